@@ -1,0 +1,30 @@
+namespace Coreguard.Platform.Diagnostics;
+
+/// <summary>
+/// The engine's log. Safe to call from any thread: the advertising layer may log from a worker.
+/// </summary>
+public sealed class GameLog
+{
+    private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _gate = new();
+
+    public GameLog(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate) _sinks.Add(sink);
+    }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, DateTime.UtcNow);
+        lock (_gate)
+        {
+            foreach (var sink in _sinks) sink.Write(entry);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Coreguard.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Coreguard.Platform.Assets;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Timing;
+
+namespace Coreguard.Platform.Scenes;
+
+/// <summary>
+/// The base of every script and built-in part. Every hook is optional; the engine calls only those a
+/// class overrides, and only while the component is enabled and its object active.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    /// <summary>The object this component is part of.</summary>
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
+
+    public bool IsAttached => _owner is not null;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>A disabled component gets no per-frame, late or physics hooks.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True once the creation step has run.</summary>
+    public bool IsCreated { get; internal set; }
+
+    internal long Sequence { get; set; }
+
+    internal HookSet Hooks { get; private set; }
+
+    // Engine access through the object.
+    public Engine Engine => Owner.Engine;
+
+    public Clock Clock => Owner.Engine.Clock;
+
+    public GameRandom Random => Owner.Engine.Random;
+
+    public GameLog Log => Owner.Engine.Log;
+
+    public AssetRegistry Assets => Owner.Engine.Assets;
+
+    public SceneRegistry Scenes => Owner.Engine.Scenes;
+
+    public InputState Input => Owner.Engine.Input;
+
+    public Camera? MainCamera => Owner.Engine.MainCamera;
+
+    public SceneObject? Find(string name) => Owner.Engine.Find(name);
+
+    public SceneObject? FindWithTag(string tag) => Owner.Engine.FindWithTag(tag);
+
+    public SceneObject Create(Template template) => Owner.Engine.Create(template);
+
+    public SceneObject Create(Template template, Vector3 position, Quaternion rotation) => Owner.Engine.Create(template, position, rotation);
+
+    public SceneObject Create(Template template, SceneObject parent) => Owner.Engine.Create(template, parent);
+
+    public void Destroy(SceneObject? obj) => Owner.Engine.Destroy(obj);
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>Starts a routine; its first part runs before this call returns.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Owner.Engine.Routines.Start(this, routine.GetType().Name, routine);
+
+    /// <summary>Starts the routine returned by this component's parameterless method of that name.</summary>
+    public RoutineHandle StartRoutine(string methodName) => Owner.Engine.StartRoutineByName(this, methodName);
+
+    public void StopRoutine(RoutineHandle? handle) => RoutineScheduler.Stop(handle);
+
+    /// <summary>The creation step: after the creating code has set fields, before the first physics or per-frame step.</summary>
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    protected internal virtual void OnLateUpdate() { }
+
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnVolumeEnter(Collider other) { }
+
+    protected internal virtual void OnVolumeStay(Collider other) { }
+
+    protected internal virtual void OnVolumeExit(Collider other) { }
+
+    protected internal virtual void OnContactBegin(Collision collision) { }
+
+    protected internal virtual void OnTap() { }
+
+    /// <summary>Called when the component joins an object, before any script sees it; built-in parts register here.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>Called when the component's object is destroyed; built-in parts unregister here.</summary>
+    internal virtual void Removed() { }
+
+    internal void AttachTo(SceneObject owner)
+    {
+        _owner = owner;
+        Hooks = HookSets.Of(GetType());
+    }
+
+    public override string ToString() => _owner is null ? GetType().Name : $"{_owner.Name}/{GetType().Name}";
+}

@@ -1,0 +1,42 @@
+namespace Coreguard.Platform.Scenes;
+
+/// <summary>Scene names and their builders; a load replaces the current scene after the frame that asked for it.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Action<Engine>> _builders = new(StringComparer.Ordinal);
+    private readonly Engine _engine;
+
+    internal SceneRegistry(Engine engine) => _engine = engine;
+
+    /// <summary>The name of the scene being shown, or "" before the first one.</summary>
+    public string ActiveName { get; internal set; } = "";
+
+    /// <summary>The scene asked for by <see cref="Load"/> and not yet built.</summary>
+    public string? PendingName { get; private set; }
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public void Register(string name, Action<Engine> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for the scene to replace the current one at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _engine.Log.Error($"Scene \"{name}\" cannot be loaded: no scene of that name is registered");
+            return;
+        }
+        PendingName = name;
+    }
+
+    internal string? TakePending()
+    {
+        var name = PendingName;
+        PendingName = null;
+        return name;
+    }
+
+    internal Action<Engine> BuilderOf(string name) => _builders[name];
+}

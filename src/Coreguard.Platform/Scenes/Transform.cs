@@ -1,0 +1,80 @@
+using System.Numerics;
+using Coreguard.Platform.Maths;
+
+namespace Coreguard.Platform.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. World values are worked out from
+/// the parent chain on each read; hierarchies here are shallow.
+/// </summary>
+public sealed class Transform
+{
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    /// <summary>Local to world: scale, then rotation, then translation, then the parent's.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent is { } p ? local * p.LocalToWorld : local;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is { } p ? Vector3.Transform(LocalPosition, p.LocalToWorld) : LocalPosition;
+        set
+        {
+            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse)) LocalPosition = Vector3.Transform(value, inverse);
+            else LocalPosition = value;
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * LocalRotation) : LocalRotation;
+        set => LocalRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : value;
+    }
+
+    /// <summary>The product of the scales up the chain (exact only while no parent is rotated and scaled unevenly).</summary>
+    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * LocalScale : LocalScale;
+
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(LocalRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Turns the object so that its forward points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => Rotation = Rotations.LookRotation(target - Position, Vector3.UnitY);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+}
