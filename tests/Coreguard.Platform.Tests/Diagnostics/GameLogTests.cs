@@ -1,0 +1,48 @@
+using Coreguard.Platform.Diagnostics;
+
+namespace Coreguard.Platform.Tests.Diagnostics;
+
+public class GameLogTests
+{
+    [Fact]
+    public void LinesFromManyThreadsAllArriveWhole()
+    {
+        var memory = new MemoryLogSink();
+        var log = new GameLog(memory);
+        Parallel.For(0, 8, t =>
+        {
+            for (int i = 0; i < 500; i++) log.Info($"t{t} line {i}");
+        });
+        Assert.Equal(4000, memory.Entries.Count);
+        Assert.Equal(500, memory.Lines(LogLevel.Info).Count(l => l.StartsWith("t3 ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheFileSinkAppendsAndAnUnwritablePathIsNotFatal()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var path = Path.Combine(dir.FullName, "logs", "coreguard.log");
+            using (var file = new FileLogSink(path))
+            {
+                var log = new GameLog(file);
+                log.Info("Saved");
+                log.Error("Capacity error!");
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2, lines.Length);
+            Assert.EndsWith("INFO Saved", lines[0]);
+            Assert.EndsWith("ERROR Capacity error!", lines[1]);
+
+            // A folder where the file should be: the sink says why and stays silent.
+            using var blocked = new FileLogSink(dir.FullName);
+            Assert.NotNull(blocked.OpenError);
+            blocked.Write(new LogEntry(LogLevel.Info, "lost quietly", DateTime.UtcNow));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Tests.Scenes;
+
+public class LookupTests
+{
+    [Fact]
+    public void NameAndTagLookupsFindTheFirstActiveObjectInCreationOrder()
+    {
+        var engine = new Engine();
+        var hidden = engine.CreateObject("Player");
+        hidden.Tag = "Player";
+        hidden.SetActive(false);
+        var first = engine.CreateObject("Player");
+        first.Tag = "Player";
+        var second = engine.CreateObject("Other");
+        second.Tag = "Player";
+
+        Assert.Same(first, engine.Find("Player"));
+        Assert.Same(first, engine.FindWithTag("Player"));
+        Assert.Equal([first, second], engine.FindAllWithTag("Player"));
+
+        // A rename or retag moves an object between lists but keeps creation order.
+        hidden.SetActive(true);
+        Assert.Same(hidden, engine.Find("Player"));
+        hidden.Tag = "Untagged";
+        Assert.Same(first, engine.FindWithTag("Player"));
+        second.Name = "Player";
+        Assert.Null(engine.Find("Other"));
+        Assert.Null(engine.Find("player"));
+    }
+
+    [Fact]
+    public void ChildPathsReachInactiveDescendantsAndChildrenKeepTheirOrder()
+    {
+        var engine = new Engine();
+        var ui = engine.CreateObject("UI");
+        var panel = ui.CreateChild("Inventory");
+        var field = panel.CreateChild("Field");
+        panel.CreateChild("Title");
+        panel.SetActive(false);
+
+        Assert.Same(field, ui.FindChild("Inventory/Field"));
+        Assert.Null(ui.FindChild("Inventory/Nothing"));
+        Assert.Equal("Title", panel.GetChild(1).Name);
+        Assert.Equal(2, panel.ChildCount);
+    }
+
+    [Fact]
+    public void ComponentsAreFoundFirstOfTheirType()
+    {
+        var engine = new Engine();
+        var obj = engine.CreateObject("Player");
+        var a = obj.AddComponent<Marker>();
+        var b = obj.AddComponent<Marker>();
+        var child = obj.CreateChild("detector");
+        var c = child.AddComponent<Marker>();
+        Assert.Same(a, obj.GetComponent<Marker>());
+        Assert.Equal([a, b], obj.GetComponents<Marker>());
+        Assert.Same(c, child.GetComponentInChildren<Marker>());
+        Assert.Same(c, child.GetComponentInParent<Marker>());
+        Assert.Null(obj.GetComponent<Camera>());
+    }
+
+    [Fact]
+    public void TheMainCameraIsTheFirstActiveOneMarkedMain()
+    {
+        var engine = new Engine();
+        engine.CreateObject("grid").AddComponent<Camera>();
+        Assert.Null(engine.MainCamera);
+        var off = engine.CreateObject("off").AddComponent(new Camera { IsMain = true });
+        off.Owner.SetActive(false);
+        var main = engine.CreateObject("Main Camera").AddComponent(new Camera { IsMain = true, OrthographicSize = 10 });
+        Assert.Same(main, engine.MainCamera);
+        engine.Destroy(main.Owner);
+        engine.Tick(0.02f);
+        Assert.Null(engine.MainCamera);
+    }
+
+    [Fact]
+    public void TemplatesBuildFreshTreesAtTheirOwnOrAGivenPlacement()
+    {
+        var engine = new Engine();
+        var template = new Template("Spawner", root =>
+        {
+            root.Tag = "Spawner";
+            root.CreateChild("marker").Transform.LocalPosition = new Vector3(0, 1, 0);
+        }, new Vector3(10, 1, 10));
+
+        var atOwn = engine.Create(template);
+        var atGiven = engine.Create(template, new Vector3(45, 1, 20), Quaternion.Identity);
+        var parent = engine.CreateObject("holder");
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        var under = engine.Create(template, parent);
+
+        Assert.Equal(new Vector3(10, 1, 10), atOwn.Transform.Position);
+        Assert.Equal(new Vector3(45, 2, 20), atGiven.FindChild("marker")!.Transform.Position);
+        Assert.Equal(new Vector3(11, 1, 10), under.Transform.Position);
+        Assert.NotSame(atOwn.GetChild(0), atGiven.GetChild(0));
+        Assert.Equal("Spawner", atGiven.Name);
+        Assert.Equal(3, engine.FindAllWithTag("Spawner").Count);
+    }
+
+    private sealed class Marker : Component;
+}

@@ -1,0 +1,62 @@
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void ALoadAskedForDuringAFrameHappensAfterThatFrame()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.Scenes.Register("second", e =>
+        {
+            var p = e.CreateObject("in second").AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "second";
+        });
+        host.Start("first", e =>
+        {
+            var p = e.CreateObject("in first").AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "first";
+        });
+        var old = host.Engine.Find("in first")!;
+        host.RunFrame(0.02f);
+        Assert.Equal("first", host.Engine.Scenes.ActiveName);
+
+        host.Engine.Scenes.Load("second");
+        Assert.Equal("first", host.Engine.Scenes.ActiveName);
+        journal.Clear();
+        host.RunFrame(0.02f);
+        // The whole frame ran in the old scene; the switch came at its end.
+        Assert.Equal(["first:physics", "first:update", "first:late"], journal);
+        Assert.Equal("second", host.Engine.Scenes.ActiveName);
+        Assert.False(old.Exists());
+        Assert.NotNull(host.Engine.Find("in second"));
+
+        journal.Clear();
+        host.RunFrame(0.02f);
+        Assert.Equal(["second:create", "second:physics", "second:update", "second:late"], journal);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedAndTheCurrentOneStays()
+    {
+        var host = new HeadlessHost().ExpectError("\"nowhere\"");
+        host.Start("here", e => e.CreateObject("x"));
+        host.Engine.Scenes.Load("nowhere");
+        host.RunFrame();
+        Assert.Equal("here", host.Engine.Scenes.ActiveName);
+        Assert.NotNull(host.Engine.Find("x"));
+    }
+
+    [Fact]
+    public void QuitIsARequestTheHostReads()
+    {
+        var host = new HeadlessHost();
+        Assert.False(host.Engine.QuitRequested);
+        host.Engine.Quit();
+        Assert.True(host.Engine.QuitRequested);
+    }
+}
