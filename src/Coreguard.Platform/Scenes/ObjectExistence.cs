@@ -5,5 +5,5 @@ public static class ObjectExistence
 {
     public static bool Exists(this SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static bool Exists(this Component? component) => component is not null && !component.Owner.IsDestroyed && component.IsAttached;
+    public static bool Exists(this Component? component) => component is not null && component.IsAttached && !component.Owner.IsDestroyed;
 }
