@@ -1,0 +1,26 @@
+namespace Coreguard.Game.State;
+
+/// <summary>
+/// The state that outlives a scene: the core's cell, whether a world exists in this run, the score and
+/// the mirror of the core's health. Read and written directly, on the main thread only.
+/// </summary>
+public static class Global
+{
+#pragma warning disable CA2211 // Plain static fields are the shared state's whole contract.
+    public static int CoreHP = 1000;
+    public static int CoreXCord;
+    public static int CoreZCord;
+    public static int GenStatus;
+    public static int Score;
+#pragma warning restore CA2211
+
+    /// <summary>Back to the values at the start of the app, for tests that share the process.</summary>
+    public static void ResetForTests()
+    {
+        CoreHP = 1000;
+        CoreXCord = 0;
+        CoreZCord = 0;
+        GenStatus = 0;
+        Score = 0;
+    }
+}
