@@ -68,31 +68,39 @@ public static class SaveFile
 
     private static Attempt TryOpen(string path, SaveFileOptions options)
     {
+        int wait = Math.Max(1, options.LockWaitSeconds);
+        try
+        {
+            string? damage = SaveSchema.Inspect(path, wait);
+            if (damage is not null) return new Attempt(null, damage, false, null);
+        }
+        catch (SqliteException e)
+        {
+            return Failed(e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Attempt(null, null, false, e.Message);
+        }
+
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // One long-lived connection; pooling would keep the file open after a failed attempt.
             Pooling = false,
-            DefaultTimeout = Math.Max(1, options.LockWaitSeconds),
+            DefaultTimeout = wait,
         }.ToString());
         try
         {
             connection.Open();
-            string? damage = SaveSchema.Prepare(connection);
-            if (damage is null) return new Attempt(new SqliteSaveStore(connection, path), null, false, null);
-            Close(connection);
-            return new Attempt(null, damage, false, null);
+            SaveSchema.Prepare(connection);
+            return new Attempt(new SqliteSaveStore(connection, path), null, false, null);
         }
         catch (SqliteException e)
         {
             Close(connection);
-            return e.SqliteErrorCode switch
-            {
-                SqliteCodes.Busy or SqliteCodes.Locked => new Attempt(null, null, true, e.Message),
-                SqliteCodes.NotADatabase or SqliteCodes.Corrupt => new Attempt(null, e.Message.TrimEnd('.'), false, null),
-                _ => new Attempt(null, null, false, e.Message),
-            };
+            return Failed(e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,6 +108,13 @@ public static class SaveFile
             return new Attempt(null, null, false, e.Message);
         }
     }
+
+    private static Attempt Failed(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteCodes.Busy or SqliteCodes.Locked => new Attempt(null, null, true, e.Message),
+        SqliteCodes.NotADatabase or SqliteCodes.Corrupt => new Attempt(null, e.Message.TrimEnd('.'), false, null),
+        _ => new Attempt(null, null, false, e.Message),
+    };
 
     private static void Close(SqliteConnection connection)
     {

@@ -12,37 +12,76 @@ internal static class SaveSchema
         "CREATE TABLE schema_version (version INTEGER NOT NULL);"
         + "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, int_value INTEGER, text_value TEXT);";
 
-    /// <summary>Null when the file is a usable store (made so if it was empty); otherwise why it is not.</summary>
-    /// <exception cref="SqliteException">The file is locked, unreadable or not a database at all.</exception>
-    public static string? Prepare(SqliteConnection connection)
+    private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>
+    /// Why an existing file is not a store of ours, or null when it is (or is empty). Reads only: a file
+    /// that turns out not to be ours must be moved aside exactly as it was found.
+    /// </summary>
+    /// <exception cref="SqliteException">The file is locked or unreadable.</exception>
+    public static string? Inspect(string path, int lockWaitSeconds)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return null;
+        if (!HasHeader(path)) return "it is not a SQLite database";
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = lockWaitSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            string? check = QuickCheck(connection);
+            if (check is not null) return $"integrity check: {check}";
+            var tables = Strings(connection, null, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name");
+            return tables.Count == 0 ? null : CheckOurs(connection, null, tables);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCodes.NotADatabase or SqliteCodes.Corrupt)
+        {
+            return e.Message.TrimEnd('.');
+        }
+        finally
+        {
+            SqliteConnection.ClearPool(connection);
+        }
+    }
+
+    /// <summary>Sets up a file that <see cref="Inspect"/> passed: WAL, full syncs, the tables if it has none.</summary>
+    /// <exception cref="SqliteException">The file is locked or cannot be written.</exception>
+    public static void Prepare(SqliteConnection connection)
     {
         // One running copy owns the file: a second one finds it locked instead of interleaving saves.
         Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = FULL");
 
-        string? check = QuickCheck(connection);
-        if (check is not null) return $"integrity check: {check}";
-
         using var transaction = connection.BeginTransaction(deferred: false);
-        var tables = Strings(connection, transaction, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name");
+        var tables = Strings(connection, transaction, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'schema_version'");
         if (tables.Count == 0)
         {
             Execute(connection, CreateTables, transaction);
             using var insert = Command(connection, "INSERT INTO schema_version (version) VALUES ($version)", transaction);
             insert.Parameters.AddWithValue("$version", SaveFile.SchemaVersion);
             insert.ExecuteNonQuery();
-            transaction.Commit();
-            return null;
         }
-        string? problem = CheckOurs(connection, transaction, tables);
-        if (problem is not null) return problem;
         // Committing even with nothing written takes the write lock, which this connection then keeps.
         transaction.Commit();
-        return null;
     }
 
-    private static string? CheckOurs(SqliteConnection connection, SqliteTransaction transaction, List<string> tables)
+    private static bool HasHeader(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // A database is at least its 100-byte header.
+        if (stream.Length < 100) return false;
+        Span<byte> start = stackalloc byte[16];
+        stream.ReadExactly(start);
+        return start.SequenceEqual(Header);
+    }
+
+    private static string? CheckOurs(SqliteConnection connection, SqliteTransaction? transaction, List<string> tables)
     {
         if (!tables.Contains("schema_version") || !tables.Contains("entries"))
             return $"it holds tables of another program: {string.Join(", ", tables)}";
