@@ -20,7 +20,8 @@ internal static class Program
             Console.Error.WriteLine("usage: Coreguard.SaveLoop FOLDER");
             return 2;
         }
-        var log = new GameLog(new ConsoleLogSink());
+        // Standard output carries only the counts; the log goes to standard error.
+        var log = new GameLog(new ErrorOnlyConsole());
         using var store = SaveFile.Open(args[0], log);
         if (store is not SqliteSaveStore)
         {
@@ -40,4 +41,9 @@ internal static class Program
             output.Flush();
         }
     }
+}
+
+internal sealed class ErrorOnlyConsole : ILogSink
+{
+    public void Write(LogEntry entry) => Console.Error.WriteLine(entry.ToString());
 }
