@@ -84,6 +84,23 @@ public sealed class SqliteSaveStore : SaveStoreBase
         }
     }
 
+    /// <summary>The value of a connection setting such as "synchronous"; for tests.</summary>
+    internal string Setting(string pragma)
+    {
+        lock (_gate)
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = pragma switch
+            {
+                "journal_mode" => "PRAGMA journal_mode",
+                "synchronous" => "PRAGMA synchronous",
+                "locking_mode" => "PRAGMA locking_mode",
+                _ => throw new ArgumentException($"not a setting the store reports: {pragma}", nameof(pragma)),
+            };
+            return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        }
+    }
+
     protected override void Dispose(bool disposing)
     {
         lock (_gate)

@@ -56,6 +56,16 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_written_through_the_wal_with_full_syncs_and_held_by_this_run()
+    {
+        using var store = Assert.IsType<SqliteSaveStore>(_folder.Open());
+        Assert.Equal("wal", store.Setting("journal_mode"));
+        // 2 is FULL: the WAL is synced at every commit, so a returned save is on the disk.
+        Assert.Equal("2", store.Setting("synchronous"));
+        Assert.Equal("exclusive", store.Setting("locking_mode"));
+    }
+
+    [Fact]
     public void The_open_line_says_where_the_file_is()
     {
         using var store = _folder.Open();
