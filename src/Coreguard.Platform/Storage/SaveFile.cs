@@ -39,15 +39,15 @@ public static class SaveFile
 
         var first = TryOpen(path, options);
         if (first.Store is { } store) return Opened(store, log);
-        if (first.Damage is null) return Fallback(first, path, folder, log);
+        if (first.Damage is null) return Fallback(first, path, log);
 
         if (!MoveAside(path, options, log, first.Damage, out string? copy)) return new MemorySaveStore();
         log.Error($"Save file {path} is damaged ({first.Damage}); it was moved aside to {copy} and a fresh save file is used");
 
         var fresh = TryOpen(path, options);
         if (fresh.Store is { } freshStore) return Opened(freshStore, log);
-        if (fresh.Damage is not null) log.Error($"Save file {path} could not be made afresh ({fresh.Damage}); {MemoryOnly}");
-        else return Fallback(fresh, path, folder, log);
+        if (fresh.Damage is null) return Fallback(fresh, path, log);
+        log.Error($"Save file {path} could not be made afresh ({fresh.Damage}); {MemoryOnly}");
         return new MemorySaveStore();
     }
 
@@ -57,10 +57,10 @@ public static class SaveFile
         return store;
     }
 
-    private static MemorySaveStore Fallback(Attempt attempt, string path, string folder, GameLog log)
+    private static MemorySaveStore Fallback(Attempt attempt, string path, GameLog log)
     {
         if (attempt.Locked) log.Error($"Save file {path} is in use by another running copy of the game; {MemoryOnly}");
-        else log.Error($"Save file {path} in {folder} cannot be opened for writing ({attempt.Problem}); {MemoryOnly}");
+        else log.Error($"Save file {path} cannot be opened for writing ({attempt.Problem}); {MemoryOnly}");
         return new MemorySaveStore();
     }
 

@@ -22,6 +22,7 @@ public sealed class DamagedSaveFileTests : IDisposable
         { "text file", "it is not a SQLite database" },
         { "truncated header", "it is not a SQLite database" },
         { "truncated pages", "database disk image is malformed" },
+        { "scribbled pages", "database disk image is malformed" },
         { "foreign schema", "it holds tables of another program: players, scores" },
         { "newer version", "it was written by a newer version of the game (layout 2, this one reads up to 1)" },
         { "entries of another shape", "its entries table has another shape" },
@@ -46,7 +47,7 @@ public sealed class DamagedSaveFileTests : IDisposable
         string copy = $"{_folder.SaveFilePath}.{Stamp}.corrupt";
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
         Assert.StartsWith($"Save file {_folder.SaveFilePath} is damaged (", line);
-        Assert.Contains(reason, line);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), line);
         Assert.EndsWith($"); it was moved aside to {copy} and a fresh save file is used", line);
         Assert.Equal(original, File.ReadAllBytes(copy));
 
@@ -110,6 +111,10 @@ public sealed class DamagedSaveFileTests : IDisposable
                 WriteRealStore();
                 Truncate(path, new FileInfo(path).Length / 2);
                 break;
+            case "scribbled pages":
+                WriteRealStore();
+                Scribble(path, 4096 * 3, 4096 * 4);
+                break;
             case "foreign schema":
                 Raw(path, "CREATE TABLE players (id INTEGER PRIMARY KEY, name TEXT); CREATE TABLE scores (player INTEGER, score INTEGER); INSERT INTO players VALUES (1, 'ann');");
                 break;
@@ -148,6 +153,14 @@ public sealed class DamagedSaveFileTests : IDisposable
             command.ExecuteNonQuery();
         }
         foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(path + suffix);
+    }
+
+    // Garbage over whole pages in the middle, the header left intact.
+    private static void Scribble(string path, long from, int count)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.Position = from;
+        stream.Write(RandomBytes(count, 7));
     }
 
     private static void Truncate(string path, long length)

@@ -130,7 +130,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.IsType<MemorySaveStore>(store);
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save file {_folder.SaveFilePath} in {_folder.Path} cannot be opened for writing (", line);
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line);
         Assert.True(Directory.Exists(_folder.SaveFilePath));
     }
 
