@@ -10,6 +10,7 @@ namespace Coreguard.Platform.Storage;
 public sealed class SqliteSaveStore : SaveStoreBase
 {
     private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _exists;
     private readonly SqliteCommand _read;
     private readonly SqliteCommand _write;
     private readonly Lock _gate = new();
@@ -19,6 +20,7 @@ public sealed class SqliteSaveStore : SaveStoreBase
     {
         _connection = connection;
         FilePath = filePath;
+        _exists = Prepare("SELECT 1 FROM entries WHERE key = $key", "$key");
         _read = Prepare("SELECT kind, int_value, text_value FROM entries WHERE key = $key", "$key");
         _write = Prepare(
             "INSERT INTO entries (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) "
@@ -28,10 +30,23 @@ public sealed class SqliteSaveStore : SaveStoreBase
 
     public string FilePath { get; }
 
+    // Asks only whether the key is there, so an entry with a damaged value still counts as held.
     public override bool Exists(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return ReadEntry(key) is not null;
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                _exists.Parameters["$key"].Value = key;
+                return _exists.ExecuteScalar() is not null;
+            }
+            catch (SqliteException e)
+            {
+                throw new SaveStoreException($"save key \"{key}\" could not be looked up in {FilePath}: {e.Message}", e);
+            }
+        }
     }
 
     private protected override StoredValue? ReadEntry(string key)
@@ -107,6 +122,7 @@ public sealed class SqliteSaveStore : SaveStoreBase
         {
             if (_disposed) return;
             _disposed = true;
+            _exists.Dispose();
             _read.Dispose();
             _write.Dispose();
             _connection.Dispose();

@@ -65,6 +65,36 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal("exclusive", store.Setting("locking_mode"));
     }
 
+    [Theory]
+    [InlineData("UPDATE entries SET text_value = 'position=1,2;rotation=0,0,0,1;scale=1,1,1' WHERE key = 'k'", "transform", "save key \"k\" holds a damaged transform record")]
+    [InlineData("UPDATE entries SET text_value = 'position=NaN,0,0;rotation=0,0,0,1;scale=1,1,1' WHERE key = 'k'", "transform", "save key \"k\" holds a damaged transform record")]
+    [InlineData("UPDATE entries SET kind = 'object', text_value = '{\"name\": 5}' WHERE key = 'k'", "object", "save key \"k\" holds a damaged object record")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 5000000000 WHERE key = 'k'", "int", "save key \"k\" holds 5000000000, which is not a 32-bit int")]
+    [InlineData("UPDATE entries SET kind = 'blob' WHERE key = 'k'", "int", "save key \"k\" holds a value of unknown type \"blob\"")]
+    public void An_entry_edited_by_hand_fails_its_load_naming_the_key(string edit, string loadAs, string message)
+    {
+        var host = new HeadlessHost();
+        var obj = host.Engine.CreateObject("Wall");
+        using (var store = _folder.Open()) store.SaveTransform(obj.Transform, "k");
+        using (var connection = RawConnection())
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = edit;
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        using var reopened = _folder.Open();
+        Action load = loadAs switch
+        {
+            "transform" => () => reopened.LoadTransform("k", obj.Transform),
+            "object" => () => reopened.LoadObject("k"),
+            _ => () => reopened.LoadInt("k"),
+        };
+        var e = Assert.Throws<SaveStoreException>(load);
+        Assert.StartsWith(message, e.Message);
+        Assert.True(reopened.Exists("k"));
+    }
+
     [Fact]
     public void The_open_line_says_where_the_file_is()
     {
