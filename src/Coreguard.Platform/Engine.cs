@@ -1,11 +1,14 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Assets;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Timing;
 
 namespace Coreguard.Platform;
@@ -29,6 +32,9 @@ public sealed class Engine
     private long _nextSequence;
     private double _physicsBacklog;
     private bool _componentsRemoved;
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private int _mainThreadId = Environment.CurrentManagedThreadId;
+    private IAdProvider? _ads;
 
     public Engine(GameLog? log = null, GameRandom? random = null)
     {
@@ -49,6 +55,29 @@ public sealed class Engine
     public AssetRegistry Assets { get; } = new();
 
     public SceneRegistry Scenes { get; }
+
+    /// <summary>The save store; the host puts the save file here, tests a fresh memory store.</summary>
+    public ISaveStore Store { get; set; } = new MemorySaveStore();
+
+    /// <summary>The advertising provider: our local house-ad provider unless the host sets another.</summary>
+    public IAdProvider Ads
+    {
+        get => _ads ??= new LocalAdProvider(this);
+        set => _ads = value;
+    }
+
+    /// <summary>True on the thread that runs the frames (the one that made the engine, until a frame runs elsewhere).</summary>
+    public bool IsOnMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
+
+    /// <summary>
+    /// Queues work from any thread to run on the main thread at the start of the next frame, in order.
+    /// A failure is logged like a hook's, and the rest of the queue still runs.
+    /// </summary>
+    public void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        _posted.Enqueue(work);
+    }
 
     /// <summary>The physics world stepped in each physics step, or null for a scene without physics.</summary>
     public IPhysicsWorld? Physics { get; set; }
@@ -190,6 +219,10 @@ public sealed class Engine
     {
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Clock.BeginFrame(frameSeconds);
+        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+
+        // 0. Work posted from other threads.
+        RunPosted();
 
         // 1. Input.
         Input.BeginFrame();
@@ -241,6 +274,23 @@ public sealed class Engine
         // 7. End of frame.
         RunDestructions();
         if (Scenes.TakePending() is { } next) SwitchTo(next);
+    }
+
+    private void RunPosted()
+    {
+        // Only what was queued before the frame began: work that posts more waits for the next frame.
+        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var work); n--)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
+                Log.Error($"posted work failed: {inner.GetType().Name}: {inner.Message}");
+            }
+        }
     }
 
     /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects wait.</summary>

@@ -1,4 +1,5 @@
 using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Platform;
 
@@ -12,11 +13,13 @@ public sealed class HeadlessHost
     private readonly List<string> _expectedErrors = [];
     private int _checkedEntries;
 
-    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f)
+    /// <param name="store">The save store; a fresh <see cref="MemorySaveStore"/> when null.</param>
+    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null)
     {
         FrameSeconds = frameSeconds;
         LogSink = new MemoryLogSink();
         Engine = new Engine(new GameLog(LogSink), new GameRandom(seed));
+        Engine.Store = store ?? new MemorySaveStore();
     }
 
     public Engine Engine { get; }

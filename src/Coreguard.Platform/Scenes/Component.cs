@@ -1,9 +1,11 @@
 using System.Numerics;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Assets;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Timing;
 
 namespace Coreguard.Platform.Scenes;
@@ -43,6 +45,10 @@ public abstract class Component
     public GameLog Log => Owner.Engine.Log;
 
     public AssetRegistry Assets => Owner.Engine.Assets;
+
+    public ISaveStore Store => Owner.Engine.Store;
+
+    public IAdProvider Ads => Owner.Engine.Ads;
 
     public SceneRegistry Scenes => Owner.Engine.Scenes;
 

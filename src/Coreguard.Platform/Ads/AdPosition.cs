@@ -1,0 +1,7 @@
+namespace Coreguard.Platform.Ads;
+
+public enum AdPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,23 @@
+namespace Coreguard.Platform.Ads;
+
+/// <summary>
+/// The advertising SDK as the game sees it. Everything but the interstitial's events is called on the
+/// main thread; <see cref="IInterstitialAd.Loaded"/> may be raised on a worker thread, and
+/// <see cref="IInterstitialAd.Show"/> is safe to call from there.
+/// </summary>
+public interface IAdProvider
+{
+    /// <summary>The identifiers the game passes back in: application, ad unit, test device.</summary>
+    AdSettings Settings { get; }
+
+    bool IsInitialized { get; }
+
+    void Initialize(string applicationId);
+
+    /// <summary>A request that names one test device.</summary>
+    AdRequest BuildRequest(string testDeviceId);
+
+    IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
+
+    IInterstitialAd CreateInterstitial(string adUnitId);
+}

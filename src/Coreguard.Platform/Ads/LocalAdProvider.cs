@@ -1,0 +1,157 @@
+using System.Numerics;
+using Coreguard.Platform.Input;
+
+namespace Coreguard.Platform.Ads;
+
+/// <summary>
+/// Our own advertising provider: house ads, no network. What is on screen is plain data
+/// (<see cref="Banner"/>, <see cref="Interstitial"/>) that the desktop host draws and tests read; it only
+/// changes on the engine's main thread. Every ad put on screen is also kept in <see cref="Shown"/>.
+/// </summary>
+public sealed class LocalAdProvider : IAdProvider
+{
+    private readonly List<AdShowRecord> _shown = [];
+    private readonly Lock _gate = new();
+    private int _nextAd;
+    private int _pendingLoads;
+    private volatile bool _initialized;
+
+    public LocalAdProvider(Engine engine, AdSettings? settings = null)
+    {
+        Engine = engine;
+        Settings = settings ?? AdSettings.Default;
+    }
+
+    public Engine Engine { get; }
+
+    public AdSettings Settings { get; }
+
+    public bool IsInitialized => _initialized;
+
+    public string? ApplicationId { get; private set; }
+
+    /// <summary>The banner on screen, or null.</summary>
+    public BannerDisplay? Banner { get; private set; }
+
+    /// <summary>The full-screen ad covering the screen, or null.</summary>
+    public InterstitialDisplay? Interstitial { get; private set; }
+
+    /// <summary>True while a full-screen ad covers the screen: the game should get no pointer input then.</summary>
+    public bool CoversScreen => Interstitial is not null;
+
+    /// <summary>
+    /// When set, decides each full-screen load: a reason makes it fail, null lets it load. For trying how
+    /// the game copes with an empty ad inventory.
+    /// </summary>
+    public Func<AdRequest, string?>? LoadFault { get; set; }
+
+    /// <summary>Every ad put on screen so far, in order.</summary>
+    public IReadOnlyList<AdShowRecord> Shown
+    {
+        get { lock (_gate) return _shown.ToArray(); }
+    }
+
+    public void Initialize(string applicationId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(applicationId);
+        ApplicationId = applicationId;
+        _initialized = true;
+    }
+
+    public AdRequest BuildRequest(string testDeviceId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(testDeviceId);
+        return new AdRequest(testDeviceId);
+    }
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(adUnitId);
+        return new LocalBannerView(this, adUnitId, size, position);
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(adUnitId);
+        return new LocalInterstitialAd(this, adUnitId);
+    }
+
+    /// <summary>Closes the full-screen ad. Main thread.</summary>
+    public void CloseInterstitial() => Interstitial = null;
+
+    /// <summary>A key the player pressed; true when the ad took it (Escape closes a full-screen ad).</summary>
+    public bool HandleKey(Key key)
+    {
+        if (Interstitial is null) return false;
+        if (key == Key.Escape) CloseInterstitial();
+        return true;
+    }
+
+    /// <summary>
+    /// A press at a window point; true when an ad took it. A full-screen ad takes every press and closes on
+    /// its close control; a banner takes presses on its strip.
+    /// </summary>
+    public bool HandlePointerPress(Vector2 point)
+    {
+        if (Interstitial is not null)
+        {
+            if (AdLayout.CloseControl(Engine.Screen).Contains(point)) CloseInterstitial();
+            return true;
+        }
+        return Banner is { } banner && AdLayout.BannerStrip(Engine.Screen, banner).Contains(point);
+    }
+
+    /// <summary>Blocks until every full-screen load under way has raised its event; false on time-out. For tests.</summary>
+    public bool WaitForPendingLoads(TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (Volatile.Read(ref _pendingLoads) > 0)
+        {
+            if (DateTime.UtcNow >= end) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    internal HouseAd NextAd()
+    {
+        var ads = Settings.HouseAds;
+        int n = Interlocked.Increment(ref _nextAd) - 1;
+        return ads[(int)((uint)n % (uint)ads.Count)];
+    }
+
+    internal void LoadStarted() => Interlocked.Increment(ref _pendingLoads);
+
+    internal void LoadFinished() => Interlocked.Decrement(ref _pendingLoads);
+
+    /// <summary>Runs the action on the main thread: now when called there, else at the start of the next frame.</summary>
+    internal void OnMainThread(Action action)
+    {
+        if (Engine.IsOnMainThread) action();
+        else Engine.Post(action);
+    }
+
+    internal void PutOnScreen(BannerDisplay banner)
+    {
+        Banner = banner;
+        Record(AdKind.Banner, banner.AdUnitId, banner.Ad);
+    }
+
+    internal void TakeOffScreen(BannerDisplay banner)
+    {
+        if (ReferenceEquals(Banner, banner)) Banner = null;
+    }
+
+    internal void PutOnScreen(InterstitialDisplay interstitial)
+    {
+        // One arriving while another is still up covers it: nothing waits for the player to close the first.
+        Interstitial = interstitial;
+        Record(AdKind.Interstitial, interstitial.AdUnitId, interstitial.Ad);
+    }
+
+    private void Record(AdKind kind, string adUnitId, HouseAd ad)
+    {
+        var record = new AdShowRecord(kind, adUnitId, ad, Engine.Clock.FrameCount, Engine.IsOnMainThread);
+        lock (_gate) _shown.Add(record);
+    }
+}

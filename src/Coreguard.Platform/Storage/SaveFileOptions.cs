@@ -1,0 +1,11 @@
+namespace Coreguard.Platform.Storage;
+
+/// <summary>How the save file is opened.</summary>
+public sealed record SaveFileOptions
+{
+    /// <summary>How long to wait for another running copy of the game to let go of the file (whole seconds).</summary>
+    public int LockWaitSeconds { get; init; } = 2;
+
+    /// <summary>The clock that names moved-aside copies; tests pin it.</summary>
+    public Func<DateTime> UtcNow { get; init; } = () => DateTime.UtcNow;
+}

@@ -1,0 +1,136 @@
+using Microsoft.Data.Sqlite;
+
+namespace Coreguard.Platform.Storage;
+
+/// <summary>
+/// Sets up an open save file and checks that it is ours. Table and column names are stored data:
+/// a new layout gets a new <see cref="SaveFile.SchemaVersion"/> and a migration, never an edit here.
+/// </summary>
+internal static class SaveSchema
+{
+    private const string CreateTables =
+        "CREATE TABLE schema_version (version INTEGER NOT NULL);"
+        + "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, int_value INTEGER, text_value TEXT);";
+
+    private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>
+    /// Why an existing file is not a store of ours, or null when it is (or is empty). Reads only: a file
+    /// that turns out not to be ours must be moved aside exactly as it was found.
+    /// </summary>
+    /// <exception cref="SqliteException">The file is locked or unreadable.</exception>
+    public static string? Inspect(string path, int lockWaitSeconds)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length == 0) return null;
+        if (!HasHeader(path)) return "it is not a SQLite database";
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = lockWaitSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            string? check = QuickCheck(connection);
+            if (check is not null) return $"integrity check: {check}";
+            var tables = Strings(connection, null, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name");
+            return tables.Count == 0 ? null : CheckOurs(connection, null, tables);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCodes.NotADatabase or SqliteCodes.Corrupt)
+        {
+            return e.Message.TrimEnd('.');
+        }
+        finally
+        {
+            SqliteConnection.ClearPool(connection);
+        }
+    }
+
+    /// <summary>Sets up a file that <see cref="Inspect"/> passed: WAL, full syncs, the tables if it has none.</summary>
+    /// <exception cref="SqliteException">The file is locked or cannot be written.</exception>
+    public static void Prepare(SqliteConnection connection)
+    {
+        // One running copy owns the file: a second one finds it locked instead of interleaving saves.
+        Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = FULL");
+
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var tables = Strings(connection, transaction, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'schema_version'");
+        if (tables.Count == 0)
+        {
+            Execute(connection, CreateTables, transaction);
+            using var insert = Command(connection, "INSERT INTO schema_version (version) VALUES ($version)", transaction);
+            insert.Parameters.AddWithValue("$version", SaveFile.SchemaVersion);
+            insert.ExecuteNonQuery();
+        }
+        // Committing even with nothing written takes the write lock, which this connection then keeps.
+        transaction.Commit();
+    }
+
+    private static bool HasHeader(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // A database is at least its 100-byte header.
+        if (stream.Length < 100) return false;
+        Span<byte> start = stackalloc byte[16];
+        stream.ReadExactly(start);
+        return start.SequenceEqual(Header);
+    }
+
+    private static string? CheckOurs(SqliteConnection connection, SqliteTransaction? transaction, List<string> tables)
+    {
+        if (!tables.Contains("schema_version") || !tables.Contains("entries"))
+            return $"it holds tables of another program: {string.Join(", ", tables)}";
+        using var read = Command(connection, "SELECT version FROM schema_version", transaction);
+        var versions = new List<object>();
+        using (var reader = read.ExecuteReader())
+        {
+            while (reader.Read()) versions.Add(reader.GetValue(0));
+        }
+        if (versions.Count != 1 || versions[0] is not long version) return "its version table is not one whole number";
+        if (version > SaveFile.SchemaVersion) return $"it was written by a newer version of the game (layout {version}, this one reads up to {SaveFile.SchemaVersion})";
+        if (version < 1) return $"its layout version {version} is not one this game wrote";
+        try
+        {
+            Execute(connection, "SELECT key, kind, int_value, text_value FROM entries LIMIT 0", transaction);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 1)
+        {
+            return $"its entries table has another shape ({e.Message.TrimEnd('.')})";
+        }
+        return null;
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        var rows = Strings(connection, null, "PRAGMA quick_check");
+        return rows is ["ok"] ? null : string.Join("; ", rows.Take(3));
+    }
+
+    private static List<string> Strings(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    {
+        using var command = Command(connection, sql, transaction);
+        using var reader = command.ExecuteReader();
+        var result = new List<string>();
+        while (reader.Read()) result.Add(reader.IsDBNull(0) ? "" : reader.GetValue(0).ToString() ?? "");
+        return result;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = Command(connection, sql, transaction);
+        command.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, SqliteTransaction? transaction)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
+    }
+}

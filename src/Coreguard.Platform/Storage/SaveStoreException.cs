@@ -1,0 +1,16 @@
+namespace Coreguard.Platform.Storage;
+
+/// <summary>A load the store cannot answer (absent key, another type, damaged record) or a save it could not keep.</summary>
+public sealed class SaveStoreException : Exception
+{
+    public SaveStoreException(string message) : base(message) { }
+
+    public SaveStoreException() { }
+
+    public SaveStoreException(string message, Exception inner) : base(message, inner) { }
+
+    internal static SaveStoreException Absent(string key) => new($"save key \"{key}\" is not in the store");
+
+    internal static SaveStoreException WrongKind(string key, ValueKind wanted, ValueKind found) =>
+        new($"save key \"{key}\" holds {found.Describe()}, not {wanted.Describe()}");
+}

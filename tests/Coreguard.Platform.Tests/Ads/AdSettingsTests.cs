@@ -1,0 +1,48 @@
+using Coreguard.Platform.Ads;
+
+namespace Coreguard.Platform.Tests.Ads;
+
+public sealed class AdSettingsTests
+{
+    [Fact]
+    public void The_engine_has_a_local_provider_with_the_default_identifiers()
+    {
+        var host = new HeadlessHost();
+        var provider = Assert.IsType<LocalAdProvider>(host.Engine.Ads);
+        Assert.Same(AdSettings.Default, provider.Settings);
+        Assert.False(string.IsNullOrEmpty(provider.Settings.ApplicationId));
+        Assert.False(string.IsNullOrEmpty(provider.Settings.AdUnitId));
+        Assert.False(string.IsNullOrEmpty(provider.Settings.TestDeviceId));
+        Assert.NotEmpty(provider.Settings.HouseAds);
+    }
+
+    [Fact]
+    public void Identifiers_come_from_the_settings_given()
+    {
+        var host = new HeadlessHost();
+        var settings = new AdSettings { ApplicationId = "app-7", AdUnitId = "unit-7", TestDeviceId = "device-7" };
+        var provider = new LocalAdProvider(host.Engine, settings);
+        provider.Initialize(provider.Settings.ApplicationId);
+        Assert.Equal("app-7", provider.ApplicationId);
+        Assert.Equal("device-7", provider.BuildRequest(provider.Settings.TestDeviceId).TestDeviceId);
+        Assert.Equal("unit-7", provider.CreateInterstitial(provider.Settings.AdUnitId).AdUnitId);
+    }
+
+    [Fact]
+    public void House_ads_take_turns()
+    {
+        var f = new AdFixture(TimeSpan.Zero);
+        f.Initialize();
+        var seen = new List<HouseAd>();
+        for (int i = 0; i < f.Provider.Settings.HouseAds.Count + 1; i++)
+        {
+            var banner = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+            banner.Load(f.Request);
+            banner.Show();
+            seen.Add(f.Provider.Banner!.Ad);
+            banner.Destroy();
+        }
+        Assert.Equal(f.Provider.Settings.HouseAds, seen.Take(f.Provider.Settings.HouseAds.Count));
+        Assert.Equal(seen[0], seen[^1]);
+    }
+}

@@ -1,0 +1,70 @@
+using Coreguard.Platform.Ads;
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Platform.Tests.Ads;
+
+public sealed class BannerTests
+{
+    [Fact]
+    public void A_bottom_banner_is_a_strip_along_the_bottom_of_the_screen()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var banner = f.Provider.CreateBanner(f.Provider.Settings.AdUnitId, AdSize.Banner, AdPosition.Bottom);
+        banner.Load(f.Request);
+        banner.Show();
+
+        var shown = f.Provider.Banner!;
+        Assert.Equal(AdPosition.Bottom, shown.Position);
+        Assert.Equal(new AdSize(320, 50), shown.Size);
+        Assert.Contains(shown.Ad, f.Provider.Settings.HouseAds);
+        var screen = new ScreenInfo { Width = 1920, Height = 1080 };
+        Assert.Equal(new AdRect(0, 1005, 1920, 75), AdLayout.BannerStrip(screen, shown));
+        Assert.Equal(new AdRect(720, 1005, 480, 75), AdLayout.BannerBox(screen, shown));
+        var record = Assert.Single(f.Provider.Shown);
+        Assert.Equal(AdKind.Banner, record.Kind);
+        Assert.False(f.Provider.CoversScreen);
+    }
+
+    [Fact]
+    public void A_banner_shown_before_it_loaded_appears_once_it_has()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var banner = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        banner.Show();
+        Assert.Null(f.Provider.Banner);
+        banner.Load(f.Request);
+        Assert.NotNull(f.Provider.Banner);
+    }
+
+    [Fact]
+    public void A_hidden_or_destroyed_banner_leaves_the_screen()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var banner = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        banner.Load(f.Request);
+        banner.Show();
+        banner.Hide();
+        Assert.Null(f.Provider.Banner);
+        banner.Show();
+        banner.Destroy();
+        Assert.Null(f.Provider.Banner);
+        banner.Show();
+        Assert.Null(f.Provider.Banner);
+    }
+
+    [Fact]
+    public void A_press_on_the_banner_strip_is_the_banners()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var banner = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        banner.Load(f.Request);
+        banner.Show();
+        var screen = f.Host.Engine.Screen;
+        Assert.True(f.Provider.HandlePointerPress(new(10, screen.Height - 5)));
+        Assert.False(f.Provider.HandlePointerPress(new(10, screen.Height / 2f)));
+    }
+}

@@ -1,0 +1,186 @@
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Coreguard.Platform.Tests.Storage;
+
+/// <summary>Every kind of bad save file is kept aside byte for byte, logged, and replaced by a working store.</summary>
+public sealed class DamagedSaveFileTests : IDisposable
+{
+    private static readonly DateTime At = new(2026, 12, 23, 10, 30, 5, DateTimeKind.Utc);
+    private const string Stamp = "20261223T103005Z";
+
+    private readonly TempFolder _folder = new();
+    private readonly SaveFileOptions _options = new() { UtcNow = () => At };
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        // how the file is damaged, what the log line gives as the reason
+        { "random bytes", "it is not a SQLite database" },
+        { "text file", "it is not a SQLite database" },
+        { "truncated header", "it is not a SQLite database" },
+        { "truncated pages", "database disk image is malformed" },
+        { "scribbled pages", "database disk image is malformed" },
+        { "foreign schema", "it holds tables of another program: players, scores" },
+        { "newer version", "it was written by a newer version of the game (layout 2, this one reads up to 1)" },
+        { "entries of another shape", "its entries table has another shape" },
+        { "broken version table", "its version table is not one whole number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_is_moved_aside_logged_and_a_fresh_store_is_used(string damage, string reason)
+    {
+        Make(damage);
+        byte[] original = File.ReadAllBytes(_folder.SaveFilePath);
+
+        using (var store = _folder.Open(_options))
+        {
+            Assert.IsType<SqliteSaveStore>(store);
+            Assert.False(store.Exists("TreesSave?tag=Score"));
+            store.SaveInt(5, "TreesSave?tag=Score");
+            Assert.Equal(5, store.LoadInt("TreesSave?tag=Score"));
+        }
+
+        string copy = $"{_folder.SaveFilePath}.{Stamp}.corrupt";
+        var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} is damaged (", line);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), line);
+        Assert.EndsWith($"); it was moved aside to {copy} and a fresh save file is used", line);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+
+        // The fresh file is a real store: a second run finds the value and no damage.
+        var again = new TempFolderLog(_folder.Path);
+        using (var store = again.Open())
+        {
+            Assert.Equal(5, store.LoadInt("TreesSave?tag=Score"));
+        }
+        Assert.Empty(again.Log.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_wal_and_shm_files_go_aside_with_the_file()
+    {
+        File.WriteAllBytes(_folder.SaveFilePath, RandomBytes(8192, 1));
+        File.WriteAllBytes(_folder.SaveFilePath + "-wal", RandomBytes(4096, 2));
+        File.WriteAllBytes(_folder.SaveFilePath + "-shm", RandomBytes(4096, 3));
+        byte[] wal = File.ReadAllBytes(_folder.SaveFilePath + "-wal");
+
+        using (var store = _folder.Open(_options)) store.SaveInt(1, "k");
+
+        string copy = $"{SaveFile.FileName}.{Stamp}.corrupt";
+        var files = _folder.Files();
+        Assert.Contains(copy, files);
+        Assert.Contains(copy + "-wal", files);
+        Assert.Contains(copy + "-shm", files);
+        Assert.Equal(wal, File.ReadAllBytes(Path.Combine(_folder.Path, copy + "-wal")));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_copy()
+    {
+        File.WriteAllBytes(_folder.SaveFilePath, RandomBytes(4096, 1));
+        using (_folder.Open(_options)) { }
+        File.Delete(_folder.SaveFilePath);
+        File.Delete(_folder.SaveFilePath + "-wal");
+        File.WriteAllBytes(_folder.SaveFilePath, RandomBytes(4096, 2));
+        using (_folder.Open(_options)) { }
+
+        Assert.Equal(RandomBytes(4096, 1), File.ReadAllBytes($"{_folder.SaveFilePath}.{Stamp}.corrupt"));
+        Assert.Equal(RandomBytes(4096, 2), File.ReadAllBytes($"{_folder.SaveFilePath}.{Stamp}-2.corrupt"));
+    }
+
+    private void Make(string damage)
+    {
+        string path = _folder.SaveFilePath;
+        switch (damage)
+        {
+            case "random bytes":
+                File.WriteAllBytes(path, RandomBytes(16384, 42));
+                break;
+            case "text file":
+                File.WriteAllText(path, "score=1200\npolicy=1\n");
+                break;
+            case "truncated header":
+                WriteRealStore();
+                Truncate(path, 60);
+                break;
+            case "truncated pages":
+                WriteRealStore();
+                Truncate(path, new FileInfo(path).Length / 2);
+                break;
+            case "scribbled pages":
+                WriteRealStore();
+                Scribble(path, 4096 * 3, 4096 * 4);
+                break;
+            case "foreign schema":
+                Raw(path, "CREATE TABLE players (id INTEGER PRIMARY KEY, name TEXT); CREATE TABLE scores (player INTEGER, score INTEGER); INSERT INTO players VALUES (1, 'ann');");
+                break;
+            case "newer version":
+                WriteRealStore();
+                Raw(path, "UPDATE schema_version SET version = 2;");
+                break;
+            case "entries of another shape":
+                Raw(path, "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (1); CREATE TABLE entries (name TEXT, data BLOB);");
+                break;
+            case "broken version table":
+                Raw(path, "CREATE TABLE schema_version (version INTEGER NOT NULL); CREATE TABLE entries (key TEXT PRIMARY KEY, kind TEXT, int_value INTEGER, text_value TEXT);");
+                break;
+            default:
+                throw new ArgumentException(damage);
+        }
+    }
+
+    // A store with enough entries to span many pages, checkpointed into the main file.
+    private void WriteRealStore()
+    {
+        using (var store = new TempFolderLog(_folder.Path).Open())
+        {
+            for (int i = 0; i < 400; i++) store.SaveString(new string('x', 200) + i, "TreesSave?tag=" + i);
+        }
+        Raw(_folder.SaveFilePath, "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA journal_mode = DELETE;");
+    }
+
+    private static void Raw(string path, string sql)
+    {
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(path + suffix);
+    }
+
+    // Garbage over whole pages in the middle, the header left intact.
+    private static void Scribble(string path, long from, int count)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.Position = from;
+        stream.Write(RandomBytes(count, 7));
+    }
+
+    private static void Truncate(string path, long length)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.SetLength(length);
+    }
+
+    private static byte[] RandomBytes(int count, int seed)
+    {
+        var bytes = new byte[count];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>A second opener on the same folder with its own log.</summary>
+    private sealed class TempFolderLog(string path)
+    {
+        public MemoryLogSink Log { get; } = new();
+
+        public ISaveStore Open() => SaveFile.Open(path, new GameLog(Log));
+    }
+}

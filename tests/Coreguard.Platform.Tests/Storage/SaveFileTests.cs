@@ -1,0 +1,188 @@
+using System.Numerics;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Coreguard.Platform.Tests.Storage;
+
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_closing_and_reopening_the_file()
+    {
+        var host = new HeadlessHost();
+        var tree = host.Engine.CreateObject("Tree");
+        tree.Transform.Position = new Vector3(1f, 2f, 3f);
+        tree.CreateChild("Leaves").Tag = "Leaf";
+        using (var store = _folder.Open())
+        {
+            store.SaveInt(1234, "TreesSave?tag=Score");
+            store.SaveInt(1, "TreesSave?tag=Policy");
+            store.SaveString("GameScene", "SavedScene");
+            store.SaveTransform(tree.Transform, "TreesSave?tag=1");
+            store.SaveObject(tree, "go");
+        }
+        using (var store = _folder.Open())
+        {
+            Assert.IsType<SqliteSaveStore>(store);
+            Assert.Equal(1234, store.LoadInt("TreesSave?tag=Score"));
+            Assert.Equal(1, store.LoadInt("TreesSave?tag=Policy"));
+            Assert.Equal("GameScene", store.LoadString("SavedScene"));
+            Assert.Equal(TransformRecord.WorldOf(tree.Transform), store.LoadTransformRecord("TreesSave?tag=1"));
+            Assert.Equal(ObjectRecord.Of(tree), store.LoadObject("go"));
+            Assert.False(store.Exists("TreesSave?tag=Wood"));
+        }
+        Assert.Empty(_folder.Log.Lines(LogLevel.Error));
+        Assert.Equal([SaveFile.FileName], _folder.Files().Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_file_has_a_version_table_and_keeps_each_type_in_its_column()
+    {
+        using (var store = _folder.Open())
+        {
+            store.SaveInt(7, "i");
+            store.SaveString("7", "s");
+        }
+        using var connection = RawConnection();
+        Assert.Equal(SaveFile.SchemaVersion, Convert.ToInt32(Scalar(connection, "SELECT version FROM schema_version"), null));
+        Assert.Equal("integer", Scalar(connection, "SELECT typeof(int_value) FROM entries WHERE key = 'i'"));
+        Assert.Equal("text", Scalar(connection, "SELECT typeof(text_value) FROM entries WHERE key = 's'"));
+        Assert.Equal("wal", Scalar(connection, "PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public void The_file_is_written_through_the_wal_with_full_syncs_and_held_by_this_run()
+    {
+        using var store = Assert.IsType<SqliteSaveStore>(_folder.Open());
+        Assert.Equal("wal", store.Setting("journal_mode"));
+        // 2 is FULL: the WAL is synced at every commit, so a returned save is on the disk.
+        Assert.Equal("2", store.Setting("synchronous"));
+        Assert.Equal("exclusive", store.Setting("locking_mode"));
+    }
+
+    [Theory]
+    [InlineData("UPDATE entries SET text_value = 'position=1,2;rotation=0,0,0,1;scale=1,1,1' WHERE key = 'k'", "transform", "save key \"k\" holds a damaged transform record")]
+    [InlineData("UPDATE entries SET text_value = 'position=NaN,0,0;rotation=0,0,0,1;scale=1,1,1' WHERE key = 'k'", "transform", "save key \"k\" holds a damaged transform record")]
+    [InlineData("UPDATE entries SET kind = 'object', text_value = '{\"name\": 5}' WHERE key = 'k'", "object", "save key \"k\" holds a damaged object record")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 5000000000 WHERE key = 'k'", "int", "save key \"k\" holds 5000000000, which is not a 32-bit int")]
+    [InlineData("UPDATE entries SET kind = 'blob' WHERE key = 'k'", "int", "save key \"k\" holds a value of unknown type \"blob\"")]
+    public void An_entry_edited_by_hand_fails_its_load_naming_the_key(string edit, string loadAs, string message)
+    {
+        var host = new HeadlessHost();
+        var obj = host.Engine.CreateObject("Wall");
+        using (var store = _folder.Open()) store.SaveTransform(obj.Transform, "k");
+        using (var connection = RawConnection())
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = edit;
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        using var reopened = _folder.Open();
+        Action load = loadAs switch
+        {
+            "transform" => () => reopened.LoadTransform("k", obj.Transform),
+            "object" => () => reopened.LoadObject("k"),
+            _ => () => reopened.LoadInt("k"),
+        };
+        var e = Assert.Throws<SaveStoreException>(load);
+        Assert.StartsWith(message, e.Message);
+        Assert.True(reopened.Exists("k"));
+    }
+
+    [Fact]
+    public void The_open_line_says_where_the_file_is()
+    {
+        using var store = _folder.Open();
+        Assert.Contains($"Save file: {_folder.SaveFilePath}", _folder.Log.Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void An_empty_file_is_taken_as_a_new_store()
+    {
+        File.WriteAllBytes(_folder.SaveFilePath, []);
+        using var store = _folder.Open();
+        store.SaveInt(1, "k");
+        Assert.Equal(1, store.LoadInt("k"));
+        Assert.Empty(_folder.Log.Lines(LogLevel.Error));
+        Assert.DoesNotContain(_folder.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_held_by_another_running_copy_is_left_alone_and_the_run_uses_memory()
+    {
+        using var first = _folder.Open();
+        first.SaveInt(10, "TreesSave?tag=Score");
+        var log = new MemoryLogSink();
+
+        using var second = SaveFile.Open(_folder.Path, new GameLog(log), new SaveFileOptions { LockWaitSeconds = 1 });
+
+        Assert.IsType<MemorySaveStore>(second);
+        var line = Assert.Single(log.Lines(LogLevel.Error));
+        Assert.Equal($"Save file {_folder.SaveFilePath} is in use by another running copy of the game; progress of this run is kept in memory only and will not be saved", line);
+        second.SaveInt(99, "TreesSave?tag=Score");
+        Assert.Equal(99, second.LoadInt("TreesSave?tag=Score"));
+        first.SaveInt(11, "TreesSave?tag=Score");
+        Assert.Equal(11, first.LoadInt("TreesSave?tag=Score"));
+        Assert.DoesNotContain(_folder.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_gives_a_memory_store_and_a_clear_line()
+    {
+        // A plain file where the folder should be stops even root from creating it.
+        string blocker = Path.Combine(_folder.Path, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+        string folder = Path.Combine(blocker, "Coreguard");
+        var log = new MemoryLogSink();
+
+        using var store = SaveFile.Open(folder, new GameLog(log));
+
+        Assert.IsType<MemorySaveStore>(store);
+        var line = Assert.Single(log.Lines(LogLevel.Error));
+        Assert.StartsWith($"Save folder {folder} cannot be created (", line);
+        Assert.EndsWith("progress of this run is kept in memory only and will not be saved", line);
+        store.SaveInt(1, "k");
+        Assert.Equal(1, store.LoadInt("k"));
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_opened_gives_a_memory_store_and_a_clear_line()
+    {
+        Directory.CreateDirectory(_folder.SaveFilePath);
+
+        using var store = _folder.Open();
+
+        Assert.IsType<MemorySaveStore>(store);
+        var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line);
+        Assert.True(Directory.Exists(_folder.SaveFilePath));
+    }
+
+    [Fact]
+    public void A_save_after_the_store_is_closed_is_not_reported_as_kept()
+    {
+        var store = _folder.Open();
+        store.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => store.SaveInt(1, "k"));
+    }
+
+    private SqliteConnection RawConnection()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _folder.SaveFilePath, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
