@@ -293,7 +293,7 @@ public sealed class Engine
         }
     }
 
-    /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects wait.</summary>
+    /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
     internal void RunCreationSteps()
     {
         if (_pendingCreate.Count == 0) return;
@@ -304,7 +304,7 @@ public sealed class Engine
             var c = _pendingCreate[i];
             var obj = c.Owner;
             if (obj.IsDestroyed) continue;
-            if (!obj.ActiveInHierarchy)
+            if (!obj.ActiveInHierarchy || !c.Enabled)
             {
                 (waiting ??= []).Add(c);
                 continue;

@@ -182,7 +182,7 @@ public sealed class WorldGen : Component
         spawner.GetComponent<EnemySpawner>()!.PathFlag = 1;
     }
 
-    private bool SpawnerMarkerSaved() => false; // MERGE: store
+    private bool SpawnerMarkerSaved() => Store.Exists(filename + "?tag=Spawner1");
 
     private static void TintTile(SceneObject tile, float t) { } // MERGE: sprite colour
 }

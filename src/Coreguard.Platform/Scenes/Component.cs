@@ -25,7 +25,7 @@ public abstract class Component
 
     public Transform Transform => Owner.Transform;
 
-    /// <summary>A disabled component gets no per-frame, late or physics hooks.</summary>
+    /// <summary>A disabled component gets no hooks; its creation step waits until it is enabled.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>True once the creation step has run.</summary>

@@ -17,8 +17,8 @@ internal sealed class PathFixture
         Host = new HeadlessHost();
         var camera = Host.Engine.CreateObject("Main Camera");
         camera.AddComponent(new Camera { IsMain = true });
-        // Added straight onto the object and never ticked, so its creation step (generation) does not run.
-        World = camera.AddComponent<WorldGen>();
+        // Disabled, so its creation step (generation) never runs: the grid stays free ground.
+        World = camera.AddComponent(new WorldGen { Enabled = false });
         World.Map[45, 45] = WorldGen.CoreCell;
         var obj = Host.Engine.CreateObject("Spawner");
         obj.Transform.Position = new Vector3(spawnX, 1, spawnZ);

@@ -96,6 +96,14 @@ public class LifecycleTests
         probe.Enabled = false;
         _host.RunFrame(0.02f);
         Assert.Empty(_journal);
+
+        var late = AddProbe("late");
+        late.Enabled = false;
+        _host.RunFrame(0.02f);
+        Assert.Empty(_journal);
+        late.Enabled = true;
+        _host.RunFrame(0.02f);
+        Assert.Equal(["late:create", "late:physics", "late:update", "late:late"], _journal);
     }
 
     [Fact]
