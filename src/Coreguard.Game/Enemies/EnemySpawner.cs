@@ -42,6 +42,9 @@ public sealed class EnemySpawner : Component
     public RoutineHandle? SpawnRoutine;
 #pragma warning restore CA1051
 
+    // Cells of the flooded square by wave value, rebuilt at each flood (see BucketCells).
+    private List<int>[]? _buckets;
+
     protected override void OnCreate()
     {
         CordBind();
@@ -85,6 +88,7 @@ public sealed class EnemySpawner : Component
         t = FindFreeStopCell(map, t);
         int tx = GameMath.RoundToInt(t.X), tz = GameMath.RoundToInt(t.Y);
 
+        BucketCells();
         while (WaveAt(tx, tz) == 0 && MarkCount < MaxMark)
         {
             ExpandOnce(map);
@@ -125,25 +129,45 @@ public sealed class EnemySpawner : Component
     // Outside the grid reads as blocked.
     private static int CodeAt(int[,] map, int x, int z) => GridPath.InGrid(x, z) ? map[x, z] : 1;
 
-    private void ExpandOnce(int[,] map)
+    /// <summary>
+    /// Sorts the cells of the flooded square by wave value once, so that each pass visits only the cells
+    /// holding <see cref="MarkCount"/> instead of scanning the square. A pass writes only into unmarked cells,
+    /// so the order of the visits does not change the map: this gives exactly the scan's result.
+    /// </summary>
+    private void BucketCells()
     {
-        int mark = MarkCount, next = MarkCount + 1;
+        _buckets ??= Enumerable.Range(0, MaxMark + 2).Select(_ => new List<int>()).ToArray();
+        foreach (var bucket in _buckets) bucket.Clear();
         for (int z = 0; z <= FloodLimit; z++)
         {
             for (int x = 0; x <= FloodLimit; x++)
             {
-                if (WaveMap[x, z] != mark) continue;
-                if (x <= FloodLimit - 1) Spread(map, x + 1, z, next);
-                if (x >= 1) Spread(map, x - 1, z, next);
-                if (z <= FloodLimit - 1) Spread(map, x, z + 1, next);
-                if (z >= 1) Spread(map, x, z - 1, next);
+                int v = WaveMap[x, z];
+                if (v > 0 && v < _buckets.Length) _buckets[v].Add(x * GridPath.Size + z);
             }
         }
     }
 
-    private void Spread(int[,] map, int x, int z, int value)
+    private void ExpandOnce(int[,] map)
     {
-        if (WaveMap[x, z] == 0 && map[x, z] is 0 or 3) WaveMap[x, z] = value;
+        int mark = MarkCount, next = MarkCount + 1;
+        var frontier = _buckets![mark];
+        var reached = _buckets[next];
+        foreach (int cell in frontier)
+        {
+            int x = cell / GridPath.Size, z = cell % GridPath.Size;
+            if (x <= FloodLimit - 1) Spread(map, x + 1, z, next, reached);
+            if (x >= 1) Spread(map, x - 1, z, next, reached);
+            if (z <= FloodLimit - 1) Spread(map, x, z + 1, next, reached);
+            if (z >= 1) Spread(map, x, z - 1, next, reached);
+        }
+    }
+
+    private void Spread(int[,] map, int x, int z, int value, List<int> reached)
+    {
+        if (WaveMap[x, z] != 0 || map[x, z] is not (0 or 3)) return;
+        WaveMap[x, z] = value;
+        reached.Add(x * GridPath.Size + z);
     }
 
     /// <summary>Reads the path back from the core's cell down the wave values to the spawner's cell.</summary>

@@ -176,3 +176,44 @@ public class PathFindingTests
         Assert.Equal(expected, f.Spawner.FindNeighborMin(60, 60));
     }
 }
+
+public class FloodEquivalenceTests
+{
+    [Theory]
+    [InlineData(1, 70, 47)]
+    [InlineData(2, 20, 44)]
+    [InlineData(3, 47, 80)]
+    public void TheFloodMarksWhatALiteralScanOfTheSquareMarks(int seed, int x, int z)
+    {
+        var f = new PathFixture(x, z);
+        var random = new Random(seed);
+        for (int n = 0; n < 2500; n++) f.World.Map[random.Next(120), random.Next(120)] = 1;
+        f.World.Map[45, 45] = 3;
+        // Leftovers from an earlier flood, which the scan would pick up too.
+        for (int n = 0; n < 30; n++) f.Spawner.WaveMap[random.Next(92), random.Next(92)] = random.Next(1, 41);
+
+        var expected = (int[,])f.Spawner.WaveMap.Clone();
+        expected[f.Spawner.SpawnX, f.Spawner.SpawnZ] = 1;
+        f.Spawner.Wave();
+        int passes = f.Spawner.MarkCount - 1;
+        for (int mark = 1; mark <= passes; mark++) ScanPass(expected, f.World.Map, mark);
+
+        Assert.Equal(expected, f.Spawner.WaveMap);
+    }
+
+    private static void ScanPass(int[,] wave, int[,] map, int mark)
+    {
+        for (int z = 0; z <= 91; z++)
+        {
+            for (int x = 0; x <= 91; x++)
+            {
+                if (wave[x, z] != mark) continue;
+                foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+                {
+                    if (nx < 0 || nz < 0 || nx > 91 || nz > 91) continue;
+                    if (wave[nx, nz] == 0 && map[nx, nz] is 0 or 3) wave[nx, nz] = mark + 1;
+                }
+            }
+        }
+    }
+}

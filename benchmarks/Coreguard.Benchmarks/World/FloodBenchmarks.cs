@@ -1,0 +1,46 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Benchmarks.World;
+
+/// <summary>
+/// One spawner's flood and read-back on the worst case: free ground and a spawner 36 cells from the core,
+/// so the flood runs all 39 passes. Run:
+/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*Flood*'
+/// </summary>
+[MemoryDiagnoser]
+public class FloodBenchmarks
+{
+    private EnemySpawner _spawner = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Global.CoreXCord = 45;
+        Global.CoreZCord = 45;
+        var engine = new Engine();
+        var camera = engine.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { IsMain = true });
+        var world = camera.AddComponent(new WorldGen { Enabled = false });
+        world.Map[45, 45] = WorldGen.CoreCell;
+        var obj = engine.CreateObject("Spawner");
+        obj.Transform.Position = new Vector3(81, 1, 45);
+        _spawner = obj.AddComponent<EnemySpawner>();
+        _spawner.WorldGen = camera;
+        _spawner.CordBind();
+    }
+
+    [Benchmark]
+    public int WaveAndPathBind()
+    {
+        // A fresh map each time, as a new spawner's first flood sees it.
+        Array.Clear(_spawner.WaveMap);
+        _spawner.Wave();
+        _spawner.PathBind();
+        return _spawner.PathPoint;
+    }
+}
