@@ -1,4 +1,9 @@
-using Coreguard.Game;
+using Coreguard.Desktop.Bench;
+using Coreguard.Desktop.Host;
+using Coreguard.Desktop.Startup;
+using Coreguard.Game.Scenes;
+using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
 
 namespace Coreguard.Desktop;
 
@@ -6,11 +11,44 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine($"{GameInfo.Title} {GameInfo.Version}");
-        Console.WriteLine("A survival-and-defence game: guard the core, chop trees, build walls, fight the waves.");
-        Console.WriteLine();
-        Console.WriteLine("Usage: dotnet run --project src/Coreguard.Desktop [-- --help]");
-        Console.WriteLine("The game window is not built yet; this build only reports its version.");
-        return 0;
+        try
+        {
+            return OptionsParser.Run(args, Run);
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine(StartupMessages.NativeLibraryMissing(e.Message));
+            return ExitCodes.NativeLibraryMissing;
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(StartupMessages.NoDisplay());
+            return ExitCodes.NoDisplay;
+        }
+
+        using var file = new FileLogSink(Path.Combine(options.ResolvedDataDir, "coreguard.log"));
+        var log = new GameLog(new ConsoleLogSink(), file);
+        if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
+        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()));
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
+
+        try
+        {
+            return new DesktopHost(options, engine).Run(options.BenchScene ? BenchScene.Name : DemoScene.Name);
+        }
+        catch (DllNotFoundException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped on an unexpected error: {e}");
+            return ExitCodes.Crashed;
+        }
     }
 }
