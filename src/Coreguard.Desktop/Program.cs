@@ -36,6 +36,7 @@ internal static class Program
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
+        if (options.BenchMap) BenchScene.OrthographicSize = 75f;
 
         try
         {

@@ -17,4 +17,19 @@ internal static class GpuMesh
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    /// <summary>Indexed triangles: at most 65,535 vertices, as raylib's indices are 16-bit.</summary>
+    public static unsafe Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices)
+    {
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
+        mesh.AllocVertices();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        positions.CopyTo(mesh.VerticesAs<Vector3>());
+        colors.CopyTo(mesh.ColorsAs<Color>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
 }

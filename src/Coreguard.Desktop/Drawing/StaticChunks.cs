@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Coreguard.Platform.Rendering;
 using Raylib_cs;
 
@@ -19,6 +20,7 @@ internal sealed class StaticChunks : IDisposable
     private readonly Func<ShapeKind, UnitShape> _shapes;
     private readonly List<Vector3> _positions = [];
     private readonly List<Color> _colors = [];
+    private readonly List<int> _indices = [];
 
     public StaticChunks(Func<ShapeKind, UnitShape> shapes) => _shapes = shapes;
 
@@ -84,6 +86,7 @@ internal sealed class StaticChunks : IDisposable
         chunk.Mesh = null;
         _positions.Clear();
         _colors.Clear();
+        _indices.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var shape in chunk.Members)
@@ -92,6 +95,7 @@ internal sealed class StaticChunks : IDisposable
             var unit = _shapes(shape.Shape);
             var m = shape.WorldMatrix();
             var c = shape.Color;
+            int first = _positions.Count;
             for (int i = 0; i < unit.Positions.Length; i++)
             {
                 var p = Vector3.Transform(unit.Positions[i], m);
@@ -101,11 +105,83 @@ internal sealed class StaticChunks : IDisposable
                 var s = c.Shade(unit.Shade[i]);
                 _colors.Add(new Color(s.R, s.G, s.B, s.A));
             }
+            var ix = unit.Indices;
+            for (int t = 0; t < ix.Length; t += 3)
+            {
+                Vector3 a = _positions[first + ix[t]], b = _positions[first + ix[t + 1]], d = _positions[first + ix[t + 2]];
+                // Static geometry is ground seen from above: faces turned down are never seen.
+                var n = Vector3.Cross(b - a, d - a);
+                if (n.Y < -0.7f * n.Length()) continue;
+                _indices.AddRange([first + ix[t], first + ix[t + 1], first + ix[t + 2]]);
+            }
         }
-        if (_positions.Count == 0) return;
-        chunk.Mesh = GpuMesh.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors));
+        DropTouchingFaces();
+        if (_indices.Count == 0) return;
+        chunk.Mesh = Upload();
         chunk.Centre = (min + max) / 2f;
         chunk.Radius = (max - min).Length() / 2f;
+    }
+
+    /// <summary>
+    /// Removes pairs of triangles that lie on each other facing opposite ways, such as the sides of two
+    /// neighbouring ground tiles: neither can be seen, and llvmpipe pays for every triangle.
+    /// </summary>
+    private void DropTouchingFaces()
+    {
+        int count = _indices.Count / 3;
+        var byCorners = new Dictionary<(Vector3, Vector3, Vector3), int>();
+        var dropped = new bool[count];
+        for (int t = 0; t < count; t++)
+        {
+            var key = CornerKey(t);
+            if (byCorners.TryGetValue(key, out int other) && !dropped[other] && Vector3.Dot(Normal(t), Normal(other)) < 0f)
+            {
+                dropped[t] = dropped[other] = true;
+                byCorners.Remove(key);
+            }
+            else byCorners[key] = t;
+        }
+        int kept = 0;
+        for (int t = 0; t < count; t++)
+        {
+            if (dropped[t]) continue;
+            for (int k = 0; k < 3; k++) _indices[kept * 3 + k] = _indices[t * 3 + k];
+            kept++;
+        }
+        _indices.RemoveRange(kept * 3, _indices.Count - kept * 3);
+    }
+
+    private (Vector3, Vector3, Vector3) CornerKey(int t)
+    {
+        Span<Vector3> c = [Snap(_positions[_indices[t * 3]]), Snap(_positions[_indices[t * 3 + 1]]), Snap(_positions[_indices[t * 3 + 2]])];
+        c.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.Z.CompareTo(b.Z));
+        return (c[0], c[1], c[2]);
+    }
+
+    private Vector3 Normal(int t)
+    {
+        Vector3 a = _positions[_indices[t * 3]], b = _positions[_indices[t * 3 + 1]], c = _positions[_indices[t * 3 + 2]];
+        return Vector3.Cross(b - a, c - a);
+    }
+
+    private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1000f), MathF.Round(p.Y * 1000f), MathF.Round(p.Z * 1000f));
+
+    // Indexed while the vertices fit raylib's 16-bit indices, plain triangles beyond.
+    private Mesh Upload()
+    {
+        if (_positions.Count <= ushort.MaxValue)
+        {
+            var indices = _indices.Select(i => (ushort)i).ToArray();
+            return GpuMesh.UploadIndexed(CollectionsMarshal.AsSpan(_positions), CollectionsMarshal.AsSpan(_colors), indices);
+        }
+        var positions = new Vector3[_indices.Count];
+        var colors = new Color[_indices.Count];
+        for (int i = 0; i < _indices.Count; i++)
+        {
+            positions[i] = _positions[_indices[i]];
+            colors[i] = _colors[_indices[i]];
+        }
+        return GpuMesh.Upload(positions, colors);
     }
 
     private static ChunkKey KeyOf(ShapeRenderer shape)

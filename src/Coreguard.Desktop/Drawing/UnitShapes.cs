@@ -11,27 +11,36 @@ internal sealed class UnitShape
 {
     private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(0.35f, 1f, -0.55f));
 
-    public UnitShape(Vector3[] positions, float[] shade, float radius)
+    public UnitShape(Vector3[] positions, float[] shade, ushort[] indices, float radius)
     {
         Positions = positions;
         Shade = shade;
+        Indices = indices;
         Radius = radius;
     }
 
+    /// <summary>Distinct vertices; triangles are given by <see cref="Indices"/>.</summary>
     public Vector3[] Positions { get; }
 
     /// <summary>Brightness per vertex, 0 to 1.</summary>
     public float[] Shade { get; }
 
+    /// <summary>Three per triangle, counter-clockwise seen from outside in right-handed terms.</summary>
+    public ushort[] Indices { get; }
+
     /// <summary>Radius of a sphere around the origin holding the shape, for culling.</summary>
     public float Radius { get; }
 
-    public static UnitShape Of(ShapeKind kind) => kind switch
+    /// <summary>
+    /// The shape at full detail, or coarse for far zooms: llvmpipe's cost follows the vertex count, and at a
+    /// few pixels per unit nobody sees the difference.
+    /// </summary>
+    public static UnitShape Of(ShapeKind kind, bool coarse = false) => kind switch
     {
         ShapeKind.Box => Box(),
-        ShapeKind.Sphere => Sphere(14, 9),
-        ShapeKind.Cylinder => Round(16, 0.5f, 0.5f),
-        ShapeKind.Cone => Round(16, 0.5f, 0f),
+        ShapeKind.Sphere => coarse ? Sphere(6, 4) : Sphere(12, 8),
+        ShapeKind.Cylinder => coarse ? Round(6, 0.5f, 0.5f) : Round(12, 0.5f, 0.5f),
+        ShapeKind.Cone => coarse ? Round(6, 0.5f, 0f) : Round(12, 0.5f, 0f),
         _ => Tile(),
     };
 
@@ -144,6 +153,26 @@ internal sealed class UnitShape
             return 0.58f + 0.42f * MathF.Max(0f, Vector3.Dot(n, ToLight));
         }
 
-        public UnitShape Done(float radius) => new([.. _positions], [.. _shade], radius);
+        /// <summary>Merges identical vertices so the indexed mesh runs each through the shader once.</summary>
+        public UnitShape Done(float radius)
+        {
+            var unique = new Dictionary<(Vector3, float), ushort>();
+            var positions = new List<Vector3>();
+            var shade = new List<float>();
+            var indices = new ushort[_positions.Count];
+            for (int i = 0; i < _positions.Count; i++)
+            {
+                var key = (_positions[i], _shade[i]);
+                if (!unique.TryGetValue(key, out var index))
+                {
+                    index = (ushort)positions.Count;
+                    unique[key] = index;
+                    positions.Add(_positions[i]);
+                    shade.Add(_shade[i]);
+                }
+                indices[i] = index;
+            }
+            return new UnitShape([.. positions], [.. shade], indices, radius);
+        }
     }
 }

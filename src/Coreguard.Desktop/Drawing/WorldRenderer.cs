@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly Dictionary<ShapeKind, UnitShape> _units = [];
     private readonly Dictionary<ShapeKind, Mesh> _meshes = [];
+    private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
     private readonly Dictionary<ShapeKind, InstanceBuffer> _instances = [];
     private readonly List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> _seeThrough = [];
     private readonly List<SpriteRenderer> _sprites = [];
@@ -38,13 +39,22 @@ internal sealed class WorldRenderer : IDisposable
         {
             var unit = UnitShape.Of(kind);
             _units[kind] = unit;
-            var colors = unit.Shade.Select(s => new Color((byte)(255 * s), (byte)(255 * s), (byte)(255 * s), (byte)255)).ToArray();
-            _meshes[kind] = GpuMesh.Upload(unit.Positions, colors);
+            _meshes[kind] = Upload(unit);
+            _coarseMeshes[kind] = Upload(UnitShape.Of(kind, coarse: true));
             _instances[kind] = new InstanceBuffer();
         }
         _statics = new StaticChunks(k => _units[k]);
         _instanced = InstancedMaterial.Create();
         _plain = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Below this many pixels per world unit the coarse meshes are drawn.</summary>
+    private const float CoarseBelowPixelsPerUnit = 14f;
+
+    private static Mesh Upload(UnitShape unit)
+    {
+        var colors = unit.Shade.Select(s => new Color((byte)(255 * s), (byte)(255 * s), (byte)(255 * s), (byte)255)).ToArray();
+        return GpuMesh.UploadIndexed(unit.Positions, colors, unit.Indices);
     }
 
     /// <summary>Draw calls in the last frame, for the overlay.</summary>
@@ -79,11 +89,12 @@ internal sealed class WorldRenderer : IDisposable
         _statics.Draw(view, mask, _plain);
         DrawCalls += _statics.DrawnLastFrame;
         Gather(engine.Visuals, view, mask);
+        var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
         foreach (var kind in Kinds)
         {
             var buffer = _instances[kind];
             if (buffer.Count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes[kind], _instanced, buffer.Items, buffer.Count);
+            Raylib.DrawMeshInstanced(meshes[kind], _instanced, buffer.Items, buffer.Count);
             DrawCalls++;
         }
         DrawSeeThrough();
@@ -183,8 +194,9 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _statics.Dispose();
-        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
+        _coarseMeshes.Clear();
     }
 
     private sealed class InstanceBuffer

@@ -89,6 +89,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             world.Draw(_engine);
+            double worldDrawn = clock.Elapsed.TotalMilliseconds;
             ui.Draw(_engine);
             overlay.Draw(_engine, world.DrawCalls);
             Rlgl.DrawRenderBatchActive();
@@ -100,11 +101,15 @@ internal sealed class DesktopHost
 
             overlay.Record(simulated - frameStart, drawn - simulated);
             if (_options.BenchScene && frame > BenchWarmUpFrames + 1) times.AddFrame(frameStart - lastFrameStart);
-            if (_options.BenchScene && frame > BenchWarmUpFrames) times.AddParts(simulated - frameStart, drawn - simulated);
+            if (_options.BenchScene && frame > BenchWarmUpFrames) times.AddParts(simulated - frameStart, worldDrawn - simulated, drawn - worldDrawn);
             lastFrameStart = frameStart;
             if (last) break;
         }
-        if (_options.BenchScene) Console.WriteLine(times.Report(Bench.BenchScene.Description, _engine.Screen.Width, _engine.Screen.Height));
+        if (_options.BenchScene)
+        {
+            string view = Bench.BenchScene.OrthographicSize > 20 ? "map view" : "play view";
+            Console.WriteLine(times.Report($"{Bench.BenchScene.Description}, {view}", _engine.Screen.Width, _engine.Screen.Height));
+        }
         _engine.Visuals.Audio = null;
         return ExitCodes.Ok;
     }

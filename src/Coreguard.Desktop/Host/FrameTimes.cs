@@ -7,23 +7,25 @@ internal sealed class FrameTimes
 {
     private readonly List<double> _total = [];
     private readonly List<double> _simulation = [];
-    private readonly List<double> _drawing = [];
+    private readonly List<double> _world = [];
+    private readonly List<double> _interface = [];
 
     public int Count => _total.Count;
 
     /// <summary>The wall time from one frame's start to the next.</summary>
     public void AddFrame(double totalMs) => _total.Add(totalMs);
 
-    public void AddParts(double simulationMs, double drawingMs)
+    public void AddParts(double simulationMs, double worldMs, double interfaceMs)
     {
         _simulation.Add(simulationMs);
-        _drawing.Add(drawingMs);
+        _world.Add(worldMs);
+        _interface.Add(interfaceMs);
     }
 
     public string Report(string scene, int width, int height) => string.Create(CultureInfo.InvariantCulture,
         $"bench: {scene} at {width}x{height}, {Count} frames: {Mean(_total):0.00} ms per frame " +
         $"(median {Percentile(_total, 0.5):0.00}, 95th percentile {Percentile(_total, 0.95):0.00}; {1000.0 / Math.Max(1e-9, Mean(_total)):0} fps); " +
-        $"simulation {Mean(_simulation):0.00} ms, drawing submitted {Mean(_drawing):0.00} ms, the rest is the swap and the rasteriser");
+        $"simulation {Mean(_simulation):0.00} ms, world submitted {Mean(_world):0.00} ms, interface submitted {Mean(_interface):0.00} ms, the rest is the swap and the rasteriser");
 
     private static double Mean(List<double> values) => values.Count == 0 ? 0 : values.Average();
 

@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>Draw the rendering benchmark scene and report frame times instead of the game.</summary>
     public bool BenchScene { get; init; }
 
+    /// <summary>With the benchmark: the whole map on screen instead of the play zoom.</summary>
+    public bool BenchMap { get; init; }
+
     /// <summary>Pointer clicks to inject through the host's input layer: a point and the frame to click on.</summary>
     public IReadOnlyList<(Vector2 Point, int Frame)> Clicks { get; init; } = [];
 

@@ -26,6 +26,7 @@ internal static class OptionsParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Show no advertisements (development)." };
         var bench = new Option<bool>("--bench-scene") { Description = "Draw the rendering benchmark scene and report ms per frame." };
+        var benchMap = new Option<bool>("--bench-map") { Description = "With --bench-scene: zoom out so the whole map is on screen." };
         var clicks = new Option<string[]>("--click")
         {
             Description = "Click at X,Y on frame N (X,Y@N), through the host's input layer (testing).",
@@ -36,7 +37,7 @@ internal static class OptionsParser
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
-            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, clicks, fps,
+            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap, clicks, fps,
         };
         root.SetAction(result =>
         {
@@ -61,7 +62,8 @@ internal static class OptionsParser
                 Height = h,
                 Fullscreen = result.GetValue(fullscreen),
                 NoAds = result.GetValue(noAds),
-                BenchScene = result.GetValue(bench),
+                BenchScene = result.GetValue(bench) || result.GetValue(benchMap),
+                BenchMap = result.GetValue(benchMap),
                 Clicks = parsedClicks,
                 TargetFps = result.GetValue(fps) is { } f ? Math.Max(0, f) : 60,
             };
