@@ -9,17 +9,12 @@ namespace Coreguard.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => OptionsParser.Run(args, Run);
+
+    private static string FirstSentence(string text)
     {
-        try
-        {
-            return OptionsParser.Run(args, Run);
-        }
-        catch (DllNotFoundException e)
-        {
-            Console.Error.WriteLine(StartupMessages.NativeLibraryMissing(e.Message));
-            return ExitCodes.NativeLibraryMissing;
-        }
+        int end = text.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? text.Trim() : text[..(end + 1)];
     }
 
     private static int Run(DesktopOptions options)
@@ -42,9 +37,11 @@ internal static class Program
         {
             return new DesktopHost(options, engine).Run(options.BenchScene ? BenchScene.Name : DemoScene.Name);
         }
-        catch (DllNotFoundException)
+        catch (DllNotFoundException e)
         {
-            throw;
+            // The first line names the library; the rest lists every path the loader tried.
+            Console.Error.WriteLine(StartupMessages.NativeLibraryMissing(FirstSentence(e.Message)));
+            return ExitCodes.NativeLibraryMissing;
         }
         catch (Exception e)
         {

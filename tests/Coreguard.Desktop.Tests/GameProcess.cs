@@ -21,7 +21,10 @@ public static class GameProcess
         return path;
     }
 
-    public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?> environment, TimeSpan timeout) =>
+        Run(ExecutablePath(), arguments, environment, timeout);
+
+    public static Result Run(string executable, IEnumerable<string> arguments, IDictionary<string, string?> environment, TimeSpan timeout)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -29,7 +32,7 @@ public static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        info.ArgumentList.Add(ExecutablePath());
+        info.ArgumentList.Add(executable);
         foreach (var a in arguments) info.ArgumentList.Add(a);
         foreach (var (key, value) in environment)
         {

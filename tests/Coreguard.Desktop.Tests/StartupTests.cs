@@ -31,6 +31,30 @@ public sealed class StartupTests
         Assert.Contains("cannot open an OpenGL 3.3 window", result.Errors);
     }
 
+    [SkippableFact]
+    public void Without_the_native_library_it_exits_with_the_library_message()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the copy below strips the Linux library");
+        using var temp = new TempFolder();
+        var copy = Path.Combine(temp.Path, "app");
+        CopyFolder(Path.GetDirectoryName(GameProcess.ExecutablePath())!, copy);
+        foreach (var lib in Directory.GetFiles(copy, "libraylib*", SearchOption.AllDirectories)) File.Delete(lib);
+
+        var result = GameProcess.Run(Path.Combine(copy, "Coreguard.dll"), ["--frames", "5", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":237" }, Timeout);
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("cannot load its graphics library (raylib)", result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
+    }
+
     [Theory]
     [InlineData("--size", "big")]
     [InlineData("--size", "0x600")]
