@@ -36,7 +36,8 @@ public static class UiLayout
                 scale = canvas.ScaleFor(screen);
             }
             nodes.Add(new UiNode(canvas.Owner, canvas, root, screenRect, scale));
-            foreach (var child in canvas.Owner.Children) Visit(child, canvas, root, screenRect, scale, nodes);
+            var children = canvas.Owner.Children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, root, screenRect, scale, nodes);
         }
     }
 
@@ -60,11 +61,23 @@ public static class UiLayout
         nodes.Add(new UiNode(obj, canvas, rect, clip, scale));
         if (obj.ChildCount == 0) return;
         var inner = obj.GetComponent<Panel>() is { ClipChildren: true, Enabled: true } ? clip.Intersect(rect) : clip;
-        foreach (var child in obj.Children) Visit(child, canvas, rect, inner, scale, nodes);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, rect, inner, scale, nodes);
     }
 
-    private static IEnumerable<Canvas> Ordered(IReadOnlyList<Canvas> canvases) =>
-        canvases.OrderBy(c => c.Mode == CanvasMode.Screen ? 1 : 0).ThenBy(c => c.SortOrder).ThenBy(c => c.CreationOrder);
+    private static List<Canvas> Ordered(IReadOnlyList<Canvas> canvases)
+    {
+        var ordered = new List<Canvas>(canvases);
+        // Creation order is unique, so this sort gives one order every time.
+        ordered.Sort(static (a, b) =>
+        {
+            int byMode = (a.Mode == CanvasMode.Screen ? 1 : 0).CompareTo(b.Mode == CanvasMode.Screen ? 1 : 0);
+            if (byMode != 0) return byMode;
+            int bySort = a.SortOrder.CompareTo(b.SortOrder);
+            return bySort != 0 ? bySort : a.CreationOrder.CompareTo(b.CreationOrder);
+        });
+        return ordered;
+    }
 
     internal static bool IsNested(Vector2 point, UiNode node) => node.Clip.Contains(point) && node.Rect.Contains(point);
 }
