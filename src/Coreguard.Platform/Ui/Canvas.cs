@@ -31,6 +31,17 @@ public sealed class Canvas : Component
         return MathF.Max(1e-4f, MathF.Min(sx, sy));
     }
 
+    /// <summary>
+    /// A screen point (pixels, y down) in this screen canvas's units from its bottom-left corner (y up): the
+    /// anchored position that puts a bottom-left-anchored object under the pointer, as a drag icon needs.
+    /// </summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        var screen = Engine.Screen;
+        float scale = ScaleFor(screen);
+        return new Vector2(screenPoint.X / scale, (screen.Height - screenPoint.Y) / scale);
+    }
+
     internal long CreationOrder => Sequence;
 
     internal override void Attached() => Owner.Engine.Ui.Canvases.Add(this);

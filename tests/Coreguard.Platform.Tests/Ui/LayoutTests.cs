@@ -62,6 +62,24 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void An_object_placed_at_the_canvas_point_of_the_pointer_sits_under_the_pointer()
+    {
+        var ui = new UiFixture();
+        ui.Engine.Screen.Width = 1280;
+        ui.Engine.Screen.Height = 720;
+        var canvas = ui.Canvas.GetComponent<Canvas>()!;
+        var icon = ui.Place("DragIcon", 0, 0, 60, 60);
+        icon.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var pointer = new Vector2(300, 200);
+
+        icon.GetComponent<RectTransform>()!.AnchoredPosition = canvas.ScreenToCanvas(pointer);
+
+        var centre = UiLayout.RectOf(ui.Engine, icon)!.Value.Centre;
+        Assert.Equal(pointer.X, centre.X, 3);
+        Assert.Equal(pointer.Y, centre.Y, 3);
+    }
+
+    [Fact]
     public void A_world_canvas_is_centred_on_its_object_as_the_main_camera_sees_it()
     {
         var ui = new UiFixture();
