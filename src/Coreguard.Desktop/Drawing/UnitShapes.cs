@@ -39,8 +39,8 @@ internal sealed class UnitShape
     {
         ShapeKind.Box => Box(),
         ShapeKind.Sphere => coarse ? Sphere(6, 4) : Sphere(12, 8),
-        ShapeKind.Cylinder => coarse ? Round(6, 0.5f, 0.5f) : Round(12, 0.5f, 0.5f),
-        ShapeKind.Cone => coarse ? Round(6, 0.5f, 0f) : Round(12, 0.5f, 0f),
+        ShapeKind.Cylinder => coarse ? Round(6, 0.5f, 0.5f, bottomCap: false) : Round(12, 0.5f, 0.5f),
+        ShapeKind.Cone => coarse ? Round(6, 0.5f, 0f, bottomCap: false) : Round(12, 0.5f, 0f),
         _ => Tile(),
     };
 
@@ -90,7 +90,8 @@ internal sealed class UnitShape
     }
 
     // A cylinder (top radius = bottom radius) or a cone (top radius 0), from y −0.5 to 0.5.
-    private static UnitShape Round(int segments, float bottom, float top)
+    // Far away the underside of an upright shape is never in view, so the coarse ones leave it out.
+    private static UnitShape Round(int segments, float bottom, float top, bool bottomCap = true)
     {
         var b = new Builder();
         Vector3 Ring(int i, float r, float y) => new(MathF.Cos(MathF.Tau * i / segments) * r, y, MathF.Sin(MathF.Tau * i / segments) * r);
@@ -103,7 +104,7 @@ internal sealed class UnitShape
             var n = Vector3.Normalize(new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid)));
             b.Triangle(b0, b1, t1, n);
             if (top > 0f) b.Triangle(b0, t1, t0, n);
-            b.Triangle(new Vector3(0, -0.5f, 0), b1, b0, -Vector3.UnitY);
+            if (bottomCap) b.Triangle(new Vector3(0, -0.5f, 0), b1, b0, -Vector3.UnitY);
             if (top > 0f) b.Triangle(new Vector3(0, 0.5f, 0), t0, t1, Vector3.UnitY);
         }
         return b.Done(0.71f);
