@@ -56,6 +56,8 @@ public static class UiLayout
     private static void Visit(SceneObject obj, Canvas canvas, UiRect parent, UiRect clip, float scale, List<UiNode> nodes)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // A canvas inside another canvas's tree is laid out as a root of its own.
+        if (obj.GetComponent<Canvas>() is not null) return;
         var rt = obj.GetComponent<RectTransform>();
         var rect = rt is null ? parent : rt.Resolve(parent, scale);
         nodes.Add(new UiNode(obj, canvas, rect, clip, scale));
@@ -79,5 +81,5 @@ public static class UiLayout
         return ordered;
     }
 
-    internal static bool IsNested(Vector2 point, UiNode node) => node.Clip.Contains(point) && node.Rect.Contains(point);
+    internal static bool Hits(Vector2 point, UiNode node) => node.Clip.Contains(point) && node.Rect.Contains(point);
 }

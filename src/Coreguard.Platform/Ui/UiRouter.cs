@@ -72,7 +72,7 @@ public sealed class UiRouter
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var node = _nodes[i];
-            if (!UiLayout.IsNested(point, node)) continue;
+            if (!UiLayout.Hits(point, node)) continue;
             var obj = node.Object;
             var control = obj.GetComponent<UiControl>();
             if (control is not null && control.Enabled)

@@ -80,6 +80,20 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_canvas_is_laid_out_once_as_its_own_root()
+    {
+        var ui = new UiFixture();
+        var inner = ui.Engine.CreateObject("Inner", ui.Canvas);
+        inner.AddComponent(new Canvas());
+        ui.Engine.CreateObject("Child", inner).AddComponent(new RectTransform());
+
+        ui.Engine.Ui.Layout();
+
+        Assert.Single(ui.Engine.Ui.Nodes, n => n.Object.Name == "Child");
+        Assert.Single(ui.Engine.Ui.Nodes, n => n.Object == inner);
+    }
+
+    [Fact]
     public void A_world_canvas_is_centred_on_its_object_as_the_main_camera_sees_it()
     {
         var ui = new UiFixture();
