@@ -1,16 +1,52 @@
-using Coreguard.Game;
+using Coreguard.Desktop.Bench;
+using Coreguard.Desktop.Host;
+using Coreguard.Desktop.Startup;
+using Coreguard.Game.Scenes;
+using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
 
 namespace Coreguard.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => OptionsParser.Run(args, Run);
+
+    private static string FirstSentence(string text)
     {
-        Console.WriteLine($"{GameInfo.Title} {GameInfo.Version}");
-        Console.WriteLine("A survival-and-defence game: guard the core, chop trees, build walls, fight the waves.");
-        Console.WriteLine();
-        Console.WriteLine("Usage: dotnet run --project src/Coreguard.Desktop [-- --help]");
-        Console.WriteLine("The game window is not built yet; this build only reports its version.");
-        return 0;
+        int end = text.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? text.Trim() : text[..(end + 1)];
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(StartupMessages.NoDisplay());
+            return ExitCodes.NoDisplay;
+        }
+
+        using var file = new FileLogSink(Path.Combine(options.ResolvedDataDir, "coreguard.log"));
+        var log = new GameLog(new ConsoleLogSink(), file);
+        if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
+        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()));
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
+        if (options.BenchMap) BenchScene.OrthographicSize = 75f;
+
+        try
+        {
+            return new DesktopHost(options, engine).Run(options.BenchScene ? BenchScene.Name : DemoScene.Name);
+        }
+        catch (DllNotFoundException e)
+        {
+            // The first line names the library; the rest lists every path the loader tried.
+            Console.Error.WriteLine(StartupMessages.NativeLibraryMissing(FirstSentence(e.Message)));
+            return ExitCodes.NativeLibraryMissing;
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped on an unexpected error: {e}");
+            return ExitCodes.Crashed;
+        }
     }
 }

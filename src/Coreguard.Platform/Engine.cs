@@ -10,6 +10,7 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Timing;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform;
 
@@ -42,6 +43,8 @@ public sealed class Engine
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
+        Ui = new UiRouter(this);
+        PointerRouter = Ui.Route;
     }
 
     public Clock Clock { get; } = new();
@@ -90,6 +93,12 @@ public sealed class Engine
     /// main camera and taps the collider it hits.
     /// </summary>
     public Action<System.Numerics.Vector2>? TapRouter { get; set; }
+
+    /// <summary>The interface toolkit's canvases and pointer routing (the default <see cref="PointerRouter"/>).</summary>
+    public UiRouter Ui { get; }
+
+    /// <summary>What the host draws and plays: renderers and the audio output.</summary>
+    public SceneVisuals Visuals { get; } = new();
 
     /// <summary>The picture's size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();

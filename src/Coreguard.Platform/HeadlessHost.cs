@@ -1,5 +1,8 @@
+using System.Numerics;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Storage;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform;
 
@@ -88,6 +91,25 @@ public sealed class HeadlessHost
                 throw new HeadlessRunException($"Not reached within {maxSeconds} s of game time: {because}");
             RunFrame();
         }
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer on the centre of a control within one frame, through the same routing
+    /// the window uses. Fails when the control is not on screen.
+    /// </summary>
+    public void Press(Component control)
+    {
+        var rect = UiLayout.RectOf(Engine, control.Owner)
+            ?? throw new HeadlessRunException($"{control} cannot be pressed: it is not on an active canvas");
+        PressAt(rect.Centre);
+    }
+
+    /// <summary>Presses and releases the pointer at a screen point within one frame.</summary>
+    public void PressAt(Vector2 screenPoint)
+    {
+        Engine.Input.QueuePointerDown(screenPoint);
+        Engine.Input.QueuePointerUp(screenPoint);
+        RunFrame();
     }
 
     private void CheckErrors()

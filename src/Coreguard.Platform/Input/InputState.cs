@@ -22,12 +22,16 @@ public sealed class InputState
     private readonly List<InputEvent> _queue = [];
     private Vector2 _queuedPointer;
     private float _queuedScroll;
+    private string _queuedText = "";
 
     /// <summary>Where the pointer is, in window pixels from the top-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order (for text fields).</summary>
+    public string TypedText { get; private set; } = "";
 
     public bool IsHeld(Key key) => _held[(int)key];
 
@@ -64,6 +68,9 @@ public sealed class InputState
 
     public void QueueScroll(float amount) => _queuedScroll += amount;
 
+    /// <summary>Characters the keyboard produced since the last frame.</summary>
+    public void QueueText(string text) => _queuedText += text;
+
     /// <summary>Turns the queue into this frame's state. Called by the engine at the start of each frame.</summary>
     internal void BeginFrame()
     {
@@ -85,6 +92,8 @@ public sealed class InputState
         PointerPosition = _queuedPointer;
         ScrollDelta = _queuedScroll;
         _queuedScroll = 0f;
+        TypedText = _queuedText;
+        _queuedText = "";
     }
 
     private static void Apply(bool[] held, bool[] down, bool[] up, int i, bool isDown)

@@ -165,9 +165,9 @@ public sealed class InterstitialTests
     [Fact]
     public void The_close_control_sits_in_the_top_right_corner_and_scales_with_the_screen()
     {
-        var close = AdLayout.CloseControl(new Rendering.ScreenInfo { Width = 1280, Height = 720 });
+        var close = AdLayout.CloseControl(new Coreguard.Platform.Rendering.ScreenInfo { Width = 1280, Height = 720 });
         Assert.Equal(new AdRect(1280 - 16 - 48, 16, 48, 48), close);
-        var big = AdLayout.CloseControl(new Rendering.ScreenInfo { Width = 1920, Height = 1080 });
+        var big = AdLayout.CloseControl(new Coreguard.Platform.Rendering.ScreenInfo { Width = 1920, Height = 1080 });
         Assert.Equal(72f, big.Width);
         Assert.Equal(1920f - 24f, big.X + big.Width);
     }

@@ -1,0 +1,38 @@
+using Raylib_cs;
+
+namespace Coreguard.Desktop.Drawing;
+
+/// <summary>
+/// A material whose shader takes each instance's tint from the spare bottom row of its matrix, so one
+/// call draws many objects of one shape in their own colours.
+/// </summary>
+internal static class InstancedMaterial
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor; in mat4 instanceTransform;
+        uniform mat4 mvp; out vec4 fragColor;
+        void main() {
+            mat4 m = instanceTransform; vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            fragColor = vertexColor * vec4(tint, 1.0);
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec4 fragColor; uniform vec4 colDiffuse; out vec4 finalColor;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
+    public static unsafe Material Create()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Ui;
+using Raylib_cs;
+using Image = Coreguard.Platform.Ui.Image;
+
+namespace Coreguard.Desktop.Drawing;
+
+/// <summary>
+/// Draws the canvases over the 3D picture, from the same layout the pointer routing uses: world canvases
+/// (health bars) first at their projected points, then the screen canvases. Panels clip with the scissor.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly Fonts _fonts;
+    private readonly SpriteTextures _textures;
+    private UiRect? _scissor;
+
+    public UiRenderer(Fonts fonts, SpriteTextures textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public void Draw(Engine engine)
+    {
+        engine.Ui.Layout();
+        var screen = new UiRect(0, 0, engine.Screen.Width, engine.Screen.Height);
+        _scissor = null;
+        foreach (var node in engine.Ui.Nodes)
+        {
+            if (!node.IsVisible) continue;
+            SetClip(node.Clip == screen ? null : node.Clip);
+            DrawNode(engine, node);
+        }
+        SetClip(null);
+    }
+
+    private void DrawNode(Engine engine, UiNode node)
+    {
+        foreach (var component in node.Object.Components)
+        {
+            if (!component.Enabled) continue;
+            switch (component)
+            {
+                case Panel panel:
+                    FillRect(node.Rect, panel.DrawColor, panel.Roundness);
+                    break;
+                case Image image:
+                    DrawImage(node.Rect, image);
+                    break;
+                case Text text:
+                    DrawText(node.Rect, text.Value, text.FontSize * node.Scale, text.Alignment, text.DrawColor);
+                    break;
+                case Slider slider:
+                    DrawSlider(node.Rect, slider);
+                    break;
+                case InputField field:
+                    DrawField(engine, node, field);
+                    break;
+                case Joystick stick:
+                    DrawJoystick(node.Rect, stick);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(UiRect rect, Image image)
+    {
+        var color = image.DrawColor;
+        if (image.Sprite is null)
+        {
+            FillRect(rect, color, image.Roundness);
+            return;
+        }
+        var texture = _textures.Get(image.Sprite, image.ToString());
+        var target = rect;
+        if (image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
+        {
+            float s = MathF.Min(rect.Width / texture.Width, rect.Height / texture.Height);
+            float w = texture.Width * s, h = texture.Height * s;
+            target = new UiRect(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(target.X, target.Y, target.Width, target.Height), Vector2.Zero, 0f, WorldRenderer.ToColor(color));
+    }
+
+    private static void FillRect(UiRect rect, Rgba color, float roundness)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (roundness > 0f) Raylib.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), 8, WorldRenderer.ToColor(color));
+        else Raylib.DrawRectangleRec(r, WorldRenderer.ToColor(color));
+    }
+
+    private void DrawText(UiRect rect, string value, float pixelHeight, TextAlign align, Rgba color)
+    {
+        if (value.Length == 0 || pixelHeight < 1f || color.A == 0) return;
+        var font = _fonts.For(pixelHeight);
+        float spacing = pixelHeight / 20f;
+        var size = Raylib.MeasureTextEx(font, value, pixelHeight, spacing);
+        float x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - size.X,
+            _ => rect.X + (rect.Width - size.X) / 2f,
+        };
+        float y = rect.Y + (rect.Height - size.Y) / 2f;
+        Raylib.DrawTextEx(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelHeight, spacing, WorldRenderer.ToColor(color));
+    }
+
+    private static void DrawSlider(UiRect rect, Slider slider)
+    {
+        var tint = slider.Tint;
+        float h = MathF.Max(4f, rect.Height * 0.3f);
+        var track = new UiRect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
+        FillRect(track, slider.TrackColor.Multiply(tint), 1f);
+        FillRect(track with { Width = rect.Width * slider.Fraction }, slider.FillColor.Multiply(tint), 1f);
+        var centre = new Vector2(rect.X + rect.Width * slider.Fraction, rect.Y + rect.Height / 2f);
+        Raylib.DrawCircleV(centre, rect.Height * 0.45f, WorldRenderer.ToColor(slider.HandleColor.Multiply(tint)));
+    }
+
+    private void DrawField(Engine engine, UiNode node, InputField field)
+    {
+        var rect = node.Rect;
+        FillRect(rect, field.BackgroundColor.Multiply(field.Tint), 0.2f);
+        float px = field.FontSize * node.Scale;
+        float pad = px * 0.4f;
+        var inner = new UiRect(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2 * pad), rect.Height);
+        bool empty = field.Text.Length == 0;
+        DrawText(inner, empty ? field.Placeholder : field.Text, px, TextAlign.Left, empty ? field.PlaceholderColor : field.TextColor);
+        if (field.IsFocused && ((int)(engine.Clock.Time * 2f) & 1) == 0)
+        {
+            var font = _fonts.For(px);
+            float w = empty ? 0f : Raylib.MeasureTextEx(font, field.Text, px, px / 20f).X;
+            float x = inner.X + w + 2f;
+            Raylib.DrawRectangleRec(new Rectangle(x, rect.Y + rect.Height * 0.2f, MathF.Max(2f, px / 12f), rect.Height * 0.6f), WorldRenderer.ToColor(field.TextColor));
+        }
+        if (field.IsFocused)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), 0.2f, 8, 2f, new Color(90, 170, 250, 255));
+        }
+    }
+
+    private static void DrawJoystick(UiRect rect, Joystick stick)
+    {
+        var centre = rect.Centre;
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        Raylib.DrawCircleV(centre, radius, WorldRenderer.ToColor(stick.BaseColor));
+        Raylib.DrawCircleLinesV(centre, radius, WorldRenderer.ToColor(stick.KnobColor));
+        var offset = stick.KnobOffset;
+        var knob = centre + new Vector2(offset.X, -offset.Y) * radius * (1f - stick.KnobScale / 2f);
+        Raylib.DrawCircleV(knob, radius * stick.KnobScale, WorldRenderer.ToColor(stick.KnobColor.Multiply(stick.Tint)));
+    }
+
+    private void SetClip(UiRect? clip)
+    {
+        if (clip == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = clip;
+        if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Raylib_cs;
+using Camera = Coreguard.Platform.Rendering.Camera;
+
+namespace Coreguard.Desktop.Drawing;
+
+/// <summary>
+/// Draws the 3D world for every active camera in depth order: baked static chunks, then each shape kind
+/// in one instanced call, then see-through shapes and sprites one by one. The engine's world is
+/// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
+/// culled face swapped to match.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    // raylib's clip planes are fixed (0.01 to 1000): the eye sits this far behind the camera's own position.
+    private const float EyeDistance = 150f;
+    private const int CullFront = 0, CullBack = 1, Quads = 0x0007;
+
+    private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
+
+    private readonly Dictionary<ShapeKind, UnitShape> _units = [];
+    private readonly Dictionary<ShapeKind, Mesh> _meshes = [];
+    private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
+    private readonly Dictionary<ShapeKind, InstanceBuffer> _instances = [];
+    private readonly List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> _seeThrough = [];
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly StaticChunks _statics;
+    private readonly SpriteTextures _textures;
+    private Material _instanced;
+    private Material _plain;
+
+    public WorldRenderer(SpriteTextures textures)
+    {
+        _textures = textures;
+        foreach (var kind in Kinds)
+        {
+            var unit = UnitShape.Of(kind);
+            _units[kind] = unit;
+            _meshes[kind] = Upload(unit);
+            _coarseMeshes[kind] = Upload(UnitShape.Of(kind, coarse: true));
+            _instances[kind] = new InstanceBuffer();
+        }
+        _statics = new StaticChunks(k => _units[k]);
+        _instanced = InstancedMaterial.Create();
+        _plain = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Below this many pixels per world unit the coarse meshes are drawn.</summary>
+    private const float CoarseBelowPixelsPerUnit = 14f;
+
+    private static Mesh Upload(UnitShape unit)
+    {
+        var colors = unit.Shade.Select(s => new Color((byte)(255 * s), (byte)(255 * s), (byte)(255 * s), (byte)255)).ToArray();
+        return GpuMesh.UploadIndexed(unit.Positions, colors, unit.Indices);
+    }
+
+    /// <summary>Draw calls in the last frame, for the overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Engine engine)
+    {
+        _statics.Update(engine.Visuals);
+        _cameras.Clear();
+        foreach (var camera in engine.AllCameras)
+        {
+            if (camera.IsActive) _cameras.Add(camera);
+        }
+        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        Raylib.ClearBackground(_cameras.Count > 0 ? ToColor(_cameras[0].Background) : new Color(20, 20, 24, 255));
+        DrawCalls = 0;
+        foreach (var camera in _cameras) DrawCamera(engine, camera);
+    }
+
+    private void DrawCamera(Engine engine, Camera camera)
+    {
+        var view = camera.View(engine.Screen);
+        var eye = view.Position - view.Forward * EyeDistance;
+        var raylibCamera = new Camera3D(eye, view.Position, view.Up, 2f * view.OrthographicSize, CameraProjection.Orthographic);
+        Raylib.BeginMode3D(raylibCamera);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+
+        int mask = camera.CullingMask;
+        _statics.Draw(view, mask, _plain);
+        DrawCalls += _statics.DrawnLastFrame;
+        Gather(engine.Visuals, view, mask);
+        var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
+        foreach (var kind in Kinds)
+        {
+            var buffer = _instances[kind];
+            if (buffer.Count == 0) continue;
+            Raylib.DrawMeshInstanced(meshes[kind], _instanced, buffer.Items, buffer.Count);
+            DrawCalls++;
+        }
+        DrawSeeThrough();
+        DrawSprites(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    private void Gather(SceneVisuals visuals, in OrthoView view, int mask)
+    {
+        foreach (var buffer in _instances.Values) buffer.Count = 0;
+        _seeThrough.Clear();
+        _sprites.Clear();
+        foreach (var sprite in _statics.Sprites)
+        {
+            if (Shows(sprite, mask)) _sprites.Add(sprite);
+        }
+        var dynamic = visuals.Dynamic;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            var renderer = dynamic[i];
+            if (!Shows(renderer, mask)) continue;
+            if (renderer is SpriteRenderer sprite)
+            {
+                _sprites.Add(sprite);
+                continue;
+            }
+            if (renderer is not ShapeRenderer shape) continue;
+            var world = shape.WorldMatrix();
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            if (!view.MayShow(world.Translation, _units[shape.Shape].Radius * scale)) continue;
+            var color = shape.Color;
+            if (color.A < 255)
+            {
+                _seeThrough.Add((shape.Shape, world, color));
+                continue;
+            }
+            var m = Matrix4x4.Transpose(world);
+            m.M41 = color.R / 255f;
+            m.M42 = color.G / 255f;
+            m.M43 = color.B / 255f;
+            _instances[shape.Shape].Add(m);
+        }
+    }
+
+    private static bool Shows(Renderer renderer, int mask) =>
+        renderer.Enabled && (mask & (1 << (renderer.Owner.Layer & 31))) != 0 && renderer.Owner.ActiveInHierarchy;
+
+    private unsafe void DrawSeeThrough()
+    {
+        foreach (var (kind, world, color) in _seeThrough)
+        {
+            _plain.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+            Raylib.DrawMesh(_meshes[kind], _plain, Matrix4x4.Transpose(world));
+            DrawCalls++;
+        }
+        _plain.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+    }
+
+    private void DrawSprites(in OrthoView view)
+    {
+        if (_sprites.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var sprite in _sprites)
+        {
+            var world = sprite.WorldMatrix();
+            if (!view.MayShow(world.Translation, new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length())) continue;
+            var texture = _textures.Get(sprite.Sprite, sprite.ToString());
+            var c = sprite.Color;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(world, -0.5f, -0.5f, 0f, 1f);
+            Corner(world, 0.5f, -0.5f, 1f, 1f);
+            Corner(world, 0.5f, 0.5f, 1f, 0f);
+            Corner(world, -0.5f, 0.5f, 0f, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(in Matrix4x4 world, float x, float y, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0f), world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        _statics.Dispose();
+        foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+        _coarseMeshes.Clear();
+    }
+
+    private sealed class InstanceBuffer
+    {
+        public Matrix4x4[] Items = new Matrix4x4[64];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = m;
+        }
+    }
+}

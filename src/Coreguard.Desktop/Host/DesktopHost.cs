@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Coreguard.Desktop.Audio;
+using Coreguard.Desktop.Drawing;
+using Coreguard.Desktop.Startup;
+using Coreguard.Platform;
+using Raylib_cs;
+
+namespace Coreguard.Desktop.Host;
+
+/// <summary>
+/// The window and its frame loop: input into the engine, one engine frame on the real frame time (capped,
+/// so a stall does not fire a burst of physics steps), then the world and the interface drawn.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>The longest frame the simulation is told about: five physics steps.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int BenchWarmUpFrames = 30;
+
+    private readonly DesktopOptions _options;
+    private readonly Engine _engine;
+
+    public DesktopHost(DesktopOptions options, Engine engine)
+    {
+        _options = options;
+        _engine = engine;
+    }
+
+    /// <summary>Opens the window, runs until it closes (or the frame count is reached) and returns the exit code.</summary>
+    public int Run(string firstScene)
+    {
+        RaylibLog.Install(_engine.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibLog.CreatingWindow = true;
+        Raylib.InitWindow(_options.Width, _options.Height, "Coreguard");
+        RaylibLog.CreatingWindow = false;
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(StartupMessages.WindowFailed("the window did not open"));
+            return ExitCodes.WindowFailed;
+        }
+        try
+        {
+            return Loop(firstScene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(string firstScene)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
+        Raylib.SetTargetFPS(_options.BenchScene ? 0 : _options.TargetFps);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var fonts = new Fonts(_engine.Log);
+        using var textures = new SpriteTextures(_engine.Log, fonts);
+        using var world = new WorldRenderer(textures);
+        using var audio = new RaylibAudio(_engine.Log);
+        var ui = new UiRenderer(fonts, textures);
+        var overlay = new FrameOverlay(fonts);
+        var input = new RaylibInput(_options.Clicks);
+        var times = new FrameTimes();
+        _engine.Visuals.Audio = audio;
+
+        UpdateScreen();
+        _engine.Start(firstScene);
+
+        int? frameLimit = _options.Frames ?? (_options.BenchScene ? BenchWarmUpFrames + 300 : null);
+        var clock = Stopwatch.StartNew();
+        double lastFrameStart = 0;
+        for (int frame = 1; ; frame++)
+        {
+            double frameStart = clock.Elapsed.TotalMilliseconds;
+            bool closing = Raylib.WindowShouldClose();
+            UpdateScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            input.Poll(_engine.Input, frame);
+
+            float dt = Raylib.GetFrameTime();
+            if (!(dt > 0f)) dt = 1f / 60f;
+            _engine.Tick(MathF.Min(dt, MaxFrameSeconds));
+            double simulated = clock.Elapsed.TotalMilliseconds;
+
+            Raylib.BeginDrawing();
+            world.Draw(_engine);
+            double worldDrawn = clock.Elapsed.TotalMilliseconds;
+            ui.Draw(_engine);
+            overlay.Draw(_engine, world.DrawCalls);
+            Rlgl.DrawRenderBatchActive();
+            double drawn = clock.Elapsed.TotalMilliseconds;
+
+            bool last = closing || _engine.QuitRequested || (frameLimit is { } limit && frame >= limit);
+            if (last && _options.ScreenshotFile is { } file) WriteScreenshot(file);
+            Raylib.EndDrawing();
+
+            overlay.Record(simulated - frameStart, drawn - simulated);
+            if (_options.BenchScene && frame > BenchWarmUpFrames + 1) times.AddFrame(frameStart - lastFrameStart);
+            if (_options.BenchScene && frame > BenchWarmUpFrames) times.AddParts(simulated - frameStart, worldDrawn - simulated, drawn - worldDrawn);
+            lastFrameStart = frameStart;
+            if (last) break;
+        }
+        if (_options.BenchScene)
+        {
+            string view = Bench.BenchScene.OrthographicSize > 20 ? "map view" : "play view";
+            Console.WriteLine(times.Report($"{Bench.BenchScene.Description}, {view}", _engine.Screen.Width, _engine.Screen.Height));
+        }
+        _engine.Visuals.Audio = null;
+        return ExitCodes.Ok;
+    }
+
+    private void UpdateScreen()
+    {
+        _engine.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        _engine.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    private void WriteScreenshot(string file)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (written) _engine.Log.Info($"Screenshot written to {full}");
+            else _engine.Log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _engine.Log.Error($"Screenshot could not be written to {file}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Text;
+using Coreguard.Platform.Input;
+using Raylib_cs;
+
+namespace Coreguard.Desktop.Host;
+
+/// <summary>
+/// Turns what raylib saw since the last frame into the engine's input queue: keys, typed text, and the
+/// mouse or first touch as the one pointer. Clicks can also be injected at given frames, which lets tests
+/// drive the real host through this same layer.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
+    [
+        (PointerButton.Primary, MouseButton.Left),
+        (PointerButton.Secondary, MouseButton.Right),
+        (PointerButton.Middle, MouseButton.Middle),
+    ];
+
+    private readonly List<(Vector2 Point, int Frame)> _injected;
+    private readonly StringBuilder _typed = new();
+    private bool _touching;
+
+    public RaylibInput(IEnumerable<(Vector2 Point, int Frame)> injectedClicks) => _injected = [.. injectedClicks];
+
+    /// <summary>Queues everything for the frame about to run (frames count from 1).</summary>
+    public void Poll(InputState input, int frame)
+    {
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            if (Raylib.IsKeyPressed(raylibKey)) input.QueueKeyDown(key);
+            if (Raylib.IsKeyReleased(raylibKey)) input.QueueKeyUp(key);
+        }
+
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (_typed.Length > 0) input.QueueText(_typed.ToString());
+
+        bool injectedNow = false;
+        foreach (var (point, at) in _injected)
+        {
+            if (at != frame) continue;
+            // Down and up in one frame: the engine still sees the click.
+            input.QueuePointerDown(point);
+            input.QueuePointerUp(point);
+            injectedNow = true;
+        }
+        if (injectedNow) return;
+
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            var touch = Raylib.GetTouchPosition(0);
+            if (!_touching) input.QueuePointerDown(touch);
+            else input.QueuePointerMove(touch);
+            _touching = true;
+            return;
+        }
+        if (_touching)
+        {
+            input.QueuePointerUp(Raylib.GetMousePosition());
+            _touching = false;
+            return;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        input.QueuePointerMove(mouse);
+        foreach (var (button, raylibButton) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(raylibButton)) input.QueuePointerDown(mouse, button);
+            if (Raylib.IsMouseButtonReleased(raylibButton)) input.QueuePointerUp(mouse, button);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.QueueScroll(wheel);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Coreguard.Desktop.Startup;
+
+/// <summary>How the executable ends, so scripts and tests can tell the causes apart.</summary>
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Usage = 1;
+    public const int NoDisplay = 2;
+    public const int WindowFailed = 3;
+    public const int NativeLibraryMissing = 4;
+    public const int Crashed = 5;
+}

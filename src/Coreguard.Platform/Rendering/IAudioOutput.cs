@@ -1,0 +1,7 @@
+namespace Coreguard.Platform.Rendering;
+
+/// <summary>Where audio sources send their sounds; the desktop host plays them, headless runs have none.</summary>
+public interface IAudioOutput
+{
+    void Play(AudioClip clip, float volume);
+}

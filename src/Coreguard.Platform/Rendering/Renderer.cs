@@ -1,0 +1,37 @@
+using System.Numerics;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Rendering;
+
+/// <summary>
+/// Something drawn in the world. A static renderer promises never to move or change after it first
+/// appears, so the host may bake it into a shared mesh (ground tiles); destroying it still removes it.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private bool _isStatic;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Set before the object is first drawn; changing it later moves the renderer between the two kinds.</summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            if (IsAttached) Owner.Engine.Visuals.Changed(this);
+        }
+    }
+
+    /// <summary>Offset from the object's origin, in the object's local space.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>The matrix from the renderer's unit shape to the world.</summary>
+    public abstract Matrix4x4 WorldMatrix();
+
+    internal override void Attached() => Owner.Engine.Visuals.Add(this);
+
+    internal override void Removed() => Owner.Engine.Visuals.Remove(this);
+}

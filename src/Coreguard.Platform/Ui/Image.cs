@@ -1,0 +1,15 @@
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Platform.Ui;
+
+/// <summary>A sprite, or a plain rectangle of its colour when it has none.</summary>
+public sealed class Image : UiGraphic
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Rounding of a plain rectangle's corners, 0 (square) to 1 (fully round ends).</summary>
+    public float Roundness { get; set; }
+}

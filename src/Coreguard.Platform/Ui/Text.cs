@@ -1,0 +1,19 @@
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Platform.Ui;
+
+/// <summary>A text label. Its size is in canvas units; it lets the pointer through unless told otherwise.</summary>
+public sealed class Text : UiGraphic
+{
+    public Text()
+    {
+        RaycastTarget = false;
+        Color = Rgba.Black;
+    }
+
+    public string Value { get; set; } = "";
+
+    public float FontSize { get; set; } = 36f;
+
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+}

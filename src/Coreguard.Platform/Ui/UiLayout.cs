@@ -1,0 +1,85 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Ui;
+
+/// <summary>
+/// Lays out every active canvas for the current screen. The same list serves drawing and pointer
+/// routing, so what is hit is what is seen.
+/// </summary>
+public static class UiLayout
+{
+    /// <summary>Fills <paramref name="nodes"/> with the laid-out objects in drawing order.</summary>
+    public static void Collect(Engine engine, IReadOnlyList<Canvas> canvases, List<UiNode> nodes)
+    {
+        nodes.Clear();
+        var screen = engine.Screen;
+        var screenRect = new UiRect(0, 0, screen.Width, screen.Height);
+        OrthoView? view = engine.MainCamera?.View(screen);
+        foreach (var canvas in Ordered(canvases))
+        {
+            if (!canvas.Enabled || !canvas.Owner.ActiveInHierarchy) continue;
+            UiRect root;
+            float scale;
+            if (canvas.Mode == CanvasMode.World)
+            {
+                if (view is not { } v) continue;
+                var centre = v.WorldToScreen(canvas.Transform.Position);
+                var size = canvas.WorldSize * v.PixelsPerUnit;
+                root = new UiRect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+                scale = canvas.ReferenceSize.X > 0 ? size.X / canvas.ReferenceSize.X : 1f;
+            }
+            else
+            {
+                root = screenRect;
+                scale = canvas.ScaleFor(screen);
+            }
+            nodes.Add(new UiNode(canvas.Owner, canvas, root, screenRect, scale));
+            var children = canvas.Owner.Children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, root, screenRect, scale, nodes);
+        }
+    }
+
+    /// <summary>The screen rectangle of an interface object as it would be drawn now, or null when it is not shown.</summary>
+    public static UiRect? RectOf(Engine engine, SceneObject obj)
+    {
+        var nodes = new List<UiNode>();
+        Collect(engine, engine.Ui.Canvases, nodes);
+        foreach (var n in nodes)
+        {
+            if (n.Object == obj) return n.Rect;
+        }
+        return null;
+    }
+
+    private static void Visit(SceneObject obj, Canvas canvas, UiRect parent, UiRect clip, float scale, List<UiNode> nodes)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // A canvas inside another canvas's tree is laid out as a root of its own.
+        if (obj.GetComponent<Canvas>() is not null) return;
+        var rt = obj.GetComponent<RectTransform>();
+        var rect = rt is null ? parent : rt.Resolve(parent, scale);
+        nodes.Add(new UiNode(obj, canvas, rect, clip, scale));
+        if (obj.ChildCount == 0) return;
+        var inner = obj.GetComponent<Panel>() is { ClipChildren: true, Enabled: true } ? clip.Intersect(rect) : clip;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, rect, inner, scale, nodes);
+    }
+
+    private static List<Canvas> Ordered(IReadOnlyList<Canvas> canvases)
+    {
+        var ordered = new List<Canvas>(canvases);
+        // Creation order is unique, so this sort gives one order every time.
+        ordered.Sort(static (a, b) =>
+        {
+            int byMode = (a.Mode == CanvasMode.Screen ? 1 : 0).CompareTo(b.Mode == CanvasMode.Screen ? 1 : 0);
+            if (byMode != 0) return byMode;
+            int bySort = a.SortOrder.CompareTo(b.SortOrder);
+            return bySort != 0 ? bySort : a.CreationOrder.CompareTo(b.CreationOrder);
+        });
+        return ordered;
+    }
+
+    internal static bool Hits(Vector2 point, UiNode node) => node.Clip.Contains(point) && node.Rect.Contains(point);
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Ui;
+
+/// <summary>
+/// The engine's pointer step: hover, press, drag, release and click for the topmost control under the
+/// pointer, focus and typing for text fields, and presses that land on no interface at all handed to
+/// <see cref="Engine.TapRouter"/> for the world.
+/// </summary>
+public sealed class UiRouter
+{
+    private readonly Engine _engine;
+    private readonly List<UiNode> _nodes = [];
+    private UiControl? _pressed;
+    private UiControl? _hovered;
+
+    internal UiRouter(Engine engine) => _engine = engine;
+
+    /// <summary>Live canvases in creation order.</summary>
+    public List<Canvas> Canvases { get; } = [];
+
+    /// <summary>This frame's layout, in drawing order (valid after the pointer step).</summary>
+    public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>The control the pointer is holding down, if any.</summary>
+    public UiControl? Pressed => _pressed;
+
+    public InputField? Focused { get; private set; }
+
+    /// <summary>Presses that reached no interface object and went to the world.</summary>
+    public int TapCount { get; private set; }
+
+    /// <summary>Lays out the canvases now; the pointer step does this itself each frame.</summary>
+    public void Layout() => UiLayout.Collect(_engine, Canvases, _nodes);
+
+    public void Route(Engine engine)
+    {
+        Layout();
+        var input = engine.Input;
+        var pointer = input.PointerPosition;
+
+        UpdateHover(pointer);
+
+        bool down = input.WentDown(PointerButton.Primary);
+        bool up = input.WentUp(PointerButton.Primary);
+        // Both in one frame: a release then a new press if the button ends up held, else a press and its release.
+        if (down && up && input.IsHeld(PointerButton.Primary))
+        {
+            Release(pointer);
+            Press(input.PressPosition(PointerButton.Primary));
+        }
+        else
+        {
+            if (down) Press(input.PressPosition(PointerButton.Primary));
+            if (_pressed is not null && !up && input.IsHeld(PointerButton.Primary)) Drag(pointer);
+            if (up) Release(pointer);
+        }
+
+        if (Focused is { } field)
+        {
+            if (!field.CanInteract) Unfocus();
+            else field.TakeKeys(input);
+            if (!field.IsFocused) Focused = null;
+        }
+    }
+
+    /// <summary>The control that a press at this point would reach, and whether anything on the interface is there at all.</summary>
+    public (UiControl? Control, bool OnInterface) HitTest(Vector2 point)
+    {
+        for (int i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var node = _nodes[i];
+            if (!UiLayout.Hits(point, node)) continue;
+            var obj = node.Object;
+            var control = obj.GetComponent<UiControl>();
+            if (control is not null && control.Enabled)
+            {
+                if (!control.HitTest(node.Rect, point)) continue;
+                return (control.CanInteract ? control : null, true);
+            }
+            if (!BlocksPointer(obj)) continue;
+            // A graphic inside a control (a button's icon or label) passes the press to that control.
+            var owner = OwnerControl(obj);
+            return (owner is { CanInteract: true } ? owner : null, true);
+        }
+        return (null, false);
+    }
+
+    private static bool BlocksPointer(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is UiGraphic { RaycastTarget: true, Enabled: true }) return true;
+        }
+        return false;
+    }
+
+    private static UiControl? OwnerControl(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is not null) return null;
+            if (o.GetComponent<UiControl>() is { Enabled: true } c) return c;
+        }
+        return null;
+    }
+
+    private void UpdateHover(Vector2 pointer)
+    {
+        var (control, _) = HitTest(pointer);
+        if (_hovered == control) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        _hovered = control;
+        if (control is not null) control.IsHovered = true;
+    }
+
+    private void Press(Vector2 point)
+    {
+        var (control, onInterface) = HitTest(point);
+        if (control is not InputField && Focused is not null) Unfocus();
+        if (control is null)
+        {
+            if (!onInterface)
+            {
+                TapCount++;
+                _engine.TapRouter?.Invoke(point);
+            }
+            return;
+        }
+        _pressed = control;
+        control.IsPressed = true;
+        if (control is InputField field)
+        {
+            if (Focused != field) Unfocus();
+            Focused = field;
+            field.IsFocused = true;
+        }
+        if (RectOf(control) is { } rect) Call(control, "press", c => c.PointerDown(rect, point));
+    }
+
+    private void Drag(Vector2 point)
+    {
+        var control = _pressed!;
+        if (!control.CanInteract || RectOf(control) is not { } rect)
+        {
+            Cancel();
+            return;
+        }
+        Call(control, "drag", c => c.PointerDrag(rect, point));
+    }
+
+    private void Release(Vector2 point)
+    {
+        if (_pressed is not { } control) return;
+        _pressed = null;
+        control.IsPressed = false;
+        if (!control.CanInteract || RectOf(control) is not { } rect)
+        {
+            Call(control, "cancel", c => c.PointerCancel());
+            return;
+        }
+        Call(control, "release", c => c.PointerUp(rect, point));
+        if (control.CanInteract && HitTest(point).Control == control) Call(control, "click", c => c.PointerClick());
+    }
+
+    private void Cancel()
+    {
+        if (_pressed is not { } control) return;
+        _pressed = null;
+        control.IsPressed = false;
+        Call(control, "cancel", c => c.PointerCancel());
+    }
+
+    private void Unfocus()
+    {
+        if (Focused is not null) Focused.IsFocused = false;
+        Focused = null;
+    }
+
+    private UiRect? RectOf(UiControl control)
+    {
+        foreach (var n in _nodes)
+        {
+            if (n.Object == control.Owner) return n.Rect;
+        }
+        return null;
+    }
+
+    private void Call(UiControl control, string what, Action<UiControl> action)
+    {
+        try
+        {
+            action(control);
+        }
+        catch (Exception e)
+        {
+            _engine.ReportException(control, what, e);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Coreguard.Desktop.Tests;
+
+public sealed class StartupTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Without_a_display_it_exits_non_zero_with_a_message_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is made on Linux");
+        using var temp = new TempFolder();
+
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = null }, Timeout);
+
+        Assert.False(result.TimedOut);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no X11 display is set", result.Errors);
+        Assert.Contains("xvfb-run", result.Errors);
+    }
+
+    [SkippableFact]
+    public void A_display_with_no_server_behind_it_exits_with_the_window_message()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is made on Linux");
+        using var temp = new TempFolder();
+
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = ":237" }, Timeout);
+
+        Assert.False(result.TimedOut);
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("cannot open an OpenGL 3.3 window", result.Errors);
+    }
+
+    [SkippableFact]
+    public void Without_the_native_library_it_exits_with_the_library_message()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the copy below strips the Linux library");
+        using var temp = new TempFolder();
+        var copy = Path.Combine(temp.Path, "app");
+        CopyFolder(Path.GetDirectoryName(GameProcess.ExecutablePath())!, copy);
+        foreach (var lib in Directory.GetFiles(copy, "libraylib*", SearchOption.AllDirectories)) File.Delete(lib);
+
+        var result = GameProcess.Run(Path.Combine(copy, "Coreguard.dll"), ["--frames", "5", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":237" }, Timeout);
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("cannot load its graphics library (raylib)", result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--size", "0x600")]
+    [InlineData("--frames", "0")]
+    [InlineData("--click", "10,10")]
+    public void A_bad_option_is_a_usage_error(string option, string value)
+    {
+        using var temp = new TempFolder();
+
+        var result = GameProcess.Run([option, value, "--data-dir", temp.Path], new Dictionary<string, string?>(), Timeout);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(option, result.Errors);
+    }
+}

@@ -1,0 +1,82 @@
+using Coreguard.Game.Scenes;
+
+namespace Coreguard.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly VirtualDisplay _display;
+
+    public WindowTests(VirtualDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void Screenshot_after_300_frames_shows_the_ground_and_the_button()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "shot.png");
+
+        var result = Run(temp, "--frames", "300", "--screenshot", shot, "--size", "1280x720");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+
+        var layout = new DemoLayout(1280, 720);
+        var (r, g, b) = picture[(int)layout.Ground.X, (int)layout.Ground.Y];
+        Assert.True(g > r + 30 && g > b + 30, $"expected green ground at {layout.Ground}, found ({r}, {g}, {b})");
+
+        var button = layout.Button;
+        double orange = FractionNear(picture, button, DemoScene.ButtonColor.R, DemoScene.ButtonColor.G, DemoScene.ButtonColor.B);
+        Assert.True(orange > 0.4, $"expected the orange button in {button}, only {orange:P0} of it is orange");
+    }
+
+    [SkippableFact]
+    public void An_injected_click_on_the_button_counts_and_one_beside_it_does_not()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var button = new DemoLayout(1280, 720).Button;
+        string onButton = $"{(int)button.Centre.X},{(int)button.Centre.Y}";
+        string beside = $"{(int)button.X - 20},{(int)button.Centre.Y}";
+
+        var result = Run(temp, "--frames", "120", "--size", "1280x720",
+            "--click", onButton + "@40", "--click", beside + "@60", "--click", onButton + "@80");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("Demo button clicks: 1", result.Output);
+        Assert.Contains("Demo button clicks: 2", result.Output);
+        Assert.DoesNotContain("Demo button clicks: 3", result.Output);
+    }
+
+    private GameProcess.Result Run(TempFolder temp, params string[] args) =>
+        GameProcess.Run([.. args, "--data-dir", temp.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+
+    private static int DistinctColours(PngPicture p)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < p.Height; y += 7)
+        {
+            for (int x = 0; x < p.Width; x += 7) seen.Add(p[x, y]);
+        }
+        return seen.Count;
+    }
+
+    private static double FractionNear(PngPicture p, Platform.Ui.UiRect rect, byte r, byte g, byte b)
+    {
+        int near = 0, all = 0;
+        for (int y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
+        {
+            for (int x = (int)rect.X; x < (int)rect.Right; x += 2)
+            {
+                if (x < 0 || y < 0 || x >= p.Width || y >= p.Height) continue;
+                all++;
+                var c = p[x, y];
+                if (Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40) near++;
+            }
+        }
+        return all == 0 ? 0 : near / (double)all;
+    }
+}

@@ -1,0 +1,60 @@
+using Coreguard.Game.Scenes;
+using Coreguard.Platform;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Scenes;
+
+public sealed class DemoSceneTests
+{
+    private static HeadlessHost Start()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Screen.Width = 1280;
+        host.Engine.Screen.Height = 720;
+        host.Start(DemoScene.Name, DemoScene.Build);
+        host.RunFrames(3);
+        return host;
+    }
+
+    [Fact]
+    public void Its_button_counts_clicks_through_the_pointer_routing()
+    {
+        var host = Start();
+        var button = host.Engine.Find("Click Button")!.GetComponent<Button>()!;
+
+        host.Press(button);
+        host.Press(button);
+
+        Assert.Equal(2, host.Engine.FindWithTag("Canvas")!.GetComponent<DemoController>()!.Clicks);
+        Assert.Equal("Clicks: 2", host.Engine.Find("Label")!.GetComponent<Text>()!.Value);
+        Assert.Contains("Demo button clicks: 2", host.InfoLines);
+    }
+
+    [Fact]
+    public void The_keys_move_the_cube_away_from_the_screen_centre()
+    {
+        var host = Start();
+        var cube = host.Engine.Find("Cube")!;
+        var before = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);
+
+        host.Engine.Input.QueueKeyDown(Key.D);
+        host.RunSeconds(0.5f);
+
+        var after = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);
+        Assert.True(after.X > before.X + 50, $"the cube should move right on screen: {before} to {after}");
+        Assert.Equal(before.Y, after.Y, 1);
+    }
+
+    [Fact]
+    public void The_slider_sets_the_spin_label()
+    {
+        var host = Start();
+        var slider = host.Engine.Find("Spin Slider")!;
+        var rect = UiLayout.RectOf(host.Engine, slider)!.Value;
+
+        host.PressAt(new System.Numerics.Vector2(rect.Right - 1, rect.Centre.Y));
+
+        Assert.Equal("Spin: 359°/s", host.Engine.Find("Spin Label")!.GetComponent<Text>()!.Value);
+    }
+}

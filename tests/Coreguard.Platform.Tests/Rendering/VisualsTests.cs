@@ -1,0 +1,92 @@
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Platform.Tests.Rendering;
+
+public sealed class VisualsTests
+{
+    private sealed class RecordingOutput : IAudioOutput
+    {
+        public List<(string Clip, float Volume)> Played { get; } = [];
+
+        public void Play(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
+    }
+
+    [Fact]
+    public void Static_renderers_are_reported_once_when_they_appear_and_when_they_go()
+    {
+        var host = new HeadlessHost();
+        var changes = new List<(string, bool)>();
+        host.Start("s", e =>
+        {
+            var tile = e.CreateObject("Tile");
+            tile.AddComponent(new ShapeRenderer { IsStatic = true });
+            e.CreateObject("Enemy").AddComponent(new ShapeRenderer());
+        });
+        var visuals = host.Engine.Visuals;
+
+        visuals.DrainStaticChanges((r, added) => changes.Add((r.Owner.Name, added)));
+        Assert.Equal([("Tile", true)], changes);
+        Assert.Single(visuals.Dynamic);
+        Assert.Single(visuals.Static);
+
+        host.Engine.Destroy(host.Engine.Find("Tile"));
+        host.RunFrame();
+        changes.Clear();
+        visuals.DrainStaticChanges((r, added) => changes.Add((r.Owner.Name, added)));
+
+        Assert.Equal([("Tile", false)], changes);
+        Assert.Empty(visuals.Static);
+    }
+
+    [Fact]
+    public void A_renderer_made_static_later_moves_between_the_lists()
+    {
+        var host = new HeadlessHost();
+        ShapeRenderer shape = null!;
+        host.Start("s", e => shape = e.CreateObject("Wall").AddComponent(new ShapeRenderer()));
+
+        shape.IsStatic = true;
+        Assert.Empty(host.Engine.Visuals.Dynamic);
+        shape.IsStatic = false;
+
+        Assert.Single(host.Engine.Visuals.Dynamic);
+        Assert.Empty(host.Engine.Visuals.Static);
+    }
+
+    [Fact]
+    public void An_audio_source_plays_through_the_output_and_is_silent_without_one()
+    {
+        var host = new HeadlessHost();
+        AudioSource source = null!;
+        host.Start("s", e => source = e.CreateObject("Speaker").AddComponent(new AudioSource { Clip = AudioClip.Tone("chop", 440, 0.1f), Volume = 2f, PlayOnCreate = true }));
+        host.RunFrame();
+        Assert.Equal(1, source.PlayCount);
+
+        var output = new RecordingOutput();
+        host.Engine.Visuals.Audio = output;
+        source.Play();
+
+        Assert.Equal([("chop", 1f)], output.Played);
+    }
+
+    [Fact]
+    public void A_tone_is_as_long_as_asked_and_stays_in_range()
+    {
+        var clip = AudioClip.Tone("t", 440, 0.5f, volume: 3f, sampleRate: 8000);
+        Assert.Equal(4000, clip.Samples.Length);
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+    }
+
+    [Fact]
+    public void An_animator_reads_unknown_parameters_as_false_and_zero()
+    {
+        var animator = new Animator();
+        Assert.False(animator.GetBool("Move"));
+        Assert.Equal(0, animator.GetInteger("Atack"));
+        animator.SetBool("Move", true);
+        animator.SetInteger("Atack", 2);
+        Assert.True(animator.GetBool("Move"));
+        Assert.Equal(2, animator.GetInteger("Atack"));
+        Assert.False(animator.GetBool("move"));
+    }
+}

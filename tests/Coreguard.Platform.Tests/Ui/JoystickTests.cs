@@ -1,0 +1,112 @@
+using System.Numerics;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Platform.Tests.Ui;
+
+public sealed class JoystickTests
+{
+    // A base of radius 100 centred on canvas point (300, 300).
+    private static (UiFixture Ui, Joystick Stick) Fixture()
+    {
+        var ui = new UiFixture();
+        var stick = ui.Place("Joystick", 200, 200, 200, 200).AddComponent(new Joystick());
+        return (ui, stick);
+    }
+
+    [Theory]
+    [InlineData(300, 300, 0, 0)]
+    [InlineData(350, 300, 0.5, 0)]
+    [InlineData(300, 350, 0, 0.5)]
+    [InlineData(250, 250, -0.5, -0.5)]
+    [InlineData(400, 300, 1, 0)]
+    public void A_drag_inside_gives_the_offset_over_the_radius_with_y_up(float x, float y, float ex, float ey)
+    {
+        var (ui, stick) = Fixture();
+
+        ui.Down(300, 300);
+        ui.Move(x, y);
+
+        Assert.True(stick.IsDragging);
+        Assert.Equal(ex, stick.Direction.X, 3);
+        Assert.Equal(ey, stick.Direction.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(700, 300)]
+    [InlineData(300, -400)]
+    [InlineData(600, 600)]
+    public void A_drag_past_the_rim_keeps_its_direction_at_length_one(float x, float y)
+    {
+        var (ui, stick) = Fixture();
+
+        ui.Down(320, 310);
+        ui.Move(x, y);
+
+        var expected = Vector2.Normalize(new Vector2(x - 300, y - 300));
+        Assert.Equal(1f, stick.Direction.Length(), 3);
+        Assert.Equal(expected.X, stick.Direction.X, 3);
+        Assert.Equal(expected.Y, stick.Direction.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(205, 205)]
+    [InlineData(395, 395)]
+    [InlineData(800, 800)]
+    public void A_press_outside_the_round_base_does_not_grab_the_knob(float x, float y)
+    {
+        var (ui, stick) = Fixture();
+
+        ui.Down(x, y);
+        ui.Move(300, 300);
+
+        Assert.False(stick.IsDragging);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void Releasing_returns_the_vector_to_zero()
+    {
+        var (ui, stick) = Fixture();
+
+        ui.Down(300, 300);
+        ui.Move(380, 300);
+        ui.Up(380, 300);
+
+        Assert.False(stick.IsDragging);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W }, 0, 1)]
+    [InlineData(new[] { Key.Up }, 0, 1)]
+    [InlineData(new[] { Key.S }, 0, -1)]
+    [InlineData(new[] { Key.A }, -1, 0)]
+    [InlineData(new[] { Key.Right }, 1, 0)]
+    [InlineData(new[] { Key.W, Key.D }, 0.7071068, 0.7071068)]
+    [InlineData(new[] { Key.A, Key.D }, 0, 0)]
+    public void The_keys_feed_the_same_vector(Key[] keys, float ex, float ey)
+    {
+        var (ui, stick) = Fixture();
+        foreach (var k in keys) ui.Engine.Input.QueueKeyDown(k);
+        ui.Host.RunFrame();
+
+        Assert.Equal(ex, stick.Direction.X, 4);
+        Assert.Equal(ey, stick.Direction.Y, 4);
+    }
+
+    [Fact]
+    public void A_drag_overrides_the_keys_and_a_hidden_stick_reads_zero()
+    {
+        var (ui, stick) = Fixture();
+        ui.Engine.Input.QueueKeyDown(Key.W);
+        ui.Down(350, 300);
+        Assert.Equal(new Vector2(0.5f, 0f), stick.Direction);
+
+        stick.Owner.SetActive(false);
+        ui.Host.RunFrame();
+
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.False(stick.IsDragging);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Platform.Tests.Ui;
+
+public sealed class LayoutTests
+{
+    private static readonly UiRect Parent = new(0, 0, 1000, 500);
+
+    // anchorMin, anchorMax, pivot, anchored position, size delta → screen rect (y down).
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, 450f, 225f, 100f, 50f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 100f, 50f, 10f, 430f, 100f, 50f)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -20f, 100f, 50f, 890f, 20f, 100f, 50f)]
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 1000f, 500f)]
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -100f, -50f, 50f, 25f, 900f, 450f)]
+    [InlineData(0.5f, 1f, 0.5f, 1f, 0.5f, 1f, 0f, -141f, 200f, 40f, 400f, 141f, 200f, 40f)]
+    public void A_rectangle_follows_its_anchors_pivot_position_and_size(
+        float aMinX, float aMinY, float aMaxX, float aMaxY, float pX, float pY, float posX, float posY, float sX, float sY,
+        float x, float y, float w, float h)
+    {
+        var rt = new RectTransform { AnchorMin = new(aMinX, aMinY), AnchorMax = new(aMaxX, aMaxY), Pivot = new(pX, pY), AnchoredPosition = new(posX, posY), SizeDelta = new(sX, sY) };
+
+        var r = rt.Resolve(Parent, 1f);
+
+        Assert.Equal(new UiRect(x, y, w, h), r);
+    }
+
+    [Fact]
+    public void A_lower_anchored_position_moves_the_rectangle_down_the_screen()
+    {
+        var rt = new RectTransform { AnchoredPosition = new(0, -141) };
+        float full = rt.Resolve(Parent, 1f).Y;
+        rt.AnchoredPosition = new(0, -282);
+        Assert.Equal(full + 141f, rt.Resolve(Parent, 1f).Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 0.6666667f)]
+    [InlineData(3840, 1080, 1f)]
+    [InlineData(1080, 1920, 0.5625f)]
+    public void A_screen_canvas_scales_the_reference_to_fit_the_window(int w, int h, float expected)
+    {
+        var canvas = new Canvas();
+        Assert.Equal(expected, canvas.ScaleFor(new ScreenInfo { Width = w, Height = h }), 5);
+    }
+
+    [Fact]
+    public void A_corner_anchored_control_stays_in_its_corner_on_a_wide_window()
+    {
+        var ui = new UiFixture();
+        ui.Engine.Screen.Width = 2560;
+        ui.Engine.Screen.Height = 1080;
+        var obj = ui.Engine.CreateObject("TopRight", ui.Canvas);
+        obj.AddComponent(new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, AnchoredPosition = new(-40, -40), SizeDelta = new(200, 100) });
+
+        var rect = UiLayout.RectOf(ui.Engine, obj);
+
+        Assert.Equal(new UiRect(2560 - 240, 40, 200, 100), rect);
+    }
+
+    [Fact]
+    public void An_object_placed_at_the_canvas_point_of_the_pointer_sits_under_the_pointer()
+    {
+        var ui = new UiFixture();
+        ui.Engine.Screen.Width = 1280;
+        ui.Engine.Screen.Height = 720;
+        var canvas = ui.Canvas.GetComponent<Canvas>()!;
+        var icon = ui.Place("DragIcon", 0, 0, 60, 60);
+        icon.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var pointer = new Vector2(300, 200);
+
+        icon.GetComponent<RectTransform>()!.AnchoredPosition = canvas.ScreenToCanvas(pointer);
+
+        var centre = UiLayout.RectOf(ui.Engine, icon)!.Value.Centre;
+        Assert.Equal(pointer.X, centre.X, 3);
+        Assert.Equal(pointer.Y, centre.Y, 3);
+    }
+
+    [Fact]
+    public void A_canvas_inside_another_canvas_is_laid_out_once_as_its_own_root()
+    {
+        var ui = new UiFixture();
+        var inner = ui.Engine.CreateObject("Inner", ui.Canvas);
+        inner.AddComponent(new Canvas());
+        ui.Engine.CreateObject("Child", inner).AddComponent(new RectTransform());
+
+        ui.Engine.Ui.Layout();
+
+        Assert.Single(ui.Engine.Ui.Nodes, n => n.Object.Name == "Child");
+        Assert.Single(ui.Engine.Ui.Nodes, n => n.Object == inner);
+    }
+
+    [Fact]
+    public void A_world_canvas_is_centred_on_its_object_as_the_main_camera_sees_it()
+    {
+        var ui = new UiFixture();
+        var cam = ui.Engine.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent(new Camera { IsMain = true, OrthographicSize = 5 });
+        var bar = ui.Engine.CreateObject("Bar");
+        bar.Transform.Position = new Vector3(1, 2, 0);
+        bar.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = new Vector2(2, 0.5f) });
+
+        var rect = UiLayout.RectOf(ui.Engine, bar)!.Value;
+
+        // 1080 px over 10 units: 108 px per unit; centre at (960 + 108, 540 - 216).
+        Assert.Equal(new Vector2(1068, 324), rect.Centre);
+        Assert.Equal(216f, rect.Width, 3);
+        Assert.Equal(54f, rect.Height, 3);
+    }
+}
