@@ -4,6 +4,7 @@ using Coreguard.Desktop.Startup;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Desktop;
 
@@ -25,10 +26,22 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        using var file = new FileLogSink(Path.Combine(options.ResolvedDataDir, "coreguard.log"));
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"The data folder \"{options.DataDir}\" is not a usable path: {e.Message}");
+            return ExitCodes.Usage;
+        }
+
+        using var file = new FileLogSink(DataFolder.LogFilePath(dataFolder));
         var log = new GameLog(new ConsoleLogSink(), file);
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
-        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()));
+        using var store = SaveFile.Open(dataFolder, log);
+        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
         if (options.BenchMap) BenchScene.OrthographicSize = 75f;

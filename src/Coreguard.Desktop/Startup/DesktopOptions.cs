@@ -34,6 +34,4 @@ public sealed record DesktopOptions
 
     /// <summary>Frames per second to aim for; 0 draws as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;
-
-    public string ResolvedDataDir => DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Coreguard");
 }
