@@ -44,11 +44,13 @@ internal static class Program
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
+        engine.Scenes.Register(GameScene.Name, GameScene.Build);
         if (options.BenchMap) BenchScene.OrthographicSize = 75f;
 
         try
         {
-            return new DesktopHost(options, engine).Run(options.BenchScene ? BenchScene.Name : DemoScene.Name);
+            string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : GameScene.Name;
+            return new DesktopHost(options, engine).Run(first);
         }
         catch (DllNotFoundException e)
         {

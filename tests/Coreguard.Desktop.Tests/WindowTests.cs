@@ -52,7 +52,7 @@ public sealed class WindowTests
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
-        GameProcess.Run([.. args, "--data-dir", temp.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+        GameProcess.Run([.. args, "--demo", "--data-dir", temp.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
 
     private static int DistinctColours(PngPicture p)
     {

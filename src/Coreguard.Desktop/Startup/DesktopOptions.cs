@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     /// <summary>With the benchmark: the whole map on screen instead of the play zoom.</summary>
     public bool BenchMap { get; init; }
 
+    /// <summary>Show the host's demonstration scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Pointer clicks to inject through the host's input layer: a point and the frame to click on.</summary>
     public IReadOnlyList<(Vector2 Point, int Frame)> Clicks { get; init; } = [];
 

@@ -33,11 +33,12 @@ internal static class OptionsParser
             Arity = ArgumentArity.ZeroOrMore,
             AllowMultipleArgumentsPerToken = false,
         };
+        var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = new Option<int?>("--fps") { Description = "Target frames per second (0: unlimited; default 60)." };
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
-            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap, clicks, fps,
+            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap, clicks, demo, fps,
         };
         root.SetAction(result =>
         {
@@ -64,6 +65,7 @@ internal static class OptionsParser
                 NoAds = result.GetValue(noAds),
                 BenchScene = result.GetValue(bench) || result.GetValue(benchMap),
                 BenchMap = result.GetValue(benchMap),
+                Demo = result.GetValue(demo),
                 Clicks = parsedClicks,
                 TargetFps = result.GetValue(fps) is { } f ? Math.Max(0, f) : 60,
             };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Enemies;
 using Coreguard.Platform.Maths;
+using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 
@@ -100,7 +101,7 @@ public sealed class WorldGen : Component
         Map[GameMath.RoundToInt(TempX), GameMath.RoundToInt(TempY_Z)] = Free;
         var tile = Create(GroundTemplate!, new Vector3(TempX, 0, TempY_Z), Quaternion.Identity);
         float t = Random.Range(0.9f, 1.0f);
-        TintTile(tile, t);
+        tile.GetChild(0).GetComponent<SpriteRenderer>()!.Color = Rgba.FromFloats(t, t, 1f, 1f);
     }
 
     /// <summary>Possibly a tree on one cell; the chance rises steeply towards the rim.</summary>
@@ -183,6 +184,4 @@ public sealed class WorldGen : Component
     }
 
     private bool SpawnerMarkerSaved() => Store.Exists(filename + "?tag=Spawner1");
-
-    private static void TintTile(SceneObject tile, float t) { } // MERGE: sprite colour
 }

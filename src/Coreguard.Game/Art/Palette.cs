@@ -1,0 +1,25 @@
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>The game's colours, in one place so the world reads as one picture.</summary>
+public static class Palette
+{
+    public static readonly Rgba Void = Rgba.Hex(0x17211C);
+    public static readonly Rgba Grass = Rgba.Hex(0x79C35E);
+    public static readonly Rgba GrassBlade = Rgba.Hex(0x5FA848);
+    public static readonly Rgba GrassFlower = Rgba.Hex(0xB9E08A);
+    public static readonly Rgba Bark = Rgba.Hex(0x6B4A2E);
+    public static readonly Rgba Pine = Rgba.Hex(0x2F6B3A);
+    public static readonly Rgba PineLight = Rgba.Hex(0x3C8346);
+    public static readonly Rgba Leaf = Rgba.Hex(0x8CC04A);
+    public static readonly Rgba LeafDark = Rgba.Hex(0x6FA23C);
+    public static readonly Rgba Stone = Rgba.Hex(0x9AA3AD);
+    public static readonly Rgba StoneDark = Rgba.Hex(0x6E7782);
+    public static readonly Rgba CoreGlow = Rgba.Hex(0x4FE3F0);
+    public static readonly Rgba CoreDeep = Rgba.Hex(0x2A9FD8);
+    public static readonly Rgba Portal = Rgba.Hex(0x2B1330);
+    public static readonly Rgba PortalGlow = Rgba.Hex(0xE0414B);
+    public static readonly Rgba EnemyBody = Rgba.Hex(0x8E3B9E);
+    public static readonly Rgba EnemyEye = Rgba.Hex(0xFFE15A);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Coreguard.Platform.Assets;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>
+/// The look of the world: the ground tile's sprite and the models of the trees, the core, the spawners and
+/// the enemies, built from primitive shapes. Models put their parts on the object itself where they can, so a
+/// forest of 2,500 trees stays 2,500 objects.
+/// </summary>
+public static class WorldArt
+{
+    public const string GroundSpritePath = "Sprites/Ground";
+
+    /// <summary>Kind 1 stands with its root 4.3 above the ground, kind 2 with 1.4 (where generation puts them).</summary>
+    public const float TallTreeRoot = 4.3f;
+    public const float LowTreeRoot = 1.4f;
+
+    public static void Register(AssetRegistry assets) => assets.Register(GroundSpritePath, GroundSprite());
+
+    /// <summary>A square of grass with a few blades and a flower; generation tints it per tile.</summary>
+    public static Sprite GroundSprite()
+    {
+        var sprite = new Sprite(GroundSpritePath, 32, 32) { Background = Palette.Grass };
+        foreach (var (x, y) in new[] { (5, 7), (21, 4), (13, 17), (26, 22), (7, 26), (18, 29) })
+        {
+            sprite.Add(SpriteShape.Line(new Vector2(x, y + 3), new Vector2(x + 1, y), 1.2f, Palette.GrassBlade));
+            sprite.Add(SpriteShape.Line(new Vector2(x + 2, y + 3), new Vector2(x + 3, y + 1), 1.2f, Palette.GrassBlade));
+        }
+        sprite.Add(SpriteShape.Circle(25, 11, 1.3f, Palette.GrassFlower));
+        return sprite;
+    }
+
+    /// <summary>The tall tree: a straight trunk under three stacked cones, about eight units high.</summary>
+    public static void TallTree(SceneObject root)
+    {
+        float ground = -TallTreeRoot;
+        Part(root, ShapeKind.Cylinder, new Vector3(0.35f, 2.6f, 0.35f), new Vector3(0, ground + 1.3f, 0), Palette.Bark);
+        Part(root, ShapeKind.Cone, new Vector3(1.7f, 3.2f, 1.7f), new Vector3(0, ground + 3.4f, 0), Palette.Pine);
+        Part(root, ShapeKind.Cone, new Vector3(1.3f, 2.6f, 1.3f), new Vector3(0, ground + 5.1f, 0), Palette.PineLight);
+        Part(root, ShapeKind.Cone, new Vector3(0.85f, 2.0f, 0.85f), new Vector3(0, ground + 6.8f, 0), Palette.Pine);
+    }
+
+    /// <summary>The low tree: a short trunk under a round crown, under three units high.</summary>
+    public static void LowTree(SceneObject root)
+    {
+        float ground = -LowTreeRoot;
+        Part(root, ShapeKind.Cylinder, new Vector3(0.3f, 1.1f, 0.3f), new Vector3(0, ground + 0.55f, 0), Palette.Bark);
+        Part(root, ShapeKind.Sphere, new Vector3(1.55f, 1.35f, 1.55f), new Vector3(0, ground + 1.75f, 0), Palette.Leaf);
+        Part(root, ShapeKind.Sphere, new Vector3(0.95f, 0.85f, 0.95f), new Vector3(0.3f, ground + 2.35f, 0.15f), Palette.LeafDark);
+    }
+
+    /// <summary>The core: a stone plinth and pillar with a glowing crystal turned on its point.</summary>
+    public static void Core(SceneObject root)
+    {
+        Part(root, ShapeKind.Cylinder, new Vector3(2.2f, 0.4f, 2.2f), new Vector3(0, 0.2f, 0), Palette.StoneDark);
+        Part(root, ShapeKind.Cylinder, new Vector3(1.5f, 0.35f, 1.5f), new Vector3(0, 0.55f, 0), Palette.Stone);
+        Part(root, ShapeKind.Box, new Vector3(0.7f, 1.4f, 0.7f), new Vector3(0, 1.4f, 0), Palette.Stone);
+        var crystal = root.CreateChild("Crystal");
+        crystal.Transform.LocalPosition = new Vector3(0, 2.75f, 0);
+        crystal.Transform.LocalRotation = Rotations.Euler(45f, 0f, 45f);
+        crystal.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.9f), Color = Palette.CoreGlow });
+        Part(root, ShapeKind.Sphere, new Vector3(0.5f), new Vector3(0, 2.75f, 0), Palette.CoreDeep);
+    }
+
+    /// <summary>The spawner: a dark portal disc with a glowing rim and a red-tipped obelisk; its root stands 1 above the ground.</summary>
+    public static void Spawner(SceneObject root)
+    {
+        Part(root, ShapeKind.Cylinder, new Vector3(2.8f, 0.12f, 2.8f), new Vector3(0, -0.94f, 0), Palette.PortalGlow);
+        Part(root, ShapeKind.Cylinder, new Vector3(2.2f, 0.16f, 2.2f), new Vector3(0, -0.9f, 0), Palette.Portal);
+        Part(root, ShapeKind.Cone, new Vector3(1.0f, 3.4f, 1.0f), new Vector3(0, 0.7f, 0), Palette.Portal);
+        Part(root, ShapeKind.Sphere, new Vector3(0.6f), new Vector3(0, 2.6f, 0), Palette.PortalGlow);
+    }
+
+    /// <summary>An enemy: a round purple body with two yellow eyes facing its forward (+z).</summary>
+    public static void Enemy(SceneObject root)
+    {
+        Part(root, ShapeKind.Sphere, new Vector3(0.85f, 0.95f, 0.85f), Vector3.Zero, Palette.EnemyBody);
+        Part(root, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(-0.17f, 0.15f, 0.38f), Palette.EnemyEye);
+        Part(root, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(0.17f, 0.15f, 0.38f), Palette.EnemyEye);
+    }
+
+    private static void Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
+        on.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
+}
