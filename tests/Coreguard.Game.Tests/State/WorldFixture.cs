@@ -19,7 +19,7 @@ internal sealed class WorldFixture
             var camera = engine.CreateObject("Main Camera");
             camera.AddComponent(new Camera { IsMain = true });
             World = camera.AddComponent<WorldGen>();
-            World.GroundTemplate = new Template("Ground", g => g.CreateChild("Sprite"));
+            World.GroundTemplate = new Template("Ground", g => g.CreateChild("Sprite").AddComponent<SpriteRenderer>());
             World.WoodTemplate = new Template("Wood", t => { t.Tag = "TREE"; }, rotation: Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0));
             World.Wood2Template = new Template("Wood2", t => { t.Tag = "TREE"; });
             World.SpawnerTemplate = new Template("Spawner", s => s.AddComponent<EnemySpawner>(), new Vector3(10, 1, 12));

@@ -1,0 +1,78 @@
+using Coreguard.Game.Enemies;
+using Coreguard.Game.Player;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Tests.Scenes;
+
+public class GameSceneTests
+{
+    private static HeadlessHost Start(int seed)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed);
+        host.Start(GameScene.Name, GameScene.Build);
+        return host;
+    }
+
+    [Fact]
+    public void TheSceneLaysOutTheWorldInItsFirstFrameAndPlacesFourSpawnersWithPaths()
+    {
+        var host = Start(seed: 4);
+        host.RunFrame();
+        var main = host.Engine.Find("Main Camera")!;
+        var world = main.GetComponent<WorldGen>()!;
+        Assert.Same(main, host.Engine.MainCamera!.Owner);
+
+        var tiles = host.Engine.Objects.Where(o => o.Name == "Ground").ToArray();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, t =>
+        {
+            var c = t.GetChild(0).GetComponent<SpriteRenderer>()!.Color;
+            Assert.Equal(255, c.B);
+            Assert.Equal(c.R, c.G);
+            Assert.InRange(c.R, 229, 255);
+        });
+        Assert.NotEmpty(world.Trees);
+        Assert.All(world.Trees, t =>
+        {
+            Assert.Equal("TREE", t.Tag);
+            Assert.NotNull(t.GetComponent<Tree>());
+        });
+
+        var core = host.Engine.FindWithTag("Core")!;
+        Assert.Equal(new System.Numerics.Vector3(45, 0, 45), core.Transform.Position);
+        Assert.Equal(core.Transform.Position, core.GetComponent<Core>()!.CorePos);
+
+        host.RunSeconds(2.5f);
+        Assert.Equal(4, world.Spawners.Count);
+        Assert.All(world.Spawners, s =>
+        {
+            var spawner = s.GetComponent<EnemySpawner>()!;
+            Assert.Equal(0, spawner.PathFlag);
+            Assert.Equal("45|45", spawner.Path[0]);
+            Assert.Same(main, spawner.WorldGen);
+        });
+    }
+
+    [Fact]
+    public void EveryTemplateOfTheSceneBuildsAndRunsWithoutAnError()
+    {
+        var host = Start(seed: 5);
+        host.RunFrame();
+        var world = host.Engine.MainCamera!.Owner.GetComponent<WorldGen>()!;
+        var at = new System.Numerics.Vector3(100, 1, 100);
+        foreach (var template in new[] { world.GroundTemplate!, world.WoodTemplate!, world.Wood2Template! })
+        {
+            host.Engine.Create(template, at, template.Rotation);
+        }
+        var spawner = host.Engine.Create(world.SpawnerTemplate!, at, world.SpawnerTemplate!.Rotation).GetComponent<EnemySpawner>()!;
+        var enemy = host.Engine.Create(spawner.EnemyTemplate!, at, spawner.EnemyTemplate!.Rotation);
+        Assert.NotNull(enemy.GetComponent<Enemy>());
+        host.RunSeconds(0.5f);
+        Assert.Empty(host.ErrorLines);
+    }
+}
