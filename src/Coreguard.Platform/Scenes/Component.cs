@@ -50,6 +50,10 @@ public abstract class Component
 
     public Camera? MainCamera => Owner.Engine.MainCamera;
 
+    /// <summary>The scene's physics world (ray casts); a scene built without one reports that clearly.</summary>
+    public IPhysicsWorld Physics => Owner.Engine.Physics
+        ?? throw new InvalidOperationException("this scene has no physics world (enable it with engine.EnablePhysics())");
+
     public SceneObject? Find(string name) => Owner.Engine.Find(name);
 
     public SceneObject? FindWithTag(string tag) => Owner.Engine.FindWithTag(tag);

@@ -112,6 +112,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Transform.Touch();
         if (keepWorldPlacement)
         {
             Transform.Position = position;
