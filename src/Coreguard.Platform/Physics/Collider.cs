@@ -41,7 +41,11 @@ public abstract class Collider : Component
     /// <summary>Bumped whenever a property that shapes the body changes, so the world rebuilds it.</summary>
     internal int ShapeVersion { get; private set; }
 
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        if (IsAttached && Owner.Engine.Physics is PhysicsWorld world) world.MarkDirty(this);
+    }
 
     /// <summary>The physics shape at the object's scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -31,10 +31,17 @@ internal sealed class ColliderState
     /// <summary>A rigid body above it appeared or went: find the body it belongs to again.</summary>
     public bool Rebind;
 
+    /// <summary>Queued for a look in the next step (a static moved, resized or still being carried).</summary>
+    public bool Dirty;
+
+    /// <summary>The objects a static collider watches for moves: its own and its ancestors.</summary>
+    public List<Coreguard.Platform.Scenes.SceneObject>? Watched;
+
     /// <summary>Forgets everything, for a collider handed to a new world.</summary>
     public void Reset()
     {
-        Tracked = InWorld = Sweeping = Rebind = false;
+        Tracked = InWorld = Sweeping = Rebind = Dirty = false;
+        Watched = null;
         Body = null;
         Shape = null;
         Trigger = null;

@@ -25,14 +25,21 @@ internal static class PhysicsHooks
 
     public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
 
-    public static void VolumeEnter(Collider self, Collider other) =>
-        Deliver(self.Owner, Listens.Volume, "volume enter", c => c.OnVolumeEnter(other));
+    // Most pairs have one quiet side (a ground tile); it costs no closure.
+    public static void VolumeEnter(Collider self, Collider other)
+    {
+        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume enter", c => c.OnVolumeEnter(other));
+    }
 
-    public static void VolumeStay(Collider self, Collider other) =>
-        Deliver(self.Owner, Listens.Volume, "volume stay", c => c.OnVolumeStay(other));
+    public static void VolumeStay(Collider self, Collider other)
+    {
+        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume stay", c => c.OnVolumeStay(other));
+    }
 
-    public static void VolumeExit(Collider self, Collider other) =>
-        Deliver(self.Owner, Listens.Volume, "volume exit", c => c.OnVolumeExit(other));
+    public static void VolumeExit(Collider self, Collider other)
+    {
+        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume exit", c => c.OnVolumeExit(other));
+    }
 
     public static void ContactBegin(Collider self, Collider other)
     {

@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld
             CreateStatic(c, centre, rotation, scale);
         }
         if (s.Trigger is null && PhysicsHooks.ListensToVolumes(c.Owner)) _volumes.SolidListeners++;
+        if (s.Body is { Owner: null }) Watch(c);
+        else _moving.Add(c);
         s.InWorld = true;
     }
 
@@ -64,6 +66,7 @@ public sealed partial class PhysicsWorld
         s.Body = binding;
         s.Shape = shape;
         s.Position = relPosition;
+        s.Rotation = relRotation;
     }
 
     private void CreateStatic(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
@@ -98,9 +101,29 @@ public sealed partial class PhysicsWorld
         _tiles.Add(binding);
     }
 
+    private static void Watch(Collider c)
+    {
+        var chain = new List<Coreguard.Platform.Scenes.SceneObject>(2);
+        for (var o = c.Owner; o is not null; o = o.Parent)
+        {
+            o.PhysicsWatch++;
+            chain.Add(o);
+        }
+        c.State.Watched = chain;
+    }
+
+    private static void Unwatch(Collider c)
+    {
+        if (c.State.Watched is not { } chain) return;
+        foreach (var o in chain) o.PhysicsWatch--;
+        c.State.Watched = null;
+    }
+
     private void Leave(Collider c)
     {
         var s = c.State;
+        if (s.Watched is not null) Unwatch(c);
+        else _moving.Remove(c);
         if (s.Trigger is { } proxy)
         {
             _triggerTree.RemoveProxy(proxy);
@@ -115,7 +138,6 @@ public sealed partial class PhysicsWorld
             {
                 WakeAround(s.Shape.WorldBoundingBox);
                 if (binding.IsTile) _tiles.Remove(binding);
-                if (s.Sweeping) _sweeping.Remove(c);
                 _world.Remove(binding.Body);
             }
             else
@@ -168,7 +190,6 @@ public sealed partial class PhysicsWorld
             {
                 body.MotionType = MotionType.Kinematic;
                 s.Sweeping = true;
-                _sweeping.Add(c);
             }
             body.Velocity = PhysicsMath.ToJ(delta / dt);
             body.SetActivationState(true);
@@ -192,7 +213,6 @@ public sealed partial class PhysicsWorld
     {
         EndSweep(c);
         c.State.Body!.Body.Position = PhysicsMath.ToJ(c.State.Position);
-        _sweeping.Remove(c);
     }
 
     private static void EndSweep(Collider c)

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!(maxDistance > 0f) || direction.LengthSquared() < 1e-12f || !IsFinite(origin) || !IsFinite(direction)) return false;
-        if (_joinPending) JoinNewcomers();
+        if (_joining.Count > 0) JoinNewcomers();
         var o = PhysicsMath.ToJ(origin);
         var d = PhysicsMath.ToJ(Vector3.Normalize(direction));
         _rayMask = layerMask;
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     internal void RouteTap(Vector2 screenPoint)
     {
         if (_engine.MainCamera is not { } camera) return;
-        var ray = ((IPhysicsWorld)this).ScreenRay(camera, screenPoint);
+        var ray = ScreenRay(camera, screenPoint);
         if (RayCast(ray.Origin, ray.Direction, out var hit)) PhysicsHooks.Tap(hit.Collider.Owner);
     }
 
@@ -73,12 +73,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders created since the last step are visible to ray casts at once.</summary>
     private void JoinNewcomers()
     {
-        _joinPending = false;
         foreach (var rb in _bodies)
         {
             if (rb.Tracked && rb.Binding is null && rb.Enabled && rb.Owner.ActiveInHierarchy) CreateBody(rb);
         }
-        foreach (var c in _colliders)
+        foreach (var c in _joining)
         {
             if (c.State.Tracked && !c.State.InWorld && c.Enabled && PollChain(c.Owner, out long version)) Join(c, version);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Jitter2;
 using Jitter2.Collision;
@@ -12,7 +13,8 @@ namespace Coreguard.Platform.Physics;
 /// <summary>
 /// The physics world of one engine, an adapter over Jitter2. Each step: script changes to transforms, colliders
 /// and bodies are applied; the simulation advances; moving bodies write their placement back; trigger overlaps
-/// are worked out; then all of the step's hooks are delivered in a sorted order.
+/// are worked out; then all of the step's hooks are delivered in a sorted order. Give a scene one with
+/// <see cref="PhysicsEngineExtensions.EnablePhysics"/>, which also routes taps to it.
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 {
@@ -29,13 +31,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _triggers = [];
-    private readonly List<Collider> _sweeping = [];
+    // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
+    private readonly List<Collider> _moving = [];
+    private readonly List<Collider> _dirty = [];
+    private readonly List<Collider> _dirtyNow = [];
+    private readonly List<Collider> _joining = [];
+    private long _epochSeen = -1;
     private readonly List<(RigidBody Body, JVector Saved)> _moved = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
-    private bool _joinPending;
-    private float _lastStep = 0.02f;
 
     public PhysicsWorld(Engine engine, PhysicsSettings? settings = null)
     {
@@ -55,6 +60,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (Settings.MultiThreaded && Settings.ThreadCount > 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerTree);
+        engine.ObjectMoved = OnObjectMoved;
         _rayPre = RayPre;
         _rayPost = r => r.Lambda > 0f;
         foreach (var obj in engine.Objects)
@@ -72,12 +78,24 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>Colliders in the world now (solid and trigger).</summary>
     public int ColliderCount => _colliders.Count(c => c.State.InWorld);
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        _world.Dispose();
+    }
+
+    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
+    public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
+        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
+            _engine.Screen.Width, _engine.Screen.Height, screenPoint);
+
+    public bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
+        RayCast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
 
     public void Step(float seconds)
     {
         if (!(seconds > 0f)) return;
-        _lastStep = seconds;
         Prepare(seconds);
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
@@ -97,7 +115,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         collider.State.Reset();
         collider.State.Tracked = true;
         _colliders.Add(collider);
-        _joinPending = true;
+        _joining.Add(collider);
     }
 
     internal void Untrack(Collider collider)
@@ -113,7 +131,28 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         body.Binding = null;
         body.Tracked = true;
         _bodies.Add(body);
-        _joinPending = true;
+    }
+
+    /// <summary>Queues a collider for a look in the next step.</summary>
+    internal void MarkDirty(Collider collider)
+    {
+        var s = collider.State;
+        if (!s.Tracked || s.Dirty) return;
+        s.Dirty = true;
+        _dirty.Add(collider);
+    }
+
+    /// <summary>A watched object moved: the static colliders on it and below it follow in the next step.</summary>
+    private void OnObjectMoved(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Collider collider && collider.State.Watched is not null) MarkDirty(collider);
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.PhysicsWatch > 0) OnObjectMoved(child);
+        }
     }
 
     internal void Untrack(RigidBody body)
@@ -134,9 +173,34 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             _bodies.RemoveAll(b => !b.Tracked);
             _untrackedAny = false;
         }
-        _joinPending = false;
         foreach (var rb in _bodies) SyncBody(rb, dt);
-        foreach (var c in _colliders) SyncCollider(c, dt);
+        if (_engine.StructureEpoch != _epochSeen)
+        {
+            // Something was (de)activated, enabled or re-parented: look at everything once.
+            _epochSeen = _engine.StructureEpoch;
+            foreach (var c in _dirty) c.State.Dirty = false;
+            _dirty.Clear();
+            _joining.Clear();
+            foreach (var c in _colliders) SyncCollider(c, dt);
+            foreach (var c in _colliders)
+            {
+                if (c.State.Sweeping) MarkDirty(c);
+            }
+            return;
+        }
+        foreach (var c in _joining) SyncCollider(c, dt);
+        _joining.Clear();
+        for (int i = 0; i < _moving.Count; i++) SyncCollider(_moving[i], dt);
+        _dirtyNow.AddRange(_dirty);
+        _dirty.Clear();
+        foreach (var c in _dirtyNow)
+        {
+            c.State.Dirty = false;
+            SyncCollider(c, dt);
+            // A carried static is looked at again until it comes to rest.
+            if (c.State.Sweeping) MarkDirty(c);
+        }
+        _dirtyNow.Clear();
     }
 
     private void SyncBody(RigidBody rb, float dt)
@@ -145,11 +209,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (rb.Binding is null)
         {
             if (active) CreateBody(rb);
-            else return;
+            else
+            {
+                rb.PendingMove = null;
+                return;
+            }
         }
         else if (!active)
         {
             RemoveBody(rb);
+            rb.PendingMove = null;
             return;
         }
         var body = rb.Binding!.Body;
@@ -181,7 +250,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             if (body.MotionType != MotionType.Static)
             {
                 body.Velocity = move;
-                if (move.LengthSquared() > 0f) body.SetActivationState(true);
+                if (!body.IsActive && move.LengthSquared() > 0f) body.SetActivationState(true);
                 _moved.Add((rb, v));
             }
         }
@@ -237,11 +306,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         body.SetActivationState(true);
     }
 
-    private static void MarkRebind(SceneObject root)
+    private void MarkRebind(SceneObject root)
     {
         foreach (var c in root.Components)
         {
-            if (c is Collider collider) collider.State.Rebind = true;
+            if (c is not Collider collider) continue;
+            collider.State.Rebind = true;
+            MarkDirty(collider);
         }
         foreach (var child in root.Children) MarkRebind(child);
     }
@@ -288,8 +359,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             // On a child of the body: rebuild only if it moved relative to the body.
             Pose(c, out var centre, out var rotation, out var scale);
             var bodyT = binding.Owner.Owner.Transform;
-            var rel = Vector3.Transform(centre - bodyT.Position, Quaternion.Inverse(bodyT.Rotation));
-            if (Vector3.DistanceSquared(rel, s.Position) > 1e-10f || scale != s.Scale) Rebuild(c, version);
+            var inverse = Quaternion.Inverse(bodyT.Rotation);
+            var rel = Vector3.Transform(centre - bodyT.Position, inverse);
+            bool turned = !SameRotation(Quaternion.Normalize(inverse * rotation), s.Rotation);
+            if (turned || Vector3.DistanceSquared(rel, s.Position) > 1e-10f || scale != s.Scale) Rebuild(c, version);
         }
     }
 

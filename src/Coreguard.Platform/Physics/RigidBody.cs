@@ -81,7 +81,7 @@ public sealed class RigidBody : Component
             _velocity = value;
             if (Binding is not { } b || b.Body.MotionType == MotionType.Static) return;
             b.Body.Velocity = PhysicsMath.ToJ(value);
-            if (value != Vector3.Zero) b.Body.SetActivationState(true);
+            if (!b.Body.IsActive && value != Vector3.Zero) b.Body.SetActivationState(true);
         }
     }
 

@@ -26,12 +26,26 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
 
     public JBoundingBox WorldBoundingBox { get; private set; }
 
+    /// <summary>True while the volume is an unturned box, whose overlap with another such box is a plain box test.</summary>
+    public bool IsAlignedBox { get; private set; }
+
     public void SetPose(in JVector position, in JQuaternion orientation)
     {
         Position = position;
         Orientation = orientation;
+        IsAlignedBox = Shape is BoxShape && IsUnturned(orientation);
         ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);
         WorldBoundingBox = box;
+    }
+
+    public static bool IsUnturned(in JQuaternion q) => MathF.Abs(q.W) > 0.9999999f;
+
+    /// <summary>The exact overlap of two unturned boxes, touching faces not counted.</summary>
+    public static bool AlignedBoxesOverlap(in JVector centreA, in JVector sizeA, in JVector centreB, in JVector sizeB)
+    {
+        var d = centreA - centreB;
+        var reach = (sizeA + sizeB) * 0.5f;
+        return MathF.Abs(d.X) < reach.X && MathF.Abs(d.Y) < reach.Y && MathF.Abs(d.Z) < reach.Z;
     }
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>

@@ -85,9 +85,20 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
             if (binding.Owner is not null && binding.Owner == t.State.TriggerBody) continue; // its own body
             if (!listens && !PhysicsHooks.ListensToVolumes(other.Owner)) continue;
             var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position)) continue;
+            if (!Overlap(proxy, shape, body)) continue;
             Add(t, other);
         }
+    }
+
+    private static bool Overlap(TriggerProxy proxy, RigidBodyShape shape, Jitter2.Dynamics.RigidBody body)
+    {
+        // Ground tiles and most statics are unturned boxes: a box test is exact for them and far cheaper.
+        if (proxy.IsAlignedBox && shape is BoxShape box && body.MotionType == Jitter2.Dynamics.MotionType.Static
+            && TriggerProxy.IsUnturned(body.Orientation))
+        {
+            return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, body.Position, box.Size);
+        }
+        return NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position);
     }
 
     private void OverlapTriggers(Collider t, TriggerProxy proxy)

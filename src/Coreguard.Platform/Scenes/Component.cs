@@ -24,7 +24,18 @@ public abstract class Component
     public Transform Transform => Owner.Transform;
 
     /// <summary>A disabled component gets no per-frame, late or physics hooks.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_owner is not null) _owner.Engine.StructureEpoch++;
+        }
+    }
+
+    private bool _enabled = true;
 
     /// <summary>True once the creation step has run.</summary>
     public bool IsCreated { get; internal set; }

@@ -96,4 +96,34 @@ public class StaticMoveTests
         Assert.InRange(maxGap, -0.02f, 0.003f);
         Assert.InRange(crate.Owner.Transform.Position.Y, 1.23f, 1.251f);
     }
+
+    [Fact]
+    public void Moving_the_parent_of_static_colliders_moves_them_in_the_next_step()
+    {
+        var f = new PhysicsFixture();
+        var marker = f.Engine.CreateObject("Marker");
+        f.Box("Cell", Vector3.Zero, Vector3.One, parent: marker);
+        f.Steps(1);
+        marker.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.True(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        f.Steps(1);
+
+        Assert.False(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(f.World.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Cell", hit.Object.Name);
+    }
+
+    [Fact]
+    public void A_disabled_collider_leaves_the_world_and_an_enabled_one_returns()
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box("Box", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!;
+        f.Steps(1);
+        box.Enabled = false;
+        f.Steps(1);
+        Assert.False(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        box.Enabled = true;
+        f.Steps(1);
+        Assert.True(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+    }
 }
