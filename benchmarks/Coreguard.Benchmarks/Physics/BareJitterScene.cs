@@ -15,7 +15,7 @@ internal sealed class BareJitterScene : IDisposable
 {
     private readonly World _world = new();
     private readonly List<JBody> _enemies = [];
-    private readonly List<JVector> _headings = [];
+    private long _steps;
     private readonly bool _multiThreaded;
 
     public BareJitterScene(int enemies, bool allCores)
@@ -44,7 +44,6 @@ internal sealed class BareJitterScene : IDisposable
             body.Friction = 0f;
             body.BeginCollide += _ => { };
             _enemies.Add(body);
-            _headings.Add(JVector.Zero);
         }
         for (int i = 0; i < 100; i++) Step();
     }
@@ -56,12 +55,12 @@ internal sealed class BareJitterScene : IDisposable
         {
             var b = _enemies[i];
             var p = b.Position;
-            var h = WorldLayout.Heading(new System.Numerics.Vector3(p.X, p.Y, p.Z), new System.Numerics.Vector3(_headings[i].X, 0f, _headings[i].Z));
-            _headings[i] = new JVector(h.X, 0f, h.Z);
+            var h = WorldLayout.Heading(i, _steps, new System.Numerics.Vector3(p.X, p.Y, p.Z));
             var v = b.Velocity;
             b.Velocity = new JVector(h.X * WorldLayout.Speed, v.Y, h.Z * WorldLayout.Speed);
         }
         _world.Step(dt, _multiThreaded);
+        _steps++;
         foreach (var b in _enemies)
         {
             var v = b.Velocity;

@@ -36,7 +36,7 @@ internal sealed class EngineWalkScene : IDisposable
             capsule.Radius = 0.4f;
             capsule.Height = 1.8f;
             enemy.AddComponent<RigidBody>().LockRotation = true;
-            enemy.AddComponent<Walker>();
+            enemy.AddComponent<Walker>().Index = i;
             if (i < triggers)
             {
                 var volume = _engine.CreateObject("Volume", enemy);
@@ -55,13 +55,13 @@ internal sealed class EngineWalkScene : IDisposable
 
     private sealed class Walker : Component
     {
-        private Vector3 _heading;
+        public int Index;
 
         protected override void OnPhysicsStep()
         {
             var p = Transform.Position;
-            _heading = WorldLayout.Heading(p, _heading);
-            GetComponent<RigidBody>()!.MoveTo(p + _heading * (WorldLayout.Speed * Clock.PhysicsStep));
+            var heading = WorldLayout.Heading(Index, Clock.PhysicsStepCount, p);
+            GetComponent<RigidBody>()!.MoveTo(p + heading * (WorldLayout.Speed * Clock.PhysicsStep));
         }
     }
 

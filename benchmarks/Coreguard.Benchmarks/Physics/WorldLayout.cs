@@ -17,7 +17,7 @@ internal static class WorldLayout
                 yield return (x, z);
     }
 
-    /// <summary>Tree cells, picked by a fixed sequence, away from the enemies' walking lanes.</summary>
+    /// <summary>Tree cells, picked by a fixed sequence, leaving the rows where enemies start free.</summary>
     public static IEnumerable<(int X, int Z)> TreeCells()
     {
         var random = new Random(5);
@@ -25,19 +25,27 @@ internal static class WorldLayout
         while (taken.Count < Trees)
         {
             var cell = (random.Next(0, TilesX), random.Next(0, TilesZ));
-            if (cell.Item2 % 4 == 0) continue; // lanes at z = 0, 4, 8, …
+            if (cell.Item2 % 4 == 0) continue; // start rows at z = 0, 4, 8, …
             if (taken.Add(cell)) yield return cell;
         }
     }
 
     public static Vector3 EnemyStart(int i) => new(2f + (i * 7 % (TilesX - 4)), 0.9f, 4f * (i % (TilesZ / 4)));
 
-    /// <summary>Enemies walk their lane back and forth, turning at the ends.</summary>
-    public static Vector3 Heading(Vector3 position, Vector3 heading)
+    /// <summary>
+    /// Each enemy takes a new direction every second, from a fixed sequence of its own, and heads back inwards
+    /// near the rim; trees and other enemies get in the way as they would in the game.
+    /// </summary>
+    public static Vector3 Heading(int enemy, long step, Vector3 position)
     {
-        if (heading == Vector3.Zero) heading = Vector3.UnitX;
-        if (position.X > TilesX - 3) return -Vector3.UnitX;
-        if (position.X < 2) return Vector3.UnitX;
-        return heading;
+        if (position.X < 3 || position.X > TilesX - 4 || position.Z < 3 || position.Z > TilesZ - 4)
+        {
+            var inwards = new Vector3(TilesX / 2f - position.X, 0f, TilesZ / 2f - position.Z);
+            return Vector3.Normalize(inwards);
+        }
+        long second = step / 50;
+        double h = Math.Sin(enemy * 12.9898 + second * 78.233) * 43758.5453;
+        float angle = (float)((h - Math.Floor(h)) * Math.PI * 2.0);
+        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 }

@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
         UpdateTriggerPoses();
-        _volumes.Update(_triggers);
+        _volumes.Update(_triggers, Settings.MultiThreaded);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }
@@ -285,6 +285,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             _contacts.Forget(c);
             _byShapeId.Remove(shape.ShapeId);
+            _moving.Remove(c);
+            if (PhysicsHooks.ListensToVolumes(c.Owner) && _volumes.SolidListeners > 0) _volumes.SolidListeners--;
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;

@@ -11,6 +11,8 @@ namespace Coreguard.Platform.Physics;
 internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree)
 {
     private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly ThreadLocal<List<IDynamicTreeProxy>> _workerHits = new(() => []);
+    private readonly List<List<(Collider, Collider)>> _found = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
     private readonly List<(long, long)> _keys = [];
@@ -18,17 +20,36 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     /// <summary>Solid colliders whose objects listen to volume hooks; while there are none, quiet triggers need not look.</summary>
     public int SolidListeners { get; set; }
 
-    public void Update(List<Collider> triggers)
+    /// <summary>
+    /// Finds this step's overlaps. The search only reads, so with <paramref name="parallel"/> the triggers are
+    /// searched on several threads; the pairs are merged in trigger order and sorted before dispatch anyway.
+    /// </summary>
+    public void Update(List<Collider> triggers, bool parallel)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        foreach (var t in triggers)
+        while (_found.Count < triggers.Count) _found.Add([]);
+        if (parallel && triggers.Count >= 16)
         {
-            var proxy = t.State.Trigger!;
-            bool listens = PhysicsHooks.ListensToVolumes(t.Owner);
-            if (listens || SolidListeners > 0) OverlapSolids(t, proxy, listens);
-            if (listens) OverlapTriggers(t, proxy);
+            Parallel.For(0, triggers.Count, i => Find(triggers[i], _found[i], _workerHits.Value!));
         }
+        else
+        {
+            for (int i = 0; i < triggers.Count; i++) Find(triggers[i], _found[i], _hits);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            foreach (var (a, b) in _found[i]) Add(a, b);
+            _found[i].Clear();
+        }
+    }
+
+    private void Find(Collider t, List<(Collider, Collider)> found, List<IDynamicTreeProxy> hits)
+    {
+        var proxy = t.State.Trigger!;
+        bool listens = PhysicsHooks.ListensToVolumes(t.Owner);
+        if (listens || SolidListeners > 0) OverlapSolids(t, proxy, listens, hits, found);
+        if (listens) OverlapTriggers(t, proxy, hits, found);
     }
 
     public void Dispatch()
@@ -73,11 +94,11 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         _keys.Sort();
     }
 
-    private void OverlapSolids(Collider t, TriggerProxy proxy, bool listens)
+    private void OverlapSolids(Collider t, TriggerProxy proxy, bool listens, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
     {
-        _hits.Clear();
-        world.DynamicTree.Query(_hits, proxy.WorldBoundingBox);
-        foreach (var hit in _hits)
+        hits.Clear();
+        world.DynamicTree.Query(hits, proxy.WorldBoundingBox);
+        foreach (var hit in hits)
         {
             if (hit is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyBinding binding) continue;
             var other = binding.ColliderOf(shape);
@@ -86,7 +107,7 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
             if (!listens && !PhysicsHooks.ListensToVolumes(other.Owner)) continue;
             var body = shape.RigidBody;
             if (!Overlap(proxy, shape, body)) continue;
-            Add(t, other);
+            found.Add((t, other));
         }
     }
 
@@ -101,19 +122,20 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         return NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position);
     }
 
-    private void OverlapTriggers(Collider t, TriggerProxy proxy)
+    private void OverlapTriggers(Collider t, TriggerProxy proxy, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
     {
-        _hits.Clear();
-        triggerTree.Query(_hits, proxy.WorldBoundingBox);
-        foreach (var hit in _hits)
+        hits.Clear();
+        triggerTree.Query(hits, proxy.WorldBoundingBox);
+        foreach (var hit in hits)
         {
             if (hit is not TriggerProxy o || o == proxy) continue;
             var other = o.Collider;
             if (other.Owner == t.Owner) continue;
             if (t.State.TriggerBody is { } own && own == other.State.TriggerBody) continue;
-            if (_current.ContainsKey(Key(t, other))) continue;
+            // Both listening triggers find the pair; the first to be merged keeps it.
+            if (t.Id > other.Id && PhysicsHooks.ListensToVolumes(other.Owner)) continue;
             if (!NarrowPhase.Overlap(proxy.Shape, o.Shape, proxy.Orientation, o.Orientation, proxy.Position, o.Position)) continue;
-            Add(t, other);
+            found.Add((t, other));
         }
     }
 
