@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
         UpdateTriggerPoses();
-        _volumes.Update(_triggers, Settings.MultiThreaded);
+        _volumes.Update(_triggers);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }

@@ -11,8 +11,7 @@ namespace Coreguard.Platform.Physics;
 internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree)
 {
     private readonly List<IDynamicTreeProxy> _hits = [];
-    private readonly ThreadLocal<List<IDynamicTreeProxy>> _workerHits = new(() => []);
-    private readonly List<List<(Collider, Collider)>> _found = [];
+    private readonly List<(Collider, Collider)> _found = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
     private readonly List<(long, long)> _keys = [];
@@ -21,26 +20,18 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     public int SolidListeners { get; set; }
 
     /// <summary>
-    /// Finds this step's overlaps. The search only reads, so with <paramref name="parallel"/> the triggers are
-    /// searched on several threads; the pairs are merged in trigger order and sorted before dispatch anyway.
+    /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
+    /// start-up outweighs a few microseconds each), so the search stays on the calling thread.
     /// </summary>
-    public void Update(List<Collider> triggers, bool parallel)
+    public void Update(List<Collider> triggers)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        while (_found.Count < triggers.Count) _found.Add([]);
-        if (parallel && triggers.Count >= 16)
+        foreach (var t in triggers)
         {
-            Parallel.For(0, triggers.Count, i => Find(triggers[i], _found[i], _workerHits.Value!));
-        }
-        else
-        {
-            for (int i = 0; i < triggers.Count; i++) Find(triggers[i], _found[i], _hits);
-        }
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            foreach (var (a, b) in _found[i]) Add(a, b);
-            _found[i].Clear();
+            Find(t, _found, _hits);
+            foreach (var (a, b) in _found) Add(a, b);
+            _found.Clear();
         }
     }
 
