@@ -25,20 +25,39 @@ internal static class PhysicsHooks
 
     public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
 
-    // Most pairs have one quiet side (a ground tile); it costs no closure.
-    public static void VolumeEnter(Collider self, Collider other)
-    {
-        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume enter", c => c.OnVolumeEnter(other));
-    }
+    // Hundreds of stays go out every step, so the hooks are cached delegates reading the other side from a
+    // per-thread field rather than fresh closures (engines on other threads have their own). The field is
+    // restored after each delivery in case a hook delivers something itself.
+    [ThreadStatic]
+    private static Collider? _other;
+    private static readonly Action<Component> EnterHook = c => c.OnVolumeEnter(_other!);
+    private static readonly Action<Component> StayHook = c => c.OnVolumeStay(_other!);
+    private static readonly Action<Component> ExitHook = c => c.OnVolumeExit(_other!);
 
-    public static void VolumeStay(Collider self, Collider other)
-    {
-        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume stay", c => c.OnVolumeStay(other));
-    }
+    public static void VolumeEnter(Collider self, Collider other) => DeliverVolume(self, other, "volume enter", EnterHook);
 
-    public static void VolumeExit(Collider self, Collider other)
+    public static void VolumeStay(Collider self, Collider other) => DeliverVolume(self, other, "volume stay", StayHook);
+
+    public static void VolumeExit(Collider self, Collider other) => DeliverVolume(self, other, "volume exit", ExitHook);
+
+    private static void DeliverVolume(Collider self, Collider other, string what, Action<Component> hook)
     {
-        if (Any(self.Owner, Listens.Volume)) Deliver(self.Owner, Listens.Volume, "volume exit", c => c.OnVolumeExit(other));
+        var components = self.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((Of(c.GetType()) & Listens.Volume) == 0) continue;
+            var saved = _other;
+            _other = other;
+            try
+            {
+                self.Owner.Engine.Invoke(c, what, hook);
+            }
+            finally
+            {
+                _other = saved;
+            }
+        }
     }
 
     public static void ContactBegin(Collider self, Collider other)
