@@ -112,6 +112,12 @@ public sealed class Engine
 
     internal ObjectIndex Index { get; } = new();
 
+    /// <summary>Bumped by every change of an active flag, an enabled flag or a parent, so the physics layer knows when to look again.</summary>
+    internal long StructureEpoch { get; set; }
+
+    /// <summary>Called when a transform the physics layer watches changes (statics moved by script).</summary>
+    internal Action<SceneObject>? ObjectMoved { get; set; }
+
     internal List<Camera> Cameras { get; } = [];
 
     /// <summary>The first active, enabled camera marked as main, or null.</summary>

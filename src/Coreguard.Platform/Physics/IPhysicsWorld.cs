@@ -1,10 +1,35 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
 namespace Coreguard.Platform.Physics;
 
 /// <summary>
-/// The physics world as the frame loop sees it: once per physics step, after every component's physics hook,
-/// it advances the simulation and then delivers that step's contact and volume hooks.
+/// The physics world as the frame loop and game code see it: once per physics step, after every component's
+/// physics hook, it advances the simulation and then delivers that step's contact and volume hooks; between
+/// steps it answers ray casts.
 /// </summary>
 public interface IPhysicsWorld
 {
     void Step(float seconds);
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/> (exclusive) whose object's layer
+    /// is in <paramref name="layerMask"/>. Colliders that contain the origin are not hit.
+    /// </summary>
+    bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true)
+    {
+        hit = default;
+        return false;
+    }
+
+    bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
+        RayCast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
+    Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
+        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
+            camera.Engine.Screen.Width, camera.Engine.Screen.Height, screenPoint);
 }

@@ -26,7 +26,18 @@ public abstract class Component
     public Transform Transform => Owner.Transform;
 
     /// <summary>A disabled component gets no hooks; its creation step waits until it is enabled.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_owner is not null) _owner.Engine.StructureEpoch++;
+        }
+    }
+
+    private bool _enabled = true;
 
     /// <summary>True once the creation step has run.</summary>
     public bool IsCreated { get; internal set; }
@@ -55,6 +66,10 @@ public abstract class Component
     public InputState Input => Owner.Engine.Input;
 
     public Camera? MainCamera => Owner.Engine.MainCamera;
+
+    /// <summary>The scene's physics world (ray casts); a scene built without one reports that clearly.</summary>
+    public IPhysicsWorld Physics => Owner.Engine.Physics
+        ?? throw new InvalidOperationException("this scene has no physics world (enable it with engine.EnablePhysics())");
 
     public SceneObject? Find(string name) => Owner.Engine.Find(name);
 

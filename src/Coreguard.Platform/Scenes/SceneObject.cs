@@ -79,7 +79,20 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active) return;
+        ActiveSelf = active;
+        Engine.StructureEpoch++;
+    }
+
+    /// <summary>How many static colliders at or below this object the physics layer watches for moves.</summary>
+    internal int PhysicsWatch { get; set; }
+
+    internal void NotifyMoved()
+    {
+        if (PhysicsWatch > 0) Engine.ObjectMoved?.Invoke(this);
+    }
 
     public SceneObject GetChild(int index) => _children[index];
 
@@ -112,6 +125,8 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Transform.Touch();
+        Engine.StructureEpoch++;
         if (keepWorldPlacement)
         {
             Transform.Position = position;

@@ -13,11 +13,40 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Version++; Owner.NotifyMoved(); }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; Version++; Owner.NotifyMoved(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Version++; Owner.NotifyMoved(); }
+    }
+
+    /// <summary>
+    /// Counts changes to this transform's local placement (and re-parenting), so the physics layer can tell
+    /// cheaply whether a collider was moved by script without recomputing world matrices. Objects the physics
+    /// layer watches also report each change at once.
+    /// </summary>
+    internal long Version { get; private set; }
+
+    internal void Touch()
+    {
+        Version++;
+        Owner.NotifyMoved();
+    }
 
     public Transform? Parent => Owner.Parent?.Transform;
 

@@ -5,7 +5,7 @@ using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 
-namespace Coreguard.Benchmarks.World;
+namespace Coreguard.Benchmarks.Generation;
 
 /// <summary>
 /// One spawner's flood and read-back on the worst case: free ground and a spawner 36 cells from the core,

@@ -1,0 +1,37 @@
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Coreguard.Platform.Physics;
+
+/// <summary>
+/// One Jitter body and what it stands for: a static collider, or a <see cref="RigidBody"/> with its colliders.
+/// Stored in the body's <c>Tag</c>; read by the seam filter on worker threads, so it changes only between steps.
+/// </summary>
+internal sealed class BodyBinding(JBody body, RigidBody? owner)
+{
+    public JBody Body { get; } = body;
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public RigidBody? Owner { get; } = owner;
+
+    /// <summary>The collider of a body with one shape, the common case, found without a lookup.</summary>
+    public Collider? Single;
+
+    public readonly List<(RigidBodyShape Shape, Collider Collider)> Shapes = [];
+
+    public bool IsTile;
+    public int TileI, TileK;
+    public float TileTop;
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        if (Single is not null) return Single;
+        foreach (var (s, c) in Shapes)
+        {
+            if (ReferenceEquals(s, shape)) return c;
+        }
+        return null;
+    }
+
+    public void RefreshSingle() => Single = Shapes.Count == 1 ? Shapes[0].Collider : null;
+}

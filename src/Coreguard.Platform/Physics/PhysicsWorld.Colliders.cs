@@ -1,0 +1,284 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Coreguard.Platform.Physics;
+
+// Colliders joining, leaving and moving.
+public sealed partial class PhysicsWorld
+{
+    private void Join(Collider c, long version)
+    {
+        var s = c.State;
+        Pose(c, out var centre, out var rotation, out var scale);
+        s.Version = version;
+        s.ShapeVersion = c.ShapeVersion;
+        s.Rebind = false;
+        s.Position = centre;
+        s.Rotation = rotation;
+        s.Scale = scale;
+        var rb = NearestBody(c.Owner);
+        if (c.IsTrigger)
+        {
+            var proxy = new TriggerProxy(c, c.CreateShape(scale));
+            proxy.SetPose(PhysicsMath.ToJ(centre), PhysicsMath.ToJ(rotation));
+            _triggerTree.AddProxy(proxy, true);
+            s.Trigger = proxy;
+            s.TriggerBody = rb;
+            _triggers.Add(c);
+        }
+        else if (rb is not null)
+        {
+            AttachToBody(c, rb, centre, rotation, scale);
+        }
+        else
+        {
+            CreateStatic(c, centre, rotation, scale);
+        }
+        if (s.Trigger is null && PhysicsHooks.ListensToVolumes(c.Owner)) _volumes.SolidListeners++;
+        if (s.Body is { Owner: null }) Watch(c);
+        else _moving.Add(c);
+        s.InWorld = true;
+    }
+
+    private void AttachToBody(Collider c, RigidBody rb, Vector3 centre, Quaternion rotation, Vector3 scale)
+    {
+        var s = c.State;
+        var binding = rb.Binding!;
+        var body = binding.Body;
+        // Placed relative to the body's object; a body with locked rotation keeps its shapes on world axes.
+        var ownerT = rb.Owner.Transform;
+        var inverse = Quaternion.Inverse(ownerT.Rotation);
+        var relPosition = Vector3.Transform(centre - ownerT.Position, inverse);
+        var relRotation = Quaternion.Normalize(inverse * rotation);
+        RigidBodyShape shape = c.CreateShape(scale);
+        if (relPosition.LengthSquared() > 1e-12f || !SameRotation(relRotation, Quaternion.Identity))
+        {
+            shape = new TransformedShape(shape, PhysicsMath.ToJ(relPosition), JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(relRotation)));
+        }
+        body.AddShape(shape);
+        rb.ApplyMass(body);
+        body.SetActivationState(true);
+        binding.Shapes.Add((shape, c));
+        binding.RefreshSingle();
+        _byShapeId[shape.ShapeId] = c;
+        s.Body = binding;
+        s.Shape = shape;
+        s.Position = relPosition;
+        s.Rotation = relRotation;
+    }
+
+    private void CreateStatic(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
+    {
+        var s = c.State;
+        var body = _world.CreateRigidBody();
+        // Static before the shape goes in, so the pair filter already sees a static when the proxy is inserted.
+        body.MotionType = MotionType.Static;
+        body.Position = PhysicsMath.ToJ(centre);
+        body.Orientation = PhysicsMath.ToJ(rotation);
+        var shape = c.CreateShape(scale);
+        body.AddShape(shape);
+        body.Friction = 0f;
+        body.Restitution = 0f;
+        var binding = new BodyBinding(body, null) { Single = c };
+        binding.Shapes.Add((shape, c));
+        body.Tag = binding;
+        if (c is BoxCollider { IsGroundTile: true } box) RegisterTile(binding, centre, box.Size * scale);
+        _contacts.Subscribe(body);
+        _byShapeId[shape.ShapeId] = c;
+        body.SetActivationState(false);
+        s.Body = binding;
+        s.Shape = shape;
+        WakeAround(shape.WorldBoundingBox);
+    }
+
+    private void RegisterTile(BodyBinding binding, Vector3 centre, Vector3 size)
+    {
+        (binding.TileI, binding.TileK) = TileMap.CellOf(centre.X, centre.Z, size.X, size.Z);
+        binding.TileTop = centre.Y + size.Y * 0.5f;
+        binding.IsTile = true;
+        _tiles.Add(binding);
+    }
+
+    private static void Watch(Collider c)
+    {
+        var chain = new List<Coreguard.Platform.Scenes.SceneObject>(2);
+        for (var o = c.Owner; o is not null; o = o.Parent)
+        {
+            o.PhysicsWatch++;
+            chain.Add(o);
+        }
+        c.State.Watched = chain;
+    }
+
+    private static void Unwatch(Collider c)
+    {
+        if (c.State.Watched is not { } chain) return;
+        foreach (var o in chain) o.PhysicsWatch--;
+        c.State.Watched = null;
+    }
+
+    private void Leave(Collider c)
+    {
+        var s = c.State;
+        if (s.Watched is not null) Unwatch(c);
+        else _moving.Remove(c);
+        if (s.Trigger is { } proxy)
+        {
+            _triggerTree.RemoveProxy(proxy);
+            _triggers.Remove(c);
+        }
+        else if (s.Body is { } binding)
+        {
+            if (PhysicsHooks.ListensToVolumes(c.Owner) && _volumes.SolidListeners > 0) _volumes.SolidListeners--;
+            _contacts.Forget(c);
+            _byShapeId.Remove(s.Shape!.ShapeId);
+            if (binding.Owner is null)
+            {
+                WakeAround(s.Shape.WorldBoundingBox);
+                if (binding.IsTile) _tiles.Remove(binding);
+                _world.Remove(binding.Body);
+            }
+            else
+            {
+                binding.Shapes.RemoveAll(x => x.Collider == c);
+                binding.RefreshSingle();
+                if (binding.Body.IsValid)
+                {
+                    WakeAround(s.Shape.WorldBoundingBox);
+                    binding.Body.RemoveShape(s.Shape);
+                    binding.Owner.ApplyMass(binding.Body);
+                    binding.Body.SetActivationState(true);
+                }
+            }
+        }
+        s.InWorld = false;
+        s.Sweeping = false;
+        s.Body = null;
+        s.Shape = null;
+        s.Trigger = null;
+        s.TriggerBody = null;
+    }
+
+    private void MoveStatic(Collider c, float dt)
+    {
+        var s = c.State;
+        Pose(c, out var centre, out var rotation, out var scale);
+        if (scale != s.Scale)
+        {
+            Rebuild(c, s.Version);
+            return;
+        }
+        var binding = s.Body!;
+        var body = binding.Body;
+        var oldBox = s.Shape!.WorldBoundingBox;
+        var delta = centre - PhysicsMath.ToVector(body.Position);
+        bool rotated = !SameRotation(rotation, s.Rotation);
+        if (rotated || delta.Length() > SweepLimit)
+        {
+            if (s.Sweeping) EndSweep(c);
+            body.Position = PhysicsMath.ToJ(centre);
+            body.Orientation = PhysicsMath.ToJ(rotation);
+            WakeAround(oldBox);
+            WakeAround(s.Shape.WorldBoundingBox);
+        }
+        else
+        {
+            // Carried there during the step: bodies resting on it ride along instead of losing touch.
+            if (!s.Sweeping)
+            {
+                body.MotionType = MotionType.Kinematic;
+                s.Sweeping = true;
+            }
+            body.Velocity = PhysicsMath.ToJ(delta / dt);
+            body.SetActivationState(true);
+            var grown = oldBox;
+            var d = PhysicsMath.ToJ(delta);
+            grown.Min += JVector.Min(d, JVector.Zero);
+            grown.Max += JVector.Max(d, JVector.Zero);
+            WakeAround(grown);
+        }
+        if (binding.IsTile)
+        {
+            _tiles.Remove(binding);
+            RegisterTile(binding, centre, ((BoxCollider)c).Size * scale);
+        }
+        s.Position = centre;
+        s.Rotation = rotation;
+    }
+
+    /// <summary>A carried static that did not move again comes to rest exactly where it was sent.</summary>
+    private void StopSweep(Collider c)
+    {
+        EndSweep(c);
+        c.State.Body!.Body.Position = PhysicsMath.ToJ(c.State.Position);
+    }
+
+    private static void EndSweep(Collider c)
+    {
+        var body = c.State.Body!.Body;
+        body.Velocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        body.SetActivationState(false);
+        c.State.Sweeping = false;
+    }
+
+    /// <summary>Wakes sleeping bodies near a box: moving, resizing or removing a static does not wake them by itself.</summary>
+    private void WakeAround(JBoundingBox box)
+    {
+        if (_bodies.Count == 0) return;
+        const float margin = 0.05f;
+        box.Min -= new JVector(margin, margin, margin);
+        box.Max += new JVector(margin, margin, margin);
+        _wakeHits.Clear();
+        _world.DynamicTree.Query(_wakeHits, box);
+        foreach (var hit in _wakeHits)
+        {
+            if (hit is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } sleeper }) sleeper.SetActivationState(true);
+        }
+    }
+
+    // ---- after the step ----
+
+    private void AfterStep()
+    {
+        foreach (var (rb, saved) in _moved)
+        {
+            if (rb.Binding is not { } binding) continue;
+            var body = binding.Body;
+            // The move was for one step only; what the body had before (a knock-back, say) carries on.
+            var v = body.Velocity;
+            body.Velocity = body.MotionType == MotionType.Kinematic ? JVector.Zero : new JVector(saved.X, v.Y, saved.Z);
+        }
+        _moved.Clear();
+        foreach (var rb in _bodies)
+        {
+            if (rb.Binding is not { } binding || !binding.Body.IsActive) continue;
+            var t = rb.Owner.Transform;
+            t.Position = PhysicsMath.ToVector(binding.Body.Position);
+            if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    private void UpdateTriggerPoses()
+    {
+        foreach (var c in _triggers)
+        {
+            var proxy = c.State.Trigger!;
+            Pose(c, out var centre, out var rotation, out _);
+            var p = PhysicsMath.ToJ(centre);
+            var q = PhysicsMath.ToJ(rotation);
+            if (p == proxy.Position && q == proxy.Orientation) continue;
+            proxy.SetPose(p, q);
+            _triggerTree.Update(proxy);
+        }
+    }
+
+    private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId)
+    {
+        if (body.Tag is BodyBinding { Single: { } single }) return single;
+        return _byShapeId.GetValueOrDefault(shapeId);
+    }
+}

@@ -1,0 +1,407 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Coreguard.Platform.Physics;
+
+/// <summary>
+/// The physics world of one engine, an adapter over Jitter2. Each step: script changes to transforms, colliders
+/// and bodies are applied; the simulation advances; moving bodies write their placement back; trigger overlaps
+/// are worked out; then all of the step's hooks are delivered in a sorted order. Give a scene one with
+/// <see cref="PhysicsEngineExtensions.EnablePhysics"/>, which also routes taps to it.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
+{
+    // A static collider that moves at most this far in one step is carried there as a kinematic body, so what
+    // stands on it rides along; a larger jump is a teleport.
+    private const float SweepLimit = 0.1f;
+
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly DynamicTree _triggerTree = new((_, _) => false);
+    private readonly TileMap _tiles = new();
+    private readonly ContactTracker _contacts;
+    private readonly VolumeTracker _volumes;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _triggers = [];
+    // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
+    private readonly List<Collider> _moving = [];
+    private readonly List<Collider> _dirty = [];
+    private readonly List<Collider> _dirtyNow = [];
+    private readonly List<Collider> _joining = [];
+    private long _epochSeen = -1;
+    private readonly List<(RigidBody Body, JVector Saved)> _moved = [];
+    private readonly Dictionary<ulong, Collider> _byShapeId = [];
+    private readonly List<IDynamicTreeProxy> _wakeHits = [];
+    private bool _untrackedAny;
+
+    public PhysicsWorld(Engine engine, PhysicsSettings? settings = null)
+    {
+        _engine = engine;
+        Settings = settings ?? new PhysicsSettings();
+        _world = new World
+        {
+            SolveMode = Settings.Deterministic ? SolveMode.Deterministic : SolveMode.Regular,
+            Gravity = PhysicsMath.ToJ(Settings.Gravity),
+            AllowDeactivation = Settings.AllowSleeping,
+            NarrowPhaseFilter = new GroundSeamFilter(_tiles),
+        };
+        // Static-static pairs can never touch; without this they would fill the pair set as statics are built.
+        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape sa && b is RigidBodyShape sb
+                 && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+        if (Settings.MultiThreaded && Settings.ThreadCount > 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
+        _contacts = new ContactTracker(ResolveCollider);
+        _volumes = new VolumeTracker(_world, _triggerTree);
+        engine.ObjectMoved = OnObjectMoved;
+        _rayPre = RayPre;
+        _rayPost = r => r.Lambda > 0f;
+        foreach (var obj in engine.Objects)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is RigidBody rb) Track(rb);
+                else if (c is Collider collider) Track(collider);
+            }
+        }
+    }
+
+    public PhysicsSettings Settings { get; }
+
+    /// <summary>Colliders in the world now (solid and trigger).</summary>
+    public int ColliderCount => _colliders.Count(c => c.State.InWorld);
+
+    public void Dispose()
+    {
+        if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        _world.Dispose();
+    }
+
+    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
+    public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
+        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
+            _engine.Screen.Width, _engine.Screen.Height, screenPoint);
+
+    public bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
+        RayCast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
+
+    public void Step(float seconds)
+    {
+        if (!(seconds > 0f)) return;
+        Prepare(seconds);
+        _world.Step(seconds, Settings.MultiThreaded);
+        AfterStep();
+        UpdateTriggerPoses();
+        _volumes.Update(_triggers);
+        _volumes.Dispatch();
+        _contacts.Dispatch();
+    }
+
+    /// <summary>Whether two colliders overlapped at the end of the last step (at least one a trigger).</summary>
+    public bool AreOverlapping(Collider a, Collider b) => _volumes.Overlapping(a, b);
+
+    // ---- tracking ----
+
+    internal void Track(Collider collider)
+    {
+        collider.State.Reset();
+        collider.State.Tracked = true;
+        _colliders.Add(collider);
+        _joining.Add(collider);
+    }
+
+    internal void Untrack(Collider collider)
+    {
+        if (!collider.State.Tracked) return;
+        collider.State.Tracked = false;
+        if (collider.State.InWorld) Leave(collider);
+        _untrackedAny = true;
+    }
+
+    internal void Track(RigidBody body)
+    {
+        body.Binding = null;
+        body.Tracked = true;
+        _bodies.Add(body);
+    }
+
+    /// <summary>Queues a collider for a look in the next step.</summary>
+    internal void MarkDirty(Collider collider)
+    {
+        var s = collider.State;
+        if (!s.Tracked || s.Dirty) return;
+        s.Dirty = true;
+        _dirty.Add(collider);
+    }
+
+    /// <summary>A watched object moved: the static colliders on it and below it follow in the next step.</summary>
+    private void OnObjectMoved(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Collider collider && collider.State.Watched is not null) MarkDirty(collider);
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.PhysicsWatch > 0) OnObjectMoved(child);
+        }
+    }
+
+    internal void Untrack(RigidBody body)
+    {
+        if (!body.Tracked) return;
+        body.Tracked = false;
+        if (body.Binding is not null) RemoveBody(body);
+        _untrackedAny = true;
+    }
+
+    // ---- before the step ----
+
+    private void Prepare(float dt)
+    {
+        if (_untrackedAny)
+        {
+            _colliders.RemoveAll(c => !c.State.Tracked);
+            _bodies.RemoveAll(b => !b.Tracked);
+            _untrackedAny = false;
+        }
+        foreach (var rb in _bodies) SyncBody(rb, dt);
+        if (_engine.StructureEpoch != _epochSeen)
+        {
+            // Something was (de)activated, enabled or re-parented: look at everything once.
+            _epochSeen = _engine.StructureEpoch;
+            foreach (var c in _dirty) c.State.Dirty = false;
+            _dirty.Clear();
+            _joining.Clear();
+            foreach (var c in _colliders) SyncCollider(c, dt);
+            foreach (var c in _colliders)
+            {
+                if (c.State.Sweeping) MarkDirty(c);
+            }
+            return;
+        }
+        foreach (var c in _joining) SyncCollider(c, dt);
+        _joining.Clear();
+        for (int i = 0; i < _moving.Count; i++) SyncCollider(_moving[i], dt);
+        _dirtyNow.AddRange(_dirty);
+        _dirty.Clear();
+        foreach (var c in _dirtyNow)
+        {
+            c.State.Dirty = false;
+            SyncCollider(c, dt);
+            // A carried static is looked at again until it comes to rest.
+            if (c.State.Sweeping) MarkDirty(c);
+        }
+        _dirtyNow.Clear();
+    }
+
+    private void SyncBody(RigidBody rb, float dt)
+    {
+        bool active = rb.Enabled && rb.Owner.ActiveInHierarchy;
+        if (rb.Binding is null)
+        {
+            if (active) CreateBody(rb);
+            else
+            {
+                rb.PendingMove = null;
+                return;
+            }
+        }
+        else if (!active)
+        {
+            RemoveBody(rb);
+            rb.PendingMove = null;
+            return;
+        }
+        var body = rb.Binding!.Body;
+        var t = rb.Owner.Transform;
+        if (t.Version != rb.SyncedVersion)
+        {
+            // A script placed the object itself: that is a teleport.
+            var p = PhysicsMath.ToJ(t.Position);
+            if ((p - body.Position).LengthSquared() > 1e-10f)
+            {
+                body.Position = p;
+                body.SetActivationState(true);
+            }
+            if (!rb.LockRotation)
+            {
+                var q = PhysicsMath.ToJ(t.Rotation);
+                if (!SameRotation(PhysicsMath.ToQuaternion(q), PhysicsMath.ToQuaternion(body.Orientation))) body.Orientation = q;
+            }
+            rb.SyncedVersion = t.Version;
+        }
+        if (rb.PendingMove is { } target)
+        {
+            rb.PendingMove = null;
+            var pos = body.Position;
+            var v = body.Velocity;
+            var move = body.MotionType == MotionType.Kinematic
+                ? (PhysicsMath.ToJ(target) - pos) * (1f / dt)
+                : new JVector((target.X - pos.X) / dt, v.Y, (target.Z - pos.Z) / dt);
+            if (body.MotionType != MotionType.Static)
+            {
+                body.Velocity = move;
+                if (!body.IsActive && move.LengthSquared() > 0f) body.SetActivationState(true);
+                _moved.Add((rb, v));
+            }
+        }
+    }
+
+    private void CreateBody(RigidBody rb)
+    {
+        var body = _world.CreateRigidBody();
+        var binding = new BodyBinding(body, rb);
+        body.Tag = binding;
+        var t = rb.Owner.Transform;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = PhysicsMath.ToJ(t.Position);
+        body.Orientation = rb.LockRotation ? JQuaternion.Identity : PhysicsMath.ToJ(t.Rotation);
+        body.AllowedMotion = rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.AffectedByGravity = rb.UseGravity;
+        body.Friction = rb.Friction;
+        body.Restitution = 0f;
+        body.Damping = (0f, 0f);
+        body.Velocity = PhysicsMath.ToJ(rb.PendingVelocity);
+        _contacts.Subscribe(body);
+        rb.Binding = binding;
+        rb.SyncedVersion = t.Version;
+        // Colliders below it that joined the world before it now belong to it.
+        MarkRebind(rb.Owner);
+    }
+
+    private void RemoveBody(RigidBody rb)
+    {
+        var binding = rb.Binding!;
+        foreach (var (shape, c) in binding.Shapes)
+        {
+            _contacts.Forget(c);
+            _byShapeId.Remove(shape.ShapeId);
+            _moving.Remove(c);
+            if (PhysicsHooks.ListensToVolumes(c.Owner) && _volumes.SolidListeners > 0) _volumes.SolidListeners--;
+            c.State.InWorld = false;
+            c.State.Body = null;
+            c.State.Shape = null;
+        }
+        binding.Shapes.Clear();
+        binding.Single = null;
+        foreach (var s in binding.Body.Shapes) WakeAround(s.WorldBoundingBox);
+        _world.Remove(binding.Body);
+        rb.Binding = null;
+        MarkRebind(rb.Owner);
+    }
+
+    internal void ApplyRotationLock(RigidBody rb, BodyBinding binding)
+    {
+        var body = binding.Body;
+        body.AllowedMotion = rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (rb.LockRotation) body.Orientation = JQuaternion.Identity;
+        else body.Orientation = PhysicsMath.ToJ(rb.Owner.Transform.Rotation);
+        body.SetActivationState(true);
+    }
+
+    private void MarkRebind(SceneObject root)
+    {
+        foreach (var c in root.Components)
+        {
+            if (c is not Collider collider) continue;
+            collider.State.Rebind = true;
+            MarkDirty(collider);
+        }
+        foreach (var child in root.Children) MarkRebind(child);
+    }
+
+    private void SyncCollider(Collider c, float dt)
+    {
+        var s = c.State;
+        bool active = c.Enabled & PollChain(c.Owner, out long version);
+        if (!active)
+        {
+            if (s.InWorld) Leave(c);
+            if (s.Sweeping) s.Sweeping = false;
+            return;
+        }
+        if (!s.InWorld)
+        {
+            Join(c, version);
+            return;
+        }
+        if (s.Rebind || c.ShapeVersion != s.ShapeVersion || (s.Trigger is not null) != c.IsTrigger)
+        {
+            Leave(c);
+            Join(c, version);
+            return;
+        }
+        if (version == s.Version)
+        {
+            if (s.Sweeping) StopSweep(c);
+            return;
+        }
+        s.Version = version;
+        if (s.Trigger is not null)
+        {
+            if (PhysicsMath.Abs(c.Owner.Transform.LossyScale) != s.Scale) Rebuild(c, version);
+            return;
+        }
+        var binding = s.Body!;
+        if (binding.Owner is null)
+        {
+            MoveStatic(c, dt);
+        }
+        else if (c.Owner != binding.Owner.Owner)
+        {
+            // On a child of the body: rebuild only if it moved relative to the body.
+            Pose(c, out var centre, out var rotation, out var scale);
+            var bodyT = binding.Owner.Owner.Transform;
+            var inverse = Quaternion.Inverse(bodyT.Rotation);
+            var rel = Vector3.Transform(centre - bodyT.Position, inverse);
+            bool turned = !SameRotation(Quaternion.Normalize(inverse * rotation), s.Rotation);
+            if (turned || Vector3.DistanceSquared(rel, s.Position) > 1e-10f || scale != s.Scale) Rebuild(c, version);
+        }
+    }
+
+    private void Rebuild(Collider c, long version)
+    {
+        Leave(c);
+        Join(c, version);
+    }
+
+    /// <summary>False when the object or an ancestor is inactive; otherwise the summed versions of the chain.</summary>
+    private static bool PollChain(SceneObject obj, out long version)
+    {
+        version = 0;
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed) return false;
+            version += o.Transform.Version;
+        }
+        return true;
+    }
+
+    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation, out Vector3 scale)
+    {
+        var t = c.Owner.Transform;
+        centre = c.Center == Vector3.Zero ? t.Position : Vector3.Transform(c.Center, t.LocalToWorld);
+        rotation = t.Rotation;
+        scale = PhysicsMath.Abs(t.LossyScale);
+    }
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
+
+    private static RigidBody? NearestBody(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<RigidBody>() is { Binding: not null } rb) return rb;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Coreguard.Platform.Scenes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Coreguard.Platform.Physics;
+
+/// <summary>
+/// Makes its object a moving body under gravity. Colliders on the object and on its descendants (down to the
+/// next rigid body) move with it; the body writes its position back to the transform after each physics step.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private bool _lockRotation;
+    private float _friction;
+    private Vector3 _velocity;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
+            if (Binding is { } b) ApplyMass(b.Body);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; if (Binding is { } b) b.Body.AffectedByGravity = value; }
+    }
+
+    /// <summary>A kinematic body ignores forces and moves only where it is sent; it still pushes dynamic ones.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Binding is { } b)
+            {
+                b.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                if (value) b.Body.Velocity = JVector.Zero;
+                b.Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the body upright: contacts never turn it, and turning the object by script turns only what is drawn,
+    /// while its colliders keep their world axes.
+    /// </summary>
+    public bool LockRotation
+    {
+        get => _lockRotation;
+        set
+        {
+            if (_lockRotation == value) return;
+            _lockRotation = value;
+            if (Binding is { } b) World?.ApplyRotationLock(this, b);
+        }
+    }
+
+    /// <summary>Friction against what it touches (the larger of the two sides applies; static colliders have none).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = Math.Max(0f, value); if (Binding is { } b) b.Body.Friction = _friction; }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Binding is { } b ? PhysicsMath.ToVector(b.Body.Velocity) : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Binding is not { } b || b.Body.MotionType == MotionType.Static) return;
+            b.Body.Velocity = PhysicsMath.ToJ(value);
+            if (!b.Body.IsActive && value != Vector3.Zero) b.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>True while the world has put the resting body to sleep.</summary>
+    public bool IsSleeping => Binding is { } b && !b.Body.IsActive;
+
+    /// <summary>An instantaneous change of momentum: the velocity changes at once by impulse / mass.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (Binding is { } b)
+        {
+            if (b.Body.MotionType == MotionType.Dynamic) b.Body.ApplyImpulse(PhysicsMath.ToJ(impulse));
+        }
+        else if (!_isKinematic)
+        {
+            _velocity += impulse / _mass;
+        }
+    }
+
+    /// <summary>
+    /// Moves the body towards <paramref name="target"/> during the next physics step through its velocity, so walls
+    /// stop it. A dynamic body moves in x and z only and keeps falling under gravity; a kinematic one moves in
+    /// all three. The move velocity is taken off again after the step.
+    /// </summary>
+    public void MoveTo(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return;
+        PendingMove = target;
+    }
+
+    internal Vector3? PendingMove { get; set; }
+
+    internal BodyBinding? Binding { get; set; }
+
+    internal bool Tracked { get; set; }
+
+    /// <summary>The transform version written by the world, so script moves can be told from our own writes.</summary>
+    internal long SyncedVersion { get; set; }
+
+    internal Vector3 PendingVelocity => _velocity;
+
+    private PhysicsWorld? World => Owner.Engine.Physics as PhysicsWorld;
+
+    internal void ApplyMass(Jitter2.Dynamics.RigidBody body)
+    {
+        if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
+    }
+
+    internal override void Attached() => World?.Track(this);
+
+    internal override void Removed() => World?.Untrack(this);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Coreguard.Platform.Physics;
+
+namespace Coreguard.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_body_landing_on_a_static_box_begins_one_contact_reported_to_both_and_not_again_while_resting()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var crate = f.Crate("Crate", new Vector3(0f, 1f, 0f));
+        f.Record(floor);
+        f.Record(crate.Owner);
+        f.Steps(150);
+
+        var contacts = f.Events.Where(e => e.Contains("contact", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, contacts.Count);
+        Assert.EndsWith("contact Floor Crate", contacts[0], StringComparison.Ordinal);
+        Assert.EndsWith("contact Crate Floor", contacts[1], StringComparison.Ordinal);
+        Assert.InRange(crate.Owner.Transform.Position.Y, 0.23f, 0.2501f);
+    }
+
+    [Fact]
+    public void Two_bodies_pushed_together_begin_one_contact_and_keep_touching_without_another()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));
+        var left = f.Crate("Left", new Vector3(-2f, 0.25f, 0f));
+        var right = f.Crate("Right", new Vector3(2f, 0.25f, 0f));
+        f.Record(left.Owner);
+        f.Record(right.Owner);
+        for (int i = 0; i < 100; i++)
+        {
+            left.MoveTo(left.Owner.Transform.Position + new Vector3(0.05f, 0f, 0f));
+            right.MoveTo(right.Owner.Transform.Position - new Vector3(0.05f, 0f, 0f));
+            f.Steps(1);
+        }
+
+        var contacts = f.Events.Where(e => e.Contains("Left Right", StringComparison.Ordinal) || e.Contains("Right Left", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, contacts.Count);
+        Assert.Equal(contacts[0].Split(' ')[0], contacts[1].Split(' ')[0]);
+        Assert.InRange(right.Owner.Transform.Position.X - left.Owner.Transform.Position.X, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void A_body_moved_towards_a_wall_is_stopped_by_it_and_reports_hitting_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-2, 12, -2, 3);
+        var wall = f.Box("Wall", new Vector3(6f, 1f, 0f), new Vector3(1f, 2f, 2f), tag: "Wall");
+        var enemy = f.Capsule("Enemy", new Vector3(0f, 0f, 0f));
+        f.Record(enemy.Owner);
+        f.Record(wall);
+        // 4 units per second, the teleport of which would pass the wall in a few steps.
+        for (int i = 0; i < 150; i++)
+        {
+            enemy.MoveTo(enemy.Owner.Transform.Position + new Vector3(0.08f, 0f, 0f));
+            f.Steps(1);
+        }
+
+        // The face is at 5.5 and the capsule's radius 0.4; it may rest a centimetre inside.
+        Assert.InRange(enemy.Owner.Transform.Position.X, 5.0f, 5.12f);
+        Assert.Single(f.Events, e => e.EndsWith("contact Enemy Wall", StringComparison.Ordinal));
+        Assert.Single(f.Events, e => e.EndsWith("contact Wall Enemy", StringComparison.Ordinal));
+        Assert.InRange(MathF.Abs(enemy.Velocity.X), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Move_orders_do_not_leave_the_body_sliding()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-2, 10, -2, 3);
+        var body = f.Capsule("Body", Vector3.Zero);
+        f.Steps(5);
+        body.MoveTo(body.Owner.Transform.Position + new Vector3(0.05f, 0f, 0f));
+        f.Steps(1);
+        float x = body.Owner.Transform.Position.X;
+        f.Steps(20);
+
+        Assert.InRange(x, 0.049f, 0.0501f);
+        Assert.Equal(x, body.Owner.Transform.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 10f)]
+    [InlineData(2f, 5f)]
+    public void A_knock_back_impulse_changes_the_velocity_by_impulse_over_mass(float mass, float expectedSpeed)
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-5, 6, -5, 6);
+        var enemy = f.Capsule("Enemy", Vector3.Zero);
+        enemy.Mass = mass;
+        f.Steps(10);
+        enemy.Velocity = Vector3.Zero;
+        enemy.AddImpulse(new Vector3(0.6f, 0f, 0.8f) * 10f);
+
+        Assert.Equal(0.6f * expectedSpeed, enemy.Velocity.X, 3);
+        Assert.Equal(0.8f * expectedSpeed, enemy.Velocity.Z, 3);
+        float x0 = enemy.Owner.Transform.Position.X;
+        f.Steps(1);
+        Assert.Equal(0.6f * expectedSpeed * 0.02f, enemy.Owner.Transform.Position.X - x0, 2);
+    }
+}
