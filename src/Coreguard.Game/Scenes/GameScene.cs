@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
@@ -32,6 +33,7 @@ public static class GameScene
     public static void Build(Engine engine)
     {
         WorldArt.Register(engine.Assets);
+        engine.EnablePhysics();
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
         var rig = engine.CreateObject("CameraRig");

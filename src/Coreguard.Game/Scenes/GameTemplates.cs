@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
 using Coreguard.Platform.Maths;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
@@ -43,19 +44,25 @@ public sealed class GameTemplates
 
     public Template Enemy { get; }
 
+    /// <summary>Ground tiles are a thin slab whose top is the ground plane, y = 0.</summary>
+    public const float GroundThickness = 0.2f;
+
     private static void BuildGround(SceneObject root, Sprite sprite)
     {
         root.Layer = Layers.Environment;
+        root.AddComponent(new BoxCollider { Size = new Vector3(1f, GroundThickness, 1f), Center = new Vector3(0, -GroundThickness / 2, 0), IsGroundTile = true });
         var face = root.CreateChild("Sprite");
         face.Layer = Layers.Environment;
         face.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         face.AddComponent(new SpriteRenderer { Sprite = sprite, IsStatic = true });
     }
 
+    // The root stands at half the tree's height, so the collider spans the ground to the top.
     private static void BuildTree(SceneObject root, Action<SceneObject> model, float height)
     {
         root.Tag = TreeTag;
         model(root);
+        root.AddComponent(new BoxCollider { Size = new Vector3(1f, height, 1f) });
         root.AddComponent<Tree>();
     }
 }
