@@ -102,4 +102,40 @@ public class ContactTests
         f.Steps(1);
         Assert.Equal(0.6f * expectedSpeed * 0.02f, enemy.Owner.Transform.Position.X - x0, 2);
     }
+
+    [Fact]
+    public void A_trigger_volume_pushes_nothing_and_begins_no_contact()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        f.Box("Volume", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 2f), trigger: true);
+        var crate = f.Crate("Crate", new Vector3(0f, 2f, 0f));
+        f.Record(crate.Owner);
+        f.Steps(100);
+
+        Assert.InRange(crate.Owner.Transform.Position.Y, 0.23f, 0.251f);
+        Assert.Equal(["contact Crate Floor"], f.Events.Where(e => e.Contains("contact", StringComparison.Ordinal)).Select(e => e[(e.IndexOf(' ') + 1)..]));
+        Assert.Single(f.Events, e => e.EndsWith("enter Crate Volume", StringComparison.Ordinal));
+        Assert.Single(f.Events, e => e.EndsWith("exit Crate Volume", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_kinematic_body_sent_with_move_to_goes_all_the_way_and_pushes_a_dynamic_one()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));
+        var pusher = f.Crate("Pusher", new Vector3(-3f, 0.5f, 0f), size: 1f);
+        pusher.IsKinematic = true;
+        var crate = f.Crate("Crate", new Vector3(0f, 0.25f, 0f));
+        f.Steps(20);
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.MoveTo(pusher.Owner.Transform.Position + new Vector3(0.1f, 0f, 0f));
+            f.Steps(1);
+        }
+
+        Assert.Equal(2f, pusher.Owner.Transform.Position.X, 2);
+        Assert.Equal(0.5f, pusher.Owner.Transform.Position.Y, 3);
+        Assert.True(crate.Owner.Transform.Position.X > 2.6f, $"crate at {crate.Owner.Transform.Position.X}");
+    }
 }

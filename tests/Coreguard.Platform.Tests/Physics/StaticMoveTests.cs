@@ -126,4 +126,21 @@ public class StaticMoveTests
         f.Steps(1);
         Assert.True(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_static_teleported_into_a_sleeping_crate_wakes_it_and_pushes_it_out()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 6, -3, 4);
+        var crate = f.Crate("Crate", new Vector3(0f, 0.25f, 0f));
+        var block = f.Box("Block", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        f.Steps(150);
+        Assert.True(crate.IsSleeping);
+
+        block.Transform.Position = new Vector3(0.6f, 0.5f, 0f);
+        f.Steps(30);
+
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Owner.Transform.Position.X < -0.1f, $"crate at {crate.Owner.Transform.Position.X}");
+    }
 }
