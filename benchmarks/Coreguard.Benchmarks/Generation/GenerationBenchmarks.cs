@@ -30,7 +30,7 @@ public class GenerationBenchmarks
         var engine = new Engine(new GameLog(), new GameRandom(_seed));
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
         engine.Start(GameScene.Name);
-        engine.Tick(1f / 60f);
+        engine.Tick(Coreguard.Platform.Timing.Clock.Step); // one physics step, which takes in the new colliders
         (engine.Physics as IDisposable)?.Dispose();
         return engine.Objects.Count;
     }
