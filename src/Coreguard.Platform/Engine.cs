@@ -496,6 +496,10 @@ public sealed class Engine
         Index.Clear();
         DropDestroyedComponents();
         Routines.Clear();
+        // The physics world belongs to the scene that made it; a scene that wants one makes its own.
+        (Physics as IDisposable)?.Dispose();
+        Physics = null;
+        TapRouter = null;
         Scenes.ActiveName = name;
         try
         {

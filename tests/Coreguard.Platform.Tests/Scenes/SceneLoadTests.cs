@@ -52,6 +52,26 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void APhysicsWorldEndsWithTheSceneThatMadeIt()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("plain", e => e.CreateObject("nothing"));
+        host.Start("with physics", e =>
+        {
+            Coreguard.Platform.Physics.PhysicsEngineExtensions.EnablePhysics(e);
+            e.CreateObject("crate").AddComponent(new Coreguard.Platform.Physics.BoxCollider());
+        });
+        host.RunFrame(0.02f);
+        Assert.NotNull(host.Engine.Physics);
+        Assert.NotNull(host.Engine.TapRouter);
+
+        host.Engine.Scenes.Load("plain");
+        host.RunFrames(3);
+        Assert.Null(host.Engine.Physics);
+        Assert.Null(host.Engine.TapRouter);
+    }
+
+    [Fact]
     public void QuitIsARequestTheHostReads()
     {
         var host = new HeadlessHost();
