@@ -19,7 +19,6 @@ public sealed class EnemySpawner : Component
     private const int MaxMark = 40;
     private const float StopDistance = 8f;
 
-#pragma warning disable CA1051 // Scripts expose their state as public fields; scenes and other scripts set them.
     public Template? EnemyTemplate;
     public int TempI;
     public int SpawnFlag = 1;
@@ -29,9 +28,7 @@ public sealed class EnemySpawner : Component
     public int[,] WaveMap = new int[GridPath.Size, GridPath.Size];
     public string?[] Path = new string?[GridPath.Size];
     public int TempMark;
-#pragma warning disable IDE1006 // The walk's index keeps its short name.
     public int i;
-#pragma warning restore IDE1006
     public int MarkFlag;
     public int DirectionFlag;
     public int TempIf1;
@@ -40,7 +37,6 @@ public sealed class EnemySpawner : Component
     public float SpawnTimer = 3.0f;
     public SceneObject? WorldGen;
     public RoutineHandle? SpawnRoutine;
-#pragma warning restore CA1051
 
     // Cells of the flooded square by wave value, rebuilt at each flood (see BucketCells).
     private List<int>[]? _buckets;

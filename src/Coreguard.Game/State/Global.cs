@@ -6,13 +6,11 @@ namespace Coreguard.Game.State;
 /// </summary>
 public static class Global
 {
-#pragma warning disable CA2211 // Plain static fields are the shared state's whole contract.
     public static int CoreHP = 1000;
     public static int CoreXCord;
     public static int CoreZCord;
     public static int GenStatus;
     public static int Score;
-#pragma warning restore CA2211
 
     /// <summary>Back to the values at the start of the app, for tests that share the process.</summary>
     public static void ResetForTests()

@@ -17,7 +17,6 @@ public sealed class WorldGen : Component
     public const int Blocked = 1;
     public const int CoreCell = 3;
 
-#pragma warning disable CA1051 // Scripts expose their state as public fields; scenes and other scripts set them.
     public Template? GroundTemplate;
     public Template? WallTemplate;
     public Template? WoodTemplate;
@@ -30,7 +29,6 @@ public sealed class WorldGen : Component
     public string filename = "TreesSave";
     public int GenRadius;
     public int EnemyCount;
-#pragma warning restore CA1051
 
     protected override void OnCreate() => TestButton();
 
