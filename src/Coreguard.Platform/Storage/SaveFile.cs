@@ -54,6 +54,8 @@ public static class SaveFile
     private static ISaveStore Opened(SqliteSaveStore store, GameLog log)
     {
         log.Info($"Save file: {store.FilePath}");
+        if (store.JournalMode != "wal")
+            log.Info($"Save file {store.FilePath} runs in journal mode \"{store.JournalMode}\": this file system does not support write-ahead logging; every save is still written through before it returns");
         return store;
     }
 
@@ -94,8 +96,8 @@ public static class SaveFile
         try
         {
             connection.Open();
-            SaveSchema.Prepare(connection);
-            return new Attempt(new SqliteSaveStore(connection, path), null, false, null);
+            string journalMode = SaveSchema.Prepare(connection);
+            return new Attempt(new SqliteSaveStore(connection, path) { JournalMode = journalMode }, null, false, null);
         }
         catch (SqliteException e)
         {

@@ -49,13 +49,16 @@ internal static class SaveSchema
         }
     }
 
-    /// <summary>Sets up a file that <see cref="Inspect"/> passed: WAL, full syncs, the tables if it has none.</summary>
+    /// <summary>
+    /// Sets up a file that <see cref="Inspect"/> passed: WAL, full syncs, the tables if it has none. Returns the
+    /// journal mode in force, which is not "wal" on a file system that cannot share memory for it.
+    /// </summary>
     /// <exception cref="SqliteException">The file is locked or cannot be written.</exception>
-    public static void Prepare(SqliteConnection connection)
+    public static string Prepare(SqliteConnection connection)
     {
         // One running copy owns the file: a second one finds it locked instead of interleaving saves.
         Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
-        Execute(connection, "PRAGMA journal_mode = WAL");
+        string journalMode = Strings(connection, null, "PRAGMA journal_mode = WAL") is [var mode, ..] ? mode.ToLowerInvariant() : "";
         Execute(connection, "PRAGMA synchronous = FULL");
 
         using var transaction = connection.BeginTransaction(deferred: false);
@@ -69,6 +72,7 @@ internal static class SaveSchema
         }
         // Committing even with nothing written takes the write lock, which this connection then keeps.
         transaction.Commit();
+        return journalMode;
     }
 
     private static bool HasHeader(string path)

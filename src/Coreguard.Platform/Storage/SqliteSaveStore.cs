@@ -30,6 +30,9 @@ public sealed class SqliteSaveStore : SaveStoreBase
 
     public string FilePath { get; }
 
+    /// <summary>The journal mode in force: "wal" wherever the file system allows it.</summary>
+    public string JournalMode { get; internal init; } = "wal";
+
     // Asks only whether the key is there, so an entry with a damaged value still counts as held.
     public override bool Exists(string key)
     {

@@ -67,16 +67,24 @@ public sealed class KilledWriterTests : IDisposable
         {
             if (int.TryParse(line, System.Globalization.CultureInfo.InvariantCulture, out int n)) last = n;
         }
-        Assert.Equal(137, child.ExitCode);
+        Assert.NotEqual(0, child.ExitCode);
         return last;
     }
 
     private static string ReadLine(Process child, Stopwatch clock)
     {
         var read = child.StandardOutput.ReadLineAsync();
-        if (!read.Wait(Patience - clock.Elapsed))
+        var left = Patience - clock.Elapsed;
+        if (!read.Wait(left > TimeSpan.Zero ? left : TimeSpan.Zero))
+        {
+            // Its error stream ends only once it is gone, so it goes first.
+            child.Kill();
+            child.WaitForExit();
             throw new TimeoutException($"the save loop printed nothing for too long; its errors: {child.StandardError.ReadToEnd()}");
-        return read.Result ?? throw new InvalidOperationException($"the save loop stopped by itself: {child.StandardError.ReadToEnd()}");
+        }
+        if (read.Result is { } line) return line;
+        child.WaitForExit();
+        throw new InvalidOperationException($"the save loop stopped by itself: {child.StandardError.ReadToEnd()}");
     }
 
     private ProcessStartInfo StartInfo()

@@ -60,6 +60,7 @@ public sealed class SaveFileTests : IDisposable
     {
         using var store = Assert.IsType<SqliteSaveStore>(_folder.Open());
         Assert.Equal("wal", store.Setting("journal_mode"));
+        Assert.Equal("wal", store.JournalMode);
         // 2 is FULL: the WAL is synced at every commit, so a returned save is on the disk.
         Assert.Equal("2", store.Setting("synchronous"));
         Assert.Equal("exclusive", store.Setting("locking_mode"));
