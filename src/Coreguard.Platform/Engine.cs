@@ -33,6 +33,7 @@ public sealed class Engine
     private long _nextSequence;
     private double _physicsBacklog;
     private bool _componentsRemoved;
+    private bool _inFrame;
     private readonly ConcurrentQueue<Action> _posted = new();
     private int _mainThreadId = Environment.CurrentManagedThreadId;
     private IAdProvider? _ads;
@@ -221,6 +222,12 @@ public sealed class Engine
     /// <summary>Makes the named scene the current one at once (the host's first scene).</summary>
     public void Start(string sceneName)
     {
+        if (_inFrame)
+        {
+            // Switching now would empty the step lists under the running frame: wait for its end instead.
+            Scenes.Load(sceneName);
+            return;
+        }
         if (!Scenes.IsRegistered(sceneName))
         {
             Log.Error($"Scene \"{sceneName}\" cannot be loaded: no scene of that name is registered");
@@ -231,6 +238,19 @@ public sealed class Engine
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> of game time.</summary>
     public void Tick(float frameSeconds)
+    {
+        _inFrame = true;
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void RunFrame(float frameSeconds)
     {
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Clock.BeginFrame(frameSeconds);

@@ -14,7 +14,7 @@ namespace Coreguard.Platform;
 public sealed class HeadlessHost
 {
     private readonly List<string> _expectedErrors = [];
-    private int _checkedEntries;
+    private long _checkedEntries;
 
     /// <param name="store">The save store; a fresh <see cref="MemorySaveStore"/> when null.</param>
     public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null)
@@ -114,13 +114,13 @@ public sealed class HeadlessHost
 
     private void CheckErrors()
     {
-        var entries = LogSink.Entries;
-        for (; _checkedEntries < entries.Count; _checkedEntries++)
+        // Counted over every line ever written, so clearing the log cannot hide a later error.
+        var fresh = LogSink.EntriesSince(_checkedEntries, out _checkedEntries);
+        if (!FailOnUnexpectedErrors) return;
+        foreach (var entry in fresh)
         {
-            var entry = entries[_checkedEntries];
-            if (entry.Level != LogLevel.Error || !FailOnUnexpectedErrors) continue;
+            if (entry.Level != LogLevel.Error) continue;
             if (_expectedErrors.Any(f => entry.Text.Contains(f, StringComparison.Ordinal))) continue;
-            _checkedEntries++;
             throw new HeadlessRunException($"Unexpected error line in frame {Engine.Clock.FrameCount}: {entry.Text}");
         }
     }

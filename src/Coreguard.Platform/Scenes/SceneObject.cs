@@ -189,6 +189,4 @@ public sealed class SceneObject
     }
 
     public override string ToString() => $"{Name} ({Tag})";
-
-    internal string Describe() => Parent is null ? Name : $"{Parent.Describe()}/{Name}";
 }

@@ -13,8 +13,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(Engine engine) => _engine = engine;
 
-    public int Count => _running.Count;
-
     public RoutineHandle Start(Component owner, string name, IEnumerator<Wait> body)
     {
         var handle = new RoutineHandle(owner, name, body);

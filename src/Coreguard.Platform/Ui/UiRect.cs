@@ -5,7 +5,6 @@ namespace Coreguard.Platform.Ui;
 /// <summary>A rectangle on the screen in pixels: the top-left corner, then the size (y down).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
-    public static readonly UiRect Everything = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     public float Right => X + Width;
 

@@ -151,6 +151,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AnErrorAfterTheLogWasClearedStillFailsTheRun()
+    {
+        _host.RunFrames(3);
+        _host.Engine.Log.Info("some line");
+        _host.RunFrame();
+        _host.LogSink.Clear();
+        Engine.CreateObject("Faulty").AddComponent<Thrower>();
+        Assert.Throws<HeadlessRunException>(() => _host.RunFrame());
+    }
+
+    [Fact]
     public void RunUntilFailsWithItsReason()
     {
         var e = Assert.Throws<HeadlessRunException>(() => _host.RunUntil(() => false, 0.5f, "the door opens"));

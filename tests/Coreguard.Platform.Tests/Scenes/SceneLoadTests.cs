@@ -72,6 +72,24 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void StartingASceneFromInsideAFrameWaitsForTheFramesEnd()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("next", e => e.CreateObject("in next"));
+        host.Start("first", e => e.CreateObject("switcher").AddComponent<StartsInUpdate>());
+        host.RunFrame();
+        Assert.Equal("next", host.Engine.Scenes.ActiveName);
+        Assert.NotNull(host.Engine.Find("in next"));
+    }
+
+    private sealed class StartsInUpdate : Component
+    {
+        protected internal override void OnUpdate() => Engine.Start("next");
+
+        protected internal override void OnLateUpdate() => Assert.Equal("first", Scenes.ActiveName);
+    }
+
+    [Fact]
     public void QuitIsARequestTheHostReads()
     {
         var host = new HeadlessHost();
