@@ -19,6 +19,8 @@ public sealed class GameTemplates
         Ground = new Template("Ground", root => BuildGround(root, ground));
         Wood = new Template("Wood", root => BuildTree(root, WorldArt.TallTree, WorldArt.TallTreeRoot * 2));
         Wood2 = new Template("Wood2", root => BuildTree(root, WorldArt.LowTree, WorldArt.LowTreeRoot * 2));
+        // The spawner's own place matters only when the store holds the spawner marker: then all four stand
+        // there together, inside even the smallest clearing.
         Spawner = new Template("Spawner", root =>
         {
             WorldArt.Spawner(root);
