@@ -25,7 +25,7 @@ public sealed class GameTemplates
         {
             WorldArt.Spawner(root);
             root.AddComponent(new EnemySpawner { EnemyTemplate = Enemy });
-        }, new Vector3(45, 1, 80));
+        }, new Vector3(45, 1, 70));
         Enemy = new Template("Enemy", root =>
         {
             WorldArt.Enemy(root);
