@@ -59,6 +59,23 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void WithTheSpawnerMarkerSavedTheFourSpawnersStandTogetherOnTheGround()
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed: 6);
+        host.Engine.Store.SaveInt(1, "TreesSave?tag=Spawner1");
+        host.Start(GameScene.Name, GameScene.Build);
+        host.RunSeconds(2.5f);
+        var world = host.Engine.MainCamera!.Owner.GetComponent<WorldGen>()!;
+        Assert.Equal(4, world.Spawners.Count);
+        var cell = world.Spawners[0].GetComponent<EnemySpawner>()!;
+        Assert.All(world.Spawners, s => Assert.Equal(world.Spawners[0].Transform.Position, s.Transform.Position));
+        // Inside even the smallest clearing, so the spawners stand on ground and find their paths.
+        Assert.True(host.Engine.Objects.Any(o => o.Name == "Ground" && (int)o.Transform.Position.X == cell.SpawnX && (int)o.Transform.Position.Z == cell.SpawnZ));
+        Assert.All(world.Spawners, s => Assert.Equal(0, s.GetComponent<EnemySpawner>()!.PathFlag));
+    }
+
+    [Fact]
     public void EveryTemplateOfTheSceneBuildsAndRunsWithoutAnError()
     {
         var host = Start(seed: 5);
