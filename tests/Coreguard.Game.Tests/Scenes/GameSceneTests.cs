@@ -71,7 +71,7 @@ public class GameSceneTests
         var cell = world.Spawners[0].GetComponent<EnemySpawner>()!;
         Assert.All(world.Spawners, s => Assert.Equal(world.Spawners[0].Transform.Position, s.Transform.Position));
         // Inside even the smallest clearing, so the spawners stand on ground and find their paths.
-        Assert.True(host.Engine.Objects.Any(o => o.Name == "Ground" && (int)o.Transform.Position.X == cell.SpawnX && (int)o.Transform.Position.Z == cell.SpawnZ));
+        Assert.Contains(host.Engine.Objects, o => o.Name == "Ground" && (int)o.Transform.Position.X == cell.SpawnX && (int)o.Transform.Position.Z == cell.SpawnZ);
         Assert.All(world.Spawners, s => Assert.Equal(0, s.GetComponent<EnemySpawner>()!.PathFlag));
     }
 
