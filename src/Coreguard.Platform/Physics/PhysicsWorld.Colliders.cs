@@ -85,8 +85,8 @@ public sealed partial class PhysicsWorld
         binding.Shapes.Add((shape, c));
         body.Tag = binding;
         if (c is BoxCollider { IsGroundTile: true } box) RegisterTile(binding, centre, box.Size * scale);
+        // No shape-id entry: a static's body holds this one collider, which the binding names directly.
         _contacts.Subscribe(body);
-        _byShapeId[shape.ShapeId] = c;
         body.SetActivationState(false);
         s.Body = binding;
         s.Shape = shape;

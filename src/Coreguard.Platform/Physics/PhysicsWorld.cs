@@ -54,9 +54,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             NarrowPhaseFilter = new GroundSeamFilter(_tiles),
         };
         // Static-static pairs can never touch; without this they would fill the pair set as statics are built.
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(a is RigidBodyShape sa && b is RigidBodyShape sb
-                 && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+        // The cheap static test goes first: the first step of a fresh world asks this for every pair of neighbouring tiles.
+        _world.DynamicTree.Filter = (a, b) =>
+            !(a is RigidBodyShape sa && b is RigidBodyShape sb
+              && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)
+            && World.DefaultDynamicTreeFilter(a, b);
         if (Settings.MultiThreaded && Settings.ThreadCount > 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerTree);

@@ -57,7 +57,24 @@ internal sealed class ObjectIndex
     private static void Delete(Dictionary<string, List<SceneObject>> map, string key, SceneObject obj)
     {
         if (!map.TryGetValue(key, out var list)) return;
-        list.Remove(obj);
+        // The list is in creation order, so a binary search finds the object without scanning thousands of tiles.
+        int i = IndexOf(list, obj);
+        if (i < 0) return;
+        list.RemoveAt(i);
         if (list.Count == 0) map.Remove(key);
+    }
+
+    private static int IndexOf(List<SceneObject> list, SceneObject obj)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            long seq = list[mid].Sequence;
+            if (seq == obj.Sequence) return ReferenceEquals(list[mid], obj) ? mid : list.IndexOf(obj);
+            if (seq < obj.Sequence) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 }

@@ -32,6 +32,29 @@ public class LookupTests
         Assert.Null(engine.Find("player"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(19)]
+    public void RetaggingOrDestroyingAnyOneOfManyTakesOutExactlyThatObject(int index)
+    {
+        var engine = new Engine();
+        var trees = Enumerable.Range(0, 20).Select(i => engine.CreateObject("Wood")).ToList();
+        foreach (var tree in trees) tree.Tag = "TREE";
+
+        trees[index].Tag = "Burnt";
+        Assert.Equal(trees.Where((_, i) => i != index), engine.FindAllWithTag("TREE"));
+        trees[index].Tag = "TREE";
+        Assert.Equal(trees, engine.FindAllWithTag("TREE"));
+
+        engine.Destroy(trees[index]);
+        engine.Tick(0.02f);
+        var left = trees.Where((_, i) => i != index).ToList();
+        Assert.Equal(left, engine.FindAllWithTag("TREE"));
+        Assert.Same(left[0], engine.Find("Wood"));
+        Assert.Null(engine.FindWithTag("Untagged"));
+    }
+
     [Fact]
     public void ChildPathsReachInactiveDescendantsAndChildrenKeepTheirOrder()
     {
