@@ -76,6 +76,18 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void TheSceneRunsAMinuteWithoutAnErrorAndKeepsItsWorld()
+    {
+        var host = Start(seed: 8);
+        host.RunSeconds(60f);
+        var world = host.Engine.MainCamera!.Owner.GetComponent<WorldGen>()!;
+        Assert.Equal(4, world.Spawners.Count);
+        Assert.All(world.Trees, t => Assert.True(t.Exists()));
+        // Nothing released the spawners, so nothing spawned.
+        Assert.Equal(0, world.EnemyCount);
+    }
+
+    [Fact]
     public void EveryTemplateOfTheSceneBuildsAndRunsWithoutAnError()
     {
         var host = Start(seed: 5);
