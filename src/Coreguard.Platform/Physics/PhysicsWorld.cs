@@ -57,7 +57,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
             && !(a is RigidBodyShape sa && b is RigidBodyShape sb
                  && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
-        if (Settings.MultiThreaded && Settings.ThreadCount > 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerTree);
         engine.ObjectMoved = OnObjectMoved;
@@ -81,10 +80,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     public void Dispose()
     {
         if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        // The scene may live on with another world, which watches its statics afresh.
+        foreach (var c in _colliders) Unwatch(c);
         _world.Dispose();
     }
 
-    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
     public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
         ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
             _engine.Screen.Width, _engine.Screen.Height, screenPoint);
