@@ -80,32 +80,6 @@ public sealed partial class PhysicsWorld
         s.Rotation = relRotation;
     }
 
-    /// <summary>
-    /// A placement in the frame the body's shapes live in: its own orientation, which stays unturned for a body
-    /// with locked rotation even while its object turns.
-    /// </summary>
-    private static void RelativeToBody(Jitter2.Dynamics.RigidBody body, Vector3 centre, Quaternion rotation,
-        out Vector3 relPosition, out Quaternion relRotation)
-    {
-        var inverse = Quaternion.Inverse(PhysicsMath.ToQuaternion(body.Orientation));
-        relPosition = Vector3.Transform(centre - PhysicsMath.ToVector(body.Position), inverse);
-        relRotation = Quaternion.Normalize(inverse * rotation);
-    }
-
-    /// <summary>Moves a child's shape on its body in place: no new shape, so its contacts carry on.</summary>
-    private static void PlaceOnBody(Collider c, Vector3 relPosition, Quaternion relRotation)
-    {
-        var s = c.State;
-        var binding = s.Body!;
-        var shape = (TransformedShape)s.Shape!;
-        shape.Translation = PhysicsMath.ToJ(relPosition);
-        shape.Transformation = JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(relRotation));
-        binding.Owner!.ApplyMass(binding.Body);
-        binding.Body.SetActivationState(true);
-        s.Position = relPosition;
-        s.Rotation = relRotation;
-    }
-
     private void CreateStatic(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
     {
         var s = c.State;

@@ -365,7 +365,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
                 return;
             }
             RelativeToBody(binding.Body, centre, rotation, out var rel, out var relRotation);
-            if (!SameRotation(relRotation, s.Rotation) || Vector3.DistanceSquared(rel, s.Position) > 1e-10f) PlaceOnBody(c, rel, relRotation);
+            if (!SameRotation(relRotation, s.Rotation) || Vector3.DistanceSquared(rel, s.Position) > 1e-10f)
+            {
+                if (!PlaceOnBody(c, rel, relRotation)) Rebuild(c, version);
+            }
         }
     }
 
