@@ -11,7 +11,7 @@ internal sealed class EngineWalkScene : IDisposable
 {
     private readonly Engine _engine = new(new GameLog(), new GameRandom(3));
 
-    public EngineWalkScene(int enemies, bool allCores, int triggers = WorldLayout.Triggers)
+    public EngineWalkScene(int enemies, bool allCores, int triggers = WorldLayout.Triggers, bool listening = true)
     {
         _engine.EnablePhysics(new PhysicsSettings { Deterministic = !allCores, MultiThreaded = allCores });
         var ground = _engine.CreateObject("Ground");
@@ -43,7 +43,7 @@ internal sealed class EngineWalkScene : IDisposable
                 var box = volume.AddComponent<BoxCollider>();
                 box.IsTrigger = true;
                 box.Size = new Vector3(1.5f, 1f, 1.5f);
-                volume.AddComponent<Listener>();
+                if (listening) volume.AddComponent<Listener>();
             }
         }
         for (int i = 0; i < 100; i++) Step();

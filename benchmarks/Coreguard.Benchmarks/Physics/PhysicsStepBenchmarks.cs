@@ -31,6 +31,9 @@ public class PhysicsStepBenchmarks
     [GlobalSetup(Target = nameof(EngineWithoutTriggers))]
     public void SetUpQuietEngine() => _engine = new EngineWalkScene(Enemies, AllCores, triggers: 0);
 
+    [GlobalSetup(Target = nameof(EngineQuietTriggers))]
+    public void SetUpQuietTriggers() => _engine = new EngineWalkScene(Enemies, AllCores, listening: false);
+
     [GlobalSetup(Target = nameof(BareJitter))]
     public void SetUpBare() => _bare = new BareJitterScene(Enemies, AllCores);
 
@@ -49,6 +52,10 @@ public class PhysicsStepBenchmarks
     /// <summary>The same bodies as the bare run exactly: what the layer itself costs, trigger volumes aside.</summary>
     [Benchmark]
     public void EngineWithoutTriggers() => _engine!.Step();
+
+    /// <summary>Trigger volumes nobody listens to, the case where the overlap search could be skipped.</summary>
+    [Benchmark]
+    public void EngineQuietTriggers() => _engine!.Step();
 
     [Benchmark(Baseline = true)]
     public void BareJitter() => _bare!.Step();

@@ -14,6 +14,8 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _began = [];
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _ended = [];
     private readonly HashSet<(long, long)> _touching = [];
+    // Pairs of a rebuilt collider: still touching only if the new shape begins with them in the next step.
+    private readonly HashSet<(long, long)> _unconfirmed = [];
     private readonly List<(long A, long B, Collider CA, Collider CB)> _fresh = [];
 
     public void Subscribe(JBody body)
@@ -30,6 +32,29 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
         _touching.RemoveWhere(p => p.Item1 == id || p.Item2 == id);
     }
 
+    /// <summary>
+    /// A collider is about to be removed and added again with a new shape. Its pairs stay touching, so the new
+    /// shape's begin events do not count as new contacts; those the new shape does not begin in the next step
+    /// have ended.
+    /// </summary>
+    public void Carry(Collider collider)
+    {
+        long id = collider.Id;
+        foreach (var pair in _touching)
+        {
+            if (pair.Item1 == id || pair.Item2 == id) _unconfirmed.Add(pair);
+        }
+    }
+
+    /// <summary>How many end events are buffered; with <see cref="DropEndedSince"/> it marks a rebuild's own.</summary>
+    public int EndedCount => _ended.Count;
+
+    /// <summary>Drops the end events raised since the mark: the shape that ended them is back already.</summary>
+    public void DropEndedSince(int mark)
+    {
+        if (_ended.Count > mark) _ended.RemoveRange(mark, _ended.Count - mark);
+    }
+
     /// <summary>Resolves this step's events and delivers the new pairs' hooks.</summary>
     public void Dispatch()
     {
@@ -41,9 +66,13 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
         _fresh.Clear();
         foreach (var (a, b, ka, kb) in _began)
         {
-            if (Resolve(a, b, ka, kb) is { } pair && _touching.Add((pair.A, pair.B))) _fresh.Add(pair);
+            if (Resolve(a, b, ka, kb) is not { } pair) continue;
+            _unconfirmed.Remove((pair.A, pair.B));
+            if (_touching.Add((pair.A, pair.B))) _fresh.Add(pair);
         }
         _began.Clear();
+        foreach (var pair in _unconfirmed) _touching.Remove(pair);
+        _unconfirmed.Clear();
         if (_fresh.Count == 0) return;
         _fresh.Sort((x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B));
         foreach (var (_, _, ca, cb) in _fresh)

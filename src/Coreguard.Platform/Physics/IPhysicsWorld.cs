@@ -18,18 +18,11 @@ public interface IPhysicsWorld
     /// is in <paramref name="layerMask"/>. Colliders that contain the origin are not hit.
     /// </summary>
     bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true)
-    {
-        hit = default;
-        return false;
-    }
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true);
 
     bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
-        RayCast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
+        int layerMask = Layers.DefaultRayMask, bool includeTriggers = true);
 
     /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
-    Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
-        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
-            camera.Engine.Screen.Width, camera.Engine.Screen.Height, screenPoint);
+    Ray ScreenRay(Camera camera, Vector2 screenPoint);
 }

@@ -11,11 +11,11 @@ public sealed record PhysicsSettings
     /// </summary>
     public bool Deterministic { get; init; } = true;
 
-    /// <summary>Steps on several threads. Stays deterministic only with <see cref="Deterministic"/> on.</summary>
+    /// <summary>
+    /// Steps on several threads. Stays deterministic only with <see cref="Deterministic"/> on. The number of
+    /// threads is shared by the whole process: see <see cref="PhysicsThreads"/>.
+    /// </summary>
     public bool MultiThreaded { get; init; }
-
-    /// <summary>Worker threads for a multi-threaded step; 0 leaves the library's choice.</summary>
-    public int ThreadCount { get; init; }
 
     public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
 

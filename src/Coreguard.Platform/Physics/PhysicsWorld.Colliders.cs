@@ -36,7 +36,6 @@ public sealed partial class PhysicsWorld
         {
             CreateStatic(c, centre, rotation, scale);
         }
-        if (s.Trigger is null && PhysicsHooks.ListensToVolumes(c.Owner)) _volumes.SolidListeners++;
         if (s.Body is { Owner: null }) Watch(c);
         else _moving.Add(c);
         s.InWorld = true;
@@ -47,13 +46,25 @@ public sealed partial class PhysicsWorld
         var s = c.State;
         var binding = rb.Binding!;
         var body = binding.Body;
-        // Placed relative to the body's object; a body with locked rotation keeps its shapes on world axes.
-        var ownerT = rb.Owner.Transform;
-        var inverse = Quaternion.Inverse(ownerT.Rotation);
-        var relPosition = Vector3.Transform(centre - ownerT.Position, inverse);
-        var relRotation = Quaternion.Normalize(inverse * rotation);
+        bool own = c.Owner == rb.Owner;
+        Vector3 relPosition;
+        Quaternion relRotation;
+        if (own)
+        {
+            // The body's own collider is placed as if its object were unturned: a body with locked rotation keeps
+            // it on world axes however the object faces.
+            var ownerT = rb.Owner.Transform;
+            var inverse = Quaternion.Inverse(ownerT.Rotation);
+            relPosition = Vector3.Transform(centre - ownerT.Position, inverse);
+            relRotation = Quaternion.Normalize(inverse * rotation);
+        }
+        else
+        {
+            RelativeToBody(body, centre, rotation, out relPosition, out relRotation);
+        }
         RigidBodyShape shape = c.CreateShape(scale);
-        if (relPosition.LengthSquared() > 1e-12f || !SameRotation(relRotation, Quaternion.Identity))
+        // A child's shape is always wrapped, so it can follow the child (or its turning parent) without a rebuild.
+        if (!own || relPosition.LengthSquared() > 1e-12f || !SameRotation(relRotation, Quaternion.Identity))
         {
             shape = new TransformedShape(shape, PhysicsMath.ToJ(relPosition), JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(relRotation)));
         }
@@ -119,7 +130,7 @@ public sealed partial class PhysicsWorld
         c.State.Watched = null;
     }
 
-    private void Leave(Collider c)
+    private void Leave(Collider c, bool rebuilding = false)
     {
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
@@ -131,8 +142,7 @@ public sealed partial class PhysicsWorld
         }
         else if (s.Body is { } binding)
         {
-            if (PhysicsHooks.ListensToVolumes(c.Owner) && _volumes.SolidListeners > 0) _volumes.SolidListeners--;
-            _contacts.Forget(c);
+            if (!rebuilding) _contacts.Forget(c);
             _byShapeId.Remove(s.Shape!.ShapeId);
             if (binding.Owner is null)
             {

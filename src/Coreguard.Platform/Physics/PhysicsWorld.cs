@@ -59,7 +59,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             !(a is RigidBodyShape sa && b is RigidBodyShape sb
               && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)
             && World.DefaultDynamicTreeFilter(a, b);
-        if (Settings.MultiThreaded && Settings.ThreadCount > 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerTree);
         engine.ObjectMoved = OnObjectMoved;
@@ -83,10 +82,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     public void Dispose()
     {
         if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        // The scene may live on with another world, which watches its statics afresh.
+        foreach (var c in _colliders) Unwatch(c);
         _world.Dispose();
     }
 
-    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
     public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
         ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
             _engine.Screen.Width, _engine.Screen.Height, screenPoint);
@@ -285,10 +285,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         var binding = rb.Binding!;
         foreach (var (shape, c) in binding.Shapes)
         {
-            _contacts.Forget(c);
+            // Colliders still active come back as statics in the next step, touching what they touched.
+            _contacts.Carry(c);
             _byShapeId.Remove(shape.ShapeId);
             _moving.Remove(c);
-            if (PhysicsHooks.ListensToVolumes(c.Owner) && _volumes.SolidListeners > 0) _volumes.SolidListeners--;
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;
@@ -338,8 +338,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
         if (s.Rebind || c.ShapeVersion != s.ShapeVersion || (s.Trigger is not null) != c.IsTrigger)
         {
-            Leave(c);
-            Join(c, version);
+            Rebuild(c, version);
             return;
         }
         if (version == s.Version)
@@ -360,20 +359,29 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
         else if (c.Owner != binding.Owner.Owner)
         {
-            // On a child of the body: rebuild only if it moved relative to the body.
+            // On a child of the body: follow it if it moved relative to the body; only a new scale needs a new shape.
             Pose(c, out var centre, out var rotation, out var scale);
-            var bodyT = binding.Owner.Owner.Transform;
-            var inverse = Quaternion.Inverse(bodyT.Rotation);
-            var rel = Vector3.Transform(centre - bodyT.Position, inverse);
-            bool turned = !SameRotation(Quaternion.Normalize(inverse * rotation), s.Rotation);
-            if (turned || Vector3.DistanceSquared(rel, s.Position) > 1e-10f || scale != s.Scale) Rebuild(c, version);
+            if (scale != s.Scale)
+            {
+                Rebuild(c, version);
+                return;
+            }
+            RelativeToBody(binding.Body, centre, rotation, out var rel, out var relRotation);
+            if (!SameRotation(relRotation, s.Rotation) || Vector3.DistanceSquared(rel, s.Position) > 1e-10f)
+            {
+                if (!PlaceOnBody(c, rel, relRotation)) Rebuild(c, version);
+            }
         }
     }
 
+    /// <summary>Replaces a collider's shape. What it touched stays touched: no second contact-begin for it.</summary>
     private void Rebuild(Collider c, long version)
     {
-        Leave(c);
+        if (c.State.Trigger is null) _contacts.Carry(c);
+        int mark = _contacts.EndedCount;
+        Leave(c, rebuilding: true);
         Join(c, version);
+        _contacts.DropEndedSince(mark);
     }
 
     /// <summary>False when the object or an ancestor is inactive; otherwise the summed versions of the chain.</summary>

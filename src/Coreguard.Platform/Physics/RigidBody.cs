@@ -53,7 +53,8 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Keeps the body upright: contacts never turn it, and turning the object by script turns only what is drawn,
-    /// while its colliders keep their world axes.
+    /// while the collider on the object itself keeps its world axes. Colliders on child objects stay where the
+    /// children are, so they swing round with the turning object.
     /// </summary>
     public bool LockRotation
     {

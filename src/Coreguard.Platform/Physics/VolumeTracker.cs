@@ -16,9 +16,6 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
     private readonly List<(long, long)> _keys = [];
 
-    /// <summary>Solid colliders whose objects listen to volume hooks; while there are none, quiet triggers need not look.</summary>
-    public int SolidListeners { get; set; }
-
     /// <summary>
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
     /// start-up outweighs a few microseconds each), so the search stays on the calling thread.
@@ -39,7 +36,9 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     {
         var proxy = t.State.Trigger!;
         bool listens = PhysicsHooks.ListensToVolumes(t.Owner);
-        if (listens || SolidListeners > 0) OverlapSolids(t, proxy, listens, hits, found);
+        // A quiet trigger still looks: a solid's object may gain a listener at any time, and the per-hit check
+        // below keeps the look cheap.
+        OverlapSolids(t, proxy, listens, hits, found);
         if (listens) OverlapTriggers(t, proxy, hits, found);
     }
 

@@ -64,6 +64,22 @@ public class BodyLifecycleTests
         Assert.Contains(host.ErrorLines, l => l.Contains("no physics world", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_world_replaced_on_a_live_scene_hands_over_the_watch_on_its_statics()
+    {
+        var f = new PhysicsFixture();
+        var parent = f.Engine.CreateObject("Parent");
+        var wall = f.Box("Wall", new Vector3(3f, 0f, 0f), Vector3.One, parent: parent);
+        f.Steps(1);
+        Assert.Equal(1, wall.PhysicsWatch);
+
+        f.Engine.EnablePhysics();
+        f.Steps(1);
+
+        Assert.Equal(1, wall.PhysicsWatch);
+        Assert.Equal(1, parent.PhysicsWatch);
+    }
+
     private sealed class Probe : Coreguard.Platform.Scenes.Component
     {
         protected internal override void OnPhysicsStep() => Physics.RayCast(Vector3.Zero, Vector3.UnitY, out _);

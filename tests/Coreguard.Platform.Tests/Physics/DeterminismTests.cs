@@ -27,7 +27,7 @@ public class DeterminismTests
     {
         string tool = Path.Combine(AppContext.BaseDirectory, "Coreguard.PhysicsReplay.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -37,8 +37,22 @@ public class DeterminismTests
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the replay did not finish in two minutes");
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the replay did not finish in two minutes");
+        }
         Assert.True(process.ExitCode == 0, $"the replay failed: {error.Result}");
         return output.Result;
+    }
+
+    // The host running these tests, so the child uses the same runtime.
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
     }
 }

@@ -14,16 +14,21 @@ public class StaticMoveTests
         var crate = f.Crate("Crate", new Vector3(0f, 2.3f, 0f));
         f.Steps(150);
         Assert.True(crate.IsSleeping);
-        Assert.True(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, layerMask: 1 << 0, includeTriggers: false));
+        // Beside the crate, which sits on the middle of the tree's top.
+        var origin = new Vector3(0.4f, 5f, 0.4f);
+        Assert.True(f.World.RayCast(origin, -Vector3.UnitY, out var hit));
+        Assert.Equal("Tree", hit.Object.Name);
+        Assert.Equal(3f, hit.Distance, 3);
+        float restingY = crate.Owner.Transform.Position.Y;
 
         tree.Transform.Position -= new Vector3(0f, 0.5f, 0f);
         f.Steps(1);
-        f.Engine.Destroy(crate.Owner);
-        f.Steps(1);
 
-        Assert.True(f.World.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.True(f.World.RayCast(origin, -Vector3.UnitY, out hit));
         Assert.Equal("Tree", hit.Object.Name);
         Assert.Equal(3.5f, hit.Distance, 3);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Owner.Transform.Position.Y < restingY);
     }
 
     [Fact]

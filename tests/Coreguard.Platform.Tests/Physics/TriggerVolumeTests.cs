@@ -54,8 +54,6 @@ public class TriggerVolumeTests
     {
         var lines = new List<string> { $"{steps[0]} enter {who}" };
         lines.AddRange(steps.Select(s => $"{s} stay {who}"));
-        lines.Insert(2, lines[1]);
-        lines.RemoveAt(1);
         lines.Add($"{steps[^1] + 1} exit {who}");
         return lines;
     }

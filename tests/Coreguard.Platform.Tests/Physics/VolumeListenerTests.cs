@@ -1,0 +1,43 @@
+using System.Numerics;
+using Coreguard.Platform.Physics;
+
+namespace Coreguard.Platform.Tests.Physics;
+
+/// <summary>A solid's object may gain or lose its volume listener at any time after the solid joined the world.</summary>
+public class VolumeListenerTests
+{
+    [Fact]
+    public void A_listener_added_after_its_solid_joined_hears_a_quiet_volume()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        var crate = f.Box("Crate", new Vector3(5f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+
+        f.Record(crate);
+        f.Steps(1);
+        crate.Transform.Position = Vector3.Zero;
+        f.Steps(2);
+
+        Assert.Equal(["4 enter Crate Volume", "4 stay Crate Volume", "5 stay Crate Volume"], f.Events);
+    }
+
+    [Fact]
+    public void A_solid_that_gained_a_listener_and_left_does_not_silence_the_listeners_that_remain()
+    {
+        var f = new PhysicsFixture();
+        f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        var heard = f.Box("Heard", new Vector3(5f, 0f, 0f), new Vector3(0.5f));
+        f.Record(heard);
+        var late = f.Box("Late", new Vector3(-5f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+
+        f.Record(late);
+        late.SetActive(false);
+        f.Steps(1);
+        heard.Transform.Position = Vector3.Zero;
+        f.Steps(1);
+
+        Assert.Equal(["4 enter Heard Volume", "4 stay Heard Volume"], f.Events);
+    }
+}
