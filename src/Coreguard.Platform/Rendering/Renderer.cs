@@ -11,7 +11,19 @@ public abstract class Renderer : Component
 {
     private bool _isStatic;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    private Rgba _color = Rgba.White;
+
+    public Rgba Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            // A baked static renderer keeps its old look unless the host hears of the change.
+            if (_isStatic && IsAttached) Owner.Engine.Visuals.Restyled();
+        }
+    }
 
     /// <summary>Set before the object is first drawn; changing it later moves the renderer between the two kinds.</summary>
     public bool IsStatic
