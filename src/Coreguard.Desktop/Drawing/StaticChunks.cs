@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Static renderers baked per 16 × 16 area and layer: the shapes into one mesh with their colours and
+/// Static renderers baked per area and layer (<see cref="StaticMembers"/> keeps who belongs where): the shapes into one mesh with their colours and
 /// shading in the vertices, the sprites into one textured mesh per texture with their tint in the
 /// vertices. Ground of thousands of tiles so costs a few draws per visible chunk. A chunk is rebaked when
 /// a member appears or goes, and when the engine reports a change that may have hidden, shown or
@@ -15,16 +15,13 @@ namespace Coreguard.Desktop.Drawing;
 /// </summary>
 internal sealed class StaticChunks : IDisposable
 {
-    private const float ChunkSize = 16f;
-
     private readonly Dictionary<ChunkKey, Chunk> _chunks = [];
-    private readonly Dictionary<Renderer, ChunkKey> _where = [];
+    private readonly StaticMembers _members = new();
+    private readonly List<Renderer> _showing = [];
     private readonly Func<ShapeKind, UnitShape> _shapes;
     private readonly SpriteTextures _textures;
     private readonly ShapeBaker _shapeBaker = new();
     private readonly SpriteBaker _spriteBaker = new();
-    private long _structureSeen = -1;
-    private long _lookSeen = -1;
 
     public StaticChunks(Func<ShapeKind, UnitShape> shapes, SpriteTextures textures)
     {
@@ -36,43 +33,17 @@ internal sealed class StaticChunks : IDisposable
 
     public void Update(Engine engine)
     {
-        var visuals = engine.Visuals;
-        visuals.DrainStaticChanges((renderer, added) =>
+        _members.Update(engine);
+        foreach (var key in _members.TakeDirty())
         {
-            if (renderer is not (ShapeRenderer or SpriteRenderer)) return;
-            if (added)
+            if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk(key);
+            if (_members.TakeShowing(key, _showing)) Rebake(chunk);
+            else
             {
-                var key = KeyOf(renderer);
-                if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk(key);
-                chunk.Members[renderer] = default;
-                chunk.Dirty = true;
-                _where[renderer] = key;
-            }
-            else if (_where.Remove(renderer, out var key) && _chunks.TryGetValue(key, out var chunk))
-            {
-                chunk.Members.Remove(renderer);
-                chunk.Dirty = true;
-            }
-        });
-        // Both counters move rarely, so walking every member then is cheap enough and the usual frame
-        // costs nothing per tile.
-        if (engine.StructureVersion != _structureSeen || visuals.StaticLookVersion != _lookSeen)
-        {
-            _structureSeen = engine.StructureVersion;
-            _lookSeen = visuals.StaticLookVersion;
-            foreach (var chunk in _chunks.Values)
-            {
-                if (!chunk.Dirty && chunk.Members.Any(m => LookOf(m.Key) != m.Value)) chunk.Dirty = true;
+                chunk.Unload();
+                _chunks.Remove(key);
             }
         }
-        List<ChunkKey>? empty = null;
-        foreach (var chunk in _chunks.Values)
-        {
-            if (!chunk.Dirty) continue;
-            Rebake(chunk);
-            if (chunk.Members.Count == 0) (empty ??= []).Add(chunk.Key);
-        }
-        if (empty is not null) foreach (var key in empty) _chunks.Remove(key);
     }
 
     /// <summary>The baked shapes of every visible chunk the mask lets through; returns the draws made.</summary>
@@ -115,20 +86,14 @@ internal sealed class StaticChunks : IDisposable
     private static bool Shows(Chunk chunk, in OrthoView view, int cullingMask) =>
         (cullingMask & (1 << chunk.Key.Layer)) != 0 && view.MayShow(chunk.Centre, chunk.Radius);
 
-    private static Look LookOf(Renderer renderer) => new(renderer.Enabled && renderer.Owner.ActiveInHierarchy, renderer.Color);
-
     private void Rebake(Chunk chunk)
     {
-        chunk.Dirty = false;
         chunk.Unload();
         _shapeBaker.Clear();
         _spriteBaker.Clear();
         var bounds = new Bounds();
-        foreach (var renderer in chunk.Members.Keys.ToArray())
+        foreach (var renderer in _showing)
         {
-            var look = LookOf(renderer);
-            chunk.Members[renderer] = look;
-            if (!look.Visible) continue;
             if (renderer is ShapeRenderer shape) _shapeBaker.Add(shape, _shapes(shape.Shape), ref bounds);
             else if (renderer is SpriteRenderer sprite) _spriteBaker.Add(sprite, _textures.Get(sprite.Sprite, sprite), ref bounds);
         }
@@ -138,24 +103,13 @@ internal sealed class StaticChunks : IDisposable
         chunk.Radius = bounds.IsEmpty ? 0f : (bounds.Max - bounds.Min).Length() / 2f;
     }
 
-    private static ChunkKey KeyOf(Renderer renderer)
-    {
-        var p = renderer.Transform.Position;
-        return new ChunkKey(renderer.Owner.Layer & 31, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
-    }
-
     public void Dispose()
     {
         foreach (var chunk in _chunks.Values) chunk.Unload();
         _chunks.Clear();
     }
 
-    private readonly record struct ChunkKey(int Layer, int X, int Z);
-
-    /// <summary>What a member looked like when its chunk was last baked.</summary>
-    private readonly record struct Look(bool Visible, Rgba Color);
-
-    internal struct Bounds()
+    private struct Bounds()
     {
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
@@ -173,13 +127,9 @@ internal sealed class StaticChunks : IDisposable
     {
         public ChunkKey Key { get; } = key;
 
-        public Dictionary<Renderer, Look> Members { get; } = [];
-
         public Mesh? ShapeMesh { get; set; }
 
         public List<(Texture2D Texture, Mesh Mesh)> SpriteMeshes { get; } = [];
-
-        public bool Dirty { get; set; }
 
         public Vector3 Centre { get; set; }
 
