@@ -2,8 +2,9 @@ namespace Coreguard.Desktop.Host;
 
 /// <summary>
 /// raylib reports mouse buttons as states per poll, so a press and release between two polls leaves no
-/// edge. Its tap gesture is fed from the button events themselves; when it fires in a frame that showed
-/// no press, the click is queued from it instead.
+/// edge. When its tap gesture fires in a frame that showed no press, the click is queued from it. raylib
+/// 5.5 on desktop feeds that gesture from the same per-poll states, so there it still misses a press and
+/// release inside one poll; the fallback covers what the gesture layer sees on its own.
 /// </summary>
 internal static class QuickTap
 {
