@@ -4,8 +4,9 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Platform.Rendering;
 
 /// <summary>
-/// Something drawn in the world. A static renderer promises never to move or change after it first
-/// appears, so the host may bake it into a shared mesh (ground tiles); destroying it still removes it.
+/// Something drawn in the world. A static renderer promises never to move or change shape after it first
+/// appears, so the host may bake it into a shared mesh (ground tiles); destroying, hiding or recolouring
+/// it is still shown.
 /// </summary>
 public abstract class Renderer : Component
 {
