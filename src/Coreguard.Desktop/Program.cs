@@ -43,9 +43,9 @@ internal static class Program
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        engine.Scenes.Register(BenchScene.Name, BenchScene.Build);
+        float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
+        engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
-        if (options.BenchMap) BenchScene.OrthographicSize = 75f;
 
         try
         {

@@ -116,6 +116,9 @@ public sealed class Engine
     /// <summary>Bumped by every change of an active flag, an enabled flag or a parent, so the physics layer knows when to look again.</summary>
     internal long StructureEpoch { get; set; }
 
+    /// <summary>Read-only view of the structure counter, for a host that caches what it drew.</summary>
+    public long StructureVersion => StructureEpoch;
+
     /// <summary>Called when a transform the physics layer watches changes (statics moved by script).</summary>
     internal Action<SceneObject>? ObjectMoved { get; set; }
 

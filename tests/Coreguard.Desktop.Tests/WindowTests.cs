@@ -27,10 +27,26 @@ public sealed class WindowTests
         var layout = new DemoLayout(1280, 720);
         var (r, g, b) = picture[(int)layout.Ground.X, (int)layout.Ground.Y];
         Assert.True(g > r + 30 && g > b + 30, $"expected green ground at {layout.Ground}, found ({r}, {g}, {b})");
+        AssertDominant(picture, layout.RedSphere, channel: 0, "the red sphere");
+        AssertDominant(picture, layout.BlueCylinder, channel: 2, "the blue cylinder");
 
         var button = layout.Button;
         double orange = FractionNear(picture, button, DemoScene.ButtonColor.R, DemoScene.ButtonColor.G, DemoScene.ButtonColor.B);
         Assert.True(orange > 0.4, $"expected the orange button in {button}, only {orange:P0} of it is orange");
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_its_own_code()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var blocker = Path.Combine(temp.Path, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the screenshot's folder would go");
+
+        var result = Run(temp, "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"));
+
+        Assert.True(result.ExitCode == 6, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("Screenshot could not be written", result.Output + result.Errors);
     }
 
     [SkippableFact]
@@ -53,6 +69,15 @@ public sealed class WindowTests
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
         GameProcess.Run([.. args, "--demo", "--data-dir", temp.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+
+    /// <summary>Shading changes the shade but not which channel leads, so the leading channel is what is checked.</summary>
+    private static void AssertDominant(PngPicture p, System.Numerics.Vector2 at, int channel, string what)
+    {
+        var (r, g, b) = p[(int)at.X, (int)at.Y];
+        int[] c = [r, g, b];
+        bool leads = c[channel] > c[(channel + 1) % 3] + 40 && c[channel] > c[(channel + 2) % 3] + 40;
+        Assert.True(leads, $"expected {what} at {at}, found ({r}, {g}, {b})");
+    }
 
     private static int DistinctColours(PngPicture p)
     {

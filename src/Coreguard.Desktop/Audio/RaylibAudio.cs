@@ -6,11 +6,15 @@ namespace Coreguard.Desktop.Audio;
 
 /// <summary>
 /// Plays clips through raylib. With no audio device it stays silent and says so once; a clip raylib cannot
-/// load is skipped. Sound never stops the game.
+/// load is skipped. Sound never stops the game. Each clip has a few voices played in turn, so a quick
+/// series of the same sound overlaps instead of restarting one.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Voices per clip: the loaded sound and its aliases, which share its samples.</summary>
+    public const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, Voices> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly GameLog _log;
     private readonly bool _ready;
 
@@ -27,13 +31,14 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Play(AudioClip clip, float volume)
     {
         if (!_ready || clip.Samples.Length == 0) return;
-        if (!_sounds.TryGetValue(clip, out var sound))
+        if (!_sounds.TryGetValue(clip, out var voices))
         {
-            sound = Load(clip);
-            _sounds[clip] = sound;
-            if (!Raylib.IsSoundValid(sound)) _log.Info($"Sound \"{clip.Name}\" could not be loaded; it stays silent");
+            voices = new Voices(Load(clip));
+            _sounds[clip] = voices;
+            if (voices.Sounds.Length == 0) _log.Info($"Sound \"{clip.Name}\" could not be loaded; it stays silent");
         }
-        if (!Raylib.IsSoundValid(sound)) return;
+        if (voices.Sounds.Length == 0) return;
+        var sound = voices.Next();
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
     }
@@ -52,11 +57,42 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        foreach (var sound in _sounds.Values)
-        {
-            if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
-        }
+        foreach (var voices in _sounds.Values) voices.Unload();
         _sounds.Clear();
         if (_ready) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>A sound and its aliases, or none when the sound is invalid (an alias of one would crash raylib).</summary>
+    private sealed class Voices
+    {
+        private int _next;
+
+        public Voices(Sound sound)
+        {
+            if (!Raylib.IsSoundValid(sound))
+            {
+                Sounds = [];
+                return;
+            }
+            Sounds = new Sound[VoicesPerClip];
+            Sounds[0] = sound;
+            for (int i = 1; i < VoicesPerClip; i++) Sounds[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        public Sound[] Sounds { get; }
+
+        public Sound Next()
+        {
+            var sound = Sounds[_next];
+            _next = (_next + 1) % Sounds.Length;
+            return sound;
+        }
+
+        public void Unload()
+        {
+            // Aliases first: they borrow the first sound's samples.
+            for (int i = Sounds.Length - 1; i > 0; i--) Raylib.UnloadSoundAlias(Sounds[i]);
+            if (Sounds.Length > 0) Raylib.UnloadSound(Sounds[0]);
+        }
     }
 }

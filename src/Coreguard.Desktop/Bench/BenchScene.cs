@@ -19,10 +19,14 @@ internal static class BenchScene
 
     public static string Description => $"{Tiles} tiles, {Trees} trees, {Walls} walls, {Enemies} moving enemies";
 
-    /// <summary>Half the visible height: 12 is the play zoom, 75 shows the whole map.</summary>
-    public static float OrthographicSize { get; set; } = 12f;
+    /// <summary>Half the visible height at the play zoom.</summary>
+    public const float PlaySize = 12f;
 
-    public static void Build(Engine engine)
+    /// <summary>Half the visible height that shows the whole map.</summary>
+    public const float MapSize = 75f;
+
+    /// <summary>Builds the scene seen through a camera of the given half height.</summary>
+    public static void Build(Engine engine, float orthographicSize)
     {
         var random = new Random(5440);
         var cells = new List<(int X, int Z)>();
@@ -85,7 +89,7 @@ internal static class BenchScene
         var camera = engine.CreateObject("Main Camera");
         camera.Transform.Rotation = Rotations.Euler(60f, 45f, 0f);
         camera.Transform.Position = Centre - camera.Transform.Forward * 30f;
-        camera.AddComponent(new Camera { IsMain = true, OrthographicSize = OrthographicSize, Background = Rgba.Hex(0x20242B) });
+        camera.AddComponent(new Camera { IsMain = true, OrthographicSize = orthographicSize, Background = Rgba.Hex(0x20242B) });
 
         var hud = engine.CreateObject("HUD");
         hud.AddComponent(new Canvas());

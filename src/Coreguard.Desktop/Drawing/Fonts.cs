@@ -76,7 +76,6 @@ internal sealed class Fonts : IDisposable
             var info = new ProcessStartInfo("fc-match")
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
             };
             info.ArgumentList.Add("-f");
@@ -84,9 +83,14 @@ internal sealed class Fonts : IDisposable
             info.ArgumentList.Add(pattern);
             using var process = Process.Start(info);
             if (process is null) return null;
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000)) return null;
-            return process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+            // Read while waiting, so a hung fc-match cannot hold start-up past the timeout.
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            return process.ExitCode == 0 && output.Wait(1000) && output.Result.Length > 0 ? output.Result.Trim() : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

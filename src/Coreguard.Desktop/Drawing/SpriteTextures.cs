@@ -25,7 +25,7 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>The texture for a sprite; <paramref name="user"/> names who asked, for the log line about a missing one.</summary>
-    public Texture2D Get(Sprite? sprite, string user)
+    public Texture2D Get(Sprite? sprite, object user)
     {
         if (sprite is null || sprite.IsEmpty)
         {

@@ -74,7 +74,7 @@ internal sealed class UiRenderer
             FillRect(rect, color, image.Roundness);
             return;
         }
-        var texture = _textures.Get(image.Sprite, image.ToString());
+        var texture = _textures.Get(image.Sprite, image);
         var target = rect;
         if (image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
         {

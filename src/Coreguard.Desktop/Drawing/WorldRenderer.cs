@@ -7,8 +7,8 @@ using Camera = Coreguard.Platform.Rendering.Camera;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws the 3D world for every active camera in depth order: baked static chunks, then each shape kind
-/// in one instanced call, then see-through shapes and sprites one by one. The engine's world is
+/// Draws the 3D world for every active camera in depth order: baked static shapes, then each shape kind
+/// in one instanced call, then see-through shapes, baked static sprites, and moving sprites one by one. The engine's world is
 /// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
 /// culled face swapped to match.
 /// </summary>
@@ -31,6 +31,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SpriteTextures _textures;
     private Material _instanced;
     private Material _plain;
+    private Material _textured;
 
     public WorldRenderer(SpriteTextures textures)
     {
@@ -43,9 +44,10 @@ internal sealed class WorldRenderer : IDisposable
             _coarseMeshes[kind] = Upload(UnitShape.Of(kind, coarse: true));
             _instances[kind] = new InstanceBuffer();
         }
-        _statics = new StaticChunks(k => _units[k]);
+        _statics = new StaticChunks(k => _units[k], textures);
         _instanced = InstancedMaterial.Create();
         _plain = Raylib.LoadMaterialDefault();
+        _textured = Raylib.LoadMaterialDefault();
     }
 
     /// <summary>Below this many pixels per world unit the coarse meshes are drawn.</summary>
@@ -62,7 +64,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        _statics.Update(engine.Visuals);
+        _statics.Update(engine);
         _cameras.Clear();
         foreach (var camera in engine.AllCameras)
         {
@@ -86,8 +88,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         int mask = camera.CullingMask;
-        _statics.Draw(view, mask, _plain);
-        DrawCalls += _statics.DrawnLastFrame;
+        DrawCalls += _statics.DrawShapes(view, mask, _plain);
         Gather(engine.Visuals, view, mask);
         var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
         foreach (var kind in Kinds)
@@ -98,6 +99,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawCalls++;
         }
         DrawSeeThrough();
+        DrawCalls += _statics.DrawSprites(view, mask, _textured);
         DrawSprites(view);
 
         Rlgl.DrawRenderBatchActive();
@@ -110,10 +112,6 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var buffer in _instances.Values) buffer.Count = 0;
         _seeThrough.Clear();
         _sprites.Clear();
-        foreach (var sprite in _statics.Sprites)
-        {
-            if (Shows(sprite, mask)) _sprites.Add(sprite);
-        }
         var dynamic = visuals.Dynamic;
         for (int i = 0; i < dynamic.Count; i++)
         {
@@ -166,7 +164,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var world = sprite.WorldMatrix();
             if (!view.MayShow(world.Translation, new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length())) continue;
-            var texture = _textures.Get(sprite.Sprite, sprite.ToString());
+            var texture = _textures.Get(sprite.Sprite, sprite);
             var c = sprite.Color;
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(Quads);
@@ -197,6 +195,10 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
         _coarseMeshes.Clear();
+        // Frees the instancing shader with it; the other two use raylib's default shader, which stays.
+        Raylib.UnloadMaterial(_instanced);
+        Raylib.UnloadMaterial(_plain);
+        Raylib.UnloadMaterial(_textured);
     }
 
     private sealed class InstanceBuffer

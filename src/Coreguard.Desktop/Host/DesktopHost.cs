@@ -73,6 +73,7 @@ internal sealed class DesktopHost
         int? frameLimit = _options.Frames ?? (_options.BenchScene ? BenchWarmUpFrames + 300 : null);
         var clock = Stopwatch.StartNew();
         double lastFrameStart = 0;
+        bool screenshotFailed = false;
         for (int frame = 1; ; frame++)
         {
             double frameStart = clock.Elapsed.TotalMilliseconds;
@@ -96,7 +97,7 @@ internal sealed class DesktopHost
             double drawn = clock.Elapsed.TotalMilliseconds;
 
             bool last = closing || _engine.QuitRequested || (frameLimit is { } limit && frame >= limit);
-            if (last && _options.ScreenshotFile is { } file) WriteScreenshot(file);
+            if (last && _options.ScreenshotFile is { } file) screenshotFailed = !WriteScreenshot(file);
             Raylib.EndDrawing();
 
             overlay.Record(simulated - frameStart, drawn - simulated);
@@ -107,11 +108,11 @@ internal sealed class DesktopHost
         }
         if (_options.BenchScene)
         {
-            string view = Bench.BenchScene.OrthographicSize > 20 ? "map view" : "play view";
+            string view = _options.BenchMap ? "map view" : "play view";
             Console.WriteLine(times.Report($"{Bench.BenchScene.Description}, {view}", _engine.Screen.Width, _engine.Screen.Height));
         }
         _engine.Visuals.Audio = null;
-        return ExitCodes.Ok;
+        return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Ok;
     }
 
     private void UpdateScreen()
@@ -120,7 +121,8 @@ internal sealed class DesktopHost
         _engine.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
     }
 
-    private void WriteScreenshot(string file)
+    /// <summary>Writes the current frame as a PNG; false (and an error line) when it could not be written.</summary>
+    private bool WriteScreenshot(string file)
     {
         try
         {
@@ -132,10 +134,12 @@ internal sealed class DesktopHost
             Raylib.UnloadImage(image);
             if (written) _engine.Log.Info($"Screenshot written to {full}");
             else _engine.Log.Error($"Screenshot could not be written to {full}");
+            return written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _engine.Log.Error($"Screenshot could not be written to {file}: {e.Message}");
+            return false;
         }
     }
 }

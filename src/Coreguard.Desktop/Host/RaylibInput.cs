@@ -23,7 +23,12 @@ internal sealed class RaylibInput
     private readonly StringBuilder _typed = new();
     private bool _touching;
 
-    public RaylibInput(IEnumerable<(Vector2 Point, int Frame)> injectedClicks) => _injected = [.. injectedClicks];
+    /// <summary>Made once the window is open, as raylib's gesture state belongs to it.</summary>
+    public RaylibInput(IEnumerable<(Vector2 Point, int Frame)> injectedClicks)
+    {
+        _injected = [.. injectedClicks];
+        Raylib.SetGesturesEnabled(Gesture.Tap);
+    }
 
     /// <summary>Queues everything for the frame about to run (frames count from 1).</summary>
     public void Poll(InputState input, int frame)
@@ -69,10 +74,18 @@ internal sealed class RaylibInput
 
         var mouse = Raylib.GetMousePosition();
         input.QueuePointerMove(mouse);
+        bool primaryPressed = false;
         foreach (var (button, raylibButton) in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(raylibButton)) input.QueuePointerDown(mouse, button);
+            bool pressed = Raylib.IsMouseButtonPressed(raylibButton);
+            if (pressed) input.QueuePointerDown(mouse, button);
             if (Raylib.IsMouseButtonReleased(raylibButton)) input.QueuePointerUp(mouse, button);
+            if (button == PointerButton.Primary) primaryPressed = pressed;
+        }
+        if (QuickTap.IsMissedClick(primaryPressed, Raylib.IsGestureDetected(Gesture.Tap)))
+        {
+            input.QueuePointerDown(mouse);
+            input.QueuePointerUp(mouse);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);

@@ -9,4 +9,7 @@ internal static class ExitCodes
     public const int WindowFailed = 3;
     public const int NativeLibraryMissing = 4;
     public const int Crashed = 5;
+
+    /// <summary>The run itself went well, but the picture asked for with --screenshot could not be written.</summary>
+    public const int ScreenshotFailed = 6;
 }

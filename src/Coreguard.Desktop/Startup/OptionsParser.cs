@@ -17,7 +17,7 @@ internal static class OptionsParser
         {
             if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1.");
         });
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file when quitting." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file when quitting (exit code 6 if it cannot be written)." };
         var size = new Option<(int W, int H)?>("--size")
         {
             Description = "Window size as WIDTHxHEIGHT (default 1280x720).",

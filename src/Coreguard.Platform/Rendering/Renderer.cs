@@ -4,14 +4,27 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Platform.Rendering;
 
 /// <summary>
-/// Something drawn in the world. A static renderer promises never to move or change after it first
-/// appears, so the host may bake it into a shared mesh (ground tiles); destroying it still removes it.
+/// Something drawn in the world. A static renderer promises never to move or change shape after it first
+/// appears, so the host may bake it into a shared mesh (ground tiles); destroying, hiding or recolouring
+/// it is still shown.
 /// </summary>
 public abstract class Renderer : Component
 {
     private bool _isStatic;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    private Rgba _color = Rgba.White;
+
+    public Rgba Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            // A baked static renderer keeps its old look unless the host hears of the change.
+            if (_isStatic && IsAttached) Owner.Engine.Visuals.Restyled();
+        }
+    }
 
     /// <summary>Set before the object is first drawn; changing it later moves the renderer between the two kinds.</summary>
     public bool IsStatic

@@ -21,6 +21,9 @@ public sealed class SceneVisuals
 
     public int Count => _static.Count + _dynamic.Count;
 
+    /// <summary>Bumped whenever a static renderer's colour changes, so a host that baked it knows to look again.</summary>
+    public long StaticLookVersion { get; private set; }
+
     /// <summary>Hands over the static renderers added (true) or removed (false) since the last call.</summary>
     public void DrainStaticChanges(Action<Renderer, bool> handle)
     {
@@ -42,6 +45,8 @@ public sealed class SceneVisuals
         if (_static.Remove(renderer)) _staticChanges.Add((renderer, false));
         else _dynamic.Remove(renderer);
     }
+
+    internal void Restyled() => StaticLookVersion++;
 
     internal void Changed(Renderer renderer)
     {
