@@ -27,7 +27,7 @@ public class DeterminismTests
     {
         string tool = Path.Combine(AppContext.BaseDirectory, "Coreguard.PhysicsReplay.dll");
         Assert.True(File.Exists(tool), $"missing {tool}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -46,13 +46,4 @@ public class DeterminismTests
         return output.Result;
     }
 
-    // The host running these tests, so the child uses the same runtime.
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
 }

@@ -91,7 +91,7 @@ public sealed class KilledWriterTests : IDisposable
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Coreguard.SaveLoop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: it is built with the tests");
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(ChildProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -103,15 +103,6 @@ public sealed class KilledWriterTests : IDisposable
         return info;
     }
 
-    // The host running these tests, so the child uses the same runtime.
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
 
     private string QuickCheck()
     {
