@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Coreguard.Desktop.Tests;
 
 /// <summary>
-/// The display the window tests use: the one already set, or an Xvfb started here on a free display
-/// number. When neither is possible the tests skip with <see cref="Unavailable"/> as the reason.
+/// The display the window tests use: the one already set, or an Xvfb started here on a display it picks
+/// itself. When neither is possible the tests skip with <see cref="Unavailable"/> as the reason.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -29,19 +29,15 @@ public sealed class VirtualDisplay : IDisposable
             Unavailable = "DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth)";
             return;
         }
-        for (int n = 99; n < 160 && Display is null; n++)
+        // Xvfb picks a free display itself and reports it once it accepts clients, so two test runs
+        // on one machine cannot take the same number or mistake each other's server for their own.
+        var started = StartXvfb(xvfb);
+        if (started is { } ready)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var process = StartXvfb(xvfb, n);
-            if (process is null) continue;
-            if (WaitForSocket(process, n))
-            {
-                _xvfb = process;
-                Display = $":{n}";
-            }
-            else Stop(process);
+            _xvfb = ready.Process;
+            Display = $":{ready.Number}";
         }
-        if (Display is null) Unavailable = "Xvfb is installed but would not start on any display from :99 to :159";
+        else Unavailable = "Xvfb is installed but did not start within 10 seconds";
     }
 
     /// <summary>The DISPLAY value for the executable, or null when there is none.</summary>
@@ -50,7 +46,7 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Why there is no display, or null.</summary>
     public string? Unavailable { get; }
 
-    private static Process? StartXvfb(string path, int n)
+    private static (Process Process, int Number)? StartXvfb(string path)
     {
         var info = new ProcessStartInfo(path)
         {
@@ -58,33 +54,27 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        Process? process;
         try
         {
-            var process = Process.Start(info);
-            if (process is null) return null;
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return process;
+            process = Process.Start(info);
         }
         catch (System.ComponentModel.Win32Exception)
         {
             return null;
         }
-    }
-
-    private static bool WaitForSocket(Process process, int n)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (DateTime.UtcNow < deadline)
+        if (process is null) return null;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, System.Globalization.CultureInfo.InvariantCulture, out int number))
         {
-            if (process.HasExited) return false;
-            if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
-            Thread.Sleep(50);
+            // Xvfb writes nothing more to standard output; its messages go to the error stream drained above.
+            return (process, number);
         }
-        return false;
+        Stop(process);
+        return null;
     }
 
     private static string? FindOnPath(string name)
