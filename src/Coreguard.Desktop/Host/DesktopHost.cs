@@ -3,6 +3,7 @@ using Coreguard.Desktop.Audio;
 using Coreguard.Desktop.Drawing;
 using Coreguard.Desktop.Startup;
 using Coreguard.Platform;
+using Coreguard.Platform.Ads;
 using Raylib_cs;
 
 namespace Coreguard.Desktop.Host;
@@ -64,6 +65,14 @@ internal sealed class DesktopHost
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
         var input = new RaylibInput(_options.Clicks);
+        var adRenderer = new AdRenderer(fonts);
+        // Ads are drawn over everything and take the presses and keys that fall on them, before the game.
+        var ads = _options.NoAds ? null : _engine.Ads as LocalAdProvider;
+        if (ads is not null)
+        {
+            input.PressTaken = ads.HandlePointerPress;
+            input.KeyTaken = ads.HandleKey;
+        }
         var times = new FrameTimes();
         _engine.Visuals.Audio = audio;
 
@@ -92,6 +101,7 @@ internal sealed class DesktopHost
             world.Draw(_engine);
             double worldDrawn = clock.Elapsed.TotalMilliseconds;
             ui.Draw(_engine);
+            if (ads is not null) adRenderer.Draw(ads, _engine.Screen);
             overlay.Draw(_engine, world.DrawCalls);
             Rlgl.DrawRenderBatchActive();
             double drawn = clock.Elapsed.TotalMilliseconds;

@@ -30,12 +30,20 @@ internal sealed class RaylibInput
         Raylib.SetGesturesEnabled(Gesture.Tap);
     }
 
+    /// <summary>Asked for every press before the game sees it; true keeps the press (and its release) from the game.</summary>
+    public Func<Vector2, bool>? PressTaken { get; set; }
+
+    /// <summary>Asked for every key that goes down; true keeps it from the game.</summary>
+    public Func<Key, bool>? KeyTaken { get; set; }
+
+    private readonly bool[] _releaseTaken = new bool[Enum.GetValues<PointerButton>().Length];
+
     /// <summary>Queues everything for the frame about to run (frames count from 1).</summary>
     public void Poll(InputState input, int frame)
     {
         foreach (var (key, raylibKey) in KeyMap.All)
         {
-            if (Raylib.IsKeyPressed(raylibKey)) input.QueueKeyDown(key);
+            if (Raylib.IsKeyPressed(raylibKey) && KeyTaken?.Invoke(key) != true) input.QueueKeyDown(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.QueueKeyUp(key);
         }
 
@@ -51,8 +59,8 @@ internal sealed class RaylibInput
         {
             if (at != frame) continue;
             // Down and up in one frame: the engine still sees the click.
-            input.QueuePointerDown(point);
-            input.QueuePointerUp(point);
+            Down(input, point);
+            Up(input, point);
             injectedNow = true;
         }
         if (injectedNow) return;
@@ -60,14 +68,14 @@ internal sealed class RaylibInput
         if (Raylib.GetTouchPointCount() > 0)
         {
             var touch = Raylib.GetTouchPosition(0);
-            if (!_touching) input.QueuePointerDown(touch);
+            if (!_touching) Down(input, touch);
             else input.QueuePointerMove(touch);
             _touching = true;
             return;
         }
         if (_touching)
         {
-            input.QueuePointerUp(Raylib.GetMousePosition());
+            Up(input, Raylib.GetMousePosition());
             _touching = false;
             return;
         }
@@ -78,16 +86,36 @@ internal sealed class RaylibInput
         foreach (var (button, raylibButton) in Buttons)
         {
             bool pressed = Raylib.IsMouseButtonPressed(raylibButton);
-            if (pressed) input.QueuePointerDown(mouse, button);
-            if (Raylib.IsMouseButtonReleased(raylibButton)) input.QueuePointerUp(mouse, button);
+            if (pressed) Down(input, mouse, button);
+            if (Raylib.IsMouseButtonReleased(raylibButton)) Up(input, mouse, button);
             if (button == PointerButton.Primary) primaryPressed = pressed;
         }
         if (QuickTap.IsMissedClick(primaryPressed, Raylib.IsGestureDetected(Gesture.Tap)))
         {
-            input.QueuePointerDown(mouse);
-            input.QueuePointerUp(mouse);
+            Down(input, mouse);
+            Up(input, mouse);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
+    }
+
+    private void Down(InputState input, Vector2 point, PointerButton button = PointerButton.Primary)
+    {
+        if (PressTaken?.Invoke(point) == true)
+        {
+            _releaseTaken[(int)button] = true;
+            return;
+        }
+        input.QueuePointerDown(point, button);
+    }
+
+    private void Up(InputState input, Vector2 point, PointerButton button = PointerButton.Primary)
+    {
+        if (_releaseTaken[(int)button])
+        {
+            _releaseTaken[(int)button] = false;
+            return;
+        }
+        input.QueuePointerUp(point, button);
     }
 }
