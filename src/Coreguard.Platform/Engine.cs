@@ -312,6 +312,8 @@ public sealed class Engine
         // 7. End of frame.
         RunDestructions();
         if (Scenes.TakePending() is { } next) SwitchTo(next);
+        else if (Scenes.UnloadRequested) ClearScene();
+        Scenes.UnloadRequested = false;
     }
 
     private void RunPosted()
@@ -510,6 +512,20 @@ public sealed class Engine
 
     private void SwitchTo(string name)
     {
+        ClearScene();
+        Scenes.ActiveName = name;
+        try
+        {
+            Scenes.BuilderOf(name)(this);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene \"{name}\" failed to build: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void ClearScene()
+    {
         foreach (var obj in _objects)
         {
             if (obj.Parent is null && !obj.IsDestroyed) MarkDestroyed(obj);
@@ -523,14 +539,6 @@ public sealed class Engine
         (Physics as IDisposable)?.Dispose();
         Physics = null;
         TapRouter = null;
-        Scenes.ActiveName = name;
-        try
-        {
-            Scenes.BuilderOf(name)(this);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Scene \"{name}\" failed to build: {e.GetType().Name}: {e.Message}");
-        }
+        Scenes.ActiveName = "";
     }
 }

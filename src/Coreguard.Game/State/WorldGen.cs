@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -9,7 +10,7 @@ namespace Coreguard.Game.State;
 
 /// <summary>
 /// The game scene's world controller: lays out the clearing, its ground tiles and trees around the core,
-/// owns the world grid, and places the four spawners.
+/// owns the world grid and places the four spawners; then runs the rhythm of rests and waves until the core falls.
 /// </summary>
 public sealed class WorldGen : Component
 {
@@ -28,9 +29,111 @@ public sealed class WorldGen : Component
     public List<int> TreesType = [];
     public string filename = "TreesSave";
     public int GenRadius;
+
+    public int WaveTime = 15;
+    public int RelaxTime = 30;
+    public float WaveHardnest = 1f;
+    public int CurrTime;
+    public int TimerStep;
+    public int TCflag;
     public int EnemyCount;
+    public int WaveCount = 1;
+    public SceneObject? UIcomponent;
+
+    /// <summary>The highest wall number handed out in this game scene.</summary>
+    public int WallCount;
 
     protected override void OnCreate() => TestButton();
+
+    protected override void OnUpdate()
+    {
+        if (TCflag == 0) StartRoutine(TimeCount());
+        if (TimerStep == 0 && CurrTime >= RelaxTime)
+        {
+            StartWave();
+            return;
+        }
+        if (TimerStep == 1 && CurrTime >= WaveTime) EndWave();
+    }
+
+    /// <summary>One tick of the phase clock: a second, then the display, then a frame before the next tick may start.</summary>
+    public IEnumerator<Wait> TimeCount()
+    {
+        TCflag = 1;
+        yield return Wait.Seconds(1f);
+        CurrTime = CurrTime + 1;
+        int nextTime = TimerStep != 0 ? WaveTime : RelaxTime;
+        Hud.SetTimeText(CurrTime, nextTime);
+        TCflag = 0;
+        yield return Wait.Frame;
+    }
+
+    private void StartWave()
+    {
+        ApplyDifficultyStep();
+        int n = Spawners.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var spawner = Spawners[i].GetComponent<EnemySpawner>()!;
+            spawner.ReduceSpawnTimer();
+            if (i == 0)
+            {
+                spawner.SpawnFlag = 0;
+                continue;
+            }
+            int r;
+            if (WaveHardnest % 3f == 0f) r = Random.Range(0, 100);
+            else if (WaveHardnest % 2f == 0f) r = Random.Range(0, 75);
+            else continue;
+            if (r >= 50) spawner.SpawnFlag = 0;
+        }
+        Log.Info("WT" + Fmt.Int(WaveTime));
+        CurrTime = 0;
+        TimerStep = TimerStep + 1;
+        Hud.WaveChanger(0);
+        SaveVariables();
+    }
+
+    // The spawners are held every frame while enemies remain: a spawn already scheduled still reopens its gate.
+    private void EndWave()
+    {
+        foreach (var s in Spawners) s.GetComponent<EnemySpawner>()!.SpawnFlag = 1;
+        if (EnemyCount != 0) return;
+        CurrTime = 0;
+        TimerStep = 0;
+        Hud.ScoreUpdate(WaveTime * 10);
+        WaveCount = WaveCount + 1;
+        Hud.WaveChanger(1);
+        SaveVariables();
+        Log.Info("Saved");
+    }
+
+    /// <summary>The difficulty rule: every fourth wave eases by 2, any other raises it by 1.</summary>
+    public void SetHard() => ApplyDifficultyStep();
+
+    private void ApplyDifficultyStep() =>
+        WaveHardnest = WaveCount % 4 == 0 && WaveCount != 0 ? WaveHardnest - 2 : WaveHardnest + 1;
+
+    /// <summary>Asks every spawner, in order, to read its path anew from the given cell.</summary>
+    public void SpawnersPath_Recalculate(int CordX, int CordZ, int Flag)
+    {
+        foreach (var s in Spawners) s.GetComponent<EnemySpawner>()!.SpawnersPath_Recalculate(CordX, CordZ, Flag);
+    }
+
+    /// <summary>Saves the score and returns to the menu.</summary>
+    public void GameOver()
+    {
+        SaveVariables();
+        Scenes.Load(MenuSceneName);
+        Scenes.Unload(GameSceneName);
+    }
+
+    public void SaveVariables() => Store.SaveInt(Global.Score, filename + "?tag=Score");
+
+    public const string MenuSceneName = "menu";
+    public const string GameSceneName = "GameScene";
+
+    private UIcontroller Hud => UIcomponent!.GetComponent<UIcontroller>()!;
 
     /// <summary>Fixes the core's cell and the clearing's radius, then lays the world out.</summary>
     public void TestButton()

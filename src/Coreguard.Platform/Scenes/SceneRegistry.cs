@@ -31,6 +31,19 @@ public sealed class SceneRegistry
         PendingName = name;
     }
 
+    /// <summary>
+    /// Asks for a scene to be dropped. One scene is shown at a time and a load already drops the scene it
+    /// replaces, so this only has work to do when no load is pending: the active scene is then replaced by an
+    /// empty one at the end of the frame. Naming a scene that is not shown does nothing.
+    /// </summary>
+    public void Unload(string name)
+    {
+        if (PendingName is not null || !string.Equals(name, ActiveName, StringComparison.Ordinal)) return;
+        UnloadRequested = true;
+    }
+
+    internal bool UnloadRequested { get; set; }
+
     internal string? TakePending()
     {
         var name = PendingName;

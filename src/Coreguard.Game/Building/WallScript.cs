@@ -1,0 +1,85 @@
+using System.Numerics;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+using WorldGenScript = Coreguard.Game.State.WorldGen;
+
+namespace Coreguard.Game.Building;
+
+/// <summary>
+/// The health of a wall (type 1, 100; type 2, 300) or of the core (type 3). A wall shows its health by its
+/// height and breaks at zero; the core removes every enemy that enters its volume, at a cost of 25.
+/// </summary>
+public sealed class WallScript : Component
+{
+    public const int Wall = 1;
+    public const int StrongWall = 2;
+    public const int CoreType = 3;
+
+    /// <summary>What one enemy reaching the core costs it.</summary>
+    public const float EnemyCost = 25f;
+
+    public float HP;
+    public float MaxHP;
+    public int type;
+    public float StartY;
+    public SceneObject? WorldGen;
+    public SceneObject? UIcontroll;
+    public int id;
+
+    protected override void OnCreate()
+    {
+        switch (type)
+        {
+            case Wall:
+                HP = MaxHP = 100f;
+                StartY = 1.5f;
+                break;
+            case StrongWall:
+                HP = MaxHP = 300f;
+                StartY = 1.5f;
+                break;
+            case CoreType:
+                HP = Store.Exists(SaveKeys.CoreHP) ? Store.LoadInt(SaveKeys.CoreHP) : 1000f;
+                MaxHP = 1000f;
+                StartY = 1f;
+                UIcontroll = FindWithTag("Canvas");
+                UIcontroll!.GetComponent<UIcontroller>()!.HPText!.Value = Fmt.Float(HP);
+                break;
+        }
+        WorldGen = MainCamera?.Owner;
+    }
+
+    public void DMG(int DMG)
+    {
+        HP = HP - DMG;
+        if (HP <= 0) Destroy(Owner);
+        SetHeight(HP / MaxHP * StartY);
+    }
+
+    public void Heal()
+    {
+        HP = MaxHP;
+        SetHeight(StartY);
+    }
+
+    protected override void OnVolumeEnter(Collider other)
+    {
+        if (type != CoreType || other.Tag != "Enemy") return;
+        Destroy(other.Owner.Parent);
+        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        HP = HP - EnemyCost;
+        UIcontroll!.GetComponent<UIcontroller>()!.HPUpdate(HP, MaxHP);
+        Global.CoreHP = GameMath.RoundToInt(HP);
+        if (HP <= 0) WorldGen.GetComponent<WorldGenScript>()!.GameOver();
+    }
+
+    private void SetHeight(float y)
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, y, p.Z);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Coreguard.Game.Building;
+using Coreguard.Game.Items;
+using Coreguard.Game.Player;
+using Coreguard.Game.State;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The heads-up display on the canvas tagged "Canvas": phase clock, score, wood, the core's health bar and
+/// number, and the build, axe and chop buttons, whose visibility and icons follow the wave cycle.
+/// </summary>
+public sealed class UIcontroller : Component
+{
+    public const string BuildSprite = "Buttons/BuildButton";
+    public const string NoBuildSprite = "Buttons/NoBuild";
+    public const string AxeSprite = "Buttons/AxeButton";
+    public const string NoAxeSprite = "Buttons/NoAxe";
+
+    public SceneObject? ScoreText;
+    public SceneObject? WoodText;
+    public Text? TimeText;
+    public SceneObject? BuildButton;
+    public SceneObject? CutButton;
+    public SceneObject? CameraMain;
+    public SceneObject? ChopButton;
+    public int WaveFlag = 1;
+    public int WoodFlag1;
+    public Inventory? MainInv;
+    public RectTransform? HPTransform;
+    public Text? HPText;
+    public float HPStartY = -141f;
+    public float HPFinishY;
+    public float HPPos;
+
+    protected override void OnCreate()
+    {
+        CameraMain = MainCamera?.Owner;
+        // The character arrives with the player; until then there is no inventory to read.
+        MainInv = Find("Player")?.GetComponent<Inventory>();
+        if (Store.Exists(SaveKeys.Score))
+        {
+            Global.Score = Store.LoadInt(SaveKeys.Score);
+            SetLabel(ScoreText, Fmt.Int(Global.Score));
+        }
+        HPFinishY = HPStartY * 2;
+    }
+
+    public void HPUpdate(float HP, float MaxHP)
+    {
+        HPPos = -((HP / MaxHP * 100) * (HPStartY / 100) - HPFinishY);
+        HPTransform!.AnchoredPosition = new Vector2(HPTransform.AnchoredPosition.X, HPPos);
+        HPText!.Value = Fmt.Float(HP);
+    }
+
+    /// <summary>Shows the seconds left in the phase as minutes and seconds; a phase run over its time keeps the label.</summary>
+    public void SetTimeText(int TimeValue, int NextTime)
+    {
+        int r = NextTime - TimeValue;
+        int m = r / 60, s = r % 60;
+        if (r < 0) return;
+        string seconds = s <= 9 ? "0" + Fmt.Int(s) : Fmt.Int(s);
+        string minutes = r <= 599 ? "0" + Fmt.Int(m) : Fmt.Int(m);
+        TimeText!.Value = minutes + ":" + seconds;
+    }
+
+    public void BuildButtonSpriteSwitch(int SpriteFlag) =>
+        BuildButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? NoBuildSprite : BuildSprite);
+
+    public void AxeButtonSpriteSwitch(int SpriteFlag) =>
+        CutButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? NoAxeSprite : AxeSprite);
+
+    public void WoodFlagChanger(int WoodFlag)
+    {
+        WoodFlag1 = WoodFlag;
+        if (WaveFlag == 1 && WoodFlag == 1)
+        {
+            CutButton!.SetActive(true);
+        }
+        else
+        {
+            CutButton!.SetActive(false);
+            ChopButton!.SetActive(false);
+        }
+    }
+
+    /// <summary>1: the rest phase begins; anything else: a wave begins, which closes walking to a tree and build mode.</summary>
+    public void WaveChanger(int Flag)
+    {
+        if (Flag == 1)
+        {
+            BuildButton!.SetActive(true);
+            WaveFlag = 1;
+            if (WoodFlag1 == 1) CutButton!.SetActive(true);
+            return;
+        }
+        CutButton!.SetActive(false);
+        ChopButton!.SetActive(false);
+        BuildButton!.SetActive(false);
+        WaveFlag = Flag;
+        BuildButtonSpriteSwitch(1);
+        AxeButtonSpriteSwitch(1);
+        var control = CameraMain!.GetComponent<PlayerControl>()!;
+        control.GoToWoodFlag = 0;
+        control.CutButton(0);
+        var build = CameraMain.GetComponent<BuildSystem>()!;
+        if (build.BuildActive == 1) build.BuildButton();
+    }
+
+    public void ScoreUpdate(int Score)
+    {
+        Global.Score += Score;
+        SetLabel(ScoreText, Fmt.Int(Global.Score));
+    }
+
+    public void WoodTextUpdate() =>
+        SetLabel(WoodText, Fmt.Float(MainInv!.Check(new Slot(Database.GetItemByID("wood")))));
+
+    private static void SetLabel(SceneObject? label, string text) => label!.GetComponent<Text>()!.Value = text;
+}
