@@ -41,6 +41,28 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void UnloadingTheSceneALoadReplacesChangesNothingAndUnloadingItAloneEmptiesIt()
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("menu", e => e.CreateObject("title"));
+        host.Start("game", e => e.CreateObject("world"));
+        host.Engine.Scenes.Load("menu");
+        host.Engine.Scenes.Unload("game");
+        host.RunFrame();
+        Assert.Equal("menu", host.Engine.Scenes.ActiveName);
+        Assert.NotNull(host.Engine.Find("title"));
+
+        host.Engine.Scenes.Unload("game"); // not the scene shown
+        host.RunFrame();
+        Assert.NotNull(host.Engine.Find("title"));
+
+        host.Engine.Scenes.Unload("menu");
+        host.RunFrame();
+        Assert.Equal("", host.Engine.Scenes.ActiveName);
+        Assert.Null(host.Engine.Find("title"));
+    }
+
+    [Fact]
     public void AnUnknownSceneIsLoggedAndTheCurrentOneStays()
     {
         var host = new HeadlessHost().ExpectError("\"nowhere\"");
