@@ -1,6 +1,4 @@
-using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
@@ -18,14 +16,7 @@ internal sealed class WaveFixture
     public WaveFixture(int seed = 1, Action<WorldGen>? configure = null, Action<Engine>? before = null)
     {
         Global.ResetForTests();
-        World = new WorldFixture(seed, w =>
-        {
-            w.Owner.AddComponent<PlayerControl>();
-            w.Owner.AddComponent<BuildSystem>();
-            Hud = BareHud(w.Engine);
-            w.UIcomponent = Hud.Owner;
-            configure?.Invoke(w);
-        }, before);
+        World = new WorldFixture(seed, configure, before);
         Host.RunSeconds(2.5f);
         foreach (var s in World.Spawners) s.PathFlag = 3;
     }
@@ -36,7 +27,7 @@ internal sealed class WaveFixture
 
     public WorldGen Wave => World.World;
 
-    public UIcontroller Hud { get; private set; } = null!;
+    public UIcontroller Hud => World.Hud;
 
     public IReadOnlyList<EnemySpawner> Spawners => World.Spawners.ToArray();
 
