@@ -24,7 +24,7 @@ public static class HudLayout
 
     /// <summary>The health bar's frame is as tall as the distance the fill travels from full to empty.</summary>
     public const float BarHeight = 141f;
-    public const float BarWidth = 44f;
+    public const float BarWidth = 52f;
 
     public const float Margin = 32f;
     public const float ButtonSize = 200f;
