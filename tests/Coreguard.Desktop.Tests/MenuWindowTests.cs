@@ -32,15 +32,17 @@ public sealed class MenuWindowTests
     }
 
     [SkippableFact]
-    public void Accepting_the_notice_with_a_click_uncovers_the_menu_buttons()
+    public void Accepting_the_notice_uncovers_the_menu_and_continue_without_a_saved_scene_only_logs_the_stores_error()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "menu.png");
         var layout = new MenuLayout(1280, 720);
         var accept = layout.Accept.Centre;
+        var cont = layout.Continue.Centre;
 
-        var result = Run(temp, "--frames", "90", "--screenshot", shot, "--click", $"{(int)accept.X},{(int)accept.Y}@30");
+        var result = Run(temp, "--frames", "90", "--screenshot", shot,
+            "--click", $"{(int)accept.X},{(int)accept.Y}@30", "--click", $"{(int)cont.X},{(int)cont.Y}@50");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var picture = PngPicture.Load(shot);
@@ -49,6 +51,7 @@ public sealed class MenuWindowTests
         AssertMostly(picture, layout.Continue, MenuScene.SecondaryButton, 0.4, "the continue button");
         // The notice is gone: where its card was, the island and the sky show.
         Assert.True(FractionNear(picture, Inset(layout.Notice, 40), MenuScene.NoticeCard) < 0.1, "the notice is still shown");
+        Assert.Contains("ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", result.Output + result.Errors);
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
