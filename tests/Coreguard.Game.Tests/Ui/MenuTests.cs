@@ -234,4 +234,23 @@ public sealed class MenuTests
         for (int i = 1; i < 4; i++) Assert.True(rects[i].Y >= rects[i - 1].Bottom, "the buttons overlap");
         Assert.True(rects[4].X >= rects[0].Right, "the score panel covers the buttons");
     }
+
+    [Fact]
+    public void TheIslandTurnsBehindTheMenuButStaysInTheOpenHalfOfTheScreen()
+    {
+        var host = Open(Accepted());
+        var camera = host.Engine.MainCamera!;
+        var centre = MenuScene.IslandCentre + new System.Numerics.Vector3(0, 1.5f, 0);
+        var before = camera.Transform.Rotation;
+        var at = camera.WorldToScreenPoint(centre);
+
+        host.RunSeconds(5f);
+
+        Assert.NotEqual(before, camera.Transform.Rotation);
+        var later = camera.WorldToScreenPoint(centre);
+        Assert.Equal(at.X, later.X, 1);
+        Assert.Equal(at.Y, later.Y, 1);
+        var column = UiLayout.RectOf(host.Engine, host.Engine.Find("Column")!)!.Value;
+        Assert.True(at.X > column.Right + 200, $"the island's centre at {at} sits behind the menu's column");
+    }
 }
