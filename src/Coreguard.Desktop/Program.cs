@@ -45,11 +45,11 @@ internal static class Program
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
         engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
-        engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        GameScenes.Register(engine.Scenes);
 
         try
         {
-            string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : GameScene.Name;
+            string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : GameScenes.First;
             return new DesktopHost(options, engine).Run(first);
         }
         catch (DllNotFoundException e)

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Coreguard.Platform.Assets;
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>
+/// The round action buttons of the heads-up display: build (a wall of bricks), axe and chop, and the
+/// "close" variants the build and axe buttons switch to while their mode is open.
+/// </summary>
+public static class ButtonArt
+{
+    public const string BuildPath = "Buttons/BuildButton";
+    public const string NoBuildPath = "Buttons/NoBuild";
+    public const string AxePath = "Buttons/AxeButton";
+    public const string NoAxePath = "Buttons/NoAxe";
+    public const string ChopPath = "Buttons/ChopButton";
+
+    public const int Size = 128;
+
+    public static readonly Rgba BuildFace = Rgba.Hex(0x3A8FD6);
+    public static readonly Rgba AxeFace = Rgba.Hex(0x4CAF50);
+    public static readonly Rgba ChopFace = Rgba.Hex(0xE8892B);
+    public static readonly Rgba CloseFace = Rgba.Hex(0xC9453B);
+
+    private static readonly Rgba Rim = Rgba.Hex(0xF4F1E8);
+    private static readonly Rgba Shadow = new(0, 0, 0, 90);
+    private static readonly Rgba Brick = Rgba.Hex(0xD9774A);
+    private static readonly Rgba Mortar = Rgba.Hex(0x7A3E28);
+    private static readonly Rgba Handle = Rgba.Hex(0x8A5A32);
+    private static readonly Rgba Blade = Rgba.Hex(0xD8DEE4);
+    private static readonly Rgba BladeEdge = Rgba.Hex(0x9AA3AD);
+
+    /// <summary>Registers the sprites once; a second call keeps the first ones, so drawn textures stay valid.</summary>
+    public static void Register(AssetRegistry assets)
+    {
+        Add(assets, BuildPath, Build);
+        Add(assets, NoBuildPath, NoBuild);
+        Add(assets, AxePath, Axe);
+        Add(assets, NoAxePath, NoAxe);
+        Add(assets, ChopPath, Chop);
+    }
+
+    public static Sprite Build() => Walls(Face(BuildPath, BuildFace));
+
+    /// <summary>The build marker is open: the same wall, struck through on red, to close it.</summary>
+    public static Sprite NoBuild() => Cross(Walls(Face(NoBuildPath, CloseFace)));
+
+    public static Sprite Axe() => AxeHead(Face(AxePath, AxeFace));
+
+    /// <summary>Walking to a tree: the axe struck through, to stop.</summary>
+    public static Sprite NoAxe() => Cross(AxeHead(Face(NoAxePath, CloseFace)));
+
+    /// <summary>Chop: a log with the axe swinging into it and chips flying.</summary>
+    public static Sprite Chop()
+    {
+        var s = Face(ChopPath, ChopFace);
+        s.Add(SpriteShape.RoundedRect(22, 74, 84, 26, 12, Handle));
+        s.Add(SpriteShape.Circle(96, 87, 13, Rgba.Hex(0xE6C38C)));
+        s.Add(SpriteShape.Ring(96, 87, 8, 2, Handle));
+        s.Add(SpriteShape.Line(new Vector2(40, 30), new Vector2(72, 70), 7, Handle));
+        s.Add(SpriteShape.Triangle(new Vector2(58, 62), new Vector2(84, 50), new Vector2(80, 78), Blade));
+        s.Add(SpriteShape.Line(new Vector2(84, 50), new Vector2(80, 78), 3, BladeEdge));
+        s.Add(SpriteShape.Triangle(new Vector2(28, 60), new Vector2(36, 56), new Vector2(32, 66), Rgba.Hex(0xF3D9A4)));
+        s.Add(SpriteShape.Triangle(new Vector2(92, 44), new Vector2(102, 48), new Vector2(94, 54), Rgba.Hex(0xF3D9A4)));
+        return s;
+    }
+
+    private static void Add(AssetRegistry assets, string path, Func<Sprite> make)
+    {
+        if (!assets.Contains(path)) assets.Register(path, make());
+    }
+
+    // A round face with a light rim and a soft shadow below, so the button reads over grass and water alike.
+    private static Sprite Face(string name, Rgba face)
+    {
+        var s = new Sprite(name, Size, Size);
+        s.Add(SpriteShape.Circle(64, 67, 60, Shadow));
+        s.Add(SpriteShape.Circle(64, 63, 60, Rim));
+        s.Add(SpriteShape.Circle(64, 63, 53, face));
+        s.Add(SpriteShape.Circle(64, 58, 46, face.Shade(1.12f)));
+        return s;
+    }
+
+    // Three courses of bricks, offset like a real wall.
+    private static Sprite Walls(Sprite s)
+    {
+        s.Add(SpriteShape.Rect(32, 38, 64, 52, Mortar));
+        for (int row = 0; row < 3; row++)
+        {
+            float y = 40 + row * 17;
+            float start = row % 2 == 0 ? 34 : 24;
+            for (float x = start; x < 94; x += 21)
+            {
+                float left = MathF.Max(x, 34), right = MathF.Min(x + 19, 94);
+                if (right - left > 3) s.Add(SpriteShape.Rect(left, y, right - left, 14, Brick));
+            }
+        }
+        return s;
+    }
+
+    private static Sprite AxeHead(Sprite s)
+    {
+        s.Add(SpriteShape.Line(new Vector2(46, 96), new Vector2(78, 32), 9, Handle));
+        s.Add(SpriteShape.Triangle(new Vector2(70, 34), new Vector2(100, 26), new Vector2(92, 62), Blade));
+        s.Add(SpriteShape.Rect(66, 34, 14, 16, BladeEdge));
+        s.Add(SpriteShape.Line(new Vector2(100, 26), new Vector2(92, 62), 3, BladeEdge));
+        return s;
+    }
+
+    private static Sprite Cross(Sprite s)
+    {
+        s.Add(SpriteShape.Line(new Vector2(34, 34), new Vector2(94, 94), 10, Rim));
+        s.Add(SpriteShape.Line(new Vector2(94, 34), new Vector2(34, 94), 10, Rim));
+        return s;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Coreguard.Game.Art;
+using Coreguard.Game.Building;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+using static Coreguard.Game.Scenes.UiBuild;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The game scene's heads-up display: score and wood at the top left, the phase clock at the top centre, the
+/// core's health at the top right, and the round action buttons at the bottom right, where a thumb rests
+/// (the joystick takes the bottom left). Everything hangs from the screen's corners and edges, so the canvas
+/// only scales on a small window and the pieces never run into each other.
+/// </summary>
+public static class HudLayout
+{
+    public const string CanvasName = "Canvas";
+    public const string CanvasTag = "Canvas";
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The health bar's frame is as tall as the distance the fill travels from full to empty.</summary>
+    public const float BarHeight = 141f;
+    public const float BarWidth = 52f;
+
+    public const float Margin = 32f;
+    public const float ButtonSize = 200f;
+    public const float SmallButtonSize = 170f;
+
+    public static readonly Rgba CardColor = new(14, 22, 30, 190);
+    public static readonly Rgba CaptionColor = Rgba.Hex(0xB8C4D6);
+    public static readonly Rgba BarBack = Rgba.Hex(0x2A1418);
+    public static readonly Rgba BarFill = Rgba.Hex(0xE0414B);
+    public static readonly Rgba BarShine = Rgba.Hex(0xF27D84);
+
+    public static SceneObject Build(Engine engine)
+    {
+        ButtonArt.Register(engine.Assets);
+        HudArt.Register(engine.Assets);
+
+        var canvas = engine.CreateObject(CanvasName);
+        canvas.Tag = CanvasTag;
+        canvas.Layer = Layers.Ui;
+        canvas.AddComponent(new Canvas());
+        var hud = canvas.AddComponent(new UIcontroller());
+
+        // Top left: the score, and the wood below it.
+        var scoreCard = Card(engine, "Score Card", canvas, TopLeft, new Vector2(Margin, -Margin), new Vector2(360, 116));
+        Label(engine, "Score Caption", scoreCard, TopLeft, new Vector2(24, -10), new Vector2(312, 36), "SCORE", 26, CaptionColor, TextAlign.Left);
+        var score = Label(engine, "ScoreText", scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
+
+        var woodCard = Card(engine, "Wood Card", canvas, TopLeft, new Vector2(Margin, -Margin - 116 - 16), new Vector2(360, 84));
+        Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, HudArt.WoodIconPath);
+        var wood = Label(engine, "WoodText", woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
+
+        // Top centre: the phase clock.
+        var clockCard = Card(engine, "Clock Card", canvas, Top, new Vector2(0, -Margin), new Vector2(260, 100));
+        var time = Label(engine, "TimeText", clockCard, Centre, Vector2.Zero, new Vector2(240, 84), "00:30", 64, Rgba.White);
+
+        // Top right: the core's health, a number beside a bar that drains from the top.
+        var healthCard = Card(engine, "Core Card", canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, BarHeight + 40));
+        Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, HudArt.CoreIconPath);
+        Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
+        var hpText = Label(engine, "HPText", healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
+        var fill = HealthBar(engine, healthCard);
+
+        // Bottom right: build, with the axe above it and chop to its left.
+        var build = ActionButton(engine, "BuildButton", canvas, new Vector2(-Margin - 16, Margin + 16), ButtonSize, ButtonArt.BuildPath);
+        var axe = ActionButton(engine, "CutButton", canvas, new Vector2(-Margin - 16 - (ButtonSize - SmallButtonSize) / 2, Margin + 16 + ButtonSize + 24), SmallButtonSize, ButtonArt.AxePath);
+        var chop = ActionButton(engine, "ChopButton", canvas, new Vector2(-Margin - 16 - ButtonSize - 28, Margin + 16), ButtonSize, ButtonArt.ChopPath);
+        axe.SetActive(false);
+        chop.SetActive(false);
+        BindBuildButton(engine, build.GetComponent<Button>()!);
+        // The axe and chop buttons get their operations with chopping.
+
+        hud.ScoreText = score.Owner;
+        hud.WoodText = wood.Owner;
+        hud.TimeText = time;
+        hud.BuildButton = build;
+        hud.CutButton = axe;
+        hud.ChopButton = chop;
+        hud.HPTransform = fill;
+        hud.HPText = hpText;
+        return canvas;
+    }
+
+    /// <summary>
+    /// The bar's frame clips a fill of the same size whose bottom edge hangs from the frame's top: at an anchored
+    /// y of −141 the fill covers the frame exactly, at −282 it lies wholly below it, and in between its top edge
+    /// is the health level.
+    /// </summary>
+    private static RectTransform HealthBar(Engine engine, SceneObject card)
+    {
+        var rim = Rect(engine, "HP Rim", card, Right, new Vector2(-18, 0), new Vector2(BarWidth + 10, BarHeight + 10));
+        rim.AddComponent(new Image { Color = Rgba.Hex(0xF4F1E8), Roundness = 0.25f });
+        var frame = Rect(engine, "HP Frame", card, Right, new Vector2(-23, 0), new Vector2(BarWidth, BarHeight));
+        frame.AddComponent(new Panel { Color = BarBack, Roundness = 0f, ClipChildren = true });
+        var fill = Rect(engine, "HP Fill", frame, Top, new Vector2(0, -BarHeight), new Vector2(BarWidth, BarHeight), pivot: Bottom);
+        fill.AddComponent(new Image { Color = BarFill });
+        var shine = engine.CreateObject("HP Shine", fill);
+        shine.Layer = Layers.Ui;
+        shine.AddComponent(new RectTransform { AnchorMin = new Vector2(0.18f, 0f), AnchorMax = new Vector2(0.38f, 1f), SizeDelta = Vector2.Zero });
+        shine.AddComponent(new Image { Color = BarShine });
+        return fill.GetComponent<RectTransform>()!;
+    }
+
+    private static void BindBuildButton(Engine engine, Button button)
+    {
+        var build = engine.Find(MainCameraName)?.GetComponent<BuildSystem>();
+        if (build is null)
+        {
+            engine.Log.Error($"HUD: no BuildSystem on \"{MainCameraName}\"; the build button does nothing");
+            return;
+        }
+        button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));
+    }
+
+    private static SceneObject Card(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var card = Rect(engine, name, parent, anchor, position, size);
+        card.AddComponent(new Panel { Color = CardColor, Roundness = 0.3f });
+        return card;
+    }
+
+    private static void Icon(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, float size, string sprite) =>
+        Rect(engine, name, parent, anchor, position, new Vector2(size, size))
+            .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(sprite), PreserveAspect = true, RaycastTarget = false });
+
+    private static SceneObject ActionButton(Engine engine, string name, SceneObject parent, Vector2 position, float size, string sprite)
+    {
+        var obj = Rect(engine, name, parent, BottomRight, position, new Vector2(size, size));
+        obj.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(sprite), PreserveAspect = true });
+        obj.AddComponent(new Button());
+        return obj;
+    }
+}

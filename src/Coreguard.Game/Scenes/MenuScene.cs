@@ -1,0 +1,164 @@
+using System.Numerics;
+using Coreguard.Game.Art;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+using static Coreguard.Game.Scenes.UiBuild;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The main menu: the title and the four buttons in a column on the left, the score saved last at the top
+/// right, a small island with the core turning slowly behind them, and the privacy notice over everything
+/// until it has been accepted.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "menu";
+
+    public const string NewGameName = "New Game Button";
+    public const string ContinueName = "Continue Button";
+    public const string PolicyName = "Policy Button";
+    public const string QuitName = "Quit Button";
+    public const string AcceptName = "Accept Button";
+    public const string PolicyPanelName = "Policy Panel";
+    public const string ScorePanelName = "Score Panel";
+
+    public static readonly Rgba Sky = Rgba.Hex(0x1B2A3A);
+    public static readonly Rgba ColumnColor = new(10, 16, 24, 215);
+    public static readonly Rgba TitleColor = Rgba.Hex(0xF4F1E8);
+    public static readonly Rgba PrimaryButton = Rgba.Hex(0xE8892B);
+    public static readonly Rgba SecondaryButton = Rgba.Hex(0x35506B);
+    public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
+    public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
+
+    public static readonly Vector3 IslandCentre = new(0f, 0f, 0f);
+
+    /// <summary>The notice, one line per label (labels do not wrap).</summary>
+    public static readonly string[] PolicyLines =
+    [
+        "Coreguard keeps your score and your settings,",
+        "such as having read this notice, in a save file",
+        "on this computer and nowhere else.",
+        "",
+        "The game sends nothing anywhere: no account, no",
+        "analytics, no tracking. Its advertisements are its",
+        "own and are shown without any network connection.",
+    ];
+
+    public static void Build(Engine engine)
+    {
+        Island(engine);
+
+        var canvas = engine.CreateObject("Menu Canvas");
+        canvas.Layer = Layers.Ui;
+        canvas.AddComponent(new Canvas());
+        var menu = canvas.AddComponent(new Menu());
+
+        // The column on the left: title, tagline, buttons, and a hint at the foot.
+        var column = engine.CreateObject("Column", canvas);
+        column.Layer = Layers.Ui;
+        column.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(700, 0) });
+        column.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
+        Label(engine, "Title", column, Top, new Vector2(0, -120), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
+        Label(engine, "Tagline", column, Top, new Vector2(0, -250), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
+
+        var newGame = MenuButton(engine, NewGameName, column, "New game", 0, PrimaryButton);
+        var cont = MenuButton(engine, ContinueName, column, "Continue", 1, SecondaryButton);
+        var policy = MenuButton(engine, PolicyName, column, "Privacy policy", 2, SecondaryButton);
+        var quit = MenuButton(engine, QuitName, column, "Quit", 3, SecondaryButton);
+        newGame.OnClick.Bind(menu, nameof(Menu.NewGameButton));
+        cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
+        policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
+        quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
+        Label(engine, "Hint", column, Bottom, new Vector2(0, 48), new Vector2(640, 40), "Move with WASD, the arrows or the stick  ·  F11 full screen", 24, HudLayout.CaptionColor);
+
+        // Top right: the score saved last. Hidden until the menu has read it.
+        var scorePanel = Rect(engine, ScorePanelName, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
+        scorePanel.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f });
+        Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
+        var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
+        scorePanel.SetActive(false);
+
+        var policyPanel = PolicyPanel(engine, canvas, menu);
+
+        menu.PolicyGO = policyPanel;
+        menu.ScoreGO = scorePanel;
+        menu.ScoreText = score.Owner;
+    }
+
+    /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
+    private static SceneObject PolicyPanel(Engine engine, SceneObject canvas, Menu menu)
+    {
+        var overlay = Fill(engine, PolicyPanelName, canvas);
+        overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
+        var card = Rect(engine, "Notice", overlay, Centre, Vector2.Zero, new Vector2(1040, 680));
+        card.AddComponent(new Panel { Color = NoticeCard, Roundness = 0.08f });
+        Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(960, 80), "Privacy policy", 60, NoticeText);
+        for (int i = 0; i < PolicyLines.Length; i++)
+        {
+            Label(engine, $"Notice Line {i + 1}", card, TopLeft, new Vector2(64, -140 - i * 48), new Vector2(912, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
+        }
+        var accept = Rect(engine, AcceptName, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
+        accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
+        accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
+        return overlay;
+    }
+
+    private static Button MenuButton(Engine engine, string name, SceneObject column, string text, int row, Rgba color)
+    {
+        var obj = Rect(engine, name, column, Top, new Vector2(0, -380 - row * 128), new Vector2(520, 104));
+        obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
+        var button = obj.AddComponent(new Button());
+        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 96), text, 46, Rgba.White);
+        return button;
+    }
+
+    /// <summary>The backdrop: a round island of grass with the core in the middle, trees around it and a spawner at its edge.</summary>
+    private static void Island(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 11f, Background = Sky });
+        camera.AddComponent(new MenuBackdrop { Centre = IslandCentre + new Vector3(0, 1.5f, 0) });
+
+        Part(engine, "Island Rock", ShapeKind.Cylinder, new Vector3(19f, 3f, 19f), new Vector3(0, -1.6f, 0), Palette.StoneDark);
+        Part(engine, "Island Soil", ShapeKind.Cylinder, new Vector3(20f, 0.8f, 20f), new Vector3(0, -0.5f, 0), Palette.Bark);
+        Part(engine, "Island Grass", ShapeKind.Cylinder, new Vector3(20.4f, 0.3f, 20.4f), new Vector3(0, -0.1f, 0), Palette.Grass);
+
+        var core = engine.CreateObject("Core");
+        core.Transform.Position = IslandCentre;
+        WorldArt.Core(core);
+
+        var spawner = engine.CreateObject("Spawner");
+        spawner.Transform.Position = new Vector3(6.5f, 1f, -4.5f);
+        WorldArt.Spawner(spawner);
+
+        // A ring of trees, denser and taller towards the rim, as in the game.
+        for (int i = 0; i < 22; i++)
+        {
+            float angle = i * 2f * MathF.PI / 22f + (i % 3) * 0.09f;
+            float radius = i % 2 == 0 ? 8.4f : 6.4f;
+            var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            if (Vector3.Distance(at, spawner.Transform.Position with { Y = 0 }) < 2.2f) continue;
+            bool tall = i % 3 != 1;
+            var tree = engine.CreateObject("Tree");
+            tree.Transform.Position = at + new Vector3(0, tall ? WorldArt.TallTreeRoot * 0.6f : WorldArt.LowTreeRoot, 0);
+            if (tall)
+            {
+                tree.Transform.LocalScale = new Vector3(0.6f);
+                WorldArt.TallTree(tree);
+            }
+            else WorldArt.LowTree(tree);
+        }
+    }
+
+    private static void Part(Engine engine, string name, ShapeKind shape, Vector3 size, Vector3 at, Rgba color)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Color = color });
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>Small helpers the scene builders share to place interface objects.</summary>
+internal static class UiBuild
+{
+    /// <summary>An interface object anchored to one point of its parent, its pivot at the same point unless told otherwise.</summary>
+    public static SceneObject Rect(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Layer = Layers.Ui;
+        obj.AddComponent(new RectTransform
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            Pivot = pivot ?? anchor,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        });
+        return obj;
+    }
+
+    /// <summary>An interface object that fills its parent.</summary>
+    public static SceneObject Fill(Engine engine, string name, SceneObject parent)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Layer = Layers.Ui;
+        obj.AddComponent(new RectTransform().Stretch());
+        return obj;
+    }
+
+    public static Text Label(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string text, float fontSize, Rgba color, TextAlign align = TextAlign.Center, Vector2? pivot = null) =>
+        Rect(engine, name, parent, anchor, position, size, pivot)
+            .AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Alignment = align });
+
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+}

@@ -1,0 +1,69 @@
+using Coreguard.Game.State;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The main menu: the privacy panel until the policy has been accepted once, the score saved last, and the
+/// new game, continue and quit actions its buttons call.
+/// </summary>
+public sealed class Menu : Component
+{
+    public const string GameSceneName = "GameScene";
+    public const string MenuSceneName = "menu";
+
+    public string? LevelToLoad;
+    public SceneObject? PolicyGO;
+    public SceneObject? ScoreGO;
+    public SceneObject? ScoreText;
+
+    protected override void OnCreate()
+    {
+        PolicyGO!.SetActive(!Store.Exists(SaveKeys.Policy));
+        if (!Store.Exists(SaveKeys.Score))
+        {
+            ScoreGO!.SetActive(false);
+            return;
+        }
+        // Read before showing, so a score the store cannot give back leaves the panel hidden rather than wrong.
+        int score = Store.LoadInt(SaveKeys.Score);
+        ScoreGO!.SetActive(true);
+        ScoreText!.GetComponent<Text>()!.Value = Fmt.Int(score);
+    }
+
+    /// <summary>A fresh world and a full core; the score carries on from the last game.</summary>
+    public void NewGameButton()
+    {
+        Global.GenStatus = 0;
+        Global.CoreHP = 1000;
+        Global.CoreXCord = 0;
+        Global.CoreZCord = 0;
+        Global.GenStatus = 0;
+        Scenes.Load(GameSceneName);
+        Scenes.Unload(MenuSceneName);
+    }
+
+    /// <summary>
+    /// Loads the scene the store names. Without that key the store's load throws and the engine logs it: no
+    /// scene is loaded and nothing is stored.
+    /// </summary>
+    public void ContinueButton()
+    {
+        LevelToLoad = Store.LoadString(SaveKeys.SavedScene);
+        Scenes.Load(LevelToLoad);
+        // The switch happens after this frame, so the active scene is still the menu here.
+        Store.SaveString(Scenes.ActiveName, SaveKeys.SavedScene);
+    }
+
+    public void PolicyOpen() => PolicyGO!.SetActive(true);
+
+    public void PolicyAccept()
+    {
+        PolicyGO!.SetActive(false);
+        Store.SaveInt(1, SaveKeys.Policy);
+    }
+
+    public void CloseButton() => Engine.Quit();
+}

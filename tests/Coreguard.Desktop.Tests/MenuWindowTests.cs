@@ -1,0 +1,94 @@
+using Coreguard.Game.Scenes;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Desktop.Tests;
+
+/// <summary>The real first screen, the main menu, in the window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly VirtualDisplay _display;
+
+    public MenuWindowTests(VirtualDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void The_first_screen_on_a_fresh_save_is_the_menu_under_the_privacy_notice()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "menu.png");
+
+        var result = Run(temp, "--frames", "60", "--screenshot", shot);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+        var layout = new MenuLayout(1280, 720);
+        AssertMostly(picture, Inset(layout.Notice, 40), MenuScene.NoticeCard, 0.6, "the notice's card");
+        AssertMostly(picture, layout.Accept, MenuScene.PrimaryButton, 0.4, "the accept button");
+    }
+
+    [SkippableFact]
+    public void Accepting_the_notice_uncovers_the_menu_and_continue_without_a_saved_scene_only_logs_the_stores_error()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "menu.png");
+        var layout = new MenuLayout(1280, 720);
+        var accept = layout.Accept.Centre;
+        var cont = layout.Continue.Centre;
+
+        var result = Run(temp, "--frames", "90", "--screenshot", shot,
+            "--click", $"{(int)accept.X},{(int)accept.Y}@30", "--click", $"{(int)cont.X},{(int)cont.Y}@50");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var picture = PngPicture.Load(shot);
+        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+        AssertMostly(picture, layout.NewGame, MenuScene.PrimaryButton, 0.4, "the new game button");
+        AssertMostly(picture, layout.Continue, MenuScene.SecondaryButton, 0.4, "the continue button");
+        // The notice is gone: where its card was, the island and the sky show.
+        Assert.True(FractionNear(picture, Inset(layout.Notice, 40), MenuScene.NoticeCard) < 0.1, "the notice is still shown");
+        Assert.Contains("ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", result.Output + result.Errors);
+    }
+
+    private GameProcess.Result Run(TempFolder temp, params string[] args) =>
+        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+
+    private static UiRect Inset(UiRect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
+
+    private static void AssertMostly(PngPicture p, UiRect rect, Rgba colour, double share, string what)
+    {
+        double found = FractionNear(p, rect, colour);
+        Assert.True(found > share, $"expected {what} in {rect}, only {found:P0} of it has its colour");
+    }
+
+    private static int DistinctColours(PngPicture p)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < p.Height; y += 7)
+        {
+            for (int x = 0; x < p.Width; x += 7) seen.Add(p[x, y]);
+        }
+        return seen.Count;
+    }
+
+    private static double FractionNear(PngPicture p, UiRect rect, Rgba colour)
+    {
+        int near = 0, all = 0;
+        for (int y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
+        {
+            for (int x = (int)rect.X; x < (int)rect.Right; x += 2)
+            {
+                if (x < 0 || y < 0 || x >= p.Width || y >= p.Height) continue;
+                all++;
+                var c = p[x, y];
+                if (Math.Abs(c.R - colour.R) < 40 && Math.Abs(c.G - colour.G) < 40 && Math.Abs(c.B - colour.B) < 40) near++;
+            }
+        }
+        return all == 0 ? 0 : near / (double)all;
+    }
+}

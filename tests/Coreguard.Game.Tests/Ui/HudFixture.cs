@@ -1,0 +1,68 @@
+using Coreguard.Game.Building;
+using Coreguard.Game.Player;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+/// <summary>The heads-up display on its own: a main camera with the player control and build system it calls, and the canvas.</summary>
+internal sealed class HudFixture
+{
+    private HudFixture(HeadlessHost host)
+    {
+        Host = host;
+        var engine = host.Engine;
+        Canvas = engine.FindWithTag("Canvas")!;
+        Hud = Canvas.GetComponent<UIcontroller>()!;
+        var main = engine.Find(HudLayout.MainCameraName)!;
+        Control = main.GetComponent<PlayerControl>()!;
+        Build = main.GetComponent<BuildSystem>()!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SceneObject Canvas { get; }
+
+    public UIcontroller Hud { get; }
+
+    public PlayerControl Control { get; }
+
+    public BuildSystem Build { get; }
+
+    public string Time => Hud.TimeText!.Value;
+
+    public string Score => Hud.ScoreText!.GetComponent<Text>()!.Value;
+
+    public Sprite? BuildIcon => Hud.BuildButton!.GetComponent<Image>()!.Sprite;
+
+    public Sprite? AxeIcon => Hud.CutButton!.GetComponent<Image>()!.Sprite;
+
+    /// <summary>Which of the build, axe and chop buttons are shown.</summary>
+    public (bool Build, bool Axe, bool Chop) Shown => (Hud.BuildButton!.ActiveSelf, Hud.CutButton!.ActiveSelf, Hud.ChopButton!.ActiveSelf);
+
+    public Sprite SpriteAt(string path) => Host.Engine.Assets.Load<Sprite>(path)!;
+
+    public static HudFixture Start(ISaveStore? store = null, int width = 1920, int height = 1080)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed: 3, store: store);
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        host.Start("hud", engine =>
+        {
+            var main = engine.CreateObject(HudLayout.MainCameraName);
+            main.AddComponent(new Camera { IsMain = true });
+            main.AddComponent<PlayerControl>();
+            main.AddComponent<BuildSystem>();
+            HudLayout.Build(engine);
+        });
+        host.RunFrame();
+        return new HudFixture(host);
+    }
+}

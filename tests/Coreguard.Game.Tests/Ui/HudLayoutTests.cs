@@ -1,0 +1,103 @@
+using Coreguard.Game.Art;
+using Coreguard.Game.Scenes;
+using Coreguard.Platform;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+public sealed class HudLayoutTests
+{
+    [Fact]
+    public void TheCanvasCarriesTheDisplayWithEveryReferenceSetAndTheStartingLook()
+    {
+        var f = HudFixture.Start();
+        var hud = f.Hud;
+
+        Assert.Equal("Canvas", f.Canvas.Tag);
+        Assert.Equal(Layers.Ui, f.Canvas.Layer);
+        Assert.NotNull(f.Canvas.GetComponent<Canvas>());
+        Assert.Same(f.Host.Engine.Find(HudLayout.MainCameraName), hud.CameraMain);
+        Assert.NotNull(hud.ScoreText!.GetComponent<Text>());
+        Assert.NotNull(hud.WoodText!.GetComponent<Text>());
+        Assert.Equal("00:30", f.Time);
+        Assert.Equal("1000", hud.HPText!.Value);
+        Assert.Equal(-141f, hud.HPTransform!.AnchoredPosition.Y);
+        Assert.Equal(-282f, hud.HPFinishY);
+
+        Assert.Equal((true, false, false), f.Shown);
+        Assert.Same(f.SpriteAt(ButtonArt.BuildPath), f.BuildIcon);
+        Assert.Same(f.SpriteAt(ButtonArt.AxePath), f.AxeIcon);
+        Assert.NotNull(hud.ChopButton!.GetComponent<Image>()!.Sprite);
+        Assert.Equal(1, hud.WaveFlag);
+        Assert.Equal(0, hud.WoodFlag1);
+    }
+
+    [Fact]
+    public void EveryButtonSpriteIsRegisteredWithADrawing()
+    {
+        var f = HudFixture.Start();
+        foreach (var path in new[] { ButtonArt.BuildPath, ButtonArt.NoBuildPath, ButtonArt.AxePath, ButtonArt.NoAxePath, ButtonArt.ChopPath, HudArt.WoodIconPath, HudArt.CoreIconPath })
+        {
+            var sprite = f.Host.Engine.Assets.Load<Coreguard.Platform.Rendering.Sprite>(path);
+            Assert.True(sprite is { IsEmpty: false }, $"{path} has no drawing");
+        }
+    }
+
+    [Fact]
+    public void PressingTheBuildButtonTogglesBuildModeThroughItsBinding()
+    {
+        var f = HudFixture.Start();
+        var button = f.Hud.BuildButton!.GetComponent<Button>()!;
+
+        f.Host.Press(button);
+        Assert.Equal(1, f.Build.BuildActive);
+        f.Host.Press(button);
+        Assert.Equal(0, f.Build.BuildActive);
+    }
+
+    [Fact]
+    public void WithoutABuildSystemOnTheMainCameraTheBuildSaysSoAndTheButtonStaysUnbound()
+    {
+        var host = new HeadlessHost().ExpectError("no BuildSystem");
+        host.Start("bare", engine => HudLayout.Build(engine));
+        Assert.Contains(host.ErrorLines, l => l.Contains("Main Camera", StringComparison.Ordinal));
+        Assert.Equal(0, host.Engine.Find("BuildButton")!.GetComponent<Button>()!.OnClick.Count);
+    }
+
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 1920, 1080 },
+        { 1280, 720 },
+        { 320, 240 },
+        { 2560, 720 },
+        { 320, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryPieceLiesOnScreenAndNoneCoversAnother(int width, int height)
+    {
+        var f = HudFixture.Start(width: width, height: height);
+        f.Hud.CutButton!.SetActive(true);
+        f.Hud.ChopButton!.SetActive(true);
+        var engine = f.Host.Engine;
+        string[] pieces = ["Score Card", "Wood Card", "Clock Card", "Core Card", "BuildButton", "CutButton", "ChopButton"];
+        var rects = pieces.Select(name => (name, rect: UiLayout.RectOf(engine, engine.Find(name)!)!.Value)).ToArray();
+
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(rect.Width > 0 && rect.Height > 0, $"{name} has no size");
+            bool inside = rect.X >= 0 && rect.Y >= 0 && rect.Right <= width + 0.01f && rect.Bottom <= height + 0.01f;
+            Assert.True(inside, $"{name} at {rect} leaves the {width}×{height} screen");
+        }
+        for (int i = 0; i < rects.Length; i++)
+        {
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var overlap = rects[i].rect.Intersect(rects[j].rect);
+                Assert.True(overlap.Width * overlap.Height == 0, $"{rects[i].name} and {rects[j].name} overlap on {width}×{height}");
+            }
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+public sealed class MenuTests
+{
+    private static HeadlessHost Open(MemorySaveStore store)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed: 2, store: store);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(MenuScene.Name);
+        host.RunFrame();
+        return host;
+    }
+
+    private static MemorySaveStore Accepted()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        return store;
+    }
+
+    private static Menu MenuOf(HeadlessHost host) => host.Engine.Find("Menu Canvas")!.GetComponent<Menu>()!;
+
+    private static Button ButtonOf(HeadlessHost host, string name) => host.Engine.Find(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void AFreshStoreShowsThePolicyOverEverythingAndNoScore()
+    {
+        var host = Open(new MemorySaveStore());
+        var menu = MenuOf(host);
+
+        Assert.True(menu.PolicyGO!.ActiveSelf);
+        Assert.False(menu.ScoreGO!.ActiveSelf);
+
+        // The notice takes the press meant for the button under it.
+        host.Press(ButtonOf(host, MenuScene.NewGameName));
+        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+        Assert.Null(host.Engine.Scenes.PendingName);
+    }
+
+    [Fact]
+    public void AStoredScoreShowsInTheScorePanel()
+    {
+        var store = Accepted();
+        store.SaveInt(1234, SaveKeys.Score);
+        var host = Open(store);
+        var menu = MenuOf(host);
+
+        Assert.False(menu.PolicyGO!.ActiveSelf);
+        Assert.True(menu.ScoreGO!.ActiveSelf);
+        Assert.Equal("1234", menu.ScoreText!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void AStoredScoreOfZeroStillShowsThePanel()
+    {
+        var store = Accepted();
+        store.SaveInt(0, SaveKeys.Score);
+        var menu = MenuOf(Open(store));
+        Assert.True(menu.ScoreGO!.ActiveSelf);
+        Assert.Equal("0", menu.ScoreText!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void AScoreTheStoreCannotGiveBackIsReportedAndLeavesThePanelHidden()
+    {
+        var store = Accepted();
+        store.SaveString("lots", SaveKeys.Score);
+        Global.ResetForTests();
+        var host = new HeadlessHost(store: store).ExpectError("TreesSave?tag=Score");
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(MenuScene.Name);
+        host.RunFrame();
+
+        Assert.Single(host.ErrorLines);
+        Assert.False(MenuOf(host).ScoreGO!.ActiveSelf);
+        Assert.Equal("lots", store.LoadString(SaveKeys.Score));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void AcceptingThePolicyHidesItAndWritesOne(int? before)
+    {
+        var store = new MemorySaveStore();
+        if (before is { } b) store.SaveInt(b, SaveKeys.Policy);
+        var host = Open(store);
+        var menu = MenuOf(host);
+        if (before is not null) host.Press(ButtonOf(host, MenuScene.PolicyName));
+        Assert.True(menu.PolicyGO!.ActiveSelf);
+
+        host.Press(ButtonOf(host, MenuScene.AcceptName));
+
+        Assert.False(menu.PolicyGO.ActiveSelf);
+        Assert.Equal(1, store.LoadInt(SaveKeys.Policy));
+    }
+
+    [Fact]
+    public void ThePolicyButtonShowsTheNoticeAgainAfterItWasAccepted()
+    {
+        var host = Open(Accepted());
+        var menu = MenuOf(host);
+        Assert.False(menu.PolicyGO!.ActiveSelf);
+
+        host.Press(ButtonOf(host, MenuScene.PolicyName));
+
+        Assert.True(menu.PolicyGO.ActiveSelf);
+    }
+
+    [Fact]
+    public void ContinueLoadsTheStoredSceneAndStoresTheMenuSoASecondContinueReturnsToTheMenu()
+    {
+        var store = Accepted();
+        store.SaveString("GameScene", SaveKeys.SavedScene);
+        var host = Open(store);
+        var first = MenuOf(host);
+
+        host.Press(ButtonOf(host, MenuScene.ContinueName));
+
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
+        Assert.Equal("GameScene", first.LevelToLoad);
+        Assert.Equal("menu", store.LoadString(SaveKeys.SavedScene));
+
+        host.Engine.Scenes.Load(MenuScene.Name);
+        host.RunFrame();
+        var second = MenuOf(host);
+        Assert.NotSame(first, second);
+
+        host.Press(ButtonOf(host, MenuScene.ContinueName));
+
+        Assert.Equal("menu", host.Engine.Scenes.ActiveName);
+        Assert.NotSame(second, MenuOf(host));
+        Assert.Equal("menu", second.LevelToLoad);
+        Assert.Equal("menu", store.LoadString(SaveKeys.SavedScene));
+    }
+
+    [Fact]
+    public void ContinueKeepsTheSharedStateAsItIs()
+    {
+        var store = Accepted();
+        store.SaveString("GameScene", SaveKeys.SavedScene);
+        var host = Open(store);
+        Global.GenStatus = 1;
+        Global.CoreHP = 400;
+
+        host.Press(ButtonOf(host, MenuScene.ContinueName));
+
+        Assert.Equal(1, Global.GenStatus);
+        Assert.Equal(400, Global.CoreHP);
+    }
+
+    [Fact]
+    public void ContinueWithoutASavedSceneLogsTheStoresErrorAndChangesNothing()
+    {
+        var store = Accepted();
+        var host = Open(store);
+        host.ExpectError("save key \"SavedScene\"");
+        var menu = MenuOf(host);
+
+        host.Press(ButtonOf(host, MenuScene.ContinueName));
+
+        var error = Assert.Single(host.ErrorLines);
+        Assert.Equal("Menu Canvas: Menu click (ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", error);
+        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+        Assert.Same(menu, MenuOf(host));
+        Assert.Null(menu.LevelToLoad);
+        Assert.False(store.Exists(SaveKeys.SavedScene));
+        Assert.Equal(1, store.Count);
+
+        // The menu is still usable.
+        host.Press(ButtonOf(host, MenuScene.PolicyName));
+        Assert.True(menu.PolicyGO!.ActiveSelf);
+        host.Press(ButtonOf(host, MenuScene.AcceptName));
+        host.Press(ButtonOf(host, MenuScene.NewGameName));
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void ANewGameResetsTheSharedStateButNotTheScoreAndLoadsTheGame()
+    {
+        var store = Accepted();
+        var host = Open(store);
+        Global.GenStatus = 1;
+        Global.CoreHP = 250;
+        Global.CoreXCord = 45;
+        Global.CoreZCord = 46;
+        Global.Score = 1375;
+
+        host.Press(ButtonOf(host, MenuScene.NewGameName));
+
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
+        Assert.Equal((0, 1000, 0, 0), (Global.GenStatus, Global.CoreHP, Global.CoreXCord, Global.CoreZCord));
+        Assert.Equal(1375, Global.Score);
+        Assert.False(store.Exists(SaveKeys.SavedScene));
+    }
+
+    [Fact]
+    public void QuitAsksTheHostToClose()
+    {
+        var host = Open(Accepted());
+        Assert.False(host.Engine.QuitRequested);
+
+        host.Press(ButtonOf(host, MenuScene.QuitName));
+
+        Assert.True(host.Engine.QuitRequested);
+        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheMenuLaysOutOnAWindowOfTheSmallestSizeWithEveryButtonOnScreen()
+    {
+        var store = Accepted();
+        store.SaveInt(5, SaveKeys.Score);
+        Global.ResetForTests();
+        var host = new HeadlessHost(store: store);
+        host.Engine.Screen.Width = 320;
+        host.Engine.Screen.Height = 240;
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(MenuScene.Name);
+        host.RunFrame();
+
+        string[] names = [MenuScene.NewGameName, MenuScene.ContinueName, MenuScene.PolicyName, MenuScene.QuitName, MenuScene.ScorePanelName];
+        var rects = names.Select(n => UiLayout.RectOf(host.Engine, host.Engine.Find(n)!)!.Value).ToArray();
+        Assert.All(rects, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 320.01f && r.Bottom <= 240.01f, $"{r} leaves the screen"));
+        for (int i = 1; i < 4; i++) Assert.True(rects[i].Y >= rects[i - 1].Bottom, "the buttons overlap");
+        Assert.True(rects[4].X >= rects[0].Right, "the score panel covers the buttons");
+    }
+
+    [Fact]
+    public void TheIslandTurnsBehindTheMenuButStaysInTheOpenHalfOfTheScreen()
+    {
+        var host = Open(Accepted());
+        var camera = host.Engine.MainCamera!;
+        var centre = MenuScene.IslandCentre + new System.Numerics.Vector3(0, 1.5f, 0);
+        var before = camera.Transform.Rotation;
+        var at = camera.WorldToScreenPoint(centre);
+
+        host.RunSeconds(5f);
+
+        Assert.NotEqual(before, camera.Transform.Rotation);
+        var later = camera.WorldToScreenPoint(centre);
+        Assert.Equal(at.X, later.X, 1);
+        Assert.Equal(at.Y, later.Y, 1);
+        var column = UiLayout.RectOf(host.Engine, host.Engine.Find("Column")!)!.Value;
+        Assert.True(at.X > column.Right + 200, $"the island's centre at {at} sits behind the menu's column");
+    }
+}
