@@ -1,5 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Building;
+using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
@@ -11,7 +13,8 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The game scene: the camera rig with the main camera (which carries the world controller) and its three
-/// companion cameras, and the core on cell (45, 45). The world itself is laid out by the controller.
+/// companion cameras, the heads-up display, and the core on cell (45, 45). The world itself is laid out by the
+/// controller, which then runs the waves.
 /// </summary>
 public static class GameScene
 {
@@ -33,6 +36,7 @@ public static class GameScene
     public static void Build(Engine engine)
     {
         WorldArt.Register(engine.Assets);
+        ButtonArt.Register(engine.Assets);
         engine.EnablePhysics();
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
@@ -42,15 +46,14 @@ public static class GameScene
 
         var main = engine.CreateObject("Main Camera", rig);
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = Layers.Mask(Layers.Default), Background = Palette.Void });
+        main.AddComponent<PlayerControl>();
+        main.AddComponent<BuildSystem>();
         AddCamera(engine, main, "ENVcamera", Layers.Environment, depth: -1, active: true);
         AddCamera(engine, main, "Gridcamera", Layers.Grid, depth: 1, active: false);
         AddCamera(engine, main, "UIcamera", Layers.Ui, depth: 2, active: true);
 
-        var core = engine.CreateObject("Core");
-        core.Tag = "Core";
-        core.Transform.Position = CorePosition;
-        WorldArt.Core(core);
-        core.AddComponent<Core>();
+        var canvas = HudLayout.Build(engine);
+        BuildCore(engine);
 
         main.AddComponent(new WorldGen
         {
@@ -58,8 +61,24 @@ public static class GameScene
             WoodTemplate = templates.Wood,
             Wood2Template = templates.Wood2,
             SpawnerTemplate = templates.Spawner,
+            //WALL WallTemplate = templates.Wall,
             GenRadius = RepeatRadius,
+            UIcomponent = canvas,
         });
+    }
+
+    /// <summary>The core's volume: what enters it is taken, so it spans the core's cell and reaches above an enemy.</summary>
+    public static readonly Vector3 CoreVolume = new(1.6f, 3f, 1.6f);
+
+    private static void BuildCore(Engine engine)
+    {
+        var core = engine.CreateObject("Core");
+        core.Tag = "Core";
+        core.Transform.Position = CorePosition;
+        WorldArt.Core(core);
+        core.AddComponent<Core>();
+        core.AddComponent(new WallScript { type = WallScript.CoreType });
+        core.AddComponent(new BoxCollider { Size = CoreVolume, Center = new Vector3(0, CoreVolume.Y / 2, 0), IsTrigger = true });
     }
 
     private static void AddCamera(Engine engine, SceneObject main, string name, int layer, int depth, bool active)

@@ -14,7 +14,8 @@ public class GameSceneTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
-        host.Start(GameScene.Name, GameScene.Build);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(GameScene.Name);
         return host;
     }
 
@@ -79,12 +80,15 @@ public class GameSceneTests
     public void TheSceneRunsAMinuteWithoutAnErrorAndKeepsItsWorld()
     {
         var host = Start(seed: 8);
-        host.RunSeconds(60f);
         var world = host.Engine.MainCamera!.Owner.GetComponent<WorldGen>()!;
+        host.RunSeconds(29f);
+        // Nothing releases the spawners during the first rest, so nothing spawns.
+        Assert.Equal(0, world.EnemyCount);
+        host.RunSeconds(31f);
         Assert.Equal(4, world.Spawners.Count);
         Assert.All(world.Trees, t => Assert.True(t.Exists()));
-        // Nothing released the spawners, so nothing spawned.
-        Assert.Equal(0, world.EnemyCount);
+        Assert.True(host.Engine.Objects.Count(o => o.Exists() && o.GetComponent<Enemy>() is not null) == world.EnemyCount,
+            "every enemy counted is alive, and every live enemy is counted");
     }
 
     [Fact]

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Coreguard.Game.Building;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
+
+namespace Coreguard.Game.Tests.Scenes;
+
+/// <summary>The real game scene played headless from the first rest to game over.</summary>
+public class GameLoopTests
+{
+    [Fact]
+    public void TheFirstWaveSendsEnemiesAlongThePathsIntoTheCoreUntilItFallsAndTheMenuReturns()
+    {
+        Global.ResetForTests();
+        var store = new MemorySaveStore();
+        store.SaveInt(100, SaveKeys.CoreHP); // four enemies end the game
+        var host = new HeadlessHost(seed: 21, store: store);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(GameScene.Name);
+        var engine = host.Engine;
+        var world = engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
+        var core = engine.FindWithTag("Core")!.GetComponent<WallScript>()!;
+        var hud = engine.FindWithTag("Canvas")!.GetComponent<UIcontroller>()!;
+        host.RunFrame();
+        Assert.Equal(100f, core.HP);
+        Assert.Equal(1000f, core.MaxHP);
+        Assert.Equal("100", hud.HPText!.Value);
+
+        host.RunUntil(() => world.TimerStep == 1, 35f, "the first wave starts after the rest");
+        Assert.InRange(engine.Clock.Time, 30f, 31.2f);
+        Assert.Contains("WT15", host.InfoLines);
+
+        // The first enemy appears at a spawner, in the frame its spawn routine ends.
+        host.RunUntil(() => Enemies(engine).Any(), 5f, "a spawner releases an enemy");
+        var first = Enemies(engine).Single();
+        var from = world.Spawners.Single(s => s.Transform.Position == first.Transform.Position);
+        var path = from.GetComponent<EnemySpawner>()!.Path.Where(e => e is not null).Select(Cell).ToArray();
+        Assert.Same(from.GetComponent<EnemySpawner>()!.Path, first.GetComponent<Enemy>()!.Path);
+
+        // It keeps to its spawner's path (within its offset of a cell) until the core takes it.
+        float farthest = 0f;
+        int spawned = 0;
+        host.RunUntil(() =>
+        {
+            spawned = Math.Max(spawned, world.EnemyCount);
+            if (!first.Exists()) return true;
+            var p = first.Transform.Position;
+            farthest = MathF.Max(farthest, path.Min(c => Vector2.Distance(c, new Vector2(p.X, p.Z))));
+            return false;
+        }, 40f, "the first enemy reaches the core");
+        Assert.InRange(farthest, 0f, 2.5f);
+        Assert.Equal(75f, core.HP);
+        Assert.Equal(75, Global.CoreHP);
+        Assert.Equal("75", hud.HPText.Value);
+
+        Global.Score = 60;
+        host.RunUntil(() => engine.Scenes.ActiveName == "menu", 120f, "the core falls and the menu returns");
+        Assert.Equal(0, Global.CoreHP);
+        Assert.Equal(60, store.LoadInt(SaveKeys.Score));
+    }
+
+    private static IEnumerable<SceneObject> Enemies(Engine engine) =>
+        engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);
+
+    private static Vector2 Cell(string? entry)
+    {
+        var parts = entry!.Split('|');
+        return new Vector2(int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+}
