@@ -133,7 +133,8 @@ public sealed class Enemy : Component
         // The upward share keeps the step short near the goal, so the enemy settles instead of overshooting.
         direction = Vector3.Normalize(new Vector3(v.X, 1f, v.Z));
         var step = direction * speedMove / 2f;
-        rb!.MoveTo(position + step);
+        // A template without a body makes an enemy that turns on the spot; the rest of its rules still hold.
+        rb?.MoveTo(position + step);
     }
 
     private string? EntryAt(int index) =>
@@ -214,10 +215,13 @@ public sealed class Enemy : Component
     public IEnumerator<Wait> KnockBack(Vector3 KnockDirection)
     {
         MoveFlag = 0;
-        rb!.Velocity = Vector3.Zero;
-        rb.AddImpulse(KnockDirection * 10f);
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AddImpulse(KnockDirection * 10f);
+        }
         yield return Wait.Seconds(0.25f);
-        rb.Velocity = Vector3.Zero;
+        if (rb is not null) rb.Velocity = Vector3.Zero;
         MoveFlag = 1;
     }
 
