@@ -57,6 +57,9 @@ public static class EnemyArt
     public static Canvas ScoreCanvas() =>
         new() { Mode = CanvasMode.World, ReferenceSize = new Vector2(100, 40), WorldSize = new Vector2(4f, 1.6f) };
 
-    public static Text ScoreLabel(int points) =>
-        new() { Value = "+" + Platform.Maths.Fmt.Int(points), FontSize = 34f, Color = Palette.ScoreGain };
+    public static Text ScoreLabel(int points, Rgba color) =>
+        new() { Value = "+" + Platform.Maths.Fmt.Int(points), FontSize = 38f, Color = color };
+
+    /// <summary>How far the label's shadow lies from it, in the canvas's units.</summary>
+    public static readonly Vector2 ScoreShadowOffset = new(1.5f, -1.5f);
 }

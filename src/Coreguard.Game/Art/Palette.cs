@@ -28,7 +28,8 @@ public static class Palette
     public static readonly Rgba Shadow = Rgba.Hex(0x3F6B33);
     public static readonly Rgba EnemyBarTrack = Rgba.Hex(0x2A1B22);
     public static readonly Rgba EnemyBarFill = Rgba.Hex(0xE8443A);
-    public static readonly Rgba ScoreGain = Rgba.Hex(0xFFE04A);
+    public static readonly Rgba ScoreGain = Rgba.Hex(0xFFE45C);
+    public static readonly Rgba ScoreShadow = Rgba.Hex(0x3B2A10);
     public static readonly Rgba Plank = Rgba.Hex(0xA0703F);
     public static readonly Rgba PlankLight = Rgba.Hex(0xB98652);
     public static readonly Rgba PlankDark = Rgba.Hex(0x6E4A28);

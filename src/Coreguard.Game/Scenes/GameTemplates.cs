@@ -118,9 +118,13 @@ public sealed class GameTemplates
     private static void BuildFloatingScore(SceneObject root)
     {
         root.AddComponent(EnemyArt.ScoreCanvas());
-        var label = root.CreateChild("Label").AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore));
+        // A dark copy just below and to the right keeps the bright label legible on light grass.
+        var shadow = root.CreateChild("Shadow");
+        shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
+        shadow.AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreShadow));
+        root.CreateChild("Label").AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreGain));
         root.AddComponent(new ScoreText());
-        root.AddComponent(new ScoreTextFloat { Label = label });
+        root.AddComponent(new ScoreTextFloat());
     }
 
     private static void BuildWall(SceneObject root, int type, Action<SceneObject> model)

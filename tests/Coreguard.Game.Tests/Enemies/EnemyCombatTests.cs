@@ -135,7 +135,7 @@ public class EnemyCombatTests
     {
         var f = new EnemyFixture();
         var obj = f.Engine.Create(f.Templates.FloatingScore, new Vector3(50, 0.4f, 45), f.Templates.FloatingScore.Rotation);
-        var label = obj.GetComponentInChildren<Text>()!;
+        var label = obj.FindChild("Label")!.GetComponent<Text>()!;
         Assert.Equal("+25", label.Value);
         Assert.Equal(CanvasMode.World, obj.GetComponent<Canvas>()!.Mode);
         f.Host.RunSeconds(0.5f);
