@@ -21,5 +21,19 @@ public static class Palette
     public static readonly Rgba Portal = Rgba.Hex(0x2B1330);
     public static readonly Rgba PortalGlow = Rgba.Hex(0xE0414B);
     public static readonly Rgba EnemyBody = Rgba.Hex(0x8E3B9E);
+    public static readonly Rgba EnemyBelly = Rgba.Hex(0xC77AD3);
     public static readonly Rgba EnemyEye = Rgba.Hex(0xFFE15A);
+    public static readonly Rgba EnemyHorn = Rgba.Hex(0xE8503A);
+    public static readonly Rgba EnemyFoot = Rgba.Hex(0x3A1942);
+    public static readonly Rgba Shadow = Rgba.Hex(0x3F6B33);
+    public static readonly Rgba EnemyBarTrack = Rgba.Hex(0x2A1B22);
+    public static readonly Rgba EnemyBarFill = Rgba.Hex(0xE8443A);
+    public static readonly Rgba ScoreGain = Rgba.Hex(0xFFE45C);
+    public static readonly Rgba ScoreShadow = Rgba.Hex(0x3B2A10);
+    public static readonly Rgba Plank = Rgba.Hex(0xA0703F);
+    public static readonly Rgba PlankLight = Rgba.Hex(0xB98652);
+    public static readonly Rgba PlankDark = Rgba.Hex(0x6E4A28);
+    public static readonly Rgba WallStone = Rgba.Hex(0x8C949E);
+    public static readonly Rgba WallStoneLight = Rgba.Hex(0xB4BCC4);
+    public static readonly Rgba Mortar = Rgba.Hex(0x5C636B);
 }

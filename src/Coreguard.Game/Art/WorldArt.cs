@@ -7,8 +7,8 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Game.Art;
 
 /// <summary>
-/// The look of the world: the ground tile's sprite and the models of the trees, the core, the spawners and
-/// the enemies, built from primitive shapes. Models put their parts on the object itself where they can, so a
+/// The look of the world: the ground tile's sprite and the models of the trees, the core and the spawners,
+/// built from primitive shapes (enemies and walls have their own files). Models put their parts on the object itself where they can, so a
 /// forest of 2,500 trees stays 2,500 objects.
 /// </summary>
 public static class WorldArt
@@ -75,14 +75,6 @@ public static class WorldArt
         Part(root, ShapeKind.Sphere, new Vector3(0.6f), new Vector3(0, 2.6f, 0), Palette.PortalGlow);
     }
 
-    /// <summary>An enemy: a round purple body with two yellow eyes facing its forward (+z).</summary>
-    public static void Enemy(SceneObject root)
-    {
-        Part(root, ShapeKind.Sphere, new Vector3(0.85f, 0.95f, 0.85f), Vector3.Zero, Palette.EnemyBody);
-        Part(root, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(-0.17f, 0.15f, 0.38f), Palette.EnemyEye);
-        Part(root, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(0.17f, 0.15f, 0.38f), Palette.EnemyEye);
-    }
-
-    private static void Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
+    internal static void Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
         on.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
 }

@@ -1,15 +1,236 @@
+using System.Numerics;
+using Coreguard.Game.Building;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Timing;
+using Coreguard.Platform.Ui;
+using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Enemies;
 
-/// <summary>An enemy. For now it holds what its spawner hands it: the shared path and its length.</summary>
+/// <summary>
+/// An enemy: walks its spawner's path from the spawner's end down to the core, hacks at any wall it runs
+/// into until the wall breaks, and is knocked back and finally killed by the sword.
+/// </summary>
+/// <remarks>
+/// A path entry that is empty or not a cell (the shared path can be emptied by a recalculation while
+/// enemies walk it) leaves the enemy on its current point, so it neither stops dead nor wanders off; an
+/// enemy that has no point yet heads for the core's cell instead. Either way it keeps taking entries and
+/// picks up the path again as soon as real entries come back.
+/// </remarks>
 public sealed class Enemy : Component
 {
-    /// <summary>The spawner's own path array, shared with every enemy of that spawner, never copied.</summary>
-    public string?[] Path = new string?[120];
+    /// <summary>The extra turn on top of the walking direction; the model undoes it so it stands upright.</summary>
+    public static readonly Quaternion FacingTwist = Rotations.Euler(45f, 90f, 0f);
 
+    /// <summary>The spawner's own path array, shared with every enemy of that spawner, never copied.</summary>
+    public string?[] Path = new string?[GridPath.Size];
+
+    /// <summary>The index of the entry taken last; counts down to 0, the core's entry.</summary>
     public int PathPoint;
 
     /// <summary>0 follows the path; the spawner sets 0 right after creating the enemy.</summary>
     public int PathFlag = 1;
+
+    public Template? ScoreTextTemplate;
+
+    /// <summary>The point walked to; a height of 1 marks it as set.</summary>
+    public Vector3 PathPointCord;
+
+    public float radiusNoClick = 1f;
+    public RigidBody? rb;
+    public Vector3 direction;
+    public float speedMove = 0.1f;
+    public float HP = 100f;
+    public float MaxHP = 100f;
+    public float fillE;
+
+    /// <summary>1 normally, 0 during a knock-back.</summary>
+    public int MoveFlag = 1;
+
+    public SceneObject? HPcanvas;
+    public SceneObject? HPBar;
+    public SceneObject? Target;
+    public int AtackFlag;
+    public int AtackRoutine;
+    public int DMG = 3;
+    public int offsetX;
+    public int offsetY;
+    public SceneObject? WorldGen;
+
+    /// <summary>What a kill is worth.</summary>
+    public const int KillScore = 25;
+
+    /// <summary>The tag of the child that carries the hit volume, which the sword and the core look for.</summary>
+    public const string HitVolumeTag = "Enemy";
+
+    /// <summary>The tag of what an enemy attacks when it runs into it.</summary>
+    public const string WallTag = "Wall";
+
+    protected override void OnCreate()
+    {
+        rb = GetComponent<RigidBody>();
+        offsetX = Random.Range(-1, 2);
+        offsetY = Random.Range(-1, 2);
+        WorldGen = MainCamera?.Owner;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        float r = radiusNoClick;
+        var position = Transform.Position;
+
+        if (AtackFlag == 0 && MoveFlag == 1 && PathFlag == 0 && PathPointCord.Y == 1f
+            && (MathF.Abs(position.X - PathPointCord.X) >= r || MathF.Abs(position.Z - PathPointCord.Z) >= r))
+        {
+            SteerAndMove(PathPointCord);
+            return;
+        }
+
+        // Reached, not started, attacking or knocked back: one entry per step, down to the core's.
+        if (PathFlag == 0)
+        {
+            if (PathPoint >= 1)
+            {
+                PathPoint = PathPoint - 1;
+                PathFind(EntryAt(PathPoint));
+            }
+            else if (PathPoint == 0)
+            {
+                PathFind(EntryAt(0));
+            }
+        }
+
+        if (AtackFlag == 1)
+        {
+            if (!Target.Exists())
+            {
+                AtackFlag = 0;
+                return;
+            }
+            var goal = Target!.Transform.Position;
+            if (MathF.Abs(position.X - goal.X) >= r || MathF.Abs(position.Z - goal.Z) >= r) SteerAndMove(goal);
+            position = Transform.Position;
+            goal = Target.Transform.Position;
+            if (AtackRoutine == 0 && MathF.Abs(position.X - goal.X) <= r && MathF.Abs(position.Z - goal.Z) <= r)
+            {
+                StartRoutine(AtackAction(Target));
+            }
+        }
+    }
+
+    private void SteerAndMove(Vector3 goal)
+    {
+        var position = Transform.Position;
+        var v = goal - position;
+        direction = new Vector3(v.X, 0f, v.Z);
+        var wanted = Rotations.LookRotation(direction, Vector3.UnitY) * FacingTwist;
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, wanted, Clock.PhysicsStep * speedMove * 50f);
+
+        // The upward share keeps the step short near the goal, so the enemy settles instead of overshooting.
+        direction = Vector3.Normalize(new Vector3(v.X, 1f, v.Z));
+        var step = direction * speedMove / 2f;
+        // A template without a body makes an enemy that turns on the spot; the rest of its rules still hold.
+        rb?.MoveTo(position + step);
+    }
+
+    private string? EntryAt(int index) =>
+        Path is { } path && index >= 0 && index < path.Length ? path[index] : null;
+
+    /// <summary>Turns one path entry ("x|z") into the point to walk to, with this enemy's offset.</summary>
+    public void PathFind(string? NextPointString)
+    {
+        if (PathPoint == 0)
+        {
+            offsetX = 0;
+            offsetY = 0;
+        }
+        if (GridPath.TryParse(NextPointString, out int x, out int z))
+        {
+            PathPointCord = new Vector3(x + offsetX, 1f, z + offsetY);
+        }
+        else if (PathPointCord.Y != 1f)
+        {
+            PathPointCord = new Vector3(Global.CoreXCord, 1f, Global.CoreZCord);
+        }
+    }
+
+    // The wall rule: a wall this enemy bumps into becomes its target unless it is already fighting one.
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.Other.Owner;
+        if (other.Tag != WallTag || AtackFlag != 0) return;
+        var wall = other.Transform.Position;
+        var point = PathPointCord;
+        bool nearInX = wall.X >= point.X - 1f && wall.X <= point.X + 1f;
+        bool nearInHeight = wall.Y >= point.Y - 1f && wall.Y <= point.Y + 1f;
+        if (nearInX || nearInHeight) AtackWall(other);
+    }
+
+    public void AtackWall(SceneObject Wall)
+    {
+        AtackFlag = 1;
+        Target = Wall;
+    }
+
+    /// <summary>One strike on the wall, then a second's pause before the next may start.</summary>
+    public IEnumerator<Wait> AtackAction(SceneObject Target)
+    {
+        AtackRoutine = 1;
+        Target.GetComponent<WallScript>()!.DMG(DMG);
+        yield return Wait.Seconds(1f);
+        AtackRoutine = 0;
+    }
+
+    /// <summary>A hit: loses health, shows the bar and is pushed away from the hitter, or dies.</summary>
+    public void GetDMG(int DmgCount, SceneObject DirectionFrom)
+    {
+        // Two hits in one frame must not kill twice: the body lingers until the end of the frame.
+        if (HP <= 0f) return;
+        var position = Transform.Position;
+        var from = DirectionFrom.Transform.Position;
+        var k = new Vector3(position.X - from.X, 0f, position.Z - from.Z);
+        // A hitter standing exactly on the enemy has no direction to push in.
+        k = k.LengthSquared() > 1e-12f ? Vector3.Normalize(k) : Vector3.Zero;
+
+        HP = HP - DmgCount;
+        Log.Info(Fmt.Float(HP));
+        Log.Info(Fmt.Float(MaxHP));
+        fillE = HP / MaxHP;
+        Log.Info(Fmt.Float(fillE));
+        HPBar!.GetComponent<Slider>()!.Value = fillE;
+
+        if (HP <= 0f)
+        {
+            IsDead();
+            return;
+        }
+        HPcanvas!.SetActive(true);
+        StartRoutine(KnockBack(k));
+    }
+
+    public IEnumerator<Wait> KnockBack(Vector3 KnockDirection)
+    {
+        MoveFlag = 0;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AddImpulse(KnockDirection * 10f);
+        }
+        yield return Wait.Seconds(0.25f);
+        if (rb is not null) rb.Velocity = Vector3.Zero;
+        MoveFlag = 1;
+    }
+
+    public void IsDead()
+    {
+        // The floating text is only a flourish: without it the kill still counts.
+        if (ScoreTextTemplate is { } text) Create(text, Transform.Position, text.Rotation);
+        FindWithTag("Canvas")!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
+        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        Destroy(Owner);
+    }
 }

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+using EnemyScript = Coreguard.Game.Enemies.Enemy;
 
 namespace Coreguard.Game.Scenes;
 
@@ -26,11 +30,11 @@ public sealed class GameTemplates
             WorldArt.Spawner(root);
             root.AddComponent(new EnemySpawner { EnemyTemplate = Enemy });
         }, new Vector3(45, 1, 70));
-        Enemy = new Template("Enemy", root =>
-        {
-            WorldArt.Enemy(root);
-            root.AddComponent<Enemy>();
-        });
+        FloatingScore = new Template("ScoreText", BuildFloatingScore);
+        // Created with the walking twist already applied, so a fresh enemy stands upright facing +z.
+        Enemy = new Template("Enemy", BuildEnemy, rotation: EnemyScript.FacingTwist);
+        Wall = new Template("Wall", root => BuildWall(root, WallScript.Wall, WallArt.Wood));
+        Wall2 = new Template("Wall2", root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
     }
 
     /// <summary>One ground tile; its first child carries the sprite renderer that generation tints.</summary>
@@ -45,6 +49,23 @@ public sealed class GameTemplates
     public Template Spawner { get; }
 
     public Template Enemy { get; }
+
+    /// <summary>The "+25" that rises and fades where an enemy died.</summary>
+    public Template FloatingScore { get; }
+
+    /// <summary>The wooden wall (type 1); callers place it with its origin at <see cref="WallHeight"/>.</summary>
+    public Template Wall { get; }
+
+    /// <summary>The stone wall (type 2), three times as strong.</summary>
+    public Template Wall2 { get; }
+
+    /// <summary>Where a whole wall's origin stands: its three-unit block then rests on the ground.</summary>
+    public const float WallHeight = 1.5f;
+
+    /// <summary>How heavy an enemy is: the sword's push of 10 then throws it about a unit and a half.</summary>
+    public const float EnemyMass = 1.5f;
+
+    public const float EnemyFriction = 0.3f;
 
     /// <summary>Ground tiles are a thin slab whose top is the ground plane, y = 0.</summary>
     public const float GroundThickness = 0.2f;
@@ -66,5 +87,51 @@ public sealed class GameTemplates
         model(root);
         root.AddComponent(new BoxCollider { Size = new Vector3(1f, height, 1f) });
         root.AddComponent<Tree>();
+    }
+
+    private void BuildEnemy(SceneObject root)
+    {
+        root.AddComponent(new RigidBody { Mass = EnemyMass, Friction = EnemyFriction, LockRotation = true });
+        // A sphere, so the twisted rotation of the root never matters to what it bumps into.
+        root.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius });
+
+        var hit = root.CreateChild("HitVolume");
+        hit.Tag = EnemyScript.HitVolumeTag;
+        hit.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius + 0.1f, IsTrigger = true });
+
+        // The root carries the walking twist; this child takes it off again, so the model and its bar stand upright.
+        var model = root.CreateChild("Model");
+        model.Transform.LocalRotation = Quaternion.Inverse(EnemyScript.FacingTwist);
+        EnemyArt.Model(model);
+
+        var canvas = model.CreateChild("HPcanvas");
+        canvas.Transform.LocalPosition = new Vector3(0, EnemyArt.BarHeight, 0);
+        canvas.AddComponent(EnemyArt.BarCanvas());
+        var bar = canvas.CreateChild("HPBar");
+        bar.AddComponent(new RectTransform().Stretch());
+        bar.AddComponent(EnemyArt.BarSlider());
+        canvas.SetActive(false);
+
+        root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, HPcanvas = canvas, HPBar = bar });
+    }
+
+    private static void BuildFloatingScore(SceneObject root)
+    {
+        root.AddComponent(EnemyArt.ScoreCanvas());
+        // A dark copy just below and to the right keeps the bright label legible on light grass.
+        var shadow = root.CreateChild("Shadow");
+        shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
+        shadow.AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreShadow));
+        root.CreateChild("Label").AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreGain));
+        root.AddComponent(new ScoreText());
+        root.AddComponent(new ScoreTextFloat());
+    }
+
+    private static void BuildWall(SceneObject root, int type, Action<SceneObject> model)
+    {
+        root.Tag = EnemyScript.WallTag;
+        model(root);
+        root.AddComponent(new BoxCollider { Size = WallArt.Size });
+        root.AddComponent(new WallScript { type = type });
     }
 }

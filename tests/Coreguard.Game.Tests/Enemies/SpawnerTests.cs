@@ -8,7 +8,8 @@ public class SpawnerTests
     private static PathFixture Ready(float x = 70, float z = 45)
     {
         var f = new PathFixture(x, z);
-        f.Spawner.EnemyTemplate = new Template("Enemy", e => e.AddComponent<Enemy>());
+        // The enemies stay switched off, so what the spawner handed them is still there to read.
+        f.Spawner.EnemyTemplate = new Template("Enemy", e => e.AddComponent(new Enemy { Enabled = false }));
         return f;
     }
 

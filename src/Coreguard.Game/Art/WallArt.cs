@@ -1,0 +1,33 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using static Coreguard.Game.Art.WorldArt;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>
+/// The walls: blocks of one cell and three units' height around their object's origin, so that at full
+/// health (origin 1.5 above the ground) they stand on the ground, and as they lose health they sink into it.
+/// The wooden one is a banded stake, the stronger one dressed stone with a cap.
+/// </summary>
+public static class WallArt
+{
+    public static readonly Vector3 Size = new(1f, 3f, 1f);
+
+    public static void Wood(SceneObject root)
+    {
+        Part(root, ShapeKind.Box, new Vector3(0.9f, 3f, 0.9f), Vector3.Zero, Palette.Plank);
+        Part(root, ShapeKind.Box, new Vector3(0.96f, 0.16f, 0.96f), new Vector3(0, -0.75f, 0), Palette.PlankDark);
+        Part(root, ShapeKind.Box, new Vector3(0.96f, 0.16f, 0.96f), new Vector3(0, 0.8f, 0), Palette.PlankDark);
+        Part(root, ShapeKind.Box, new Vector3(0.3f, 3.02f, 0.93f), Vector3.Zero, Palette.PlankLight);
+        Part(root, ShapeKind.Box, new Vector3(0.98f, 0.12f, 0.98f), new Vector3(0, 1.5f, 0), Palette.PlankDark);
+    }
+
+    public static void Stone(SceneObject root)
+    {
+        Part(root, ShapeKind.Box, new Vector3(1f, 3f, 1f), Vector3.Zero, Palette.WallStone);
+        Part(root, ShapeKind.Box, new Vector3(1.03f, 0.07f, 1.03f), new Vector3(0, -0.5f, 0), Palette.Mortar);
+        Part(root, ShapeKind.Box, new Vector3(1.03f, 0.07f, 1.03f), new Vector3(0, 0.5f, 0), Palette.Mortar);
+        Part(root, ShapeKind.Box, new Vector3(1.12f, 0.3f, 1.12f), new Vector3(0, 1.55f, 0), Palette.WallStoneLight);
+    }
+}

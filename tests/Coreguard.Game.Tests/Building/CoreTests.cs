@@ -1,0 +1,87 @@
+using System.Numerics;
+using Coreguard.Game.Building;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.State;
+using Coreguard.Game.Tests.Enemies;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Tests.Building;
+
+public class CoreTests
+{
+    private static Enemy WalkIn(EnemyFixture f, float fromX = 49)
+    {
+        var path = new string?[GridPath.Size];
+        path[0] = "45|45";
+        return f.Spawn(fromX, 45, path, 0);
+    }
+
+    [Theory]
+    [InlineData(null, 1000f, "1000")]
+    [InlineData(500, 500f, "500")]
+    [InlineData(0, 0f, "0")]
+    public void TheCoreStartsWithTheStoredHealthOrAThousand(int? stored, float hp, string shown)
+    {
+        var f = new EnemyFixture(store: s => { if (stored is { } v) s.SaveInt(v, SaveKeys.CoreHP); });
+        var core = f.PlaceCore();
+        f.Host.RunFrame();
+        Assert.Equal((hp, 1000f, 1f), (core.HP, core.MaxHP, core.StartY));
+        Assert.Equal(shown, f.Hud.HPText!.Value);
+        Assert.Same(f.Hud.Owner, core.UIcontroll);
+        Assert.Same(f.Engine.MainCamera!.Owner, core.WorldGen);
+        // A core loaded with less health still stands at full height.
+        Assert.Equal(Vector3.Zero with { X = 45, Z = 45 }, core.Transform.Position);
+    }
+
+    [Fact]
+    public void AnEnemyReachingTheCoreIsRemovedAndCostsTwentyFive()
+    {
+        var f = new EnemyFixture();
+        var core = f.PlaceCore();
+        var enemy = WalkIn(f);
+        f.RunUntil(() => !enemy.Owner.Exists(), 5, "the core takes the enemy");
+
+        Assert.Equal(975f, core.HP);
+        Assert.Equal(975, Global.CoreHP);
+        Assert.Equal("975", f.Hud.HPText!.Value);
+        Assert.Equal(-141f * (2f - 0.975f), f.Hud.HPTransform!.AnchoredPosition.Y, 3);
+        Assert.Equal(0, f.World.EnemyCount);
+        Assert.Equal(0, Global.Score); // no score for an enemy that got through
+        Assert.Equal(EnemyFixture.SceneName, f.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheLastEnemyTakesTheCoreBelowZeroAndEndsTheGame()
+    {
+        var f = new EnemyFixture(store: s => s.SaveInt(10, SaveKeys.CoreHP));
+        Global.Score = 340;
+        var core = f.PlaceCore();
+        var enemy = WalkIn(f);
+        f.RunUntil(() => f.Engine.Scenes.ActiveName == WorldGen.MenuSceneName, 5, "game over loads the menu");
+
+        Assert.Equal(-15f, core.HP);
+        Assert.Equal(-15, Global.CoreHP);
+        Assert.Equal(340, f.Engine.Store.LoadInt(SaveKeys.Score));
+        Assert.False(enemy.Owner.Exists());
+    }
+
+    [Fact]
+    public void SomethingElseEnteringTheCoreChangesNothing()
+    {
+        var f = new EnemyFixture();
+        var core = f.PlaceCore();
+        var crate = f.Engine.CreateObject("Crate");
+        crate.Tag = "Drop";
+        crate.Transform.Position = new Vector3(45, 3, 45);
+        crate.AddComponent(new RigidBody());
+        var box = crate.AddComponent(new SphereCollider { Radius = 0.3f });
+        f.Host.RunSeconds(1.5f);
+
+        Assert.True(f.Physics.AreOverlapping(core.GetComponent<Collider>()!, box), "the crate lies in the core's volume");
+        Assert.True(crate.Exists());
+        Assert.Equal(1000f, core.HP);
+        Assert.Equal(1000, Global.CoreHP);
+        Assert.Equal(0, f.World.EnemyCount);
+    }
+}

@@ -1,0 +1,9 @@
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Tests.Enemies;
+
+/// <summary>Runs a check in every physics step, after the components made before it.</summary>
+internal sealed class StepProbe(Action each) : Component
+{
+    protected override void OnPhysicsStep() => each();
+}
