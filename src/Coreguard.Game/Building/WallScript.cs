@@ -69,6 +69,8 @@ public sealed class WallScript : Component
     protected override void OnVolumeEnter(Collider other)
     {
         if (type != CoreType || other.Tag != "Enemy") return;
+        // An enemy killed earlier in this frame has been counted already; it only lingers until the frame ends.
+        if (other.Owner.Parent is { IsDestroyRequested: true }) return;
         Destroy(other.Owner.Parent);
         WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
         HP = HP - EnemyCost;

@@ -188,8 +188,9 @@ public sealed class Enemy : Component
     /// <summary>A hit: loses health, shows the bar and is pushed away from the hitter, or dies.</summary>
     public void GetDMG(int DmgCount, SceneObject DirectionFrom)
     {
-        // Two hits in one frame must not kill twice: the body lingers until the end of the frame.
-        if (HP <= 0f) return;
+        // Two hits in one frame must not kill twice, nor may a hit kill an enemy the core has just taken:
+        // the body lingers until the end of the frame.
+        if (HP <= 0f || Owner.IsDestroyRequested) return;
         var position = Transform.Position;
         var from = DirectionFrom.Transform.Position;
         var k = new Vector3(position.X - from.X, 0f, position.Z - from.Z);

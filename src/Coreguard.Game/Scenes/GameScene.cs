@@ -61,7 +61,7 @@ public static class GameScene
             WoodTemplate = templates.Wood,
             Wood2Template = templates.Wood2,
             SpawnerTemplate = templates.Spawner,
-            //WALL WallTemplate = templates.Wall,
+            WallTemplate = templates.Wall,
             GenRadius = RepeatRadius,
             UIcomponent = canvas,
         });

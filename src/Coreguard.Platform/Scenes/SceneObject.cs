@@ -71,6 +71,9 @@ public sealed class SceneObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>True from the moment a destruction is asked for: the object still exists until the frame ends.</summary>
+    public bool IsDestroyRequested => DestroyRequested || IsDestroyed;
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;

@@ -84,4 +84,39 @@ public class CoreTests
         Assert.Equal(1000, Global.CoreHP);
         Assert.Equal(0, f.World.EnemyCount);
     }
+
+    // A kill and the core's taking in one frame would count the enemy twice and leave a wave that never ends.
+    [Fact]
+    public void AnEnemyKilledInTheFrameTheCoreTakesItIsCountedOnce()
+    {
+        var f = new EnemyFixture();
+        var core = f.PlaceCore();
+        var enemy = WalkIn(f, fromX: 47);
+        enemy.HP = 10;
+        var sword = f.Engine.CreateObject("Sword");
+        sword.Transform.Position = new Vector3(50, 1, 45);
+        var striker = sword.AddComponent(new StrikeWhenTaken { Core = core, Enemy = enemy });
+        f.RunUntil(() => striker.Struck, 5, "the enemy reaches the core's volume and is struck in that frame");
+        f.Host.RunFrame();
+
+        Assert.False(enemy.Owner.Exists());
+        Assert.Equal(0, f.World.EnemyCount);
+        Assert.Equal(975f, core.HP);
+        Assert.Equal(0, Global.Score);
+    }
+
+    // The core takes enemies in the physics phase; this strikes later in the same frame.
+    private sealed class StrikeWhenTaken : Component
+    {
+        public WallScript Core = null!;
+        public Enemy Enemy = null!;
+        public bool Struck;
+
+        protected override void OnUpdate()
+        {
+            if (Struck || !Core.IsCreated || Core.HP >= 1000f) return;
+            Struck = true;
+            Enemy.GetDMG(55, Owner);
+        }
+    }
 }

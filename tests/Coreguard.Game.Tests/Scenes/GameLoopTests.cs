@@ -42,7 +42,8 @@ public class GameLoopTests
         var path = from.GetComponent<EnemySpawner>()!.Path.Where(e => e is not null).Select(Cell).ToArray();
         Assert.Same(from.GetComponent<EnemySpawner>()!.Path, first.GetComponent<Enemy>()!.Path);
 
-        // It keeps to its spawner's path (within its offset of a cell) until the core takes it.
+        // It keeps to its spawner's path, the line through the path's points, within its offset of a cell,
+        // until the core takes it.
         float farthest = 0f;
         int spawned = 0;
         host.RunUntil(() =>
@@ -50,7 +51,7 @@ public class GameLoopTests
             spawned = Math.Max(spawned, world.EnemyCount);
             if (!first.Exists()) return true;
             var p = first.Transform.Position;
-            farthest = MathF.Max(farthest, path.Min(c => Vector2.Distance(c, new Vector2(p.X, p.Z))));
+            farthest = MathF.Max(farthest, DistanceToPath(path, new Vector2(p.X, p.Z)));
             return false;
         }, 40f, "the first enemy reaches the core");
         Assert.InRange(farthest, 0f, 2.5f);
@@ -66,6 +67,19 @@ public class GameLoopTests
 
     private static IEnumerable<SceneObject> Enemies(Engine engine) =>
         engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);
+
+    private static float DistanceToPath(Vector2[] points, Vector2 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var ab = points[i + 1] - a;
+            float t = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return points.Length == 1 ? Vector2.Distance(p, points[0]) : best;
+    }
 
     private static Vector2 Cell(string? entry)
     {

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Benchmarks.Game;
+
+/// <summary>
+/// The real game scene with a fixed number of live enemies spread along the four spawners' paths. The rest
+/// never ends, so the wave cycle releases nothing; enemies that reach the core are replaced at the spawners,
+/// as a running wave replaces them.
+/// </summary>
+internal sealed class GameFrameScene
+{
+    public const float Frame = 0.02f;
+
+    private readonly HeadlessHost _host;
+    private readonly WorldGen _world;
+    private readonly EnemySpawner[] _spawners;
+    private readonly int _target;
+    private int _next;
+
+    public GameFrameScene(int enemies, int seed = 11)
+    {
+        Global.ResetForTests();
+        _target = enemies;
+        _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
+        GameScenes.Register(_host.Engine.Scenes);
+        _host.Start(GameScene.Name);
+        _world = _host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
+        _world.RelaxTime = int.MaxValue;
+        _host.RunSeconds(2.5f);
+        _spawners = _world.Spawners.Select(s => s.GetComponent<EnemySpawner>()!).ToArray();
+        var random = new Random(seed);
+        for (int k = 0; k < enemies; k++) SpreadAlongPath(random);
+        for (int i = 0; i < 50; i++) Step();
+    }
+
+    public Engine Engine => _host.Engine;
+
+    public int LiveEnemies => _world.EnemyCount;
+
+    /// <summary>One game frame of one physics step, after topping the enemies up.</summary>
+    public void Step()
+    {
+        while (_world.EnemyCount < _target) NextSpawner().Spawn(1);
+        _host.Engine.Tick(Frame);
+    }
+
+    private EnemySpawner NextSpawner() => _spawners[_next++ % _spawners.Length];
+
+    // A spawned enemy moved onto a random cell of its path, with the path index it would have reached there.
+    private void SpreadAlongPath(Random random)
+    {
+        var spawner = NextSpawner();
+        spawner.Spawn(1);
+        var enemyObject = _host.Engine.Objects[^1];
+        while (enemyObject.GetComponent<Enemy>() is null) enemyObject = enemyObject.Parent!;
+        var enemy = enemyObject.GetComponent<Enemy>()!;
+        if (spawner.PathPoint < 2) return;
+        int j = random.Next(1, spawner.PathPoint);
+        var parts = enemy.Path[j]!.Split('|');
+        var cell = new Vector3(int.Parse(parts[0]), 0, int.Parse(parts[1]));
+        var jitter = new Vector3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f) * 0.8f;
+        enemyObject.Transform.Position = cell + jitter + new Vector3(0, 1, 0);
+        enemy.PathPoint = j;
+    }
+}
