@@ -48,6 +48,7 @@ internal sealed class BareGameBodies : IDisposable
             }
         }
         _world.NarrowPhaseFilter = new SeamFilter(cells);
+        if (cells.Count == 0) throw new InvalidOperationException("no ground tiles to copy: is the game scene built?");
         for (int i = 0; i < 50; i++) Step();
     }
 

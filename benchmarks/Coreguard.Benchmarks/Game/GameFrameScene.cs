@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
@@ -32,10 +33,17 @@ internal sealed class GameFrameScene
         _world = _host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
         _world.RelaxTime = int.MaxValue;
         _host.RunSeconds(2.5f);
+        // The core takes every enemy that arrives, as in a wave, but never falls: the scene must stay.
+        _host.Engine.FindWithTag("Core")!.GetComponent<WallScript>()!.HP = 1e9f;
         _spawners = _world.Spawners.Select(s => s.GetComponent<EnemySpawner>()!).ToArray();
         var random = new Random(seed);
         for (int k = 0; k < enemies; k++) SpreadAlongPath(random);
         for (int i = 0; i < 50; i++) Step();
+        TopUp();
+        if (_host.Engine.Scenes.ActiveName != GameScene.Name || LiveEnemies != enemies)
+        {
+            throw new InvalidOperationException($"the benchmark scene did not hold: {_host.Engine.Scenes.ActiveName}, {LiveEnemies} enemies");
+        }
     }
 
     public Engine Engine => _host.Engine;
@@ -45,8 +53,13 @@ internal sealed class GameFrameScene
     /// <summary>One game frame of one physics step, after topping the enemies up.</summary>
     public void Step()
     {
-        while (_world.EnemyCount < _target) NextSpawner().Spawn(1);
+        TopUp();
         _host.Engine.Tick(Frame);
+    }
+
+    private void TopUp()
+    {
+        while (_world.EnemyCount < _target) NextSpawner().Spawn(1);
     }
 
     private EnemySpawner NextSpawner() => _spawners[_next++ % _spawners.Length];
