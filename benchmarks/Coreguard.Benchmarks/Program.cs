@@ -1,9 +1,33 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
+using Coreguard.Benchmarks.Game;
 
 namespace Coreguard.Benchmarks;
 
 internal static class Program
 {
     // dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*'
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // For a profiler: -- --loop-game-frame 500 20 steps the game scene with 500 enemies for 20 seconds.
+    private static void Main(string[] args)
+    {
+        if (args is ["--loop-game-frame", var enemies, var seconds])
+        {
+            LoopGameFrame(int.Parse(enemies), double.Parse(seconds));
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void LoopGameFrame(int enemies, double seconds)
+    {
+        var scene = new GameFrameScene(enemies);
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            scene.Step();
+            frames++;
+        }
+        Console.WriteLine($"{frames} frames, {clock.Elapsed.TotalMilliseconds / frames:F3} ms per frame with {scene.LiveEnemies} enemies");
+    }
 }

@@ -10,8 +10,9 @@ namespace Coreguard.Benchmarks.Game;
 
 /// <summary>
 /// The real game scene with a fixed number of live enemies spread along the four spawners' paths. The rest
-/// never ends, so the wave cycle releases nothing; enemies that reach the core are replaced at the spawners,
-/// as a running wave replaces them.
+/// never ends, so the wave cycle releases nothing; enemies that reach the core are replaced on a random cell of
+/// a path. Replacing them at the spawners would stack several enemies in one spot every frame, which no wave
+/// does (a spawner releases one every quarter second at the most).
 /// </summary>
 internal sealed class GameFrameScene
 {
@@ -21,6 +22,7 @@ internal sealed class GameFrameScene
     private readonly WorldGen _world;
     private readonly EnemySpawner[] _spawners;
     private readonly int _target;
+    private readonly Random _random;
     private int _next;
 
     public GameFrameScene(int enemies, int seed = 11)
@@ -36,8 +38,8 @@ internal sealed class GameFrameScene
         // The core takes every enemy that arrives, as in a wave, but never falls: the scene must stay.
         _host.Engine.FindWithTag("Core")!.GetComponent<WallScript>()!.HP = 1e9f;
         _spawners = _world.Spawners.Select(s => s.GetComponent<EnemySpawner>()!).ToArray();
-        var random = new Random(seed);
-        for (int k = 0; k < enemies; k++) SpreadAlongPath(random);
+        _random = new Random(seed);
+        TopUp();
         for (int i = 0; i < 50; i++) Step();
         TopUp();
         if (_host.Engine.Scenes.ActiveName != GameScene.Name || LiveEnemies != enemies)
@@ -59,7 +61,7 @@ internal sealed class GameFrameScene
 
     private void TopUp()
     {
-        while (_world.EnemyCount < _target) NextSpawner().Spawn(1);
+        while (_world.EnemyCount < _target) SpreadAlongPath(_random);
     }
 
     private EnemySpawner NextSpawner() => _spawners[_next++ % _spawners.Length];
