@@ -38,6 +38,7 @@ public static class GameScene
         WorldArt.Register(engine.Assets);
         ButtonArt.Register(engine.Assets);
         engine.EnablePhysics();
+        engine.Physics!.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
         var rig = engine.CreateObject("CameraRig");
@@ -45,7 +46,7 @@ public static class GameScene
         rig.Transform.Rotation = RigRotation;
 
         var main = engine.CreateObject("Main Camera", rig);
-        main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = Layers.Mask(Layers.Default), Background = Palette.Void });
+        main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
         main.AddComponent<BuildSystem>();
         AddCamera(engine, main, "ENVcamera", Layers.Environment, depth: -1, active: true);

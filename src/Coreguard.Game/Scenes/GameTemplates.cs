@@ -84,6 +84,7 @@ public sealed class GameTemplates
     private static void BuildTree(SceneObject root, Action<SceneObject> model, float height)
     {
         root.Tag = TreeTag;
+        root.Layer = GameLayers.Trees;
         model(root);
         root.AddComponent(new BoxCollider { Size = new Vector3(1f, height, 1f) });
         root.AddComponent<Tree>();
@@ -91,6 +92,7 @@ public sealed class GameTemplates
 
     private void BuildEnemy(SceneObject root)
     {
+        root.Layer = GameLayers.Enemies;
         root.AddComponent(new RigidBody { Mass = EnemyMass, Friction = EnemyFriction, LockRotation = true });
         // A sphere, so the twisted rotation of the root never matters to what it bumps into.
         root.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius });

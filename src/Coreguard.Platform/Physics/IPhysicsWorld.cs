@@ -23,6 +23,14 @@ public interface IPhysicsWorld
     bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRayMask, bool includeTriggers = true);
 
+    /// <summary>
+    /// Lets solid colliders on these two layers pass through each other (or collide again). It decides for
+    /// pairs that begin to touch after the call; trigger volumes still report every overlap.
+    /// </summary>
+    void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true);
+
+    bool IsLayerCollisionIgnored(int layerA, int layerB);
+
     /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
     Ray ScreenRay(Camera camera, Vector2 screenPoint);
 }

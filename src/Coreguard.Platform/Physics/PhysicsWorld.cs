@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
+    private readonly uint[] _ignoredLayers = new uint[32];
+    private volatile bool _anyLayerIgnored;
 
     public PhysicsWorld(Engine engine, PhysicsSettings? settings = null)
     {
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.DynamicTree.Filter = (a, b) =>
             !(a is RigidBodyShape sa && b is RigidBodyShape sb
               && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)
+            && LayersCollide(a, b)
             && World.DefaultDynamicTreeFilter(a, b);
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerTree);
@@ -75,6 +78,37 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     public PhysicsSettings Settings { get; }
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layerA);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layerA, 31);
+        ArgumentOutOfRangeException.ThrowIfNegative(layerB);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layerB, 31);
+        if (ignore)
+        {
+            _ignoredLayers[layerA] |= 1u << layerB;
+            _ignoredLayers[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignoredLayers[layerA] &= ~(1u << layerB);
+            _ignoredLayers[layerB] &= ~(1u << layerA);
+        }
+        _anyLayerIgnored = _ignoredLayers.Any(bits => bits != 0);
+    }
+
+    public bool IsLayerCollisionIgnored(int layerA, int layerB) =>
+        layerA is >= 0 and < 32 && layerB is >= 0 and < 32 && (_ignoredLayers[layerA] & (1u << layerB)) != 0;
+
+    // Asked when two shapes' boxes begin to overlap, possibly on a worker thread: it only reads.
+    private bool LayersCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!_anyLayerIgnored || a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ca = (sa.RigidBody.Tag as BodyBinding)?.ColliderOf(sa);
+        var cb = (sb.RigidBody.Tag as BodyBinding)?.ColliderOf(sb);
+        return ca is null || cb is null || !IsLayerCollisionIgnored(ca.Layer, cb.Layer);
+    }
 
     /// <summary>Colliders in the world now (solid and trigger).</summary>
     public int ColliderCount => _colliders.Count(c => c.State.InWorld);

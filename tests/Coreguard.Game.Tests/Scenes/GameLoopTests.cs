@@ -65,6 +65,24 @@ public class GameLoopTests
         Assert.Equal(60, store.LoadInt(SaveKeys.Score));
     }
 
+    // Waves end only when every enemy is gone, so one enemy pinned in the forest would stall the game for good.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void EveryWaveDrainsSoAnUndefendedCoreFallsWithinMinutes(int seed)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(GameScene.Name);
+        var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
+        host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 420f, "forty enemies reach the core");
+        Assert.True(world.WaveCount >= 2, "at least one wave ended");
+        Assert.Equal(150 * (world.WaveCount - 1), Global.Score);
+        Assert.Equal(Global.Score, host.Engine.Store.LoadInt(SaveKeys.Score));
+    }
+
     private static IEnumerable<SceneObject> Enemies(Engine engine) =>
         engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);
 

@@ -1,0 +1,17 @@
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The game's own object layers. Enemies pass through trees: they come out of the forest along their paths,
+/// and a path one cell wide with each enemy's offset of a cell either side would otherwise pin enemies against
+/// trunks at the rim, where no wave could ever end. They still hit walls, the ground and each other.
+/// </summary>
+public static class GameLayers
+{
+    public const int Enemies = 10;
+    public const int Trees = 11;
+
+    /// <summary>What the main camera draws.</summary>
+    public static readonly int World = Layers.Mask(Layers.Default, Enemies, Trees);
+}
