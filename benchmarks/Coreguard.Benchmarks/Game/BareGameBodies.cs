@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Platform;
+using Coreguard.Benchmarks.Physics;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Jitter2;
@@ -47,7 +48,7 @@ internal sealed class BareGameBodies : IDisposable
                 Static(at, shape, tile ? "tile" : "static");
             }
         }
-        _world.NarrowPhaseFilter = new SeamFilter(cells);
+        _world.NarrowPhaseFilter = new BareSeamFilter(cells);
         if (cells.Count == 0) throw new InvalidOperationException("no ground tiles to copy: is the game scene built?");
         for (int i = 0; i < 50; i++) Step();
     }
@@ -102,25 +103,5 @@ internal sealed class BareGameBodies : IDisposable
         s.Tag = tag;
         s.BeginCollide += _ => { };
         s.SetActivationState(false);
-    }
-
-    private sealed class SeamFilter(HashSet<(int, int)> cells) : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
-        {
-            bool ga = a.RigidBody.Tag is "tile", gb = b.RigidBody.Tag is "tile";
-            if (ga == gb) return true;
-            JVector n = ga ? normal : -normal;
-            if (n.Y > 0.999f) return true;
-            if ((ga ? pA : pB).Y < -0.05f) return true;
-            var tp = (ga ? a : b).RigidBody.Position;
-            int ci = (int)MathF.Round(tp.X), ck = (int)MathF.Round(tp.Z);
-            int di = n.X > 0.2f ? 1 : n.X < -0.2f ? -1 : 0, dk = n.Z > 0.2f ? 1 : n.Z < -0.2f ? -1 : 0;
-            if (di != 0 && !cells.Contains((ci + di, ck))) return true;
-            if (dk != 0 && !cells.Contains((ci, ck + dk))) return true;
-            if (di != 0 && dk != 0 && !cells.Contains((ci + di, ck + dk))) return true;
-            normal = ga ? JVector.UnitY : -JVector.UnitY;
-            return true;
-        }
     }
 }

@@ -31,7 +31,7 @@ internal sealed class BareJitterScene : IDisposable
             cells.Add((x, z));
             Static(new JVector(x, -0.5f, z), new BoxShape(1f), "tile");
         }
-        _world.NarrowPhaseFilter = new SeamFilter(cells);
+        _world.NarrowPhaseFilter = new BareSeamFilter(cells);
         foreach (var (x, z) in WorldLayout.TreeCells()) Static(new JVector(x, 1f, z), new BoxShape(0.6f, 2f, 0.6f), "tree");
         for (int i = 0; i < enemies; i++)
         {
@@ -80,25 +80,5 @@ internal sealed class BareJitterScene : IDisposable
         s.Friction = 0f;
         s.BeginCollide += _ => { };
         s.SetActivationState(false);
-    }
-
-    private sealed class SeamFilter(HashSet<(int, int)> cells) : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
-        {
-            bool ga = a.RigidBody.Tag is "tile", gb = b.RigidBody.Tag is "tile";
-            if (ga == gb) return true;
-            JVector n = ga ? normal : -normal;
-            if (n.Y > 0.999f) return true;
-            if ((ga ? pA : pB).Y < -0.05f) return true;
-            var tp = (ga ? a : b).RigidBody.Position;
-            int ci = (int)MathF.Round(tp.X), ck = (int)MathF.Round(tp.Z);
-            int di = n.X > 0.2f ? 1 : n.X < -0.2f ? -1 : 0, dk = n.Z > 0.2f ? 1 : n.Z < -0.2f ? -1 : 0;
-            if (di != 0 && !cells.Contains((ci + di, ck))) return true;
-            if (dk != 0 && !cells.Contains((ci, ck + dk))) return true;
-            if (di != 0 && dk != 0 && !cells.Contains((ci + di, ck + dk))) return true;
-            normal = ga ? JVector.UnitY : -JVector.UnitY;
-            return true;
-        }
     }
 }
