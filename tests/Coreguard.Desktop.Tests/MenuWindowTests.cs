@@ -25,7 +25,7 @@ public sealed class MenuWindowTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var picture = PngPicture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+        Assert.True(picture.DistinctColours() > 50, "the picture is nearly one colour");
         var layout = new MenuLayout(1280, 720);
         AssertMostly(picture, Inset(layout.Notice, 40), MenuScene.NoticeCard, 0.6, "the notice's card");
         AssertMostly(picture, layout.Accept, MenuScene.PrimaryButton, 0.4, "the accept button");
@@ -46,11 +46,11 @@ public sealed class MenuWindowTests
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var picture = PngPicture.Load(shot);
-        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+        Assert.True(picture.DistinctColours() > 50, "the picture is nearly one colour");
         AssertMostly(picture, layout.NewGame, MenuScene.PrimaryButton, 0.4, "the new game button");
         AssertMostly(picture, layout.Continue, MenuScene.SecondaryButton, 0.4, "the continue button");
         // The notice is gone: where its card was, the island and the sky show.
-        Assert.True(FractionNear(picture, Inset(layout.Notice, 40), MenuScene.NoticeCard) < 0.1, "the notice is still shown");
+        Assert.True(picture.FractionNear(Inset(layout.Notice, 40), MenuScene.NoticeCard.R, MenuScene.NoticeCard.G, MenuScene.NoticeCard.B) < 0.1, "the notice is still shown");
         Assert.Contains("ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", result.Output + result.Errors);
     }
 
@@ -62,33 +62,8 @@ public sealed class MenuWindowTests
 
     private static void AssertMostly(PngPicture p, UiRect rect, Rgba colour, double share, string what)
     {
-        double found = FractionNear(p, rect, colour);
+        double found = p.FractionNear(rect, colour.R, colour.G, colour.B);
         Assert.True(found > share, $"expected {what} in {rect}, only {found:P0} of it has its colour");
     }
 
-    private static int DistinctColours(PngPicture p)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < p.Height; y += 7)
-        {
-            for (int x = 0; x < p.Width; x += 7) seen.Add(p[x, y]);
-        }
-        return seen.Count;
-    }
-
-    private static double FractionNear(PngPicture p, UiRect rect, Rgba colour)
-    {
-        int near = 0, all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
-        {
-            for (int x = (int)rect.X; x < (int)rect.Right; x += 2)
-            {
-                if (x < 0 || y < 0 || x >= p.Width || y >= p.Height) continue;
-                all++;
-                var c = p[x, y];
-                if (Math.Abs(c.R - colour.R) < 40 && Math.Abs(c.G - colour.G) < 40 && Math.Abs(c.B - colour.B) < 40) near++;
-            }
-        }
-        return all == 0 ? 0 : near / (double)all;
-    }
 }

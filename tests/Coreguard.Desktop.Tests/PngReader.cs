@@ -96,4 +96,32 @@ public sealed class PngPicture
         int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
+
+    /// <summary>How many colours a coarse grid of samples finds: a blank or one-colour picture finds few.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < Height; y += 7)
+        {
+            for (int x = 0; x < Width; x += 7) seen.Add(this[x, y]);
+        }
+        return seen.Count;
+    }
+
+    /// <summary>The share of the samples in a rectangle (pixels) within 40 of the colour on every channel.</summary>
+    public double FractionNear(Coreguard.Platform.Ui.UiRect rect, byte r, byte g, byte b)
+    {
+        int near = 0, all = 0;
+        for (int y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
+        {
+            for (int x = (int)rect.X; x < (int)rect.Right; x += 2)
+            {
+                if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
+                all++;
+                var c = this[x, y];
+                if (Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40) near++;
+            }
+        }
+        return all == 0 ? 0 : near / (double)all;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class WindowTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var picture = PngPicture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(DistinctColours(picture) > 50, "the picture is nearly one colour");
+        Assert.True(picture.DistinctColours() > 50, "the picture is nearly one colour");
 
         var layout = new DemoLayout(1280, 720);
         var (r, g, b) = picture[(int)layout.Ground.X, (int)layout.Ground.Y];
@@ -31,7 +31,7 @@ public sealed class WindowTests
         AssertDominant(picture, layout.BlueCylinder, channel: 2, "the blue cylinder");
 
         var button = layout.Button;
-        double orange = FractionNear(picture, button, DemoScene.ButtonColor.R, DemoScene.ButtonColor.G, DemoScene.ButtonColor.B);
+        double orange = picture.FractionNear(button, DemoScene.ButtonColor.R, DemoScene.ButtonColor.G, DemoScene.ButtonColor.B);
         Assert.True(orange > 0.4, $"expected the orange button in {button}, only {orange:P0} of it is orange");
     }
 
@@ -79,29 +79,4 @@ public sealed class WindowTests
         Assert.True(leads, $"expected {what} at {at}, found ({r}, {g}, {b})");
     }
 
-    private static int DistinctColours(PngPicture p)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < p.Height; y += 7)
-        {
-            for (int x = 0; x < p.Width; x += 7) seen.Add(p[x, y]);
-        }
-        return seen.Count;
-    }
-
-    private static double FractionNear(PngPicture p, Platform.Ui.UiRect rect, byte r, byte g, byte b)
-    {
-        int near = 0, all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.Bottom; y += 2)
-        {
-            for (int x = (int)rect.X; x < (int)rect.Right; x += 2)
-            {
-                if (x < 0 || y < 0 || x >= p.Width || y >= p.Height) continue;
-                all++;
-                var c = p[x, y];
-                if (Math.Abs(c.R - r) < 40 && Math.Abs(c.G - g) < 40 && Math.Abs(c.B - b) < 40) near++;
-            }
-        }
-        return all == 0 ? 0 : near / (double)all;
-    }
 }

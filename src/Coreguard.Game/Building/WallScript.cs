@@ -4,6 +4,7 @@ using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 using WorldGenScript = Coreguard.Game.State.WorldGen;
 
@@ -43,7 +44,7 @@ public sealed class WallScript : Component
                 StartY = 1.5f;
                 break;
             case CoreType:
-                HP = Store.Exists(SaveKeys.CoreHP) ? Store.LoadInt(SaveKeys.CoreHP) : 1000f;
+                HP = StoredCoreHealth();
                 MaxHP = 1000f;
                 StartY = 1f;
                 UIcontroll = FindWithTag("Canvas");
@@ -51,6 +52,21 @@ public sealed class WallScript : Component
                 break;
         }
         WorldGen = MainCamera?.Owner;
+    }
+
+    // A value the store cannot give back as a number must not leave the core half made, unable to take enemies.
+    private float StoredCoreHealth()
+    {
+        if (!Store.Exists(SaveKeys.CoreHP)) return 1000f;
+        try
+        {
+            return Store.LoadInt(SaveKeys.CoreHP);
+        }
+        catch (SaveStoreException e)
+        {
+            Log.Error($"The stored core health cannot be read ({e.Message}); the core starts with 1000");
+            return 1000f;
+        }
     }
 
     public void DMG(int DMG)

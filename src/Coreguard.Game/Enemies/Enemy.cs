@@ -18,8 +18,9 @@ namespace Coreguard.Game.Enemies;
 /// <remarks>
 /// A path entry that is empty or not a cell (the shared path can be emptied by a recalculation while
 /// enemies walk it) leaves the enemy on its current point, so it neither stops dead nor wanders off; an
-/// enemy that has no point yet heads for the core's cell instead. Either way it keeps taking entries and
-/// picks up the path again as soon as real entries come back.
+/// enemy that has no point yet, or that has come down to entry 0, heads for the core's cell instead, since
+/// entry 0 is always the core's. It keeps taking entries and picks up the path again as soon as real entries
+/// come back.
 /// </remarks>
 public sealed class Enemy : Component
 {
@@ -152,8 +153,9 @@ public sealed class Enemy : Component
         {
             PathPointCord = new Vector3(x + offsetX, 1f, z + offsetY);
         }
-        else if (PathPointCord.Y != 1f)
+        else if (PathPointCord.Y != 1f || PathPoint == 0)
         {
+            // Entry 0 is the core's cell whatever it holds, so an enemy out of path still goes home.
             PathPointCord = new Vector3(Global.CoreXCord, 1f, Global.CoreZCord);
         }
     }

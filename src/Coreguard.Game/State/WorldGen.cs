@@ -47,6 +47,9 @@ public sealed class WorldGen : Component
 
     protected override void OnUpdate()
     {
+        // The core fell in this frame's physics phase; the menu replaces the scene at the frame's end, and a lost
+        // wave must not end as if it had been survived, paying and saving its bonus on the way out.
+        if (_gameOver) return;
         if (TCflag == 0) StartRoutine(TimeCount());
         if (TimerStep == 0 && CurrTime >= RelaxTime)
         {
@@ -123,6 +126,7 @@ public sealed class WorldGen : Component
     /// <summary>Saves the score and returns to the menu.</summary>
     public void GameOver()
     {
+        _gameOver = true;
         SaveVariables();
         Scenes.Load(MenuSceneName);
         Scenes.Unload(GameSceneName);
@@ -132,6 +136,8 @@ public sealed class WorldGen : Component
 
     public const string MenuSceneName = "menu";
     public const string GameSceneName = "GameScene";
+
+    private bool _gameOver;
 
     private UIcontroller Hud => UIcomponent!.GetComponent<UIcontroller>()!;
 

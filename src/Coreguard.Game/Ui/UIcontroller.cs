@@ -6,6 +6,7 @@ using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
@@ -42,12 +43,23 @@ public sealed class UIcontroller : Component
         CameraMain = MainCamera?.Owner;
         // The character arrives with the player; until then there is no inventory to read.
         MainInv = Find("Player")?.GetComponent<Inventory>();
-        if (Store.Exists(SaveKeys.Score))
+        if (Store.Exists(SaveKeys.Score)) LoadScore();
+        HPFinishY = HPStartY * 2;
+    }
+
+    // A stored score the store cannot give back as a number keeps the score as it is; the display still sets up.
+    private void LoadScore()
+    {
+        try
         {
             Global.Score = Store.LoadInt(SaveKeys.Score);
-            SetLabel(ScoreText, Fmt.Int(Global.Score));
         }
-        HPFinishY = HPStartY * 2;
+        catch (SaveStoreException e)
+        {
+            Log.Error($"The stored score cannot be read ({e.Message}); the score goes on from {Fmt.Int(Global.Score)}");
+            return;
+        }
+        SetLabel(ScoreText, Fmt.Int(Global.Score));
     }
 
     public void HPUpdate(float HP, float MaxHP)

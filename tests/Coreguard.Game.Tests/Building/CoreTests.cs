@@ -119,4 +119,38 @@ public class CoreTests
             Enemy.GetDMG(55, Owner);
         }
     }
+
+    [Fact]
+    public void AnEnemyKilledBeforeItReachesTheCoreInTheSameFrameIsNotTakenAgain()
+    {
+        var f = new EnemyFixture();
+        var core = f.PlaceCore();
+        var enemy = f.SpawnIdle(40, 45);
+        f.Host.RunFrame();
+        f.World.EnemyCount = 1;
+        enemy.HP = 10;
+        var sword = f.Engine.CreateObject("Sword");
+        sword.Transform.Position = new Vector3(30, 1, 45);
+        enemy.GetDMG(55, sword);
+        // Still there until the frame ends: put it in the core's volume for that frame's physics.
+        enemy.Transform.Position = new Vector3(45, EnemyFixture.RestY, 45);
+        f.Host.RunFrame(0.02f);
+
+        Assert.False(enemy.Owner.Exists());
+        Assert.Equal(0, f.World.EnemyCount);
+        Assert.Equal(1000f, core.HP);
+    }
+
+    [Fact]
+    public void AStoredCoreHealthThatIsNotANumberIsReportedAndTheCoreStartsFull()
+    {
+        var f = new EnemyFixture(store: s => s.SaveString("half", SaveKeys.CoreHP));
+        f.Host.ExpectError("The stored core health cannot be read");
+        var core = f.PlaceCore();
+        var enemy = WalkIn(f);
+        f.RunUntil(() => !enemy.Owner.Exists(), 5, "the core takes the enemy");
+        Assert.Equal((975f, 1000f), (core.HP, core.MaxHP));
+        Assert.Equal("975", f.Hud.HPText!.Value);
+        Assert.Equal(0, f.World.EnemyCount);
+    }
 }

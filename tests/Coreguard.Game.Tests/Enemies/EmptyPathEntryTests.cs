@@ -31,7 +31,7 @@ public class EmptyPathEntryTests
     }
 
     [Fact]
-    public void AWalkingEnemyKeepsItsPointWhenThePathIsEmptiedAndPicksItUpAgainWhenItReturns()
+    public void AWalkingEnemyKeepsItsPointWhenThePathIsEmptiedAndGoesToTheCoreWhenItRunsOutOfEntries()
     {
         var f = new EnemyFixture(2);
         string?[] path = ["45|45", "50|45", "60|45"];
@@ -41,13 +41,10 @@ public class EmptyPathEntryTests
         Assert.Equal(new Vector3(60 + enemy.offsetX, 1, 45 + enemy.offsetY), point);
 
         Array.Fill(path, null);
-        f.RunUntil(() => enemy.PathPoint == 0, 6, "the enemy reaches its point and runs through the empty entries");
-        f.Host.RunSeconds(2f);
+        f.RunUntil(() => enemy.PathPoint == 1, 6, "the enemy reaches its point and runs through the empty entries");
         Assert.Equal(point, enemy.PathPointCord);
-        Assert.True(EnemyFixture.Within(enemy.Transform.Position, point), "it waits on its point");
 
-        // A read-back fills the shared path again: the core's entry takes it home.
-        path[0] = "45|45";
+        // Entry 0 is the core's whatever the path holds: out of entries, the enemy goes home.
         f.RunUntil(() => EnemyFixture.Within(enemy.Transform.Position, new Vector3(45, 0, 45)), 10, "the enemy heads for the core");
         Assert.Equal(new Vector3(45, 1, 45), enemy.PathPointCord);
     }

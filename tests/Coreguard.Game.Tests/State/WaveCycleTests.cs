@@ -168,4 +168,35 @@ public class WaveCycleTests
         Assert.Equal("menu", f.Host.Engine.Scenes.ActiveName);
         Assert.Equal(275, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
     }
+
+    // The core falls in the physics phase of the frame in which its last enemy goes; the wave is lost, not survived.
+    [Fact]
+    public void AWaveWhoseLastEnemyTakesTheCoreEndsTheGameWithoutItsBonus()
+    {
+        var f = new WaveFixture(seed: 10);
+        f.Host.Engine.Scenes.Register("menu", _ => { });
+        StartWave(f);
+        f.Wave.EnemyCount = 1;
+        f.Wave.CurrTime = f.Wave.WaveTime;
+        Global.Score = 70;
+        f.Wave.Owner.AddComponent<LastEnemyTakesTheCore>();
+        f.Host.RunFrame(0.02f);
+
+        Assert.Equal("menu", f.Host.Engine.Scenes.ActiveName);
+        Assert.Equal(70, Global.Score);
+        Assert.Equal(70, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
+        Assert.Equal(1, f.Wave.WaveCount);
+        Assert.DoesNotContain("Saved", f.Host.InfoLines);
+    }
+
+    private sealed class LastEnemyTakesTheCore : Coreguard.Platform.Scenes.Component
+    {
+        protected override void OnPhysicsStep()
+        {
+            var world = GetComponent<WorldGen>()!;
+            if (world.EnemyCount == 0) return;
+            world.EnemyCount = 0;
+            world.GameOver();
+        }
+    }
 }

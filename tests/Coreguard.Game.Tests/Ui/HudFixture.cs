@@ -48,10 +48,11 @@ internal sealed class HudFixture
 
     public Sprite SpriteAt(string path) => Host.Engine.Assets.Load<Sprite>(path)!;
 
-    public static HudFixture Start(ISaveStore? store = null, int width = 1920, int height = 1080)
+    public static HudFixture Start(ISaveStore? store = null, int width = 1920, int height = 1080, string? expectError = null)
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 3, store: store);
+        if (expectError is not null) host.ExpectError(expectError);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
         host.Start("hud", engine =>

@@ -32,9 +32,9 @@ public sealed class HudTests
     public void APhaseRunOverItsTimeLeavesTheClockAsItWas(int elapsed, int length)
     {
         var f = HudFixture.Start();
-        f.Hud.SetTimeText(15, 15);
+        f.Hud.SetTimeText(10, 15);
         f.Hud.SetTimeText(elapsed, length);
-        Assert.Equal("00:00", f.Time);
+        Assert.Equal("00:05", f.Time);
     }
 
     [Theory]
@@ -203,5 +203,18 @@ public sealed class HudTests
         setup!.TextSetup(12);
 
         Assert.Equal("12", setup.TextText!.Value);
+    }
+
+    // The display must still set itself up when the store holds something else under the score's key.
+    [Fact]
+    public void AStoredScoreThatIsNotANumberIsReportedAndTheHealthBarStillWorks()
+    {
+        var store = new MemorySaveStore();
+        store.SaveString("lots", SaveKeys.Score);
+        var f = HudFixture.Start(store, expectError: "The stored score cannot be read");
+        Assert.Contains(f.Host.ErrorLines, l => l.Contains("TreesSave?tag=Score"));
+        Assert.Equal(0, Global.Score);
+        f.Hud.HPUpdate(500, 1000);
+        Assert.Equal(-211.5f, f.Hud.HPPos);
     }
 }

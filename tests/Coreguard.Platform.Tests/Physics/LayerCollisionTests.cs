@@ -36,6 +36,21 @@ public class LayerCollisionTests
     }
 
     [Fact]
+    public void TriggerVolumesStillReportWhatOfAnIgnoredLayerEntersThem()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-2, 4, -2, 2);
+        var volume = f.Box("volume", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        volume.Layer = Posts;
+        var seen = f.Record(volume);
+        var crate = f.Crate("crate", new Vector3(0, 0.25f, 0));
+        crate.Owner.Layer = Ghosts;
+        f.World.IgnoreLayerCollision(Ghosts, Posts);
+        f.Steps(3);
+        Assert.Contains(seen.Events, e => e.Contains("enter") && e.EndsWith(" crate"));
+    }
+
+    [Fact]
     public void CollisionBetweenLayersCanBeTurnedBackOnAndBadLayersAreRefused()
     {
         var f = new PhysicsFixture();
