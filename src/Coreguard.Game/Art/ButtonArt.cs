@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Assets;
 using Coreguard.Platform.Rendering;
 
@@ -10,10 +11,11 @@ namespace Coreguard.Game.Art;
 /// </summary>
 public static class ButtonArt
 {
-    public const string BuildPath = "Buttons/BuildButton";
-    public const string NoBuildPath = "Buttons/NoBuild";
-    public const string AxePath = "Buttons/AxeButton";
-    public const string NoAxePath = "Buttons/NoAxe";
+    // The display loads these paths at each switch; they are its names, drawn here.
+    public const string BuildPath = UIcontroller.BuildSprite;
+    public const string NoBuildPath = UIcontroller.NoBuildSprite;
+    public const string AxePath = UIcontroller.AxeSprite;
+    public const string NoAxePath = UIcontroller.NoAxeSprite;
     public const string ChopPath = "Buttons/ChopButton";
 
     public const int Size = 128;
