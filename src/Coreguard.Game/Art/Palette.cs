@@ -28,6 +28,8 @@ public static class Palette
     public static readonly Rgba Shadow = Rgba.Hex(0x3F6B33);
     public static readonly Rgba EnemyBarTrack = Rgba.Hex(0x2A1B22);
     public static readonly Rgba EnemyBarFill = Rgba.Hex(0xE8443A);
+    public static readonly Rgba TreeBarTrack = Rgba.Hex(0x2B2116);
+    public static readonly Rgba TreeBarFill = Rgba.Hex(0x7DD35A);
     public static readonly Rgba ScoreGain = Rgba.Hex(0xFFE45C);
     public static readonly Rgba ScoreShadow = Rgba.Hex(0x3B2A10);
     public static readonly Rgba Plank = Rgba.Hex(0xA0703F);

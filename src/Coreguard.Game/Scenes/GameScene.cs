@@ -20,13 +20,19 @@ public static class GameScene
 {
     public const string Name = "GameScene";
 
-    /// <summary>The rig trails its target 15 units towards −x and 20 up, looking down along +x.</summary>
-    public static readonly Vector3 RigOffset = new(-15f, 20f, 0f);
+    /// <summary>
+    /// The rig keeps the world's axes and trails the character (15 back along −x, 20 up); the main camera sits on
+    /// it 15 along +x and 15 along −z, which puts it 20 above and 15 south of the character, looking down at it
+    /// 53° from the ground. World +x is then screen right and +z screen up, as the stick's axes are.
+    /// </summary>
+    public static readonly Quaternion RigRotation = Quaternion.Identity;
 
-    public static readonly Quaternion RigRotation = Rotations.LookRotation(-RigOffset);
+    public static readonly Vector3 CameraLocalPosition = new(15f, 0f, -15f);
 
-    /// <summary>The cameras' first size: wide enough to show the whole clearing.</summary>
-    public const float StartSize = 32f;
+    public static readonly Quaternion CameraLocalRotation = Rotations.LookRotation(-PlayerControl.RigOffset - CameraLocalPosition);
+
+    /// <summary>The cameras' first size: the wide one of the two the zoom moves between.</summary>
+    public const float StartSize = PlayerControl.ZoomOut;
 
     /// <summary>The clearing's radius on a repeated generation in the same run.</summary>
     public const int RepeatRadius = 40;
@@ -42,19 +48,23 @@ public static class GameScene
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
         var rig = engine.CreateObject("CameraRig");
-        rig.Transform.Position = CorePosition + RigOffset;
+        rig.Transform.Position = PlayerScene.StartPosition with { Y = 0f } + PlayerControl.RigOffset;
         rig.Transform.Rotation = RigRotation;
 
         var main = engine.CreateObject("Main Camera", rig);
+        main.Transform.LocalPosition = CameraLocalPosition;
+        main.Transform.LocalRotation = CameraLocalRotation;
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
         main.AddComponent<BuildSystem>();
+        main.AddComponent<ZoomControl>();
         AddCamera(engine, main, "ENVcamera", Layers.Environment, depth: -1, active: true);
         AddCamera(engine, main, "Gridcamera", Layers.Grid, depth: 1, active: false);
         AddCamera(engine, main, "UIcamera", Layers.Ui, depth: 2, active: true);
 
         var canvas = HudLayout.Build(engine);
         BuildCore(engine);
+        PlayerScene.Build(engine, main, rig, canvas, HudLayout.Joystick(canvas));
 
         main.AddComponent(new WorldGen
         {

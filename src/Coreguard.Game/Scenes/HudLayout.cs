@@ -26,6 +26,9 @@ public static class HudLayout
     public const float BarHeight = 141f;
     public const float BarWidth = 52f;
 
+    public const string JoystickName = "Joystick";
+    public const float JoystickSize = 320f;
+
     public const float Margin = 32f;
     public const float ButtonSize = 200f;
     public const float SmallButtonSize = 170f;
@@ -35,6 +38,13 @@ public static class HudLayout
     public static readonly Rgba BarBack = Rgba.Hex(0x2A1418);
     public static readonly Rgba BarFill = Rgba.Hex(0xE0414B);
     public static readonly Rgba BarShine = Rgba.Hex(0xF27D84);
+
+    public static readonly Rgba StickBase = new(14, 22, 30, 110);
+    public static readonly Rgba StickKnob = new(244, 241, 232, 210);
+
+    /// <summary>The stick on a canvas this class built.</summary>
+    public static Joystick Joystick(SceneObject canvas) =>
+        canvas.Children.First(c => c.Name == JoystickName).GetComponent<Joystick>()!;
 
     public static SceneObject Build(Engine engine)
     {
@@ -74,6 +84,10 @@ public static class HudLayout
         axe.SetActive(false);
         chop.SetActive(false);
         BindBuildButton(engine, build.GetComponent<Button>()!);
+
+        // Bottom left: the stick, a thumb's reach from the corner.
+        Rect(engine, JoystickName, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
+            .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob });
         // The axe and chop buttons get their operations with chopping.
 
         hud.ScoreText = score.Owner;

@@ -301,7 +301,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = PhysicsMath.ToJ(t.Position);
         body.Orientation = rb.LockRotation ? JQuaternion.Identity : PhysicsMath.ToJ(t.Rotation);
-        body.AllowedMotion = rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.AllowedMotion = AllowedMotion(rb);
         body.AffectedByGravity = rb.UseGravity;
         body.Friction = rb.Friction;
         body.Restitution = 0f;
@@ -335,10 +335,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         MarkRebind(rb.Owner);
     }
 
-    internal void ApplyRotationLock(RigidBody rb, BodyBinding binding)
+    private static MotionAxes AllowedMotion(RigidBody rb) =>
+        (rb.LockHeight ? MotionAxes.LinearX | MotionAxes.LinearZ : MotionAxes.Linear) | (rb.LockRotation ? MotionAxes.None : MotionAxes.Angular);
+
+    internal void ApplyMotionLocks(RigidBody rb, BodyBinding binding)
     {
         var body = binding.Body;
-        body.AllowedMotion = rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.AllowedMotion = AllowedMotion(rb);
         if (rb.LockRotation) body.Orientation = JQuaternion.Identity;
         else body.Orientation = PhysicsMath.ToJ(rb.Owner.Transform.Rotation);
         body.SetActivationState(true);

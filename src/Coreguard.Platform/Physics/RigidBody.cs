@@ -15,6 +15,7 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _lockRotation;
+    private bool _lockHeight;
     private float _friction;
     private Vector3 _velocity;
 
@@ -63,7 +64,22 @@ public sealed class RigidBody : Component
         {
             if (_lockRotation == value) return;
             _lockRotation = value;
-            if (Binding is { } b) World?.ApplyRotationLock(this, b);
+            if (Binding is { } b) World?.ApplyMotionLocks(this, b);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the body at its height: it moves in x and z only, whatever its velocity, gravity or contacts say.
+    /// A script may still place the object at another height.
+    /// </summary>
+    public bool LockHeight
+    {
+        get => _lockHeight;
+        set
+        {
+            if (_lockHeight == value) return;
+            _lockHeight = value;
+            if (Binding is { } b) World?.ApplyMotionLocks(this, b);
         }
     }
 

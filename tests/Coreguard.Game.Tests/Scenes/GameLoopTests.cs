@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -23,6 +24,7 @@ public class GameLoopTests
         GameScenes.Register(host.Engine.Scenes);
         host.Start(GameScene.Name);
         var engine = host.Engine;
+        Unarmed(engine);
         var world = engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
         var core = engine.FindWithTag("Core")!.GetComponent<WallScript>()!;
         var hud = engine.FindWithTag("Canvas")!.GetComponent<UIcontroller>()!;
@@ -76,12 +78,17 @@ public class GameLoopTests
         var host = new HeadlessHost(seed);
         GameScenes.Register(host.Engine.Scenes);
         host.Start(GameScene.Name);
+        Unarmed(host.Engine);
         var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
         host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 420f, "forty enemies reach the core");
         Assert.True(world.WaveCount >= 2, "at least one wave ended");
         Assert.Equal(150 * (world.WaveCount - 1), Global.Score);
         Assert.Equal(Global.Score, host.Engine.Store.LoadInt(SaveKeys.Score));
     }
+
+    /// <summary>The character stands by the core and would fight; without its blade the core is undefended.</summary>
+    private static void Unarmed(Engine engine) =>
+        engine.Find("Sword")!.GetComponent<SwordColliderScript>()!.Enabled = false;
 
     private static IEnumerable<SceneObject> Enemies(Engine engine) =>
         engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);

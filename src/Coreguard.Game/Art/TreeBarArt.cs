@@ -1,0 +1,24 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>The health bar over the tree being chopped: wider than an enemy's, green on dark bark.</summary>
+public static class TreeBarArt
+{
+    public static Canvas Canvas() =>
+        new() { Mode = CanvasMode.World, ReferenceSize = new Vector2(100, 14), WorldSize = new Vector2(2f, 0.28f) };
+
+    public static Slider Slider() => new()
+    {
+        Interactable = false,
+        DisabledTint = Rgba.White,
+        MinValue = 0f,
+        MaxValue = 1f,
+        Value = 1f,
+        TrackColor = Palette.TreeBarTrack,
+        FillColor = Palette.TreeBarFill,
+        HandleColor = Rgba.Clear,
+    };
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Coreguard.Game.Art;
+using Coreguard.Game.Player;
+using Coreguard.Platform;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The character and what the player control needs around it: the body with its reach and sword, the tree's
+/// health bar, and the links from the control on the main camera to all of them.
+/// </summary>
+public static class PlayerScene
+{
+    public const string PlayerName = "Player";
+    public const string PlayerTag = "Player";
+
+    /// <summary>The character starts just south of the core, which then stands above it on screen.</summary>
+    public static readonly Vector3 StartCell = new(45f, 0f, 43f);
+
+    /// <summary>The body floats a hair above the tiles, so it never catches on a seam between them.</summary>
+    public const float Clearance = 0.02f;
+
+    public static float BodyCentreHeight => PlayerArt.BodyHeight / 2f + Clearance;
+
+    public static Vector3 StartPosition => StartCell + new Vector3(0f, BodyCentreHeight, 0f);
+
+    /// <summary>The attack reach: an enemy whose hit volume comes this close to the body's centre is a target.</summary>
+    public const float DetectRadius = 2f;
+
+    public const float Mass = 3f;
+
+    /// <summary>Builds the character at its start and links the control on <paramref name="main"/> to it and the cameras.</summary>
+    public static SceneObject Build(Engine engine, SceneObject main, SceneObject rig, SceneObject canvas, Joystick stick)
+    {
+        var player = engine.CreateObject(PlayerName);
+        player.Tag = PlayerTag;
+        player.Transform.Position = StartPosition;
+        player.Transform.Rotation = PlayerControl.FacingTilt;
+        // Height is held: a walk to a tree aims at the tree's centre, high above the ground, and would lift
+        // the character off it.
+        var rb = player.AddComponent(new RigidBody { Mass = Mass, LockRotation = true, LockHeight = true });
+        player.AddComponent(new CapsuleCollider { Radius = PlayerArt.BodyRadius, Height = PlayerArt.BodyHeight });
+
+        // The first child: the reach, and where the ground test starts.
+        var reach = player.CreateChild("PlayerColliders");
+        reach.Layer = Layers.NoRayCast;
+        reach.AddComponent(new SphereCollider { Radius = DetectRadius, IsTrigger = true });
+        var detector = reach.AddComponent(new PlayerTargetDetect { PlayerControllGO = main });
+
+        // The model takes the facing's tilt off again, so the figure stands upright facing the walk.
+        var model = player.CreateChild("Model");
+        model.Transform.LocalRotation = Quaternion.Inverse(PlayerControl.FacingTilt);
+        var anim = model.AddComponent(new Animator());
+        var rigParts = PlayerArt.Model(model);
+        model.AddComponent(new PlayerAnimation { Anim = anim, Rig = rigParts });
+
+        var sword = rigParts.Sword;
+        sword.Layer = Layers.NoRayCast;
+        sword.AddComponent(new BoxCollider { Size = PlayerArt.BladeSize, Center = PlayerArt.BladeCenter, IsTrigger = true });
+        sword.AddComponent(new SwordColliderScript());
+
+        var detect = model.CreateChild("Detect");
+        detect.Layer = Layers.NoRayCast;
+        PlayerArt.Detect(detect);
+        detect.SetActive(false);
+        detector.Detect = detect;
+
+        var control = main.GetComponent<PlayerControl>()!;
+        control.player = player;
+        control.rb = rb;
+        control.Anim = anim;
+        control.inputStick = stick;
+        control.camera = main.GetComponent<Camera>();
+        control.camera2 = rig;
+        control.ENVcamera = engine.Find("ENVcamera")?.GetComponent<Camera>();
+        control.Gridcamera = engine.Find("Gridcamera")?.GetComponent<Camera>();
+        control.UIcamera = engine.Find("UIcamera")?.GetComponent<Camera>();
+        control.UIcomponent = canvas;
+        control.TreeHPBar = BuildTreeBar(engine);
+        return player;
+    }
+
+    private static SceneObject BuildTreeBar(Engine engine)
+    {
+        var bar = engine.CreateObject("TreeHPBar");
+        bar.Transform.Position = new Vector3(0f, TreeHPBar.Height, 0f);
+        bar.AddComponent(TreeBarArt.Canvas());
+        var slider = bar.CreateChild("Slider");
+        slider.AddComponent(new RectTransform().Stretch());
+        slider.AddComponent(TreeBarArt.Slider());
+        slider.SetActive(false);
+        bar.AddComponent(new TreeHPBar());
+        return bar;
+    }
+}
