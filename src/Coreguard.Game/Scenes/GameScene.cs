@@ -47,20 +47,7 @@ public static class GameScene
         engine.Physics!.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
-        var rig = engine.CreateObject("CameraRig");
-        rig.Transform.Position = PlayerScene.StartPosition with { Y = 0f } + PlayerControl.RigOffset;
-        rig.Transform.Rotation = RigRotation;
-
-        var main = engine.CreateObject("Main Camera", rig);
-        main.Transform.LocalPosition = CameraLocalPosition;
-        main.Transform.LocalRotation = CameraLocalRotation;
-        main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
-        main.AddComponent<PlayerControl>();
-        main.AddComponent<BuildSystem>();
-        main.AddComponent<ZoomControl>();
-        AddCamera(engine, main, "ENVcamera", Layers.Environment, depth: -1, active: true);
-        AddCamera(engine, main, "Gridcamera", Layers.Grid, depth: 1, active: false);
-        AddCamera(engine, main, "UIcamera", Layers.Ui, depth: 2, active: true);
+        var (rig, main) = BuildCameras(engine);
 
         var canvas = HudLayout.Build(engine);
         BuildCore(engine);
@@ -76,6 +63,28 @@ public static class GameScene
             GenRadius = RepeatRadius,
             UIcomponent = canvas,
         });
+    }
+
+    /// <summary>
+    /// The rig over the character's start with the main camera on it, which carries the player, build and zoom
+    /// controls, and the three companion cameras under the main one.
+    /// </summary>
+    public static (SceneObject Rig, SceneObject Main) BuildCameras(Engine engine)
+    {
+        var rig = engine.CreateObject("CameraRig");
+        rig.Transform.Position = PlayerScene.StartPosition with { Y = 0f } + PlayerControl.RigOffset;
+        rig.Transform.Rotation = RigRotation;
+        var main = engine.CreateObject("Main Camera", rig);
+        main.Transform.LocalPosition = CameraLocalPosition;
+        main.Transform.LocalRotation = CameraLocalRotation;
+        main.AddComponent(new Camera { IsMain = true, OrthographicSize = StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
+        main.AddComponent<PlayerControl>();
+        main.AddComponent<BuildSystem>();
+        main.AddComponent<ZoomControl>();
+        AddCamera(engine, main, "ENVcamera", Layers.Environment, depth: -1, active: true);
+        AddCamera(engine, main, "Gridcamera", Layers.Grid, depth: 1, active: false);
+        AddCamera(engine, main, "UIcamera", Layers.Ui, depth: 2, active: true);
+        return (rig, main);
     }
 
     /// <summary>The core's volume: what enters it is taken, so it spans the core's cell and reaches above an enemy.</summary>

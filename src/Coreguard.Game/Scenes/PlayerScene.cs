@@ -76,13 +76,17 @@ public static class PlayerScene
         control.inputStick = stick;
         control.camera = main.GetComponent<Camera>();
         control.camera2 = rig;
-        control.ENVcamera = engine.Find("ENVcamera")?.GetComponent<Camera>();
-        control.Gridcamera = engine.Find("Gridcamera")?.GetComponent<Camera>();
-        control.UIcamera = engine.Find("UIcamera")?.GetComponent<Camera>();
+        control.ENVcamera = Companion(main, "ENVcamera");
+        control.Gridcamera = Companion(main, "Gridcamera");
+        control.UIcamera = Companion(main, "UIcamera");
         control.UIcomponent = canvas;
         control.TreeHPBar = BuildTreeBar(engine);
         return player;
     }
+
+    // Found among the main camera's children: the grid camera is inactive until build mode, out of a search's reach.
+    private static Camera? Companion(SceneObject main, string name) =>
+        main.Children.FirstOrDefault(c => c.Name == name)?.GetComponent<Camera>();
 
     private static SceneObject BuildTreeBar(Engine engine)
     {

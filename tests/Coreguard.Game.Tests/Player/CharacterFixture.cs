@@ -1,0 +1,131 @@
+using System.Numerics;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.Player;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Player;
+
+/// <summary>
+/// The character as the game scene builds it (cameras, display, body, reach and sword) on a square of ground
+/// from 30 to 60 on both axes, with a world controller that never generates, so each test adds only the
+/// enemies it needs.
+/// </summary>
+internal sealed class CharacterFixture
+{
+    public const string SceneName = "fixture";
+    public const float GroundMin = 30f;
+    public const float GroundMax = 60f;
+
+    public CharacterFixture(int seed = 1, float frameSeconds = 1f / 60f)
+    {
+        Global.ResetForTests();
+        Global.CoreXCord = 45;
+        Global.CoreZCord = 45;
+        Host = new HeadlessHost(seed, frameSeconds);
+        Templates = new GameTemplates(new Sprite("ground"));
+        Host.Engine.Scenes.Register(WorldGen.MenuSceneName, _ => { });
+        Host.Start(SceneName, Build);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public GameTemplates Templates { get; }
+
+    public WorldGen World { get; private set; } = null!;
+
+    public PlayerControl Control { get; private set; } = null!;
+
+    public SceneObject Player { get; private set; } = null!;
+
+    public SceneObject Rig { get; private set; } = null!;
+
+    public Joystick Stick { get; private set; } = null!;
+
+    public UIcontroller Hud { get; private set; } = null!;
+
+    public PlayerTargetDetect Detector => Player.Children[0].GetComponent<PlayerTargetDetect>()!;
+
+    public SwordColliderScript Sword => Engine.Find("Sword")!.GetComponent<SwordColliderScript>()!;
+
+    public Animator Anim => Control.Anim!;
+
+    public Vector3 Position => Player.Transform.Position;
+
+    public Vector3 Velocity => Control.rb!.Velocity;
+
+    private void Build(Engine engine)
+    {
+        engine.EnablePhysics();
+        var ground = engine.CreateObject("Ground");
+        ground.Layer = Layers.Environment;
+        float size = GroundMax - GroundMin;
+        ground.Transform.Position = new Vector3(GroundMin + size / 2, -0.1f, GroundMin + size / 2);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(size, 0.2f, size) });
+
+        var (rig, main) = GameScene.BuildCameras(engine);
+        Rig = rig;
+        World = main.AddComponent(new WorldGen { Enabled = false });
+        var canvas = HudLayout.Build(engine);
+        Hud = canvas.GetComponent<UIcontroller>()!;
+        World.UIcomponent = canvas;
+        Stick = HudLayout.Joystick(canvas);
+        Player = PlayerScene.Build(engine, main, rig, canvas, Stick);
+        Control = main.GetComponent<PlayerControl>()!;
+    }
+
+    /// <summary>Places the character (its body's centre at its usual height) and lets one frame pass.</summary>
+    public void PlaceAt(float x, float z)
+    {
+        Player.Transform.Position = new Vector3(x, PlayerScene.BodyCentreHeight, z);
+        Host.RunFrame();
+    }
+
+    public void Hold(Key key) => Engine.Input.QueueKeyDown(key);
+
+    public void Release(Key key) => Engine.Input.QueueKeyUp(key);
+
+    /// <summary>Presses the stick at a deflection of (x right, y up), each a fraction of its radius.</summary>
+    public void PressStick(float x, float y)
+    {
+        var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        Engine.Input.QueuePointerDown(rect.Centre + new Vector2(x * radius, -y * radius));
+    }
+
+    public void ReleaseStick()
+    {
+        var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
+        Engine.Input.QueuePointerUp(rect.Centre);
+    }
+
+    /// <summary>An enemy from the game's template that walks straight for the core's cell.</summary>
+    public Enemy SpawnWalker(float x, float z)
+    {
+        var enemy = SpawnIdle(x, z);
+        enemy.PathFlag = 0;
+        return enemy;
+    }
+
+    /// <summary>An enemy that stands still: it has no path to follow.</summary>
+    public Enemy SpawnIdle(float x, float z)
+    {
+        var template = Templates.Enemy;
+        var enemy = Engine.Create(template, new Vector3(x, 0.4f, z), template.Rotation).GetComponent<Enemy>()!;
+        enemy.Path = new string?[GridPath.Size];
+        enemy.PathFlag = 1;
+        World.EnemyCount++;
+        return enemy;
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds, string because) => Host.RunUntil(condition, maxSeconds, because);
+}
