@@ -1,0 +1,116 @@
+using System.Numerics;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.State;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Tests.Player;
+
+public class MeleeTests
+{
+    [Fact]
+    public void TheDetectorKeepsTheFirstEnemyUntilItLeavesThenTakesTheNext()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        var first = f.SpawnIdle(46.8f, 45);
+        var second = f.SpawnIdle(45, 48.5f);
+        f.Host.RunFrames(2);
+        Assert.Same(first.Owner.Children[0], f.Detector.EnemyTarget);
+        Assert.True(f.Detector.Detect!.ActiveSelf);
+
+        // The second comes much closer; the first stays the target.
+        second.Transform.Position = new Vector3(45, 0.4f, 45.9f);
+        f.Host.RunFrames(10);
+        Assert.Same(first.Owner.Children[0], f.Detector.EnemyTarget);
+        Assert.Same(first.Owner.Children[0], f.Control.PlayerTarget);
+
+        first.Transform.Position = new Vector3(52, 0.4f, 45);
+        f.Host.RunFrame();
+        Assert.Null(f.Control.PlayerTarget);
+        f.Host.RunFrame();
+        Assert.Same(second.Owner.Children[0], f.Detector.EnemyTarget);
+    }
+
+    [Fact]
+    public void TheIndicatorHidesWhenTheTargetLeaves()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        var enemy = f.SpawnIdle(46.5f, 45);
+        f.Host.RunFrames(2);
+        Assert.True(f.Detector.Detect!.ActiveSelf);
+        f.Engine.Destroy(enemy.Owner);
+        f.Host.RunFrames(2);
+        Assert.Null(f.Detector.EnemyTarget);
+        Assert.Null(f.Control.PlayerTarget);
+        Assert.False(f.Detector.Detect.ActiveSelf);
+    }
+
+    [Fact]
+    public void StandingWithATargetSwingsTwoOneTwoEveryHalfSecondAndTurnsToIt()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        f.SpawnIdle(45, 43.5f);
+        f.RunUntil(() => f.Anim.GetInteger("Atack") != 0, 1f, "the attack starts");
+        float start = f.Engine.Clock.Time;
+        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(1, f.Control.RoutineFlag);
+        f.RunUntil(() => f.Engine.Clock.Time >= start + 0.47f, 1f, "just before the second swing");
+        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        f.RunUntil(() => f.Engine.Clock.Time >= start + 0.5f - 1e-4f, 1f, "the second swing");
+        Assert.Equal(1, f.Anim.GetInteger("Atack"));
+        f.RunUntil(() => f.Engine.Clock.Time >= start + 1f - 1e-4f, 1f, "the third swing");
+        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+
+        // By now the character faces the enemy to its south.
+        var model = f.Player.Children.Single(c => c.Name == "Model").Transform;
+        Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitZ) > 0.99f, $"facing {model.Forward}");
+    }
+
+    [Fact]
+    public void WalkingEndsTheAttackAtTheRoutinesNextResume()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        f.SpawnIdle(46.5f, 45);
+        f.RunUntil(() => f.Anim.GetInteger("Atack") == 2, 1f, "the attack starts");
+        float start = f.Engine.Clock.Time;
+        f.Host.RunSeconds(0.1f);
+        f.Hold(Key.W);
+        f.Host.RunFrame();
+        Assert.Equal(1, f.Control.MoveTrigger);
+        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        f.RunUntil(() => f.Anim.GetInteger("Atack") == 0, 1f, "the attack ends");
+        Assert.InRange(f.Engine.Clock.Time - start, 0.5f - 1e-3f, 0.5f + 1f / 60f);
+        Assert.Equal(0, f.Control.RoutineFlag);
+    }
+
+    [Fact]
+    public void AStandingCharacterKillsAnEnemyThatComesAtItInTwoHits()
+    {
+        var f = new CharacterFixture();
+        f.PlaceAt(45, 41);
+        Global.Score = 0;
+        // It walks for the core's cell, straight through where the character stands.
+        var enemy = f.SpawnWalker(45, 36);
+        var hits = new List<float>();
+        f.RunUntil(() =>
+        {
+            if (enemy.HP < 100f - 55f * hits.Count) hits.Add(enemy.HP);
+            return !enemy.Owner.Exists();
+        }, 10f, "the enemy falls");
+        Assert.Equal([45f, -10f], hits);
+        Assert.Equal(25, Global.Score);
+        Assert.Equal(0, f.World.EnemyCount);
+        Assert.Equal(["45", "100", "0.45", "-10", "100", "-0.1"], f.Host.InfoLines.Where(l => l is "45" or "100" or "0.45" or "-10" or "-0.1"));
+        // The character never took a step.
+        Assert.Equal(45f, f.Position.X, 3);
+        Assert.Equal(41f, f.Position.Z, 3);
+    }
+}
