@@ -73,7 +73,7 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 48), new Vector2(640, 40), "Hold the core through the waves  ·  F11 full screen", 24, HudLayout.CaptionColor);
+        Label(engine, "Hint", column, Bottom, new Vector2(0, 48), new Vector2(640, 40), "Walk: WASD or the stick  ·  zoom: the wheel  ·  F11 full screen", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, ScorePanelName, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
