@@ -86,6 +86,20 @@ public class GameLoopTests
         Assert.Equal(Global.Score, host.Engine.Store.LoadInt(SaveKeys.Score));
     }
 
+    [Fact]
+    public void TheCharacterLeftStandingByTheCoreKillsWhatComesWithinReach()
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(6);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(GameScene.Name);
+        var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
+        host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 900f, "the core falls all the same");
+        int kills = (Global.Score - 150 * (world.WaveCount - 1)) / 25;
+        Assert.True(kills >= 5, $"{kills} kills");
+        Assert.Equal(150 * (world.WaveCount - 1) + 25 * kills, Global.Score);
+    }
+
     /// <summary>The character stands by the core and would fight; without its blade the core is undefended.</summary>
     private static void Unarmed(Engine engine) =>
         engine.Find("Sword")!.GetComponent<SwordColliderScript>()!.Enabled = false;

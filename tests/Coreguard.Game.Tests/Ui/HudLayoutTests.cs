@@ -82,7 +82,7 @@ public sealed class HudLayoutTests
         f.Hud.CutButton!.SetActive(true);
         f.Hud.ChopButton!.SetActive(true);
         var engine = f.Host.Engine;
-        string[] pieces = ["Score Card", "Wood Card", "Clock Card", "Core Card", "BuildButton", "CutButton", "ChopButton"];
+        string[] pieces = ["Score Card", "Wood Card", "Clock Card", "Core Card", "BuildButton", "CutButton", "ChopButton", HudLayout.JoystickName];
         var rects = pieces.Select(name => (name, rect: UiLayout.RectOf(engine, engine.Find(name)!)!.Value)).ToArray();
 
         foreach (var (name, rect) in rects)
