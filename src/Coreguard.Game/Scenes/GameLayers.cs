@@ -12,6 +12,9 @@ public static class GameLayers
     public const int Enemies = 10;
     public const int Trees = 11;
 
+    /// <summary>The core's solid body: it stops the character, while enemies walk on into the core's volume.</summary>
+    public const int CoreBody = 12;
+
     /// <summary>What the main camera draws.</summary>
     public static readonly int World = Layers.Mask(Layers.Default, Enemies, Trees);
 }

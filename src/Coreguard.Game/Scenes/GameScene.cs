@@ -45,6 +45,7 @@ public static class GameScene
         ButtonArt.Register(engine.Assets);
         engine.EnablePhysics();
         engine.Physics!.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
+        engine.Physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.CoreBody);
         var templates = new GameTemplates(engine.Assets.Load<Sprite>(WorldArt.GroundSpritePath)!);
 
         var (rig, main) = BuildCameras(engine);
@@ -90,6 +91,8 @@ public static class GameScene
     /// <summary>The core's volume: what enters it is taken, so it spans the core's cell and reaches above an enemy.</summary>
     public static readonly Vector3 CoreVolume = new(1.6f, 3f, 1.6f);
 
+    public static readonly Vector3 CoreBodySize = new(1.8f, 3f, 1.8f);
+
     private static void BuildCore(Engine engine)
     {
         var core = engine.CreateObject("Core");
@@ -99,6 +102,10 @@ public static class GameScene
         core.AddComponent<Core>();
         core.AddComponent(new WallScript { type = WallScript.CoreType });
         core.AddComponent(new BoxCollider { Size = CoreVolume, Center = new Vector3(0, CoreVolume.Y / 2, 0), IsTrigger = true });
+        // The pedestal is solid to the character only; enemies must reach the volume.
+        var body = core.CreateChild("CoreBody");
+        body.Layer = GameLayers.CoreBody;
+        body.AddComponent(new BoxCollider { Size = CoreBodySize, Center = new Vector3(0, CoreBodySize.Y / 2, 0) });
     }
 
     private static void AddCamera(Engine engine, SceneObject main, string name, int layer, int depth, bool active)

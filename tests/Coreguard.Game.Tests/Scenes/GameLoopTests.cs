@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -100,9 +99,8 @@ public class GameLoopTests
         Assert.Equal(150 * (world.WaveCount - 1) + 25 * kills, Global.Score);
     }
 
-    /// <summary>The character stands by the core and would fight; without its blade the core is undefended.</summary>
-    private static void Unarmed(Engine engine) =>
-        engine.Find("Sword")!.GetComponent<SwordColliderScript>()!.Enabled = false;
+    /// <summary>The character stands by the core and would fight, or at least stand in the way; without it the core is undefended.</summary>
+    private static void Unarmed(Engine engine) => engine.FindWithTag("Player")!.SetActive(false);
 
     private static IEnumerable<SceneObject> Enemies(Engine engine) =>
         engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);

@@ -108,4 +108,20 @@ public class GameSceneTests
         host.RunSeconds(0.5f);
         Assert.Empty(host.ErrorLines);
     }
+
+    [Fact]
+    public void TheCharacterStartsBesideTheCoreAndCannotWalkThroughIt()
+    {
+        var host = Start(seed: 4);
+        host.RunFrame();
+        var player = host.Engine.FindWithTag("Player")!;
+        Assert.Equal("Player", player.Name);
+        Assert.Equal(PlayerScene.StartPosition, player.Transform.Position);
+        Assert.True(host.Engine.Find("Main Camera")!.GetComponent<PlayerControl>()!.IsGrounded());
+
+        host.Engine.Input.QueueKeyDown(Platform.Input.Key.W);
+        host.RunSeconds(2f);
+        // Stopped by the pedestal's south face, 0.9 from the core's centre, with the body's radius on top.
+        Assert.InRange(player.Transform.Position.Z, 45f - 0.9f - 0.35f - 0.03f, 45f - 0.9f - 0.35f + 0.03f);
+    }
 }
