@@ -1,4 +1,5 @@
 using System.Globalization;
+using static System.FormattableString;
 using Coreguard.Game.Scenes;
 
 namespace Coreguard.Desktop.Tests;
@@ -75,7 +76,8 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         var layout = new DemoLayout(1280, 720);
         var stick = layout.Joystick.Centre;
-        string from = $"{(int)stick.X},{(int)stick.Y}", up = $"{(int)stick.X},{(int)stick.Y - 100}";
+        // Exact centre, so the push is straight up and adds nothing to the sideways move.
+        string from = Invariant($"{stick.X},{stick.Y}"), up = Invariant($"{stick.X},{stick.Y - 100f}");
         string Shot(string name) => Path.Combine(temp.Path, name);
 
         // D moves the cube to screen right; the stick pushed up moves it to screen up.
