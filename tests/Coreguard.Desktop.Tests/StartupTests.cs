@@ -56,10 +56,29 @@ public sealed class StartupTests
     }
 
     [Theory]
+    [InlineData(new[] { "--frames", "50", "--screenshot-at", "60:late.png" }, "after the last frame (--frames 50)")]
+    [InlineData(new[] { "--drag", "1,1>2,2@10-20", "--drag", "3,3>4,4@20-30" }, "overlap")]
+    [InlineData(new[] { "--drag", "1,1>2,2@10-20", "--click", "5,5@15" }, "falls inside --drag frames 10-20")]
+    public void Options_that_cannot_all_be_kept_are_a_usage_error(string[] options, string expected)
+    {
+        using var temp = new TempFolder();
+
+        var result = GameProcess.Run([.. options, "--data-dir", temp.Path], new Dictionary<string, string?>(), Timeout);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(expected, result.Errors);
+    }
+
+    [Theory]
     [InlineData("--size", "big")]
     [InlineData("--size", "0x600")]
     [InlineData("--frames", "0")]
     [InlineData("--click", "10,10")]
+    [InlineData("--key", "Jump@10-20")]
+    [InlineData("--key", "W@20-10")]
+    [InlineData("--drag", "10,10@5-9")]
+    [InlineData("--scroll", "up@5")]
+    [InlineData("--screenshot-at", "shot.png")]
     public void A_bad_option_is_a_usage_error(string option, string value)
     {
         using var temp = new TempFolder();

@@ -1,3 +1,5 @@
+using System.Globalization;
+using static System.FormattableString;
 using Coreguard.Game.Scenes;
 
 namespace Coreguard.Desktop.Tests;
@@ -65,6 +67,66 @@ public sealed class WindowTests
         Assert.Contains("Demo button clicks: 1", result.Output);
         Assert.Contains("Demo button clicks: 2", result.Output);
         Assert.DoesNotContain("Demo button clicks: 3", result.Output);
+    }
+
+    [SkippableFact]
+    public void A_held_key_and_a_drag_on_the_joystick_move_the_cube_and_the_pictures_on_the_way_show_it()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var layout = new DemoLayout(1280, 720);
+        var stick = layout.Joystick.Centre;
+        // Exact centre, so the push is straight up and adds nothing to the sideways move.
+        string from = Invariant($"{stick.X},{stick.Y}"), up = Invariant($"{stick.X},{stick.Y - 100f}");
+        string Shot(string name) => Path.Combine(temp.Path, name);
+
+        // D moves the cube to screen right; the stick pushed up moves it to screen up.
+        var result = Run(temp, "--frames", "170", "--size", "1280x720",
+            "--key", "d@20-60", "--drag", $"{from}>{up}@100-140",
+            "--screenshot-at", "10:" + Shot("start.png"), "--screenshot-at", "80:" + Shot("keyed.png"), "--screenshot-at", "160:" + Shot("dragged.png"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var stops = StopsIn(result.Output);
+        Assert.True(stops.Count == 2, $"expected two stops of the cube\n{result.Output}");
+        var start = DemoScene.GroundCentre;
+        var (right1, forward1) = ScreenAxes(stops[0].X - start.X, stops[0].Z - start.Z);
+        var (right2, forward2) = ScreenAxes(stops[1].X - start.X, stops[1].Z - start.Z);
+        Assert.True(right1 > 1f && MathF.Abs(forward1) < 0.05f, $"the key moved the cube by {right1} right, {forward1} up");
+        Assert.True(MathF.Abs(right2 - right1) < 0.05f && forward2 > 1f, $"the drag moved the cube by {right2 - right1} right, {forward2} up");
+
+        var begin = layout.CubeAt(start.X, start.Z);
+        var keyed = layout.CubeAt(stops[0].X, stops[0].Z);
+        var dragged = layout.CubeAt(stops[1].X, stops[1].Z);
+        AssertCube(PngPicture.Load(Shot("start.png")), begin, keyed, "before the key");
+        AssertCube(PngPicture.Load(Shot("keyed.png")), keyed, begin, "after the key");
+        AssertCube(PngPicture.Load(Shot("dragged.png")), dragged, keyed, "after the drag");
+    }
+
+    private static List<(float X, float Z)> StopsIn(string output)
+    {
+        var stops = new List<(float, float)>();
+        const string prefix = "Demo cube stopped at ";
+        foreach (var line in output.Split('\n'))
+        {
+            int at = line.IndexOf(prefix, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var xz = line[(at + prefix.Length)..].Trim().Split(", ");
+            stops.Add((float.Parse(xz[0], CultureInfo.InvariantCulture), float.Parse(xz[1], CultureInfo.InvariantCulture)));
+        }
+        return stops;
+    }
+
+    /// <summary>A ground offset along screen right (+x −z) and screen up (+x +z), as the demo's view lies.</summary>
+    private static (float Right, float Forward) ScreenAxes(float dx, float dz) => ((dx - dz) / MathF.Sqrt(2f), (dx + dz) / MathF.Sqrt(2f));
+
+    /// <summary>The white cube shows grey at <paramref name="at"/> and green ground at <paramref name="notAt"/>.</summary>
+    private static void AssertCube(PngPicture p, System.Numerics.Vector2 at, System.Numerics.Vector2 notAt, string when)
+    {
+        var (r, g, b) = p[(int)at.X, (int)at.Y];
+        bool grey = Math.Min(r, Math.Min(g, b)) > 120 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 25;
+        Assert.True(grey, $"expected the cube at {at} {when}, found ({r}, {g}, {b})");
+        var (r2, g2, b2) = p[(int)notAt.X, (int)notAt.Y];
+        Assert.True(g2 > r2 + 30 && g2 > b2 + 30, $"expected ground at {notAt} {when}, found ({r2}, {g2}, {b2})");
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>

@@ -64,7 +64,7 @@ internal sealed class DesktopHost
         using var audio = new RaylibAudio(_engine.Log);
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        var input = new RaylibInput(_options.Clicks);
+        var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
         var adRenderer = new AdRenderer(fonts);
         // Ads are drawn over everything and take the presses and keys that fall on them, before the game.
         var ads = _options.NoAds ? null : _engine.Ads as LocalAdProvider;
@@ -83,7 +83,8 @@ internal sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         double lastFrameStart = 0;
         bool screenshotFailed = false;
-        for (int frame = 1; ; frame++)
+        int frame = 1;
+        for (; ; frame++)
         {
             double frameStart = clock.Elapsed.TotalMilliseconds;
             bool closing = Raylib.WindowShouldClose();
@@ -107,7 +108,11 @@ internal sealed class DesktopHost
             double drawn = clock.Elapsed.TotalMilliseconds;
 
             bool last = closing || _engine.QuitRequested || (frameLimit is { } limit && frame >= limit);
-            if (last && _options.ScreenshotFile is { } file) screenshotFailed = !WriteScreenshot(file);
+            foreach (var shot in _options.ScreenshotsAt)
+            {
+                if (shot.Frame == frame && !WriteScreenshot(shot.File)) screenshotFailed = true;
+            }
+            if (last && _options.ScreenshotFile is { } file && !WriteScreenshot(file)) screenshotFailed = true;
             Raylib.EndDrawing();
 
             overlay.Record(simulated - frameStart, drawn - simulated);
@@ -120,6 +125,12 @@ internal sealed class DesktopHost
         {
             string view = _options.BenchMap ? "map view" : "play view";
             Console.WriteLine(times.Report($"{Bench.BenchScene.Description}, {view}", _engine.Screen.Width, _engine.Screen.Height));
+        }
+        foreach (var shot in _options.ScreenshotsAt)
+        {
+            if (shot.Frame <= frame) continue;
+            _engine.Log.Error($"Screenshot for frame {shot.Frame} was not taken: the run ended at frame {frame}");
+            screenshotFailed = true;
         }
         _engine.Visuals.Audio = null;
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Ok;

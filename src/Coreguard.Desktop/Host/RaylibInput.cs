@@ -7,10 +7,11 @@ namespace Coreguard.Desktop.Host;
 
 /// <summary>
 /// Turns what raylib saw since the last frame into the engine's input queue: keys, typed text, and the
-/// mouse or first touch as the one pointer. Clicks can also be injected at given frames, which lets tests
-/// drive the real host through this same layer.
+/// mouse or first touch as the one pointer. A script of keys, clicks, drags and wheel turns can be played
+/// into this same layer, which lets tests drive the real host; while it drives the pointer, the real mouse
+/// and touch are left out so they do not fight it.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IInputSink
 {
     private static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
     [
@@ -19,14 +20,15 @@ internal sealed class RaylibInput
         (PointerButton.Middle, MouseButton.Middle),
     ];
 
-    private readonly List<(Vector2 Point, int Frame)> _injected;
+    private readonly InputScript _script;
     private readonly StringBuilder _typed = new();
     private bool _touching;
+    private InputState? _polling;
 
     /// <summary>Made once the window is open, as raylib's gesture state belongs to it.</summary>
-    public RaylibInput(IEnumerable<(Vector2 Point, int Frame)> injectedClicks)
+    public RaylibInput(InputScript script)
     {
-        _injected = [.. injectedClicks];
+        _script = script;
         Raylib.SetGesturesEnabled(Gesture.Tap);
     }
 
@@ -43,6 +45,7 @@ internal sealed class RaylibInput
     {
         foreach (var (key, raylibKey) in KeyMap.All)
         {
+            if (_script.HoldsKey(key, frame)) continue;
             if (Raylib.IsKeyPressed(raylibKey) && KeyTaken?.Invoke(key) != true) input.QueueKeyDown(key);
             if (Raylib.IsKeyReleased(raylibKey)) input.QueueKeyUp(key);
         }
@@ -54,16 +57,13 @@ internal sealed class RaylibInput
         }
         if (_typed.Length > 0) input.QueueText(_typed.ToString());
 
-        bool injectedNow = false;
-        foreach (var (point, at) in _injected)
-        {
-            if (at != frame) continue;
-            // Down and up in one frame: the engine still sees the click.
-            Down(input, point);
-            Up(input, point);
-            injectedNow = true;
-        }
-        if (injectedNow) return;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.QueueScroll(wheel);
+
+        _polling = input;
+        bool scripted = _script.Play(frame, this);
+        _polling = null;
+        if (scripted) return;
 
         if (Raylib.GetTouchPointCount() > 0)
         {
@@ -95,9 +95,23 @@ internal sealed class RaylibInput
             Down(input, mouse);
             Up(input, mouse);
         }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.QueueScroll(wheel);
     }
+
+    // The script's events take the same filters as the window's own.
+    void IInputSink.KeyDown(Key key)
+    {
+        if (KeyTaken?.Invoke(key) != true) _polling!.QueueKeyDown(key);
+    }
+
+    void IInputSink.KeyUp(Key key) => _polling!.QueueKeyUp(key);
+
+    void IInputSink.PointerDown(Vector2 point) => Down(_polling!, point);
+
+    void IInputSink.PointerMove(Vector2 point) => _polling!.QueuePointerMove(point);
+
+    void IInputSink.PointerUp(Vector2 point) => Up(_polling!, point);
+
+    void IInputSink.Scroll(float amount) => _polling!.QueueScroll(amount);
 
     private void Down(InputState input, Vector2 point, PointerButton button = PointerButton.Primary)
     {

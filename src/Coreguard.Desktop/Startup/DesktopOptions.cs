@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Desktop.Host;
 
 namespace Coreguard.Desktop.Startup;
 
@@ -34,6 +35,18 @@ public sealed record DesktopOptions
 
     /// <summary>Pointer clicks to inject through the host's input layer: a point and the frame to click on.</summary>
     public IReadOnlyList<(Vector2 Point, int Frame)> Clicks { get; init; } = [];
+
+    /// <summary>Keys to hold through the host's input layer.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
+    /// <summary>Pointer drags to inject through the host's input layer.</summary>
+    public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
+
+    /// <summary>Wheel turns to inject through the host's input layer.</summary>
+    public IReadOnlyList<ScriptedScroll> Scrolls { get; init; } = [];
+
+    /// <summary>Pictures to write at given frames, besides <see cref="ScreenshotFile"/> at quit.</summary>
+    public IReadOnlyList<TimedScreenshot> ScreenshotsAt { get; init; } = [];
 
     /// <summary>Frames per second to aim for; 0 draws as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;

@@ -10,6 +10,6 @@ internal static class ExitCodes
     public const int NativeLibraryMissing = 4;
     public const int Crashed = 5;
 
-    /// <summary>The run itself went well, but the picture asked for with --screenshot could not be written.</summary>
+    /// <summary>The run itself went well, but a picture asked for with --screenshot or --screenshot-at could not be written (or its frame never came).</summary>
     public const int ScreenshotFailed = 6;
 }

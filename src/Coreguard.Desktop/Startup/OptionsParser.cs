@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
+using Coreguard.Desktop.Host;
 
 namespace Coreguard.Desktop.Startup;
 
@@ -27,30 +28,38 @@ internal static class OptionsParser
         var noAds = new Option<bool>("--no-ads") { Description = "Show no advertisements (development)." };
         var bench = new Option<bool>("--bench-scene") { Description = "Draw the rendering benchmark scene and report ms per frame." };
         var benchMap = new Option<bool>("--bench-map") { Description = "With --bench-scene: zoom out so the whole map is on screen." };
-        var clicks = new Option<string[]>("--click")
-        {
-            Description = "Click at X,Y on frame N (X,Y@N), through the host's input layer (testing).",
-            Arity = ArgumentArity.ZeroOrMore,
-            AllowMultipleArgumentsPerToken = false,
-        };
+        var clicks = Repeatable("--click", "X,Y@N", "Click at X,Y on frame N, through the host's input layer (testing).");
+        var keys = Repeatable("--key", "NAME@DOWN-UP", "Hold key NAME (a key name such as W, Left or Minus) from frame DOWN until frame UP, through the host's input layer (testing).");
+        var drags = Repeatable("--drag", "X1,Y1>X2,Y2@DOWN-UP", $"Press at X1,Y1 on frame DOWN, slide in a straight line to X2,Y2 over the next {InputScript.DragTravelFrames} frames (or by the frame before UP, if sooner), hold there and release on frame UP, through the host's input layer (testing).");
+        var scrolls = Repeatable("--scroll", "AMOUNT@N", "Turn the mouse wheel by AMOUNT on frame N (positive is away from the user), through the host's input layer (testing).");
+        var shotsAt = Repeatable("--screenshot-at", "N:FILE", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = new Option<int?>("--fps") { Description = "Target frames per second (0: unlimited; default 60)." };
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
-            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap, clicks, demo, fps,
+            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap, clicks, keys, drags, scrolls, shotsAt, demo, fps,
         };
         root.SetAction(result =>
         {
-            var parsedClicks = new List<(Vector2, int)>();
-            foreach (var text in result.GetValue(clicks) ?? [])
+            var errors = new List<string>();
+            var parsedClicks = ParseAll<(Vector2, int)>(result.GetValue(clicks), ScriptOptions.ParseClick, errors);
+            var parsedKeys = ParseAll<ScriptedKey>(result.GetValue(keys), ScriptOptions.ParseKey, errors);
+            var parsedDrags = ParseAll<ScriptedDrag>(result.GetValue(drags), ScriptOptions.ParseDrag, errors);
+            var parsedScrolls = ParseAll<ScriptedScroll>(result.GetValue(scrolls), ScriptOptions.ParseScroll, errors);
+            var parsedShots = ParseAll<TimedScreenshot>(result.GetValue(shotsAt), ScriptOptions.ParseScreenshotAt, errors);
+            if (errors.Count == 0 && InputScript.FindPointerConflict(parsedClicks, parsedDrags) is { } conflict) errors.Add(conflict);
+            if (result.GetValue(frames) is { } last)
             {
-                if (!TryParseClick(text, out var click))
+                foreach (var shot in parsedShots.Where(s => s.Frame > last))
                 {
-                    Console.Error.WriteLine($"--click expects X,Y@FRAME (for example 640,360@100), not \"{text}\".");
-                    return 1;
+                    errors.Add($"--screenshot-at {shot.Frame}:{shot.File} is after the last frame (--frames {last}).");
                 }
-                parsedClicks.Add(click);
+            }
+            if (errors.Count > 0)
+            {
+                foreach (var e in errors) Console.Error.WriteLine(e);
+                return ExitCodes.Usage;
             }
             var (w, h) = result.GetValue(size) ?? (1280, 720);
             var options = new DesktopOptions
@@ -67,6 +76,10 @@ internal static class OptionsParser
                 BenchMap = result.GetValue(benchMap),
                 Demo = result.GetValue(demo),
                 Clicks = parsedClicks,
+                Keys = parsedKeys,
+                Drags = parsedDrags,
+                Scrolls = parsedScrolls,
+                ScreenshotsAt = parsedShots,
                 TargetFps = result.GetValue(fps) is { } f ? Math.Max(0, f) : 60,
             };
             return run(options);
@@ -92,17 +105,24 @@ internal static class OptionsParser
         return null;
     }
 
-    internal static bool TryParseClick(string text, out (Vector2 Point, int Frame) click)
+    /// <summary>An option that may be given any number of times, one value each.</summary>
+    private static Option<string[]> Repeatable(string name, string form, string description) => new(name)
     {
-        click = default;
-        var at = text.Split('@');
-        if (at.Length != 2) return false;
-        var xy = at[0].Split(',');
-        if (xy.Length != 2) return false;
-        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)) return false;
-        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
-        if (!int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
-        click = (new Vector2(x, y), frame);
-        return true;
+        Description = description,
+        HelpName = form,
+        Arity = ArgumentArity.ZeroOrMore,
+        AllowMultipleArgumentsPerToken = false,
+    };
+
+    /// <summary>Parses every value of one option; each bad one adds its message to <paramref name="errors"/>.</summary>
+    private static List<T> ParseAll<T>(string[]? texts, ScriptOptions.Parser<T> parse, List<string> errors)
+    {
+        var parsed = new List<T>();
+        foreach (var text in texts ?? [])
+        {
+            if (parse(text, out var value) is { } error) errors.Add(error);
+            else parsed.Add(value);
+        }
+        return parsed;
     }
 }

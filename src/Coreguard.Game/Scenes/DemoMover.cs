@@ -14,6 +14,7 @@ public sealed class DemoMover : Component
     public RectTransform? HealthFill;
 
     private float _angle;
+    private bool _moving;
 
     protected override void OnUpdate()
     {
@@ -24,6 +25,9 @@ public sealed class DemoMover : Component
         var p = Transform.Position + (right * v.X + forward * v.Y) * Speed * Clock.DeltaTime;
         float max = DemoScene.GroundSize - 1;
         Transform.Position = new Vector3(Math.Clamp(p.X, 0f, max), p.Y, Math.Clamp(p.Z, 0f, max));
+        // Where each move ended, so a scripted run of the window can tell what the input did.
+        if (_moving && v == Vector2.Zero) Log.Info($"Demo cube stopped at {Fmt.Float(Transform.Position.X)}, {Fmt.Float(Transform.Position.Z)}");
+        _moving = v != Vector2.Zero;
         _angle = (_angle + SpinSpeed * Clock.DeltaTime) % 360f;
         Transform.Rotation = Rotations.Euler(0f, _angle, 0f);
         if (HealthFill is not null) HealthFill.AnchorMax = new Vector2(SpinSpeed / 360f * 0.9f + 0.1f, 1f);
