@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Player;
 using Coreguard.Platform;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
@@ -16,17 +17,20 @@ internal sealed class PlayerFixture
 {
     public const string SceneName = "player fixture";
 
-    public PlayerFixture(float frameSeconds = 1f / 60f, bool withAnimator = true, bool withRig = true)
+    /// <param name="physics">With a physics world and the blade's trigger volume on the sword, as the game has it.</param>
+    public PlayerFixture(float frameSeconds = 1f / 60f, bool withAnimator = true, bool withRig = true, bool physics = false)
     {
         Host = new HeadlessHost(1, frameSeconds);
         Host.Start(SceneName, engine =>
         {
+            if (physics) engine.EnablePhysics();
             Model = engine.CreateObject("Player");
             Model.Transform.Position = new Vector3(0f, PlayerArt.BodyHeight / 2f, 0f);
             var rig = PlayerArt.Model(Model);
             Rig = rig;
             Anim = Model.AddComponent(new Animator());
             Animation = Model.AddComponent(new PlayerAnimation { Anim = withAnimator ? Anim : null, Rig = withRig ? rig : null });
+            if (physics) rig.Sword.AddComponent(new BoxCollider { Size = PlayerArt.BladeSize, Center = PlayerArt.BladeCenter, IsTrigger = true });
             engine.CreateObject("Probe").AddComponent(new StepProbe(() => StepTips.Add(Tip)));
         });
     }
