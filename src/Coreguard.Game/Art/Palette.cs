@@ -38,4 +38,19 @@ public static class Palette
     public static readonly Rgba WallStone = Rgba.Hex(0x8C949E);
     public static readonly Rgba WallStoneLight = Rgba.Hex(0xB4BCC4);
     public static readonly Rgba Mortar = Rgba.Hex(0x5C636B);
+    public static readonly Rgba HeroTunic = Rgba.Hex(0x2F6FD6);
+    public static readonly Rgba HeroTunicDark = Rgba.Hex(0x214F9E);
+    public static readonly Rgba HeroTrousers = Rgba.Hex(0x3B3550);
+    public static readonly Rgba HeroBoot = Rgba.Hex(0x5A3A22);
+    public static readonly Rgba HeroBelt = Rgba.Hex(0x3A2616);
+    public static readonly Rgba HeroGold = Rgba.Hex(0xF2C230);
+    public static readonly Rgba HeroSkin = Rgba.Hex(0xF1C29A);
+    public static readonly Rgba HeroHair = Rgba.Hex(0xE07A22);
+    public static readonly Rgba HeroEye = Rgba.Hex(0x22262E);
+    public static readonly Rgba SwordSteel = Rgba.Hex(0xE4EBF2);
+    public static readonly Rgba SwordGrip = Rgba.Hex(0x4A2C1A);
+    public static readonly Rgba AxeHandle = Rgba.Hex(0x8A5A30);
+    public static readonly Rgba AxeHead = Rgba.Hex(0xB8C2CC);
+    public static readonly Rgba TargetRing = Rgba.Hex(0xFF6A1F);
+    public static readonly Rgba TargetMark = Rgba.Hex(0xFF3B2E);
 }
