@@ -118,10 +118,18 @@ public class GameSceneTests
         Assert.Equal("Player", player.Name);
         Assert.Equal(PlayerScene.StartPosition, player.Transform.Position);
         Assert.True(host.Engine.Find("Main Camera")!.GetComponent<PlayerControl>()!.IsGrounded());
+        // Every part of the figure, the sword and the indicator among them, is on a layer the main camera draws.
+        int mask = host.Engine.MainCamera!.CullingMask;
+        var parts = Descendants(player).Where(o => o.GetComponent<ShapeRenderer>() is not null || o.GetComponent<SpriteRenderer>() is not null).ToArray();
+        Assert.True(parts.Length > 10);
+        Assert.All(parts, o => Assert.True((mask & (1 << o.Layer)) != 0, $"{o.Name} on layer {o.Layer} is not drawn"));
 
         host.Engine.Input.QueueKeyDown(Platform.Input.Key.W);
         host.RunSeconds(2f);
         // Stopped by the pedestal's south face, 0.9 from the core's centre, with the body's radius on top.
         Assert.InRange(player.Transform.Position.Z, 45f - 0.9f - 0.35f - 0.03f, 45f - 0.9f - 0.35f + 0.03f);
     }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject obj) =>
+        obj.Children.SelectMany(c => Descendants(c).Prepend(c));
 }
