@@ -25,13 +25,18 @@ internal sealed class GameFrameScene
     private readonly Random _random;
     private int _next;
 
-    public GameFrameScene(int enemies, int seed = 11)
+    /// <param name="character">
+    /// Whether the character stays in the scene. It stands by the core, where every path ends, so it fights and
+    /// blocks a crowd there; without it the enemies flow into the core as in an undefended game.
+    /// </param>
+    public GameFrameScene(int enemies, int seed = 11, bool character = false)
     {
         Global.ResetForTests();
         _target = enemies;
         _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
         GameScenes.Register(_host.Engine.Scenes);
         _host.Start(GameScene.Name);
+        if (!character) _host.Engine.FindWithTag("Player")!.SetActive(false);
         _world = _host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
         _world.RelaxTime = int.MaxValue;
         _host.RunSeconds(2.5f);
@@ -51,6 +56,8 @@ internal sealed class GameFrameScene
     public Engine Engine => _host.Engine;
 
     public int LiveEnemies => _world.EnemyCount;
+
+    public IReadOnlyList<string> ErrorLines => _host.ErrorLines;
 
     /// <summary>One game frame of one physics step, after topping the enemies up.</summary>
     public void Step()

@@ -265,11 +265,21 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             if (rb.Binding is not { } binding || !binding.Body.IsActive) continue;
+            if (rb.LockHeight) HoldHeight(rb, binding.Body);
             var t = rb.Owner.Transform;
             t.Position = PhysicsMath.ToVector(binding.Body.Position);
             if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
             rb.SyncedVersion = t.Version;
         }
+    }
+
+    /// <summary>Puts a height-locked body back on its height after contacts moved it within the step.</summary>
+    private static void HoldHeight(RigidBody rb, Jitter2.Dynamics.RigidBody body)
+    {
+        var p = body.Position;
+        if (p.Y != rb.HeldHeight) body.Position = new JVector(p.X, rb.HeldHeight, p.Z);
+        var v = body.Velocity;
+        if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
     private void UpdateTriggerPoses()

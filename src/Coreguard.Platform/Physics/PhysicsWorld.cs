@@ -268,6 +268,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
                 body.Position = p;
                 body.SetActivationState(true);
             }
+            rb.HeldHeight = p.Y;
             if (!rb.LockRotation)
             {
                 var q = PhysicsMath.ToJ(t.Rotation);
@@ -275,6 +276,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             }
             rb.SyncedVersion = t.Version;
         }
+        if (rb.LockHeight && body.Velocity.Y != 0f) body.Velocity = new JVector(body.Velocity.X, 0f, body.Velocity.Z);
         if (rb.PendingMove is { } target)
         {
             rb.PendingMove = null;
@@ -302,7 +304,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         body.Position = PhysicsMath.ToJ(t.Position);
         body.Orientation = rb.LockRotation ? JQuaternion.Identity : PhysicsMath.ToJ(t.Rotation);
         body.AllowedMotion = AllowedMotion(rb);
-        body.AffectedByGravity = rb.UseGravity;
+        body.AffectedByGravity = rb.UseGravity && !rb.LockHeight;
+        rb.HeldHeight = t.Position.Y;
         body.Friction = rb.Friction;
         body.Restitution = 0f;
         body.Damping = (0f, 0f);
@@ -335,13 +338,17 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         MarkRebind(rb.Owner);
     }
 
-    private static MotionAxes AllowedMotion(RigidBody rb) =>
-        (rb.LockHeight ? MotionAxes.LinearX | MotionAxes.LinearZ : MotionAxes.Linear) | (rb.LockRotation ? MotionAxes.None : MotionAxes.Angular);
+    // The height lock is not a restriction of Jitter's: a body that cannot move along a contact's normal
+    // (standing on the ground, say) gives the solver a zero effective mass, and a crowd pressing on it then
+    // turned its position into NaN. The lock is kept by hand instead, around each step.
+    private static MotionAxes AllowedMotion(RigidBody rb) => rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
 
     internal void ApplyMotionLocks(RigidBody rb, BodyBinding binding)
     {
         var body = binding.Body;
         body.AllowedMotion = AllowedMotion(rb);
+        body.AffectedByGravity = rb.UseGravity && !rb.LockHeight;
+        rb.HeldHeight = body.Position.Y;
         if (rb.LockRotation) body.Orientation = JQuaternion.Identity;
         else body.Orientation = PhysicsMath.ToJ(rb.Owner.Transform.Rotation);
         body.SetActivationState(true);

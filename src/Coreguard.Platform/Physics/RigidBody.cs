@@ -32,7 +32,7 @@ public sealed class RigidBody : Component
     public bool UseGravity
     {
         get => _useGravity;
-        set { _useGravity = value; if (Binding is { } b) b.Body.AffectedByGravity = value; }
+        set { _useGravity = value; if (Binding is { } b) b.Body.AffectedByGravity = value && !_lockHeight; }
     }
 
     /// <summary>A kinematic body ignores forces and moves only where it is sent; it still pushes dynamic ones.</summary>
@@ -95,6 +95,7 @@ public sealed class RigidBody : Component
         get => Binding is { } b ? PhysicsMath.ToVector(b.Body.Velocity) : _velocity;
         set
         {
+            if (_lockHeight) value.Y = 0f;
             _velocity = value;
             if (Binding is not { } b || b.Body.MotionType == MotionType.Static) return;
             b.Body.Velocity = PhysicsMath.ToJ(value);
@@ -108,6 +109,7 @@ public sealed class RigidBody : Component
     /// <summary>An instantaneous change of momentum: the velocity changes at once by impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse)
     {
+        if (_lockHeight) impulse.Y = 0f;
         if (Binding is { } b)
         {
             if (b.Body.MotionType == MotionType.Dynamic) b.Body.ApplyImpulse(PhysicsMath.ToJ(impulse));
@@ -130,6 +132,9 @@ public sealed class RigidBody : Component
     }
 
     internal Vector3? PendingMove { get; set; }
+
+    /// <summary>The height a height-locked body is kept at: where it was made, last placed by script, or locked.</summary>
+    internal float HeldHeight { get; set; }
 
     internal BodyBinding? Binding { get; set; }
 

@@ -44,4 +44,31 @@ public class HeightLockTests
         f.Steps(10);
         Assert.True(rb.Transform.Position.Y < 3.9f, $"{rb.Transform.Position.Y}");
     }
+
+    // Held on the ground with a crowd pressing on it from above and the sides: the body keeps its height and
+    // every position stays a number.
+    [Fact]
+    public void A_held_body_on_the_ground_under_a_pile_stays_put_and_finite()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 4, -3, 4);
+        var rb = f.Capsule("Body", new Vector3(0f, 0f, 0f), radius: 0.35f, height: 1.7f);
+        rb.LockHeight = true;
+        var pile = new List<RigidBody>();
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            pile.Add(f.Crate($"Crate {i}", new Vector3(MathF.Cos(a) * 0.6f, 2f + i * 0.6f, MathF.Sin(a) * 0.6f), 0.6f));
+        }
+        for (int step = 0; step < 300; step++)
+        {
+            foreach (var c in pile) c.Velocity = c.Velocity with { X = -c.Transform.Position.X * 2f, Z = -c.Transform.Position.Z * 2f };
+            rb.Velocity = new Vector3(0.5f, 0f, 0f);
+            f.Steps(1);
+            var p = rb.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Z), $"step {step}: {p}");
+            Assert.Equal(0.85f, p.Y, 4);
+        }
+        Assert.All(pile, c => Assert.True(float.IsFinite(c.Transform.Position.Y)));
+    }
 }
