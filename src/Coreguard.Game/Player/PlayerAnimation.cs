@@ -44,8 +44,12 @@ public sealed class PlayerAnimation : Component
     /// <summary>The blade tilts down this much during a swing, so it stays at an enemy's height.</summary>
     public const float SweepPitch = 5f;
 
+    /// <summary>
+    /// At rest the sword is held up at the right shoulder, above an enemy's head, so hits come from the swings
+    /// alone: an enemy that walks into a resting character is not struck until a swing reaches it.
+    /// </summary>
     public const float RestYaw = 50f;
-    public const float RestPitch = 20f;
+    public const float RestPitch = -60f;
 
     public const float SweepSeconds = 0.25f;
     public const float WindUpSeconds = 0.06f;

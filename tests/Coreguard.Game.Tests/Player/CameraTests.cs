@@ -68,7 +68,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheRigTrailsTheCharacterAndJumpsToItsGoalOnAHalfSecondFrame()
+    public void TheRigTrailsTheCharacterByTwiceTheFrameTimeOfTheWay()
     {
         var f = new CharacterFixture();
         f.PlaceAt(50, 40);
@@ -77,9 +77,36 @@ public class CameraTests
         f.Host.RunFrame();
         var expected = Vector3.Lerp(before, goal, 2f / 60f);
         Assert.True(Vector3.Distance(expected, f.Rig.Transform.Position) < 1e-3f, $"{f.Rig.Transform.Position}");
-        f.Host.RunFrame(0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(2f)]
+    public void OnAFrameOfHalfASecondOrMoreTheRigJumpsToItsGoal(float frame)
+    {
+        var f = new CharacterFixture();
+        f.PlaceAt(50, 40);
+        f.Host.RunFrame(frame);
+        var goal = new Vector3(50 - 15, 20, 40);
         Assert.Equal(goal, f.Rig.Transform.Position);
         Assert.Equal(goal, f.Control.target);
+    }
+
+    [Theory]
+    [InlineData(5.01f, 1, 5f, 0)]
+    [InlineData(5.0101f, 1, 5.0101f, 1)]
+    [InlineData(9.995f, 2, 10f, 0)]
+    [InlineData(9.9949f, 2, 9.9949f, 2)]
+    public void TheZoomEndsOnItsThresholdInclusive(float size, int flag, float after, int flagAfter)
+    {
+        // No time passes, so the step itself moves nothing: only the threshold decides.
+        var f = new CharacterFixture(frameSeconds: 0f);
+        foreach (var c in Cameras(f)) c.OrthographicSize = size;
+        f.Control.CamFlag = flag;
+        f.Host.RunFrame();
+        Assert.Equal(flagAfter, f.Control.CamFlag);
+        Assert.All(Cameras(f), c => Assert.Equal(after, c.OrthographicSize));
     }
 
     [Theory]

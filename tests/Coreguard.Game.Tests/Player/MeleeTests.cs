@@ -34,7 +34,7 @@ public class MeleeTests
     }
 
     [Fact]
-    public void TheIndicatorHidesWhenTheTargetLeaves()
+    public void TheIndicatorHidesWhenTheTargetIsDestroyed()
     {
         var f = new CharacterFixture();
         f.Sword.Enabled = false;
@@ -92,25 +92,76 @@ public class MeleeTests
     }
 
     [Fact]
-    public void AStandingCharacterKillsAnEnemyThatComesAtItInTwoHits()
+    public void AStandingCharacterKillsAnEnemyThatComesAtItInTwoSwings()
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 41);
         Global.Score = 0;
         // It walks for the core's cell, straight through where the character stands.
         var enemy = f.SpawnWalker(45, 36);
-        var hits = new List<float>();
+        var hits = new List<(float HP, int Swing)>();
         f.RunUntil(() =>
         {
-            if (enemy.HP < 100f - 55f * hits.Count) hits.Add(enemy.HP);
+            if (enemy.HP < 100f - 55f * hits.Count) hits.Add((enemy.HP, f.Anim.GetInteger("Atack")));
             return !enemy.Owner.Exists();
         }, 10f, "the enemy falls");
-        Assert.Equal([45f, -10f], hits);
+        Assert.Equal([45f, -10f], hits.Select(h => h.HP));
+        // Each blow fell during a swing: the resting sword is held up out of the way.
+        Assert.All(hits, h => Assert.NotEqual(0, h.Swing));
         Assert.Equal(25, Global.Score);
         Assert.Equal(0, f.World.EnemyCount);
         Assert.Equal(["45", "100", "0.45", "-10", "100", "-0.1"], f.Host.InfoLines.Where(l => l is "45" or "100" or "0.45" or "-10" or "-0.1"));
         // The character never took a step.
         Assert.Equal(45f, f.Position.X, 3);
         Assert.Equal(41f, f.Position.Z, 3);
+    }
+
+    [Fact]
+    public void WithoutTheAttackTheRestingSwordStrikesNothing()
+    {
+        var f = new CharacterFixture();
+        f.PlaceAt(45, 41);
+        // As if an attack were already under way: the idle step starts none.
+        f.Control.RoutineFlag = 1;
+        var enemy = f.SpawnWalker(45, 36);
+        f.Host.RunSeconds(4f);
+        Assert.Equal(100f, enemy.HP);
+        Assert.Same(enemy.Owner.Children[0], f.Detector.EnemyTarget);
+        // It has come up against the character and stays pressed there.
+        Assert.InRange(f.Position.Z - enemy.Transform.Position.Z, 0.7f, 1.3f);
+    }
+
+    [Fact]
+    public void AfterItsTargetDiesTheDetectorTakesTheNextEnemyInReach()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        var first = f.SpawnIdle(46.5f, 45);
+        var second = f.SpawnIdle(43.5f, 45);
+        f.Host.RunFrames(2);
+        Assert.Same(first.Owner.Children[0], f.Detector.EnemyTarget);
+        first.GetDMG(200, f.Player);
+        f.Host.RunFrames(2);
+        Assert.Same(second.Owner.Children[0], f.Detector.EnemyTarget);
+        Assert.True(f.Detector.Detect!.ActiveSelf);
+        // The attack goes on against the new target at the routine's next resume.
+        f.Host.RunSeconds(0.6f);
+        Assert.Same(second.Owner.Children[0], f.Control.PlayerTarget);
+        Assert.NotEqual(0, f.Anim.GetInteger("Atack"));
+    }
+
+    [Fact]
+    public void InChopModeTheCharacterStillStartsAttackingAnEnemyInReach()
+    {
+        var f = new CharacterFixture();
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 45);
+        f.Control.GoToWoodFlag = 2;
+        f.SpawnIdle(46.5f, 45);
+        f.Host.RunFrames(3);
+        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(1, f.Control.RoutineFlag);
+        Assert.Equal(2, f.Control.GoToWoodFlag);
     }
 }

@@ -35,15 +35,19 @@ public class MovementTests
         Assert.Equal(start.Y, f.Position.Y, 4);
     }
 
-    [Fact]
-    public void ReleasingTheStickStopsTheCharacterInTheSameFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReleasingTheStickStopsTheCharacterInTheSameFrame(bool keys)
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 45);
-        f.Hold(Key.D);
+        if (keys) f.Hold(Key.D);
+        else f.PressStick(0.6f, 0f);
         f.Host.RunSeconds(0.5f);
         Assert.Equal(4f, f.Velocity.X, 4);
-        f.Release(Key.D);
+        if (keys) f.Release(Key.D);
+        else f.ReleaseStick();
         f.Host.RunFrame();
         Assert.Equal(Vector3.Zero, f.Velocity);
         Assert.False(f.Anim.GetBool("Move"));

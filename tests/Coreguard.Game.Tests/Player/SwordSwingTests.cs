@@ -20,7 +20,8 @@ public class SwordSwingTests
         f.Atack(swing);
 
         float? startSeen = null, endSeen = null;
-        f.Run(0.35f, () =>
+        // From rest the wind-up brings the raised blade down first, so the whole swing takes up to 0.45 s.
+        f.Run(0.45f, () =>
         {
             float side = f.Tip.X * startSide;
             float t = f.Host.Engine.Clock.Time;
@@ -95,7 +96,7 @@ public class SwordSwingTests
     [InlineData(new[] { 2 })]
     [InlineData(new[] { 2, 1 })]
     [InlineData(new[] { 1 })]
-    public void ZeroBringsTheSwordBackToRestAtTheRightSide(int[] swings)
+    public void ZeroBringsTheSwordBackUpToRestAtTheRightSide(int[] swings)
     {
         var f = new PlayerFixture();
         f.Swings(swings);
@@ -103,12 +104,12 @@ public class SwordSwingTests
         f.Atack(0);
 
         // From the far (left) end the tip's speed limit makes the way back a little longer than from the right.
-        f.Host.RunUntil(() => f.Animation.Phase == SwingPhase.Rest, 0.25f, "the sword is back at rest");
+        f.Host.RunUntil(() => f.Animation.Phase == SwingPhase.Rest, 0.45f, "the sword is back at rest");
         Assert.Equal(0, f.Animation.Swing);
         Assert.Equal(PlayerAnimation.RestYaw, f.Animation.SwordYaw);
         Assert.Equal(PlayerAnimation.RestPitch, f.Animation.SwordPitch);
-        Assert.True(f.Tip.X > 0.8f, $"the tip is at the right side, at {f.Tip}");
-        Assert.True(f.Tip.Y < 0.35f, $"the tip is lowered, at {f.Tip}");
+        Assert.True(f.Tip.X > 0.4f, $"the tip is at the right side, at {f.Tip}");
+        Assert.True(f.Tip.Y > 1.2f, $"the sword is held up, over an enemy's head, at {f.Tip}");
     }
 
     [Fact]

@@ -94,7 +94,8 @@ public class GameLoopTests
         host.Start(GameScene.Name);
         var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
         host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 900f, "the core falls all the same");
-        int kills = (Global.Score - 150 * (world.WaveCount - 1)) / 25;
+        // Two blows of 55 take an enemy from 100 to −10, logged as the share −0.1 of its health.
+        int kills = host.InfoLines.Count(l => l == "-0.1");
         Assert.True(kills >= 5, $"{kills} kills");
         Assert.Equal(150 * (world.WaveCount - 1) + 25 * kills, Global.Score);
     }
