@@ -124,4 +124,23 @@ public sealed class PngPicture
         }
         return all == 0 ? 0 : near / (double)all;
     }
+
+    /// <summary>The centre and count of the samples in a rectangle within 40 of the colour; null when there are none.</summary>
+    public (float X, float Y, int Count)? Centroid(Coreguard.Platform.Ui.UiRect rect, byte r, byte g, byte b)
+    {
+        double sx = 0, sy = 0;
+        int near = 0;
+        for (int y = Math.Max(0, (int)rect.Y); y < Math.Min(Height, (int)rect.Bottom); y += 2)
+        {
+            for (int x = Math.Max(0, (int)rect.X); x < Math.Min(Width, (int)rect.Right); x += 2)
+            {
+                var c = this[x, y];
+                if (Math.Abs(c.R - r) >= 40 || Math.Abs(c.G - g) >= 40 || Math.Abs(c.B - b) >= 40) continue;
+                sx += x;
+                sy += y;
+                near++;
+            }
+        }
+        return near == 0 ? null : ((float)(sx / near), (float)(sy / near), near);
+    }
 }
