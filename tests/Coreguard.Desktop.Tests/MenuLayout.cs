@@ -1,7 +1,4 @@
 using Coreguard.Game.Scenes;
-using Coreguard.Game.State;
-using Coreguard.Platform;
-using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
@@ -11,19 +8,11 @@ public sealed class MenuLayout
 {
     public MenuLayout(int width, int height)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(store: new MemorySaveStore());
-        host.Engine.Screen.Width = width;
-        host.Engine.Screen.Height = height;
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(MenuScene.Name);
-        host.RunFrame();
-        var engine = host.Engine;
-        UiRect RectOf(string name) => UiLayout.RectOf(engine, engine.Find(name)!) ?? throw new InvalidOperationException($"{name} is not on screen");
-        Accept = RectOf(MenuScene.AcceptName);
-        Notice = RectOf("Notice");
-        NewGame = RectOf(MenuScene.NewGameName);
-        Continue = RectOf(MenuScene.ContinueName);
+        var engine = HeadlessScreen.Open(MenuScene.Name, width, height);
+        Accept = HeadlessScreen.RectOf(engine, MenuScene.AcceptName);
+        Notice = HeadlessScreen.RectOf(engine, "Notice");
+        NewGame = HeadlessScreen.RectOf(engine, MenuScene.NewGameName);
+        Continue = HeadlessScreen.RectOf(engine, MenuScene.ContinueName);
     }
 
     public UiRect Accept { get; }

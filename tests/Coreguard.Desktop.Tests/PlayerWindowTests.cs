@@ -1,8 +1,5 @@
 using Coreguard.Game.Art;
 using Coreguard.Game.Scenes;
-using Coreguard.Game.State;
-using Coreguard.Platform;
-using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
@@ -63,15 +60,6 @@ public sealed class PlayerWindowTests
         return c!.Value;
     }
 
-    private static UiRect StickRect(int width, int height)
-    {
-        Global.ResetForTests();
-        var host = new HeadlessHost(store: new MemorySaveStore());
-        host.Engine.Screen.Width = width;
-        host.Engine.Screen.Height = height;
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
-        host.RunFrame();
-        return UiLayout.RectOf(host.Engine, host.Engine.Find(HudLayout.JoystickName)!)!.Value;
-    }
+    private static UiRect StickRect(int width, int height) =>
+        HeadlessScreen.RectOf(HeadlessScreen.Open(GameScene.Name, width, height), HudLayout.JoystickName);
 }

@@ -40,18 +40,7 @@ public static class EnemyArt
 
     public const float BarHeight = 0.95f;
 
-    /// <summary>A bar that only shows a value: it takes no presses, and looks the same as an interactive one would.</summary>
-    public static Slider BarSlider() => new()
-    {
-        Interactable = false,
-        DisabledTint = Rgba.White,
-        MinValue = 0f,
-        MaxValue = 1f,
-        Value = 1f,
-        TrackColor = Palette.EnemyBarTrack,
-        FillColor = Palette.EnemyBarFill,
-        HandleColor = Rgba.Clear,
-    };
+    public static Slider BarSlider() => BarArt.ValueSlider(Palette.EnemyBarTrack, Palette.EnemyBarFill);
 
     /// <summary>The floating label's canvas: large enough that "+25" stays legible zoomed out.</summary>
     public static Canvas ScoreCanvas() =>

@@ -10,15 +10,5 @@ public static class TreeBarArt
     public static Canvas Canvas() =>
         new() { Mode = CanvasMode.World, ReferenceSize = new Vector2(100, 14), WorldSize = new Vector2(2f, 0.28f) };
 
-    public static Slider Slider() => new()
-    {
-        Interactable = false,
-        DisabledTint = Rgba.White,
-        MinValue = 0f,
-        MaxValue = 1f,
-        Value = 1f,
-        TrackColor = Palette.TreeBarTrack,
-        FillColor = Palette.TreeBarFill,
-        HandleColor = Rgba.Clear,
-    };
+    public static Slider Slider() => BarArt.ValueSlider(Palette.TreeBarTrack, Palette.TreeBarFill);
 }

@@ -108,10 +108,7 @@ public sealed class GameTemplates
 
         var canvas = model.CreateChild("HPcanvas");
         canvas.Transform.LocalPosition = new Vector3(0, EnemyArt.BarHeight, 0);
-        canvas.AddComponent(EnemyArt.BarCanvas());
-        var bar = canvas.CreateChild("HPBar");
-        bar.AddComponent(new RectTransform().Stretch());
-        bar.AddComponent(EnemyArt.BarSlider());
+        var bar = UiBuild.WorldBar(canvas, "HPBar", EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
         root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, HPcanvas = canvas, HPBar = bar });

@@ -92,11 +92,7 @@ public static class PlayerScene
     {
         var bar = engine.CreateObject("TreeHPBar");
         bar.Transform.Position = new Vector3(0f, TreeHPBar.Height, 0f);
-        bar.AddComponent(TreeBarArt.Canvas());
-        var slider = bar.CreateChild("Slider");
-        slider.AddComponent(new RectTransform().Stretch());
-        slider.AddComponent(TreeBarArt.Slider());
-        slider.SetActive(false);
+        UiBuild.WorldBar(bar, "Slider", TreeBarArt.Canvas(), TreeBarArt.Slider()).SetActive(false);
         bar.AddComponent(new TreeHPBar());
         return bar;
     }

@@ -34,6 +34,16 @@ internal static class UiBuild
         return obj;
     }
 
+    /// <summary>Makes <paramref name="holder"/> a world canvas whose one child, returned, is a bar filling it.</summary>
+    public static SceneObject WorldBar(SceneObject holder, string name, Canvas canvas, Slider slider)
+    {
+        holder.AddComponent(canvas);
+        var bar = holder.CreateChild(name);
+        bar.AddComponent(new RectTransform().Stretch());
+        bar.AddComponent(slider);
+        return bar;
+    }
+
     public static Text Label(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
         string text, float fontSize, Rgba color, TextAlign align = TextAlign.Center, Vector2? pivot = null) =>
         Rect(engine, name, parent, anchor, position, size, pivot)

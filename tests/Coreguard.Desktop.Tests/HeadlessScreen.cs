@@ -1,0 +1,26 @@
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Desktop.Tests;
+
+/// <summary>One of the game's scenes laid out headless on a screen of a given size, as a fresh player first sees it.</summary>
+internal static class HeadlessScreen
+{
+    public static Engine Open(string sceneName, int width, int height)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(store: new MemorySaveStore());
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(sceneName);
+        host.RunFrame();
+        return host.Engine;
+    }
+
+    public static UiRect RectOf(Engine engine, string name) =>
+        UiLayout.RectOf(engine, engine.Find(name)!) ?? throw new InvalidOperationException($"{name} is not on screen");
+}
