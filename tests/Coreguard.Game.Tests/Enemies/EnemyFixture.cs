@@ -18,32 +18,11 @@ namespace Coreguard.Game.Tests.Enemies;
 /// world controller that never generates, and a "Canvas" with the heads-up display's labels. Enemies,
 /// walls and the core are added by each test from the game's own templates.
 /// </summary>
-internal sealed class EnemyFixture
+internal sealed class EnemyFixture : Field
 {
-    public const string SceneName = "fixture";
-
-    /// <summary>Where a resting enemy's root stands: its body's centre.</summary>
-    public const float RestY = 0.4f;
-
-    public EnemyFixture(int seed = 1, Action<ISaveStore>? store = null)
+    public EnemyFixture(int seed = 1, Action<ISaveStore>? store = null) : base(seed, 1f / 60f, store)
     {
-        Global.ResetForTests();
-        Global.CoreXCord = 45;
-        Global.CoreZCord = 45;
-        Host = new HeadlessHost(seed, frameSeconds: 1f / 60f);
-        store?.Invoke(Host.Engine.Store);
-        Templates = new GameTemplates(new Sprite("ground"));
-        Host.Engine.Scenes.Register(WorldGen.MenuSceneName, _ => { });
-        Host.Start(SceneName, Build);
     }
-
-    public HeadlessHost Host { get; }
-
-    public Engine Engine => Host.Engine;
-
-    public GameTemplates Templates { get; }
-
-    public WorldGen World { get; private set; } = null!;
 
     public UIcontroller Hud { get; private set; } = null!;
 
@@ -51,7 +30,7 @@ internal sealed class EnemyFixture
 
     public PhysicsWorld Physics { get; private set; } = null!;
 
-    private void Build(Engine engine)
+    protected override void Build(Engine engine)
     {
         Physics = engine.EnablePhysics();
         var ground = engine.CreateObject("Ground");
@@ -73,27 +52,6 @@ internal sealed class EnemyFixture
         var number = engine.CreateObject("CoreNumber", canvas).AddComponent(new Text());
         Hud = canvas.AddComponent(new UIcontroller { ScoreText = score, HPTransform = bar, HPText = number });
         World.UIcomponent = canvas;
-    }
-
-    /// <summary>An enemy from the game's template, handed a path the way a spawner does.</summary>
-    public Enemy Spawn(float x, float z, string?[] path, int pathPoint, float y = RestY)
-    {
-        var template = Templates.Enemy;
-        var obj = Engine.Create(template, new Vector3(x, y, z), template.Rotation);
-        var enemy = obj.GetComponent<Enemy>()!;
-        enemy.Path = path;
-        enemy.PathFlag = 0;
-        enemy.PathPoint = pathPoint;
-        World.EnemyCount++;
-        return enemy;
-    }
-
-    /// <summary>An enemy that stands still: it has no path to follow.</summary>
-    public Enemy SpawnIdle(float x, float z)
-    {
-        var enemy = Spawn(x, z, new string?[GridPath.Size], 0);
-        enemy.PathFlag = 1;
-        return enemy;
     }
 
     public WallScript PlaceWall(Template template, float x, float z, float y = GameTemplates.WallHeight) =>

@@ -18,30 +18,14 @@ namespace Coreguard.Game.Tests.Player;
 /// from 30 to 60 on both axes, with a world controller that never generates, so each test adds only the
 /// enemies it needs.
 /// </summary>
-internal sealed class CharacterFixture
+internal sealed class CharacterFixture : Field
 {
-    public const string SceneName = "fixture";
     public const float GroundMin = 30f;
     public const float GroundMax = 60f;
 
-    public CharacterFixture(int seed = 1, float frameSeconds = 1f / 60f)
+    public CharacterFixture(int seed = 1, float frameSeconds = 1f / 60f) : base(seed, frameSeconds, null)
     {
-        Global.ResetForTests();
-        Global.CoreXCord = 45;
-        Global.CoreZCord = 45;
-        Host = new HeadlessHost(seed, frameSeconds);
-        Templates = new GameTemplates(new Sprite("ground"));
-        Host.Engine.Scenes.Register(WorldGen.MenuSceneName, _ => { });
-        Host.Start(SceneName, Build);
     }
-
-    public HeadlessHost Host { get; }
-
-    public Engine Engine => Host.Engine;
-
-    public GameTemplates Templates { get; }
-
-    public WorldGen World { get; private set; } = null!;
 
     public PlayerControl Control { get; private set; } = null!;
 
@@ -63,7 +47,7 @@ internal sealed class CharacterFixture
 
     public Vector3 Velocity => Control.rb!.Velocity;
 
-    private void Build(Engine engine)
+    protected override void Build(Engine engine)
     {
         engine.EnablePhysics();
         var ground = engine.CreateObject("Ground");
@@ -115,17 +99,4 @@ internal sealed class CharacterFixture
         enemy.PathFlag = 0;
         return enemy;
     }
-
-    /// <summary>An enemy that stands still: it has no path to follow.</summary>
-    public Enemy SpawnIdle(float x, float z)
-    {
-        var template = Templates.Enemy;
-        var enemy = Engine.Create(template, new Vector3(x, 0.4f, z), template.Rotation).GetComponent<Enemy>()!;
-        enemy.Path = new string?[GridPath.Size];
-        enemy.PathFlag = 1;
-        World.EnemyCount++;
-        return enemy;
-    }
-
-    public void RunUntil(Func<bool> condition, float maxSeconds, string because) => Host.RunUntil(condition, maxSeconds, because);
 }
