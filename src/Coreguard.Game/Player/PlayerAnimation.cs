@@ -87,12 +87,17 @@ public sealed class PlayerAnimation : Component
     private float _segmentSeconds, _segmentTime;
     private float _walkPhase, _chopPhase;
     private bool _chopping;
+    private float _bodyYaw;
+    private bool _bodyYawKnown;
 
     /// <summary>The sword pivot's turn about y, in degrees; positive turns the blade to the right.</summary>
     public float SwordYaw { get; private set; } = RestYaw;
 
     /// <summary>The blade's tilt below level, in degrees.</summary>
     public float SwordPitch { get; private set; } = RestPitch;
+
+    /// <summary>How far the sword trails the character's own turn, in degrees about y (0 once it has caught up).</summary>
+    public float TurnLag { get; private set; }
 
     public SwingPhase Phase { get; private set; } = SwingPhase.Rest;
 
@@ -112,19 +117,64 @@ public sealed class PlayerAnimation : Component
     protected override void OnPhysicsStep()
     {
         if (Anim is null || Rig is null) return;
-        int atack = Anim.GetInteger(AtackParameter);
-        if (atack != _atack)
-        {
-            _atack = atack;
-            if (atack is 1 or 2) BeginSwing(atack);
-            else
-            {
-                Swing = 0;
-                BeginSegment(SwingPhase.Returning, RestYaw, RestPitch, RestSeconds);
-            }
-        }
+        FollowAtack();
+        float yaw = SwordYaw, pitch = SwordPitch;
         AdvanceSword(Clock.DeltaTime);
+        FollowBodyTurn(Angle(SwordYaw - yaw, SwordPitch - pitch));
         PoseSword(Rig);
+    }
+
+    /// <summary>
+    /// Also looked at after every frame's routines: an attack that ends (0) and the next that starts (2) in the
+    /// frame after would otherwise both fall between two physics steps, and the new swing would never play.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (Anim is null || Rig is null) return;
+        FollowAtack();
+    }
+
+    private void FollowAtack()
+    {
+        int atack = Anim!.GetInteger(AtackParameter);
+        if (atack == _atack) return;
+        _atack = atack;
+        if (atack is 1 or 2) BeginSwing(atack);
+        else
+        {
+            Swing = 0;
+            BeginSegment(SwingPhase.Returning, RestYaw, RestPitch, RestSeconds);
+        }
+    }
+
+    /// <summary>
+    /// The character turns once a frame, which would throw the blade further than a physics step may carry it; the
+    /// sword holds still in the world against the turn and catches up with what the tip's bound leaves over.
+    /// </summary>
+    private void FollowBodyTurn(float animatedDegrees)
+    {
+        var forward = Transform.Forward;
+        float bodyYaw = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        if (!_bodyYawKnown)
+        {
+            _bodyYaw = bodyYaw;
+            _bodyYawKnown = true;
+        }
+        TurnLag -= DeltaDegrees(_bodyYaw, bodyYaw);
+        _bodyYaw = bodyYaw;
+        float allowed = MaxTipStep / PlayerArt.Reach * (180f / MathF.PI) - animatedDegrees;
+        if (allowed > 0f) TurnLag = MoveTowards(TurnLag, 0f, allowed);
+    }
+
+    private static float Angle(float yaw, float pitch) => MathF.Sqrt(yaw * yaw + pitch * pitch);
+
+    /// <summary>The shortest turn from one heading to another, in degrees from −180 to 180.</summary>
+    private static float DeltaDegrees(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
     }
 
     protected override void OnUpdate()
@@ -239,7 +289,7 @@ public sealed class PlayerAnimation : Component
 
     private void PoseSword(PlayerRig rig)
     {
-        rig.SwordPivot.Transform.LocalRotation = Rotations.Euler(0f, SwordYaw, 0f);
+        rig.SwordPivot.Transform.LocalRotation = Rotations.Euler(0f, SwordYaw + TurnLag, 0f);
         rig.Sword.Transform.LocalRotation = Rotations.Euler(SwordPitch, 0f, 0f);
     }
 

@@ -164,4 +164,26 @@ public class MeleeTests
         Assert.Equal(1, f.Control.RoutineFlag);
         Assert.Equal(2, f.Control.GoToWoodFlag);
     }
+
+    // The character turns once a frame; the blade, tested once a physics step, must not jump past an enemy.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    public void TurningToATargetBehindDoesNotThrowTheBladeFurtherThanAStepAllows(float frame)
+    {
+        var f = new CharacterFixture(frameSeconds: frame);
+        f.Sword.Enabled = false;
+        f.PlaceAt(45, 43);
+        var sword = f.Sword.Owner;
+        var tips = new List<Vector3>();
+        f.Engine.CreateObject("Probe").AddComponent(new StepProbe(() =>
+            tips.Add(Vector3.Transform(Art.PlayerArt.BladeTip, sword.Transform.LocalToWorld))));
+        f.SpawnIdle(45, 41.6f);
+        f.Host.RunSeconds(1.5f);
+        var model = f.Player.Children.Single(c => c.Name == "Model").Transform;
+        Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitZ) > 0.99f, "the character turned round to the enemy");
+        float longest = 0f;
+        for (int i = 1; i < tips.Count; i++) longest = MathF.Max(longest, Vector3.Distance(tips[i - 1], tips[i]));
+        Assert.InRange(longest, 0.1f, 0.37f);
+    }
 }

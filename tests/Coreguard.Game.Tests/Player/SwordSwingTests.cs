@@ -120,4 +120,23 @@ public class SwordSwingTests
         Assert.Equal(SwingPhase.Rest, f.Animation.Phase);
         Assert.Equal(PlayerAnimation.RestYaw, f.Animation.SwordYaw);
     }
+
+    // The attack that ends sets 0 and the next, a frame later, 2: at a high frame rate both can fall between two
+    // physics steps, and the new swing must still play.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnAttackEndingAndTheNextStartingBetweenTwoStepsStillSwings(int framesBefore)
+    {
+        var f = new PlayerFixture(1f / 144f);
+        f.Atack(2);
+        f.Host.RunSeconds(0.5f + framesBefore / 144f);
+        Assert.Equal(SwingPhase.Hold, f.Animation.Phase);
+        f.Atack(0);
+        f.Host.RunFrame();
+        f.Atack(2);
+        f.Host.RunUntil(() => f.Animation.Phase == SwingPhase.Sweep, 0.3f, "the new swing sweeps");
+    }
 }
