@@ -73,6 +73,7 @@ public sealed class StartupTests
     [InlineData("--size", "big")]
     [InlineData("--size", "0x600")]
     [InlineData("--frames", "0")]
+    [InlineData("--fps", "-5")]
     [InlineData("--click", "10,10")]
     [InlineData("--key", "Jump@10-20")]
     [InlineData("--key", "W@20-10")]

@@ -38,7 +38,10 @@ internal sealed class RaylibInput : IInputSink
     /// <summary>Asked for every key that goes down; true keeps it from the game.</summary>
     public Func<Key, bool>? KeyTaken { get; set; }
 
+    // Kept apart for the window's own pointer and the script's, so a press the one lost to an ad does not
+    // swallow the other's release.
     private readonly bool[] _releaseTaken = new bool[Enum.GetValues<PointerButton>().Length];
+    private readonly bool[] _scriptReleaseTaken = new bool[Enum.GetValues<PointerButton>().Length];
 
     /// <summary>Queues everything for the frame about to run (frames count from 1).</summary>
     public void Poll(InputState input, int frame)
@@ -105,29 +108,30 @@ internal sealed class RaylibInput : IInputSink
 
     void IInputSink.KeyUp(Key key) => _polling!.QueueKeyUp(key);
 
-    void IInputSink.PointerDown(Vector2 point) => Down(_polling!, point);
+    void IInputSink.PointerDown(Vector2 point) => Down(_polling!, point, scripted: true);
 
     void IInputSink.PointerMove(Vector2 point) => _polling!.QueuePointerMove(point);
 
-    void IInputSink.PointerUp(Vector2 point) => Up(_polling!, point);
+    void IInputSink.PointerUp(Vector2 point) => Up(_polling!, point, scripted: true);
 
     void IInputSink.Scroll(float amount) => _polling!.QueueScroll(amount);
 
-    private void Down(InputState input, Vector2 point, PointerButton button = PointerButton.Primary)
+    private void Down(InputState input, Vector2 point, PointerButton button = PointerButton.Primary, bool scripted = false)
     {
         if (PressTaken?.Invoke(point) == true)
         {
-            _releaseTaken[(int)button] = true;
+            (scripted ? _scriptReleaseTaken : _releaseTaken)[(int)button] = true;
             return;
         }
         input.QueuePointerDown(point, button);
     }
 
-    private void Up(InputState input, Vector2 point, PointerButton button = PointerButton.Primary)
+    private void Up(InputState input, Vector2 point, PointerButton button = PointerButton.Primary, bool scripted = false)
     {
-        if (_releaseTaken[(int)button])
+        var taken = scripted ? _scriptReleaseTaken : _releaseTaken;
+        if (taken[(int)button])
         {
-            _releaseTaken[(int)button] = false;
+            taken[(int)button] = false;
             return;
         }
         input.QueuePointerUp(point, button);

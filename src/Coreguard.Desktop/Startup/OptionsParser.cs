@@ -35,6 +35,10 @@ internal static class OptionsParser
         var shotsAt = Repeatable("--screenshot-at", "N:FILE", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = new Option<int?>("--fps") { Description = "Target frames per second (0: unlimited; default 60)." };
+        fps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--fps must be 0 (unlimited) or more.");
+        });
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
@@ -80,7 +84,7 @@ internal static class OptionsParser
                 Drags = parsedDrags,
                 Scrolls = parsedScrolls,
                 ScreenshotsAt = parsedShots,
-                TargetFps = result.GetValue(fps) is { } f ? Math.Max(0, f) : 60,
+                TargetFps = result.GetValue(fps) ?? 60,
             };
             return run(options);
         });

@@ -265,13 +265,34 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             if (rb.Binding is not { } binding || !binding.Body.IsActive) continue;
-            if (rb.LockHeight) HoldHeight(rb, binding.Body);
             var t = rb.Owner.Transform;
+            if (!IsFinite(binding.Body.Position) || !IsFinite(binding.Body.Velocity)) Recover(rb, binding.Body, t);
+            if (rb.LockHeight) HoldHeight(rb, binding.Body);
             t.Position = PhysicsMath.ToVector(binding.Body.Position);
             if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
             rb.SyncedVersion = t.Version;
         }
     }
+
+    /// <summary>
+    /// A body whose step went wrong (a position or velocity that is not a number) goes back to where it last was,
+    /// at rest, rather than carrying the NaN into every contact and the objects around it. Said once per body.
+    /// </summary>
+    private void Recover(RigidBody rb, Jitter2.Dynamics.RigidBody body, Scenes.Transform t)
+    {
+        var last = t.Position;
+        body.Position = IsFinite(PhysicsMath.ToJ(last)) ? PhysicsMath.ToJ(last) : JVector.Zero;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (!IsFinite(body.Orientation)) body.Orientation = JQuaternion.Identity;
+        if (rb.ReportedNaN) return;
+        rb.ReportedNaN = true;
+        _engine.Log.Error($"{rb.Owner.Name}: the physics step left the body without a position; it is put back where it was, at rest");
+    }
+
+    private static bool IsFinite(in JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(in JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>Puts a height-locked body back on its height after contacts moved it within the step.</summary>
     private static void HoldHeight(RigidBody rb, Jitter2.Dynamics.RigidBody body)

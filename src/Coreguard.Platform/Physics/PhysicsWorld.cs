@@ -282,6 +282,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             rb.PendingMove = null;
             var pos = body.Position;
             var v = body.Velocity;
+            if (rb.LockHeight) target.Y = rb.HeldHeight;
             var move = body.MotionType == MotionType.Kinematic
                 ? (PhysicsMath.ToJ(target) - pos) * (1f / dt)
                 : new JVector((target.X - pos.X) / dt, v.Y, (target.Z - pos.Z) / dt);

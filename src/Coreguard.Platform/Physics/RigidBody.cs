@@ -123,7 +123,7 @@ public sealed class RigidBody : Component
     /// <summary>
     /// Moves the body towards <paramref name="target"/> during the next physics step through its velocity, so walls
     /// stop it. A dynamic body moves in x and z only and keeps falling under gravity; a kinematic one moves in
-    /// all three. The move velocity is taken off again after the step.
+    /// all three, unless its height is held. The move velocity is taken off again after the step.
     /// </summary>
     public void MoveTo(Vector3 target)
     {
@@ -132,6 +132,9 @@ public sealed class RigidBody : Component
     }
 
     internal Vector3? PendingMove { get; set; }
+
+    /// <summary>Whether a failed step of this body has been reported already.</summary>
+    internal bool ReportedNaN { get; set; }
 
     /// <summary>The height a height-locked body is kept at: where it was made, last placed by script, or locked.</summary>
     internal float HeldHeight { get; set; }

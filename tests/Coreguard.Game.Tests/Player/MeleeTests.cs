@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
@@ -145,8 +146,11 @@ public class MeleeTests
         f.Host.RunFrames(2);
         Assert.Same(second.Owner.Children[0], f.Detector.EnemyTarget);
         Assert.True(f.Detector.Detect!.ActiveSelf);
-        // The attack goes on against the new target at the routine's next resume.
-        f.Host.RunSeconds(0.6f);
+        // The attack goes on against the new target, and the sword really swings at it.
+        var animation = f.Player.GetComponentInChildren<PlayerAnimation>()!;
+        f.RunUntil(() => f.Anim.GetInteger("Atack") == 0, 0.6f, "the old attack ends at its next resume");
+        f.RunUntil(() => f.Anim.GetInteger("Atack") == 2, 0.1f, "the next attack starts");
+        f.RunUntil(() => animation.Phase == SwingPhase.Sweep, 0.3f, "a swing at the new target");
         Assert.Same(second.Owner.Children[0], f.Control.PlayerTarget);
         Assert.NotEqual(0, f.Anim.GetInteger("Atack"));
     }

@@ -84,4 +84,22 @@ public class BodyLifecycleTests
     {
         protected internal override void OnPhysicsStep() => Physics.RayCast(Vector3.Zero, Vector3.UnitY, out _);
     }
+
+    [Fact]
+    public void A_body_whose_step_goes_wrong_is_put_back_at_rest_and_said_once()
+    {
+        var f = new PhysicsFixture();
+        f.Host.ExpectError("the physics step left the body without a position");
+        var rb = f.Crate("Crate", new Vector3(2f, 3f, 1f));
+        rb.UseGravity = false;
+        f.Steps(2);
+        rb.Velocity = new Vector3(float.NaN, 0f, 0f);
+        f.Steps(3);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        rb.Velocity = new Vector3(0f, 0f, float.PositiveInfinity);
+        f.Steps(2);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.Transform.Position);
+        Assert.Single(f.Host.ErrorLines);
+    }
 }

@@ -71,4 +71,67 @@ public class HeightLockTests
         }
         Assert.All(pile, c => Assert.True(float.IsFinite(c.Transform.Position.Y)));
     }
+
+    // The crowd at the core as the game had it when the character's position turned into NaN: a held body
+    // against a static block, walkers pushing it on from behind and climbing over it.
+    [Fact]
+    public void A_held_body_pushed_against_a_block_by_a_crowd_stays_finite_and_at_its_height()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(40, 51, 38, 50);
+        f.Box("Block", new Vector3(45f, 1.5f, 45f), new Vector3(1.8f, 3f, 1.8f));
+        var rb = f.Capsule("Body", new Vector3(45.06f, 0.02f, 43.77f), radius: 0.35f, height: 1.7f);
+        rb.Owner.GetComponent<RigidBody>()!.Mass = 3f;
+        rb.LockHeight = true;
+        var crowd = new List<RigidBody>();
+        (float X, float Y, float Z)[] places =
+        [
+            (44.81f, 0.40f, 43.10f), (46.19f, 0.41f, 43.06f), (46.80f, 1.16f, 43.17f), (44.02f, 0.39f, 43.02f),
+            (44.50f, 1.09f, 42.84f), (46.11f, 0.40f, 42.21f), (45.63f, 1.02f, 42.09f), (45.04f, 0.41f, 42.06f),
+            (46.43f, 0.40f, 43.82f), (46.50f, 0.43f, 44.97f), (45.49f, 0.40f, 42.70f), (45.28f, 1.21f, 42.78f),
+            (44.28f, 0.40f, 42.28f), (45.50f, 1.81f, 42.08f),
+        ];
+        foreach (var (x, y, z) in places)
+        {
+            var obj = f.Sphere($"Walker {crowd.Count}", new Vector3(x, y, z), 0.4f);
+            var body = obj.AddComponent<RigidBody>();
+            body.Mass = 1.5f;
+            body.Friction = 0.3f;
+            body.LockRotation = true;
+            crowd.Add(body);
+        }
+        for (int step = 0; step < 150; step++)
+        {
+            foreach (var c in crowd)
+            {
+                var p = c.Transform.Position;
+                var d = Vector3.Normalize(new Vector3(45f - p.X, 0f, 45f - p.Z)) * 2.5f;
+                c.Velocity = new Vector3(d.X, c.Velocity.Y, d.Z);
+            }
+            rb.Velocity = Vector3.Zero;
+            f.Steps(1);
+            var q = rb.Transform.Position;
+            Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Z), $"step {step}: {q}");
+            Assert.Equal(0.87f, q.Y, 4);
+        }
+    }
+
+    [Fact]
+    public void A_held_kinematic_body_sent_upwards_moves_only_across_and_lifts_nothing_resting_on_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 4, -3, 4);
+        var rb = f.Capsule("Body", new Vector3(0f, 0f, 0f));
+        rb.IsKinematic = true;
+        rb.LockHeight = true;
+        var crate = f.Crate("Crate", new Vector3(0f, 2.1f, 0f), 0.4f);
+        f.Steps(20);
+        float resting = crate.Transform.Position.Y;
+        rb.MoveTo(new Vector3(0.1f, 1f, 0f));
+        f.Steps(1);
+        Assert.Equal(0.9f, rb.Transform.Position.Y, 4);
+        Assert.Equal(0.1f, rb.Transform.Position.X, 3);
+        Assert.True(crate.Velocity.Y < 1f, $"the crate was thrown up at {crate.Velocity.Y}");
+        Assert.InRange(crate.Transform.Position.Y, resting - 0.05f, resting + 0.05f);
+    }
 }
