@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coreguard.Platform.Diagnostics;
-using Coreguard.Platform.Storage;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform;

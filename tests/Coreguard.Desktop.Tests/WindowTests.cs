@@ -1,6 +1,6 @@
 using System.Globalization;
-using static System.FormattableString;
 using Coreguard.Game.Scenes;
+using static System.FormattableString;
 
 namespace Coreguard.Desktop.Tests;
 

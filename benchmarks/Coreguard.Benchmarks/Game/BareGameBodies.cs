@@ -1,6 +1,6 @@
 using System.Numerics;
-using Coreguard.Platform;
 using Coreguard.Benchmarks.Physics;
+using Coreguard.Platform;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Jitter2;

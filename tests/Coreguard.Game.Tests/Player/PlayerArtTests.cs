@@ -16,9 +16,9 @@ public class PlayerArtTests
         Matrix4x4.Invert(sword.Transform.LocalToWorld, out var toSword);
         var toLocal = shape.WorldMatrix() * toSword;
         foreach (float x in new[] { -0.5f, 0.5f })
-        foreach (float y in new[] { -0.5f, 0.5f })
-        foreach (float z in new[] { -0.5f, 0.5f })
-            yield return Vector3.Transform(new Vector3(x, y, z), toLocal);
+            foreach (float y in new[] { -0.5f, 0.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                    yield return Vector3.Transform(new Vector3(x, y, z), toLocal);
     }
 
     [Fact]

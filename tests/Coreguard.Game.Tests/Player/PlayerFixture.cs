@@ -57,9 +57,9 @@ internal sealed class PlayerFixture
     {
         var half = PlayerArt.BladeSize / 2f;
         foreach (float x in new[] { -half.X, half.X })
-        foreach (float y in new[] { -half.Y, half.Y })
-        foreach (float z in new[] { -half.Z, half.Z })
-            yield return OnSword(PlayerArt.BladeCenter + new Vector3(x, y, z));
+            foreach (float y in new[] { -half.Y, half.Y })
+                foreach (float z in new[] { -half.Z, half.Z })
+                    yield return OnSword(PlayerArt.BladeCenter + new Vector3(x, y, z));
     }
 
     public void Atack(int value) => Anim.SetInteger(PlayerAnimation.AtackParameter, value);

@@ -30,14 +30,14 @@ public class SwordHitTests
 
         var enemies = new List<EnterCounter>();
         foreach (float degrees in new[] { -60f, -30f, 0f, 30f })
-        foreach (float distance in new[] { 0.9f, 1.35f })
-        {
-            var enemy = f.Host.Engine.CreateObject($"Enemy {degrees} {distance}");
-            float a = degrees * MathF.PI / 180f;
-            enemy.Transform.Position = new Vector3(distance * MathF.Sin(a), 0.4f, distance * MathF.Cos(a));
-            enemy.AddComponent(new SphereCollider { Radius = 0.5f });
-            enemies.Add(enemy.AddComponent(new EnterCounter()));
-        }
+            foreach (float distance in new[] { 0.9f, 1.35f })
+            {
+                var enemy = f.Host.Engine.CreateObject($"Enemy {degrees} {distance}");
+                float a = degrees * MathF.PI / 180f;
+                enemy.Transform.Position = new Vector3(distance * MathF.Sin(a), 0.4f, distance * MathF.Cos(a));
+                enemy.AddComponent(new SphereCollider { Radius = 0.5f });
+                enemies.Add(enemy.AddComponent(new EnterCounter()));
+            }
         f.Host.RunFrames(3);
         Assert.All(enemies, e => Assert.Equal(0, e.Entered));
 

@@ -55,8 +55,13 @@ internal sealed class WaveFixture
         var hp = Child("HP").AddComponent<Text>();
         return canvas.AddComponent(new UIcontroller
         {
-            ScoreText = score, TimeText = time, BuildButton = build, CutButton = cut, ChopButton = chop,
-            HPTransform = bar, HPText = hp,
+            ScoreText = score,
+            TimeText = time,
+            BuildButton = build,
+            CutButton = cut,
+            ChopButton = chop,
+            HPTransform = bar,
+            HPText = hp,
         });
     }
 }
