@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Coreguard.Benchmarks.Game;
 
@@ -12,7 +13,7 @@ internal static class Program
     {
         if (args is ["--loop-game-frame", var enemies, var seconds, ..] && args.Length <= 4)
         {
-            LoopGameFrame(int.Parse(enemies), double.Parse(seconds), args.Length == 4 && args[3] == "--character");
+            LoopGameFrame(int.Parse(enemies, CultureInfo.InvariantCulture), double.Parse(seconds, CultureInfo.InvariantCulture), args.Length == 4 && args[3] == "--character");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

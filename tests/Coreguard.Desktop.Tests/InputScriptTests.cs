@@ -63,7 +63,7 @@ public sealed class InputScriptTests
         var drag = new ScriptedDrag(new Vector2(0, 0), new Vector2(100, 0), 10, up);
 
         Assert.Equal(new Vector2(100, 0), InputScript.PointerAt(drag, up - 1));
-        Assert.Equal(moves, Record(new InputScript(drags: [drag]), 20).Count(e => e.Contains("move")));
+        Assert.Equal(moves, Record(new InputScript(drags: [drag]), 20).Count(e => e.Contains("move", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -40,14 +40,14 @@ public sealed class ScriptOptionsTests
         var error = ScriptOptions.ParseKey(text, out _);
 
         Assert.NotNull(error);
-        Assert.StartsWith("--key", error);
-        Assert.Contains(text, error);
+        Assert.StartsWith("--key", error, StringComparison.Ordinal);
+        Assert.Contains(text, error, StringComparison.Ordinal);
     }
 
     [Fact]
     public void An_unknown_key_name_is_named_as_such()
     {
-        Assert.Contains("\"Jump\" is not a key name", ScriptOptions.ParseKey("Jump@30-90", out _));
+        Assert.Contains("\"Jump\" is not a key name", ScriptOptions.ParseKey("Jump@30-90", out _), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class ScriptOptionsTests
         var error = ScriptOptions.ParseDrag(text, out _);
 
         Assert.NotNull(error);
-        Assert.Contains("X1,Y1>X2,Y2@DOWN-UP", error);
+        Assert.Contains("X1,Y1>X2,Y2@DOWN-UP", error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class ScriptOptionsTests
     [InlineData("1,5@100")]
     public void A_bad_scroll_is_refused_with_the_expected_form(string text)
     {
-        Assert.Contains("AMOUNT@FRAME", ScriptOptions.ParseScroll(text, out _));
+        Assert.Contains("AMOUNT@FRAME", ScriptOptions.ParseScroll(text, out _), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class ScriptOptionsTests
     [InlineData("x:shot.png")]
     public void A_bad_timed_screenshot_is_refused_with_the_expected_form(string text)
     {
-        Assert.Contains("FRAME:FILE", ScriptOptions.ParseScreenshotAt(text, out _));
+        Assert.Contains("FRAME:FILE", ScriptOptions.ParseScreenshotAt(text, out _), StringComparison.Ordinal);
     }
 
     [Theory]

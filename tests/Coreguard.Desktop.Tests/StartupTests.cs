@@ -14,8 +14,8 @@ public sealed class StartupTests
 
         Assert.False(result.TimedOut);
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("no X11 display is set", result.Errors);
-        Assert.Contains("xvfb-run", result.Errors);
+        Assert.Contains("no X11 display is set", result.Errors, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", result.Errors, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -28,7 +28,7 @@ public sealed class StartupTests
 
         Assert.False(result.TimedOut);
         Assert.Equal(3, result.ExitCode);
-        Assert.Contains("cannot open an OpenGL 3.3 window", result.Errors);
+        Assert.Contains("cannot open an OpenGL 3.3 window", result.Errors, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -44,15 +44,15 @@ public sealed class StartupTests
             new Dictionary<string, string?> { ["DISPLAY"] = ":237" }, Timeout);
 
         Assert.Equal(4, result.ExitCode);
-        Assert.Contains("cannot load its graphics library (raylib)", result.Errors);
-        Assert.DoesNotContain("Unhandled exception", result.Errors);
+        Assert.Contains("cannot load its graphics library (raylib)", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", result.Errors, StringComparison.Ordinal);
     }
 
     private static void CopyFolder(string from, string to)
     {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
         Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class StartupTests
         var result = GameProcess.Run([.. options, "--data-dir", temp.Path], new Dictionary<string, string?>(), Timeout);
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Contains(expected, result.Errors);
+        Assert.Contains(expected, result.Errors, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -87,6 +87,6 @@ public sealed class StartupTests
         var result = GameProcess.Run([option, value, "--data-dir", temp.Path], new Dictionary<string, string?>(), Timeout);
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Contains(option, result.Errors);
+        Assert.Contains(option, result.Errors, StringComparison.Ordinal);
     }
 }

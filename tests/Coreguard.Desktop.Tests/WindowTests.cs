@@ -48,7 +48,7 @@ public sealed class WindowTests
         var result = Run(temp, "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"));
 
         Assert.True(result.ExitCode == 6, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.Contains("Screenshot could not be written", result.Output + result.Errors);
+        Assert.Contains("Screenshot could not be written", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -64,9 +64,9 @@ public sealed class WindowTests
             "--click", onButton + "@40", "--click", beside + "@60", "--click", onButton + "@80");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
-        Assert.Contains("Demo button clicks: 1", result.Output);
-        Assert.Contains("Demo button clicks: 2", result.Output);
-        Assert.DoesNotContain("Demo button clicks: 3", result.Output);
+        Assert.Contains("Demo button clicks: 1", result.Output, StringComparison.Ordinal);
+        Assert.Contains("Demo button clicks: 2", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Demo button clicks: 3", result.Output, StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
@@ -84,7 +85,7 @@ internal sealed class GameFrameScene
         if (spawner.PathPoint < 2) return;
         int j = random.Next(1, spawner.PathPoint);
         var parts = enemy.Path[j]!.Split('|');
-        var cell = new Vector3(int.Parse(parts[0]), 0, int.Parse(parts[1]));
+        var cell = new Vector3(int.Parse(parts[0], CultureInfo.InvariantCulture), 0, int.Parse(parts[1], CultureInfo.InvariantCulture));
         var jitter = new Vector3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f) * 0.8f;
         enemyObject.Transform.Position = cell + jitter + new Vector3(0, 1, 0);
         enemy.PathPoint = j;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Player;
@@ -61,7 +62,7 @@ public class SwordSwingTests
         foreach (var entry in sequence.Split(' '))
         {
             var parts = entry.Split(':');
-            f.Atack(int.Parse(parts[0]));
+            f.Atack(int.Parse(parts[0], CultureInfo.InvariantCulture));
             f.Host.RunSeconds(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
@@ -122,6 +123,6 @@ public class GameLoopTests
     private static Vector2 Cell(string? entry)
     {
         var parts = entry!.Split('|');
-        return new Vector2(int.Parse(parts[0]), int.Parse(parts[1]));
+        return new Vector2(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 }

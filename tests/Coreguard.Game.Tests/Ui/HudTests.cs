@@ -212,7 +212,7 @@ public sealed class HudTests
         var store = new MemorySaveStore();
         store.SaveString("lots", SaveKeys.Score);
         var f = HudFixture.Start(store, expectError: "The stored score cannot be read");
-        Assert.Contains(f.Host.ErrorLines, l => l.Contains("TreesSave?tag=Score"));
+        Assert.Contains(f.Host.ErrorLines, l => l.Contains("TreesSave?tag=Score", StringComparison.Ordinal));
         Assert.Equal(0, Global.Score);
         f.Hud.HPUpdate(500, 1000);
         Assert.Equal(-211.5f, f.Hud.HPPos);

@@ -32,8 +32,8 @@ public class GameLogTests
             }
             var lines = File.ReadAllLines(path);
             Assert.Equal(2, lines.Length);
-            Assert.EndsWith("INFO Saved", lines[0]);
-            Assert.EndsWith("ERROR Capacity error!", lines[1]);
+            Assert.EndsWith("INFO Saved", lines[0], StringComparison.Ordinal);
+            Assert.EndsWith("ERROR Capacity error!", lines[1], StringComparison.Ordinal);
 
             // A folder where the file should be: the sink says why and stays silent.
             using var blocked = new FileLogSink(dir.FullName);

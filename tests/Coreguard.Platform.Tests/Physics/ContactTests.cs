@@ -114,7 +114,7 @@ public class ContactTests
         f.Steps(100);
 
         Assert.InRange(crate.Owner.Transform.Position.Y, 0.23f, 0.251f);
-        Assert.Equal(["contact Crate Floor"], f.Events.Where(e => e.Contains("contact", StringComparison.Ordinal)).Select(e => e[(e.IndexOf(' ') + 1)..]));
+        Assert.Equal(["contact Crate Floor"], f.Events.Where(e => e.Contains("contact", StringComparison.Ordinal)).Select(e => e[(e.IndexOf(' ', StringComparison.Ordinal) + 1)..]));
         Assert.Single(f.Events, e => e.EndsWith("enter Crate Volume", StringComparison.Ordinal));
         Assert.Single(f.Events, e => e.EndsWith("exit Crate Volume", StringComparison.Ordinal));
     }

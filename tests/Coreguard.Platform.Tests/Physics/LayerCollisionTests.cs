@@ -31,8 +31,8 @@ public class LayerCollisionTests
         float x = crate.Transform.Position.X;
         if (passes) Assert.InRange(x, 3.5f, 6.3f); // through the post, stopped by the wall on another layer
         else Assert.InRange(x, 2f, 2.8f);
-        Assert.Equal(!passes, seen.Events.Any(e => e.Contains("contact") && e.EndsWith(" post")));
-        Assert.Equal(passes, seen.Events.Any(e => e.Contains("contact") && e.EndsWith(" wall")));
+        Assert.Equal(!passes, seen.Events.Any(e => e.Contains("contact", StringComparison.Ordinal) && e.EndsWith(" post", StringComparison.Ordinal)));
+        Assert.Equal(passes, seen.Events.Any(e => e.Contains("contact", StringComparison.Ordinal) && e.EndsWith(" wall", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class LayerCollisionTests
         crate.Owner.Layer = Ghosts;
         f.World.IgnoreLayerCollision(Ghosts, Posts);
         f.Steps(3);
-        Assert.Contains(seen.Events, e => e.Contains("enter") && e.EndsWith(" crate"));
+        Assert.Contains(seen.Events, e => e.Contains("enter", StringComparison.Ordinal) && e.EndsWith(" crate", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -43,8 +43,8 @@ public class TriggerVolumeTests
             if (f.World.AreOverlapping(volume.GetComponent<Collider>()!, other.GetComponent<Collider>()!)) overlapSteps.Add(f.Engine.Clock.PhysicsStepCount);
         }
 
-        var mine = f.Events.Where(e => e.Contains(" Volume Other")).ToList();
-        var theirs = f.Events.Where(e => e.Contains(" Other Volume")).ToList();
+        var mine = f.Events.Where(e => e.Contains(" Volume Other", StringComparison.Ordinal)).ToList();
+        var theirs = f.Events.Where(e => e.Contains(" Other Volume", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(overlapSteps);
         Assert.Equal(Expected(overlapSteps, "Volume Other"), mine);
         Assert.Equal(Expected(overlapSteps, "Other Volume"), theirs);

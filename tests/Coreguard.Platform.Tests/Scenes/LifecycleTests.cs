@@ -147,7 +147,7 @@ public class LifecycleTests
     {
         Engine.CreateObject("Faulty").AddComponent<Thrower>();
         var e = Assert.Throws<HeadlessRunException>(() => _host.RunFrame());
-        Assert.Contains("boom", e.Message);
+        Assert.Contains("boom", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class LifecycleTests
     public void RunUntilFailsWithItsReason()
     {
         var e = Assert.Throws<HeadlessRunException>(() => _host.RunUntil(() => false, 0.5f, "the door opens"));
-        Assert.Contains("the door opens", e.Message);
+        Assert.Contains("the door opens", e.Message, StringComparison.Ordinal);
         Assert.InRange(Engine.Clock.Time, 0.5f, 0.52f);
     }
 

@@ -46,9 +46,9 @@ public sealed class DamagedSaveFileTests : IDisposable
 
         string copy = $"{_folder.SaveFilePath}.{Stamp}.corrupt";
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save file {_folder.SaveFilePath} is damaged (", line);
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} is damaged (", line, StringComparison.Ordinal);
         Assert.True(line.Contains(reason, StringComparison.Ordinal), line);
-        Assert.EndsWith($"); it was moved aside to {copy} and a fresh save file is used", line);
+        Assert.EndsWith($"); it was moved aside to {copy} and a fresh save file is used", line, StringComparison.Ordinal);
         Assert.Equal(original, File.ReadAllBytes(copy));
 
         // The fresh file is a real store: a second run finds the value and no damage.

@@ -62,6 +62,6 @@ public sealed class DataFolderTests
         var log = new MemoryLogSink();
         using var store = SaveStoreFactory.Open("bad\0path", new GameLog(log));
         Assert.IsType<MemorySaveStore>(store);
-        Assert.Contains("kept in memory only", Assert.Single(log.Lines(LogLevel.Error)));
+        Assert.Contains("kept in memory only", Assert.Single(log.Lines(LogLevel.Error)), StringComparison.Ordinal);
     }
 }

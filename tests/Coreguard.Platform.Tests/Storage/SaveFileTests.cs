@@ -92,7 +92,7 @@ public sealed class SaveFileTests : IDisposable
             _ => () => reopened.LoadInt("k"),
         };
         var e = Assert.Throws<SaveStoreException>(load);
-        Assert.StartsWith(message, e.Message);
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
         Assert.True(reopened.Exists("k"));
     }
 
@@ -146,8 +146,8 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.IsType<MemorySaveStore>(store);
         var line = Assert.Single(log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save folder {folder} cannot be created (", line);
-        Assert.EndsWith("progress of this run is kept in memory only and will not be saved", line);
+        Assert.StartsWith($"Save folder {folder} cannot be created (", line, StringComparison.Ordinal);
+        Assert.EndsWith("progress of this run is kept in memory only and will not be saved", line, StringComparison.Ordinal);
         store.SaveInt(1, "k");
         Assert.Equal(1, store.LoadInt("k"));
     }
@@ -161,7 +161,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.IsType<MemorySaveStore>(store);
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line);
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line, StringComparison.Ordinal);
         Assert.True(Directory.Exists(_folder.SaveFilePath));
     }
 

@@ -55,7 +55,7 @@ public abstract class SaveStoreContractTests : IDisposable
         Store.SaveString("six", "k");
         Assert.Equal("six", Store.LoadString("k"));
         var e = Assert.Throws<SaveStoreException>(() => Store.LoadInt("k"));
-        Assert.Contains("\"k\" holds a string, not an int", e.Message);
+        Assert.Contains("\"k\" holds a string, not an int", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public abstract class SaveStoreContractTests : IDisposable
             _ => () => Store.LoadObject(key),
         };
         var e = Assert.Throws<SaveStoreException>(load);
-        Assert.StartsWith($"save key \"{key}\" holds {found}, not ", e.Message);
+        Assert.StartsWith($"save key \"{key}\" holds {found}, not ", e.Message, StringComparison.Ordinal);
         Assert.True(Store.Exists(key));
     }
 
@@ -168,7 +168,7 @@ public abstract class SaveStoreContractTests : IDisposable
         var t = host.Engine.CreateObject("Lost").Transform;
         t.Position = new Vector3(float.NaN, 0f, 0f);
         var e = Assert.Throws<SaveStoreException>(() => Store.SaveTransform(t, "TreesSave?tag=1"));
-        Assert.Contains("non-finite", e.Message);
+        Assert.Contains("non-finite", e.Message, StringComparison.Ordinal);
         Assert.False(Store.Exists("TreesSave?tag=1"));
     }
 

@@ -224,7 +224,7 @@ public sealed class PointerRoutingTests
         ui.Host.Press(b);
 
         Assert.Contains("after", ui.Events);
-        Assert.Contains(ui.Host.ErrorLines, l => l.Contains("b: Button click (listener) failed: InvalidOperationException: boom"));
+        Assert.Contains(ui.Host.ErrorLines, l => l.Contains("b: Button click (listener) failed: InvalidOperationException: boom", StringComparison.Ordinal));
     }
 
     [Fact]
