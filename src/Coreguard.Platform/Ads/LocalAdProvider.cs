@@ -104,12 +104,14 @@ public sealed class LocalAdProvider : IAdProvider
     /// <summary>Blocks until every full-screen load under way has raised its event; false on time-out. For tests.</summary>
     public bool WaitForPendingLoads(TimeSpan timeout)
     {
+#pragma warning disable RS0030 // waits for worker threads, which run on real time
         var end = DateTime.UtcNow + timeout;
         while (Volatile.Read(ref _pendingLoads) > 0)
         {
             if (DateTime.UtcNow >= end) return false;
             Thread.Sleep(1);
         }
+#pragma warning restore RS0030
         return true;
     }
 

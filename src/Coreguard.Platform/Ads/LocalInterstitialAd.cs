@@ -75,7 +75,9 @@ internal sealed class LocalInterstitialAd(LocalAdProvider provider, string adUni
         {
             try
             {
+#pragma warning disable RS0030 // the load runs on a worker, in real time like a network
                 if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
+#pragma warning restore RS0030
                 Complete(fault);
             }
             finally

@@ -21,7 +21,9 @@ public sealed class GameLog
 
     public void Write(LogLevel level, string text)
     {
+#pragma warning disable RS0030 // a log line's time stamp is for the reader, not for the game
         var entry = new LogEntry(level, text, DateTime.UtcNow);
+#pragma warning restore RS0030
         lock (_gate)
         {
             foreach (var sink in _sinks) sink.Write(entry);

@@ -25,8 +25,10 @@ public sealed class GameRandom
 
     public int Seed { get; }
 
+#pragma warning disable RS0030 // a run that asked for no seed gets an unrepeatable one
     /// <summary>A seed for a run that asked for none.</summary>
     public static int NewSeed() => System.Random.Shared.Next();
+#pragma warning restore RS0030
 
     /// <summary>An integer in [lo, hi): the lower bound can come, the upper never does. Returns lo when hi ≤ lo.</summary>
     public int Range(int lo, int hi)
