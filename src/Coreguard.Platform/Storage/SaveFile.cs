@@ -73,7 +73,7 @@ public static class SaveFile
         int wait = Math.Max(1, options.LockWaitSeconds);
         try
         {
-            string? damage = SaveSchema.Inspect(path, wait);
+            string? damage = Inspect(path, wait);
             if (damage is not null) return new Attempt(null, damage, false, null);
         }
         catch (SqliteException e)
@@ -108,6 +108,21 @@ public static class SaveFile
         {
             Close(connection);
             return new Attempt(null, null, false, e.Message);
+        }
+    }
+
+    private static string? Inspect(string path, int wait)
+    {
+        try
+        {
+            return SaveSchema.Inspect(path, wait);
+        }
+        catch (SqliteException e) when (e.SqliteExtendedErrorCode == SqliteCodes.ReadOnlyRollback)
+        {
+            // A kill in the middle of a write left a hot journal, which the read-only look cannot replay.
+            // Rolling it back is what any writer does first, and it gives back the last committed state.
+            SaveSchema.RollBack(path, wait);
+            return SaveSchema.Inspect(path, wait);
         }
     }
 
