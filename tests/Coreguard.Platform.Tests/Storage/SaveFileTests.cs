@@ -72,6 +72,10 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("UPDATE entries SET kind = 'object', text_value = '{\"name\": 5}' WHERE key = 'k'", "object", "save key \"k\" holds a damaged object record")]
     [InlineData("UPDATE entries SET kind = 'int', int_value = 5000000000 WHERE key = 'k'", "int", "save key \"k\" holds 5000000000, which is not a 32-bit int")]
     [InlineData("UPDATE entries SET kind = 'blob' WHERE key = 'k'", "int", "save key \"k\" holds a value of unknown type \"blob\"")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 1.5, text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the real number 1.5, not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 'NaN', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"NaN\", not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = '12abc', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"12abc\", not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = X'0C00', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds a blob of 2 bytes, not an int")]
     public void An_entry_edited_by_hand_fails_its_load_naming_the_key(string edit, string loadAs, string message)
     {
         var host = new HeadlessHost();
