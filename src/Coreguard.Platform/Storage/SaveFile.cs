@@ -62,7 +62,12 @@ public static class SaveFile
     private static MemorySaveStore Fallback(Attempt attempt, string path, GameLog log)
     {
         if (attempt.Locked) log.Error($"Save file {path} is in use by another running copy of the game; {MemoryOnly}");
-        else log.Error($"Save file {path} cannot be opened for writing ({attempt.Problem}); {MemoryOnly}");
+        else
+        {
+            string detail = (attempt.Problem ?? "no reason given").TrimEnd('.');
+            string why = SaveFileProblem.PlainCause(path) is { } cause ? $": {cause} ({detail})" : $" ({detail})";
+            log.Error($"Save file {path} cannot be opened for writing{why}; {MemoryOnly}");
+        }
         return new MemorySaveStore();
     }
 

@@ -156,17 +156,37 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, store.LoadInt("k"));
     }
 
-    [Fact]
-    public void A_save_file_that_cannot_be_opened_gives_a_memory_store_and_a_clear_line()
+    public static TheoryData<string, string> Unwritable => new()
     {
-        Directory.CreateDirectory(_folder.SaveFilePath);
+        // what stands in the way, what the line says about it
+        { "a folder named save.db", "save.db is a folder" },
+        { "a read-only save.db", "save.db is read-only" },
+        { "a read-only empty folder", "the folder is read-only" },
+        { "a read-only folder with a save in it", "the folder is read-only" },
+    };
 
-        using var store = _folder.Open();
+    [SkippableTheory]
+    [MemberData(nameof(Unwritable))]
+    public void A_save_file_that_cannot_be_written_gives_a_memory_store_and_a_line_in_plain_words(string obstacle, string cause)
+    {
+        if (obstacle != "a read-only empty folder" && obstacle != "a folder named save.db")
+        {
+            using var store = _folder.Open();
+            store.SaveInt(1200, "TreesSave?tag=Score");
+        }
+        if (obstacle == "a folder named save.db") Directory.CreateDirectory(_folder.SaveFilePath);
+        using var place = obstacle == "a folder named save.db" ? null
+            : ReadOnlyPlace.Make(obstacle == "a read-only save.db" ? _folder.SaveFilePath : _folder.Path);
+        Skip.If(place is null && obstacle != "a folder named save.db", "nothing can be made read-only here");
 
-        Assert.IsType<MemorySaveStore>(store);
+        using (var store = _folder.Open())
+        {
+            Assert.IsType<MemorySaveStore>(store);
+        }
+
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line);
-        Assert.True(Directory.Exists(_folder.SaveFilePath));
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing: {cause} (SQLite Error ", line);
+        Assert.EndsWith("'); progress of this run is kept in memory only and will not be saved", line);
     }
 
     [Fact]
