@@ -12,8 +12,8 @@ namespace Coreguard.Platform.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     /// <summary>
-    /// 1 MiB: some twenty games of log lines, so the last few sessions are there for a bug report, while the
-    /// two files together never take more than a couple of megabytes and open in any text editor.
+    /// 1 MiB: some twenty games of log lines, so the last few sessions are there for a bug report, and a file
+    /// small enough to open in any text editor or attach to a report.
     /// </summary>
     public const long DefaultLimitBytes = 1 << 20;
 
