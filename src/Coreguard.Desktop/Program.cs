@@ -40,6 +40,7 @@ internal static class Program
         using var file = new FileLogSink(DataFolder.LogFilePath(dataFolder));
         var log = new GameLog(new ConsoleLogSink(), file);
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
+        if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);

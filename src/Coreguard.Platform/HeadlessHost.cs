@@ -65,6 +65,9 @@ public sealed class HeadlessHost
 
     public void RunFrame(float? frameSeconds = null)
     {
+        // A window host takes these in after every frame; left here they would grow for as long as the run.
+        // Dropped only now, so a caller can still look at what the last frame changed.
+        Engine.Visuals.DrainStaticChanges(static (_, _) => { });
         Engine.Tick(frameSeconds ?? FrameSeconds);
         CheckErrors();
     }

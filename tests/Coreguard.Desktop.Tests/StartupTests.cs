@@ -73,6 +73,9 @@ public sealed class StartupTests
     [InlineData("--size", "big")]
     [InlineData("--size", "0x600")]
     [InlineData("--frames", "0")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--fps", "99999999999")]
+    [InlineData("--screenshot", "shot.txt")]
     [InlineData("--fps", "-5")]
     [InlineData("--click", "10,10")]
     [InlineData("--key", "Jump@10-20")]
@@ -88,5 +91,6 @@ public sealed class StartupTests
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(option, result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", result.Errors, StringComparison.Ordinal);
     }
 }

@@ -16,6 +16,8 @@ public sealed class StaticMembersTests
     private readonly StaticMembers _members = new();
     private readonly SceneObject _a, _b, _far, _hidden, _mover;
 
+    // No frame is run here: a headless frame drops the static changes the frame before it left untaken,
+    // and the first look must see the ones the scene's build made.
     public StaticMembersTests()
     {
         SceneObject a = null!, b = null!, far = null!, hidden = null!, mover = null!;
@@ -30,7 +32,6 @@ public sealed class StaticMembersTests
             mover.AddComponent(new ShapeRenderer());
         });
         (_a, _b, _far, _hidden, _mover) = (a, b, far, hidden, mover);
-        _host.RunFrame();
     }
 
     [Fact]

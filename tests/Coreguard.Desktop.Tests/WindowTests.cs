@@ -51,6 +51,23 @@ public sealed class WindowTests
         Assert.Contains("Screenshot could not be written", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
+    // Not a usage error: the game is still playable, and the line says why nothing will be kept.
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_used_gives_a_run_in_memory_that_ends_well()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var blocker = Path.Combine(temp.Path, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder's parent would go");
+        var folder = Path.Combine(blocker, "Coreguard");
+
+        var result = GameProcess.Run(["--frames", "5", "--demo", "--data-dir", folder], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains($"Save folder {folder} cannot be created", result.Errors, StringComparison.Ordinal);
+        Assert.Contains("progress of this run is kept in memory only", result.Errors, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void An_injected_click_on_the_button_counts_and_one_beside_it_does_not()
     {

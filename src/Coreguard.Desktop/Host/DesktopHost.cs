@@ -17,7 +17,7 @@ internal sealed class DesktopHost
     /// <summary>The longest frame the simulation is told about: five physics steps.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    private const int BenchWarmUpFrames = 30;
+    internal const int BenchWarmUpFrames = 30;
 
     private readonly DesktopOptions _options;
     private readonly Engine _engine;

@@ -22,7 +22,10 @@ internal sealed class FrameTimes
         _interface.Add(interfaceMs);
     }
 
-    public string Report(string scene, int width, int height) => string.Create(CultureInfo.InvariantCulture,
+    public string Report(string scene, int width, int height) => Count == 0
+        // A window closed during the warm-up: a mean of nothing would print as a billion frames a second.
+        ? $"bench: {scene} at {width}x{height}: no frame was timed, as the run ended during the warm-up"
+        : string.Create(CultureInfo.InvariantCulture,
         $"bench: {scene} at {width}x{height}, {Count} frames: {Mean(_total):0.00} ms per frame " +
         $"(median {Percentile(_total, 0.5):0.00}, 95th percentile {Percentile(_total, 0.95):0.00}; {1000.0 / Math.Max(1e-9, Mean(_total)):0} fps); " +
         $"simulation {Mean(_simulation):0.00} ms, world submitted {Mean(_world):0.00} ms, interface submitted {Mean(_interface):0.00} ms, the rest is the swap and the rasteriser");

@@ -29,7 +29,7 @@ internal static class ScriptOptions
     {
         key = default;
         var at = text.Split('@');
-        if (at.Length != 2 || !TryFrames(at[1], out int down, out int up))
+        if (at.Length != 2 || at[0].Length == 0 || !TryFrames(at[1], out int down, out int up))
         {
             return $"--key expects NAME@DOWN-UP with frames DOWN < UP (for example W@30-90), not \"{text}\".";
         }
@@ -76,7 +76,12 @@ internal static class ScriptOptions
         {
             return $"--screenshot-at expects FRAME:FILE (for example 120:shot.png), not \"{text}\".";
         }
-        shot = new TimedScreenshot(frame, text[(colon + 1)..]);
+        string file = text[(colon + 1)..];
+        if (!OptionValues.IsPngName(file))
+        {
+            return $"--screenshot-at {text}: FILE must end in .png, as pictures are written only as PNG.";
+        }
+        shot = new TimedScreenshot(frame, file);
         return null;
     }
 

@@ -1,6 +1,7 @@
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
@@ -28,7 +29,17 @@ public sealed class Menu : Component
             return;
         }
         // Read before showing, so a score the store cannot give back leaves the panel hidden rather than wrong.
-        int score = Store.LoadInt(SaveKeys.Score);
+        int score;
+        try
+        {
+            score = Store.LoadInt(SaveKeys.Score);
+        }
+        catch (SaveStoreException e)
+        {
+            Log.Error($"The stored score cannot be read ({e.Message}); the menu shows no score");
+            ScoreGO!.SetActive(false);
+            return;
+        }
         ScoreGO!.SetActive(true);
         ScoreText!.GetComponent<Text>()!.Value = Fmt.Int(score);
     }

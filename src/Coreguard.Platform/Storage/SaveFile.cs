@@ -62,7 +62,12 @@ public static class SaveFile
     private static MemorySaveStore Fallback(Attempt attempt, string path, GameLog log)
     {
         if (attempt.Locked) log.Error($"Save file {path} is in use by another running copy of the game; {MemoryOnly}");
-        else log.Error($"Save file {path} cannot be opened for writing ({attempt.Problem}); {MemoryOnly}");
+        else
+        {
+            string detail = (attempt.Problem ?? "no reason given").TrimEnd('.');
+            string why = SaveFileProblem.PlainCause(path) is { } cause ? $": {cause} ({detail})" : $" ({detail})";
+            log.Error($"Save file {path} cannot be opened for writing{why}; {MemoryOnly}");
+        }
         return new MemorySaveStore();
     }
 
@@ -73,7 +78,7 @@ public static class SaveFile
         int wait = Math.Max(1, options.LockWaitSeconds);
         try
         {
-            string? damage = SaveSchema.Inspect(path, wait);
+            string? damage = Inspect(path, wait);
             if (damage is not null) return new Attempt(null, damage, false, null);
         }
         catch (SqliteException e)
@@ -108,6 +113,21 @@ public static class SaveFile
         {
             Close(connection);
             return new Attempt(null, null, false, e.Message);
+        }
+    }
+
+    private static string? Inspect(string path, int wait)
+    {
+        try
+        {
+            return SaveSchema.Inspect(path, wait);
+        }
+        catch (SqliteException e) when (e.SqliteExtendedErrorCode == SqliteCodes.ReadOnlyRollback)
+        {
+            // A kill in the middle of a write left a hot journal, which the read-only look cannot replay.
+            // Rolling it back is what any writer does first, and it gives back the last committed state.
+            SaveSchema.RollBack(path, wait);
+            return SaveSchema.Inspect(path, wait);
         }
     }
 

@@ -49,6 +49,29 @@ internal static class SaveSchema
         }
     }
 
+    /// <summary>Lets SQLite roll back the hot journal a killed writer left beside the file.</summary>
+    /// <exception cref="SqliteException">The file is locked, damaged or cannot be written.</exception>
+    public static void RollBack(string path, int lockWaitSeconds)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = lockWaitSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // The first read of a connection that may write rolls a hot journal back.
+            Strings(connection, null, "SELECT count(*) FROM sqlite_schema");
+        }
+        finally
+        {
+            SqliteConnection.ClearPool(connection);
+        }
+    }
+
     /// <summary>
     /// Sets up a file that <see cref="Inspect"/> passed: WAL, full syncs, the tables if it has none. Returns the
     /// journal mode in force, which is not "wal" on a file system that cannot share memory for it.

@@ -13,4 +13,8 @@ public sealed class SaveStoreException : Exception
 
     internal static SaveStoreException WrongKind(string key, ValueKind wanted, ValueKind found) =>
         new($"save key \"{key}\" holds {found.Describe()}, not {wanted.Describe()}");
+
+    /// <summary>An entry of the right type whose stored value is not one of that type, as a hand edit leaves it.</summary>
+    internal static SaveStoreException WrongValue(string key, ValueKind wanted, string found) =>
+        new($"save key \"{key}\" holds {found}, not {wanted.Describe()}");
 }

@@ -7,4 +7,7 @@ internal static class SqliteCodes
     public const int Busy = 5;
     public const int Locked = 6;
     public const int NotADatabase = 26;
+
+    /// <summary>A read-only connection met a journal left by a killed writer, which only a writer may roll back.</summary>
+    public const int ReadOnlyRollback = 8 | (3 << 8);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Coreguard.Platform.Storage;
@@ -67,7 +68,8 @@ public sealed class SqliteSaveStore : SaveStoreBase
                 if (kind == ValueKind.Int)
                 {
                     if (reader.IsDBNull(1)) throw new SaveStoreException($"save key \"{key}\" holds an int entry without a value");
-                    long value = reader.GetInt64(1);
+                    // The column's affinity lets any value in; reading it as a number would quietly round it.
+                    if (reader.GetValue(1) is not long value) throw SaveStoreException.WrongValue(key, ValueKind.Int, Describe(reader.GetValue(1)));
                     if (value is < int.MinValue or > int.MaxValue) throw new SaveStoreException($"save key \"{key}\" holds {value}, which is not a 32-bit int");
                     return StoredValue.OfInt((int)value);
                 }
@@ -115,7 +117,7 @@ public sealed class SqliteSaveStore : SaveStoreBase
                 "locking_mode" => "PRAGMA locking_mode",
                 _ => throw new ArgumentException($"not a setting the store reports: {pragma}", nameof(pragma)),
             };
-            return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
         }
     }
 
@@ -131,6 +133,16 @@ public sealed class SqliteSaveStore : SaveStoreBase
             _connection.Dispose();
         }
     }
+
+    private const int QuotedLength = 40;
+
+    private static string Describe(object value) => value switch
+    {
+        double d => $"the real number {d.ToString("R", CultureInfo.InvariantCulture)}",
+        string t => $"the text \"{(t.Length > QuotedLength ? t[..QuotedLength] + "…" : t)}\"",
+        byte[] b => $"a blob of {b.Length} bytes",
+        _ => $"a value of type {value.GetType().Name}",
+    };
 
     private SqliteCommand Prepare(string sql, params string[] parameters)
     {

@@ -79,7 +79,8 @@ public sealed class MenuTests
         host.Start(MenuScene.Name);
         host.RunFrame();
 
-        Assert.Single(host.ErrorLines);
+        // Said as the heads-up display says it, not as a failing step of the menu.
+        Assert.Equal("The stored score cannot be read (save key \"TreesSave?tag=Score\" holds a string, not an int); the menu shows no score", Assert.Single(host.ErrorLines));
         Assert.False(MenuOf(host).ScoreGO!.ActiveSelf);
         Assert.Equal("lots", store.LoadString(SaveKeys.Score));
     }

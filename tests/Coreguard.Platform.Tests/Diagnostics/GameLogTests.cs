@@ -45,4 +45,45 @@ public class GameLogTests
             dir.Delete(true);
         }
     }
+
+    [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, false)]
+    [InlineData(101, true)]
+    public void ALogPastTheLimitAtStartBecomesThePreviousLogAndAFreshOneBegins(int length, bool setAside)
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var path = Path.Combine(dir.FullName, "coreguard.log");
+            var previous = Path.Combine(dir.FullName, "coreguard.previous.log");
+            File.WriteAllText(previous, "the one before");
+            string old = new('x', length);
+            File.WriteAllText(path, old);
+
+            using (var file = new FileLogSink(path, limitBytes: 100))
+            {
+                Assert.Equal(previous, file.PreviousPath);
+                new GameLog(file).Info("Started");
+                Assert.Null(file.SetAsideError);
+            }
+
+            string now = File.ReadAllText(path);
+            if (setAside)
+            {
+                Assert.Equal(old, File.ReadAllText(previous));
+                Assert.EndsWith("INFO Started" + Environment.NewLine, now, StringComparison.Ordinal);
+                Assert.DoesNotContain("x", now, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal("the one before", File.ReadAllText(previous));
+                Assert.StartsWith(old, now, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

@@ -38,6 +38,26 @@ public sealed class VisualsTests
         Assert.Empty(visuals.Static);
     }
 
+    // A headless run has no window to take the changes in, and a long one must not pile them up.
+    [Fact]
+    public void A_headless_run_keeps_no_more_than_the_last_frame_of_static_changes()
+    {
+        var host = new HeadlessHost();
+        host.Start("s", _ => { });
+        for (int frame = 0; frame < 100; frame++)
+        {
+            var tile = host.Engine.CreateObject("Tile");
+            tile.AddComponent(new ShapeRenderer { IsStatic = true });
+            host.Engine.Destroy(tile);
+            host.RunFrame();
+        }
+
+        var changes = new List<(string, bool)>();
+        host.Engine.Visuals.DrainStaticChanges((r, added) => changes.Add((r.Owner.Name, added)));
+
+        Assert.Equal([("Tile", false)], changes);
+    }
+
     [Fact]
     public void A_renderer_made_static_later_moves_between_the_lists()
     {

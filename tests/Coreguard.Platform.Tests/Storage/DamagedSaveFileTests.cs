@@ -60,6 +60,28 @@ public sealed class DamagedSaveFileTests : IDisposable
         Assert.Empty(again.Log.Lines(LogLevel.Error));
     }
 
+    public static TheoryData<string> LeftByAKill => ["hot rollback journal", "hot WAL"];
+
+    // A kill in the middle of a write leaves a journal that only a writer may replay: the values committed
+    // before it must come back, nothing is moved aside and the file stays in use.
+    [Theory]
+    [MemberData(nameof(LeftByAKill))]
+    public void A_file_left_mid_write_by_a_kill_is_rolled_back_and_keeps_what_was_committed(string leftOver)
+    {
+        if (leftOver == "hot rollback journal") LeaveHotJournal();
+        else LeaveHotWal();
+
+        using (var store = _folder.Open(_options))
+        {
+            Assert.IsType<SqliteSaveStore>(store);
+            Assert.Equal(1200, store.LoadInt("TreesSave?tag=Score"));
+            Assert.Equal("GameScene", store.LoadString("SavedScene"));
+            for (int i = 0; i < Filler; i++) Assert.Equal(FillerText(i), store.LoadString("TreesSave?tag=" + i));
+        }
+        Assert.Empty(_folder.Log.Lines(LogLevel.Error));
+        Assert.DoesNotContain(_folder.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_wal_and_shm_files_go_aside_with_the_file()
     {
@@ -131,6 +153,67 @@ public sealed class DamagedSaveFileTests : IDisposable
             default:
                 throw new ArgumentException(damage);
         }
+    }
+
+    private const int Filler = 400;
+
+    private static string FillerText(int i) => new string('x', 200) + i;
+
+    // Committed values, then a big write caught half-way: its pages already in the file, the old ones in the
+    // journal. The two files are copied while the writer holds them, which is what a kill leaves.
+    private void LeaveHotJournal()
+    {
+        string source = Path.Combine(_folder.Path, "source");
+        WriteCommitted(source, "DELETE");
+        string file = Path.Combine(source, SaveFile.FileName);
+        byte[] committed = File.ReadAllBytes(file);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        connection.Open();
+        Exec(connection, "PRAGMA cache_size = 10");
+        using var transaction = connection.BeginTransaction();
+        using (var update = connection.CreateCommand())
+        {
+            update.Transaction = transaction;
+            update.CommandText = "UPDATE entries SET int_value = 0, text_value = 'lost' || key";
+            update.ExecuteNonQuery();
+        }
+        Assert.True(File.Exists(file + "-journal"), "the writer has no journal");
+        Assert.NotEqual(committed, File.ReadAllBytes(file));
+        File.Copy(file, _folder.SaveFilePath);
+        File.Copy(file + "-journal", _folder.SaveFilePath + "-journal");
+        transaction.Rollback();
+    }
+
+    // Committed values that are only in the write-ahead log, as a running game leaves them when it is killed.
+    private void LeaveHotWal()
+    {
+        string source = Path.Combine(_folder.Path, "source");
+        using var store = WriteCommitted(source, null);
+        string file = Path.Combine(source, SaveFile.FileName);
+        Assert.True(new FileInfo(file + "-wal").Length > 0, "the values are not in the log");
+        File.Copy(file, _folder.SaveFilePath);
+        File.Copy(file + "-wal", _folder.SaveFilePath + "-wal");
+        if (File.Exists(file + "-shm")) File.Copy(file + "-shm", _folder.SaveFilePath + "-shm");
+    }
+
+    /// <summary>The values the tests expect back; with a journal mode, closed and switched to it, else left open.</summary>
+    private static ISaveStore? WriteCommitted(string folder, string? journalMode)
+    {
+        var store = SaveFile.Open(folder, new GameLog());
+        store.SaveInt(1200, "TreesSave?tag=Score");
+        store.SaveString("GameScene", "SavedScene");
+        for (int i = 0; i < Filler; i++) store.SaveString(FillerText(i), "TreesSave?tag=" + i);
+        if (journalMode is null) return store;
+        store.Dispose();
+        Raw(Path.Combine(folder, SaveFile.FileName), $"PRAGMA wal_checkpoint(TRUNCATE); PRAGMA journal_mode = {journalMode};");
+        return null;
+    }
+
+    private static void Exec(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     // A store with enough entries to span many pages, checkpointed into the main file.

@@ -2,12 +2,14 @@ using System.Diagnostics;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Storage;
 using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
 
 namespace Coreguard.Platform.Tests.Storage;
 
 /// <summary>
 /// A child process saves in a loop and is killed with SIGKILL, again and again. After every kill the file
-/// must pass the integrity check and hold the last value whose save had returned.
+/// must pass the integrity check and hold the last value whose save had returned; a kill while the child
+/// makes the file for the first time must leave one the next start saves in.
 /// </summary>
 public sealed class KilledWriterTests : IDisposable
 {
@@ -15,6 +17,9 @@ public sealed class KilledWriterTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     private readonly TempFolder _folder = new();
+    private readonly ITestOutputHelper _output;
+
+    public KilledWriterTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _folder.Dispose();
 
@@ -40,6 +45,72 @@ public sealed class KilledWriterTests : IDisposable
             previous = stored;
         }
         Assert.Empty(_folder.Log.Lines(LogLevel.Error));
+    }
+
+    private const int FirstStartRounds = 40;
+
+    /// <summary>Steps of the first start, as the files show them, to kill the child at.</summary>
+    private static readonly Func<string, bool>[] FirstStartSteps =
+    [
+        file => File.Exists(file),
+        file => File.Exists(file + "-journal"),
+        // The first page is in the file while the journal still holds what was there before: a hot journal.
+        file => File.Exists(file + "-journal") && Length(file) > 0,
+        file => Length(file + "-wal") > 0,
+    ];
+
+    // The very first start creates the file, takes it into write-ahead logging through a rollback journal and
+    // makes the tables; a kill at any of those steps must leave a file that the next start uses as a save.
+    [Fact]
+    public void A_kill_during_the_very_first_start_leaves_a_file_the_next_start_keeps_using()
+    {
+        int hotJournals = 0;
+        for (int round = 0; round < FirstStartRounds; round++)
+        {
+            using var folder = new TempFolder();
+            var step = FirstStartSteps[round % FirstStartSteps.Length];
+            // Later rounds wait a little after the step, to land at other points of its write.
+            int spins = round / FirstStartSteps.Length * 500;
+            KillAt(folder.Path, () => step(folder.SaveFilePath), spins);
+            if (File.Exists(folder.SaveFilePath + "-journal") && Length(folder.SaveFilePath) > 0) hotJournals++;
+
+            using (var store = folder.Open())
+            {
+                Assert.IsType<SqliteSaveStore>(store);
+                store.SaveInt(7, "counter");
+            }
+            Assert.Empty(folder.Log.Lines(LogLevel.Error));
+            using var again = folder.Open();
+            Assert.Equal(7, again.LoadInt("counter"));
+        }
+        // How often the kill caught the journal hot depends on the disk's speed; it is reported, not required.
+        _output.WriteLine($"{hotJournals} of {FirstStartRounds} kills left a hot journal");
+    }
+
+    private static long Length(string file) => File.Exists(file) ? new FileInfo(file).Length : 0;
+
+    /// <summary>
+    /// Starts the child on a fresh folder and kills it as soon as the step is seen, after a short spin; a step
+    /// too quick to be seen gets the kill once the open is over.
+    /// </summary>
+    private static void KillAt(string folder, Func<bool> reached, int spins)
+    {
+        using var child = Process.Start(StartInfo(folder)) ?? throw new InvalidOperationException("the save loop did not start");
+        var clock = Stopwatch.StartNew();
+        var opened = child.StandardOutput.ReadLineAsync();
+        try
+        {
+            while (!reached() && !opened.IsCompleted)
+            {
+                if (clock.Elapsed > Patience) throw new TimeoutException($"the first start in {folder} never reached its step");
+            }
+            Thread.SpinWait(spins);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
     }
 
     /// <summary>Starts the child, lets it print <paramref name="saves"/> returned saves, kills it; the last count printed.</summary>
@@ -87,7 +158,9 @@ public sealed class KilledWriterTests : IDisposable
         throw new InvalidOperationException($"the save loop stopped by itself: {child.StandardError.ReadToEnd()}");
     }
 
-    private ProcessStartInfo StartInfo()
+    private ProcessStartInfo StartInfo() => StartInfo(_folder.Path);
+
+    private static ProcessStartInfo StartInfo(string folder)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Coreguard.SaveLoop.dll");
         Assert.True(File.Exists(dll), $"{dll} is missing: it is built with the tests");
@@ -99,7 +172,7 @@ public sealed class KilledWriterTests : IDisposable
         };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(_folder.Path);
+        info.ArgumentList.Add(folder);
         return info;
     }
 

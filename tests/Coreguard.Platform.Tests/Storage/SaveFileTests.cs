@@ -72,6 +72,10 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("UPDATE entries SET kind = 'object', text_value = '{\"name\": 5}' WHERE key = 'k'", "object", "save key \"k\" holds a damaged object record")]
     [InlineData("UPDATE entries SET kind = 'int', int_value = 5000000000 WHERE key = 'k'", "int", "save key \"k\" holds 5000000000, which is not a 32-bit int")]
     [InlineData("UPDATE entries SET kind = 'blob' WHERE key = 'k'", "int", "save key \"k\" holds a value of unknown type \"blob\"")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 1.5, text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the real number 1.5, not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = 'NaN', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"NaN\", not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = '12abc', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"12abc\", not an int")]
+    [InlineData("UPDATE entries SET kind = 'int', int_value = X'0C00', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds a blob of 2 bytes, not an int")]
     public void An_entry_edited_by_hand_fails_its_load_naming_the_key(string edit, string loadAs, string message)
     {
         var host = new HeadlessHost();
@@ -152,17 +156,37 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, store.LoadInt("k"));
     }
 
-    [Fact]
-    public void A_save_file_that_cannot_be_opened_gives_a_memory_store_and_a_clear_line()
+    public static TheoryData<string, string> Unwritable => new()
     {
-        Directory.CreateDirectory(_folder.SaveFilePath);
+        // what stands in the way, what the line says about it
+        { "a folder named save.db", "save.db is a folder" },
+        { "a read-only save.db", "save.db is read-only" },
+        { "a read-only empty folder", "the folder is read-only" },
+        { "a read-only folder with a save in it", "the folder is read-only" },
+    };
 
-        using var store = _folder.Open();
+    [SkippableTheory]
+    [MemberData(nameof(Unwritable))]
+    public void A_save_file_that_cannot_be_written_gives_a_memory_store_and_a_line_in_plain_words(string obstacle, string cause)
+    {
+        if (obstacle != "a read-only empty folder" && obstacle != "a folder named save.db")
+        {
+            using var store = _folder.Open();
+            store.SaveInt(1200, "TreesSave?tag=Score");
+        }
+        if (obstacle == "a folder named save.db") Directory.CreateDirectory(_folder.SaveFilePath);
+        using var place = obstacle == "a folder named save.db" ? null
+            : ReadOnlyPlace.Make(obstacle == "a read-only save.db" ? _folder.SaveFilePath : _folder.Path);
+        Skip.If(place is null && obstacle != "a folder named save.db", "nothing can be made read-only here");
 
-        Assert.IsType<MemorySaveStore>(store);
+        using (var store = _folder.Open())
+        {
+            Assert.IsType<MemorySaveStore>(store);
+        }
+
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
-        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing (", line, StringComparison.Ordinal);
-        Assert.True(Directory.Exists(_folder.SaveFilePath));
+        Assert.StartsWith($"Save file {_folder.SaveFilePath} cannot be opened for writing: {cause} (SQLite Error ", line, StringComparison.Ordinal);
+        Assert.EndsWith("'); progress of this run is kept in memory only and will not be saved", line, StringComparison.Ordinal);
     }
 
     [Fact]
