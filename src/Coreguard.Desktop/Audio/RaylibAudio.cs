@@ -1,5 +1,5 @@
 using Coreguard.Platform.Diagnostics;
-using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Audio;
 using Raylib_cs;
 
 namespace Coreguard.Desktop.Audio;

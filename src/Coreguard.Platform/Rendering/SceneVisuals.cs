@@ -1,3 +1,5 @@
+using Coreguard.Platform.Audio;
+
 namespace Coreguard.Platform.Rendering;
 
 /// <summary>
