@@ -121,9 +121,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.Dispose();
     }
 
-    public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
-        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
-            _engine.Screen.Width, _engine.Screen.Height, screenPoint);
+    public Ray ScreenRay(Camera camera, Vector2 screenPoint)
+    {
+        var (origin, direction) = camera.View(_engine.Screen).ScreenToRay(screenPoint);
+        return new Ray(origin, direction);
+    }
 
     public bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
