@@ -3,7 +3,9 @@ using Coreguard.Desktop.Host;
 using Coreguard.Desktop.Startup;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Desktop;
@@ -41,7 +43,8 @@ internal static class Program
         var log = new GameLog(new ConsoleLogSink(), file);
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
         using var store = SaveFile.Open(dataFolder, log);
-        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
+        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
+            ads: e => new LocalAdProvider(e), physics: new PhysicsSettings());
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
         engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));

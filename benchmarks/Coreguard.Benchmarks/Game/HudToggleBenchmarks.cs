@@ -8,14 +8,16 @@ namespace Coreguard.Benchmarks.Game;
 /// <summary>
 /// The game scene's physics step, and its whole frame, when the frame before it hid and showed again a number of
 /// interface objects under the heads-up canvas, as an inventory screen or a drag icon will. None of them has a
-/// collider, so the physics cost should not depend on how many were toggled. The heads-up display has some twenty
-/// objects, so a grid of inventory-like slots is added under the canvas to make up the number.
+/// collider, so the physics cost should not depend on how many were toggled, beyond the toggles themselves
+/// (measured alone). The heads-up display has some twenty objects, so a grid of inventory-like slots is added
+/// under the canvas to make up the number.
 /// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*HudToggle*'
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
-[WarmupCount(3)]
-[IterationCount(10)]
+[MedianColumn]
+[WarmupCount(10)]
+[IterationCount(15)]
 [InvocationCount(1000)]
 public class HudToggleBenchmarks
 {
@@ -40,6 +42,10 @@ public class HudToggleBenchmarks
 
     [GlobalCleanup]
     public void CleanUp() => _scene = null;
+
+    /// <summary>The toggles alone, to take off the two figures below.</summary>
+    [Benchmark]
+    public void TogglesAlone() => Toggle();
 
     /// <summary>Only the physics world's step, right after the toggles.</summary>
     [Benchmark]

@@ -9,9 +9,10 @@ internal sealed class AdFixture
 
     public AdFixture(TimeSpan? loadDelay = null)
     {
-        Host = new HeadlessHost();
-        Provider = new LocalAdProvider(Host.Engine, new AdSettings { InterstitialLoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(20) });
-        Host.Engine.Ads = Provider;
+        var settings = new AdSettings { InterstitialLoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(20) };
+        LocalAdProvider? made = null;
+        Host = new HeadlessHost(ads: engine => made = new LocalAdProvider(engine, settings));
+        Provider = made!;
         Provider.StartOnWorker = work =>
         {
             var task = Task.Run(work);
