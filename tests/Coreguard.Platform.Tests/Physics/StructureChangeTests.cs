@@ -83,6 +83,24 @@ public class StructureChangeTests
     }
 
     [Fact]
+    public void A_static_moved_under_another_parent_follows_that_parent_later()
+    {
+        var f = new PhysicsFixture();
+        var marker = f.Engine.CreateObject("Marker");
+        f.Box("Wall", Vector3.Zero, Vector3.One);
+        f.Steps(1);
+
+        f.Engine.Find("Wall")!.SetParent(marker);
+        f.Steps(5);
+        marker.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Steps(1);
+
+        Assert.False(HitsWall(f));
+        Assert.True(f.World.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Wall", hit.Object.Name);
+    }
+
+    [Fact]
     public void A_static_moved_under_a_body_falls_with_it()
     {
         var f = new PhysicsFixture();
