@@ -3,7 +3,9 @@ using Coreguard.Desktop.Host;
 using Coreguard.Desktop.Startup;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Desktop;
@@ -42,7 +44,8 @@ internal static class Program
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
-        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed())) { Store = store };
+        var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
+            ads: e => new LocalAdProvider(e), physics: new PhysicsSettings());
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
         engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
@@ -11,18 +13,20 @@ namespace Coreguard.Platform;
 /// that the caller did not declare with <see cref="ExpectError"/> stops the run with an exception, because
 /// the engine catches script failures and a test would otherwise pass over them.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     private readonly List<string> _expectedErrors = [];
     private long _checkedEntries;
 
     /// <param name="store">The save store; a fresh <see cref="MemorySaveStore"/> when null.</param>
-    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null)
+    /// <param name="ads">Makes the advertising provider; the engine's local house-ad provider when null.</param>
+    /// <param name="physics">The settings a scene's physics world gets by default: deterministic and single-threaded when null.</param>
+    public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null,
+        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null)
     {
         FrameSeconds = frameSeconds;
         LogSink = new MemoryLogSink();
-        Engine = new Engine(new GameLog(LogSink), new GameRandom(seed));
-        Engine.Store = store ?? new MemorySaveStore();
+        Engine = new Engine(new GameLog(LogSink), new GameRandom(seed), store ?? new MemorySaveStore(), ads, physics);
     }
 
     public Engine Engine { get; }

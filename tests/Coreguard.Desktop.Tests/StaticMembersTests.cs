@@ -58,7 +58,7 @@ public sealed class StaticMembersTests
         Assert.Empty(_members.TakeDirty());
     }
 
-    public static TheoryData<string> Changes => ["hide", "disable", "hide parent", "recolour", "show"];
+    public static TheoryData<string> Changes => ["hide", "disable", "hide parent", "move under hidden", "recolour", "show"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -71,6 +71,7 @@ public sealed class StaticMembersTests
             case "hide": _a.SetActive(false); break;
             case "disable": renderer.Enabled = false; break;
             case "hide parent": _a.SetParent(_b); _members.Update(_host.Engine); Bake(); _b.SetActive(false); break;
+            case "move under hidden": _a.SetParent(_hidden); break;
             case "recolour": renderer.Color = Rgba.Hex(0x123456); break;
             case "show": _hidden.SetActive(true); break;
         }
@@ -83,7 +84,7 @@ public sealed class StaticMembersTests
         var names = showing.Select(r => r.Owner.Name).Order().ToArray();
         string[] expected = change switch
         {
-            "hide" or "disable" => ["B"],
+            "hide" or "disable" or "move under hidden" => ["B"],
             "hide parent" => [],
             "show" => ["A", "B", "Hidden"],
             _ => ["A", "B"],

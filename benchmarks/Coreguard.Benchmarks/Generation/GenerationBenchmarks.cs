@@ -31,7 +31,7 @@ public class GenerationBenchmarks
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
         engine.Start(GameScene.Name);
         engine.Tick(Coreguard.Platform.Timing.Clock.Step); // one physics step, which takes in the new colliders
-        (engine.Physics as IDisposable)?.Dispose();
+        engine.Physics?.Dispose();
         return engine.Objects.Count;
     }
 }

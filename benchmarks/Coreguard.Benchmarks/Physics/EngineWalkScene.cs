@@ -51,7 +51,7 @@ internal sealed class EngineWalkScene : IDisposable
 
     public void Step() => _engine.Tick(0.02f);
 
-    public void Dispose() => (_engine.Physics as IDisposable)?.Dispose();
+    public void Dispose() => _engine.Physics?.Dispose();
 
     private sealed class Walker : Component
     {

@@ -1,5 +1,5 @@
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Diagnostics;
-using Coreguard.Platform.Rendering;
 using Raylib_cs;
 
 namespace Coreguard.Desktop.Audio;

@@ -17,12 +17,10 @@ internal sealed class StaticMembers
     private readonly Dictionary<ChunkKey, Dictionary<Renderer, Look>> _chunks = [];
     private readonly Dictionary<Renderer, ChunkKey> _where = [];
     private readonly HashSet<ChunkKey> _dirty = [];
-    private long _structureSeen = -1;
-    private long _lookSeen = -1;
 
     public int ChunkCount => _chunks.Count;
 
-    /// <summary>Takes in what appeared or went, and finds members hidden, shown or recoloured since their bake.</summary>
+    /// <summary>Takes in what appeared or went, and the members hidden, shown or recoloured since their bake.</summary>
     public void Update(Engine engine)
     {
         var visuals = engine.Visuals;
@@ -44,21 +42,12 @@ internal sealed class StaticMembers
                 _dirty.Add(key);
             }
         });
-        // Both counters move rarely, so walking every member then is cheap enough, and the usual frame
-        // costs nothing per tile.
-        if (engine.StructureVersion == _structureSeen && visuals.StaticLookVersion == _lookSeen) return;
-        _structureSeen = engine.StructureVersion;
-        _lookSeen = visuals.StaticLookVersion;
-        foreach (var (key, members) in _chunks)
+        // Only the members the engine says may have changed are looked at, so the usual frame costs nothing per tile.
+        visuals.DrainStaticLooks(renderer =>
         {
-            if (_dirty.Contains(key)) continue;
-            foreach (var (renderer, look) in members)
-            {
-                if (LookOf(renderer) == look) continue;
-                _dirty.Add(key);
-                break;
-            }
-        }
+            if (!_where.TryGetValue(renderer, out var key) || _dirty.Contains(key)) return;
+            if (LookOf(renderer) != _chunks[key][renderer]) _dirty.Add(key);
+        });
     }
 
     /// <summary>The chunks to bake again, once each.</summary>

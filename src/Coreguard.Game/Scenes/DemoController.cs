@@ -1,3 +1,4 @@
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;

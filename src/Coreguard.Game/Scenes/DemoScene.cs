@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Platform;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;

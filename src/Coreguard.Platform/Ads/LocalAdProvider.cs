@@ -13,7 +13,6 @@ public sealed class LocalAdProvider : IAdProvider
     private readonly List<AdShowRecord> _shown = [];
     private readonly Lock _gate = new();
     private int _nextAd;
-    private int _pendingLoads;
     private volatile bool _initialized;
 
     public LocalAdProvider(Engine engine, AdSettings? settings = null)
@@ -101,20 +100,6 @@ public sealed class LocalAdProvider : IAdProvider
         return Banner is { } banner && AdLayout.BannerStrip(Engine.Screen, banner).Contains(point);
     }
 
-    /// <summary>Blocks until every full-screen load under way has raised its event; false on time-out. For tests.</summary>
-    public bool WaitForPendingLoads(TimeSpan timeout)
-    {
-#pragma warning disable RS0030 // waits for worker threads, which run on real time
-        var end = DateTime.UtcNow + timeout;
-        while (Volatile.Read(ref _pendingLoads) > 0)
-        {
-            if (DateTime.UtcNow >= end) return false;
-            Thread.Sleep(1);
-        }
-#pragma warning restore RS0030
-        return true;
-    }
-
     internal HouseAd NextAd()
     {
         var ads = Settings.HouseAds;
@@ -122,9 +107,11 @@ public sealed class LocalAdProvider : IAdProvider
         return ads[(int)((uint)n % (uint)ads.Count)];
     }
 
-    internal void LoadStarted() => Interlocked.Increment(ref _pendingLoads);
-
-    internal void LoadFinished() => Interlocked.Decrement(ref _pendingLoads);
+    /// <summary>
+    /// Starts the work of a load on a worker thread, where a network SDK's answers arrive. The test seam: a test
+    /// puts its own starter here to learn of each load and wait for it.
+    /// </summary>
+    internal Func<Func<Task>, Task> StartOnWorker { get; set; } = work => Task.Run(work);
 
     /// <summary>Runs the action on the main thread: now when called there, else at the start of the next frame.</summary>
     internal void OnMainThread(Action action)

@@ -34,17 +34,10 @@ internal sealed class LocalInterstitialAd(LocalAdProvider provider, string adUni
             }
             // A handler that subscribes after the ad arrived would otherwise wait for ever.
             if (!late || value is null) return;
-            provider.LoadStarted();
-            Task.Run(() =>
+            _ = provider.StartOnWorker(() =>
             {
-                try
-                {
-                    Raise(value, EventArgs.Empty);
-                }
-                finally
-                {
-                    provider.LoadFinished();
-                }
+                Raise(value, EventArgs.Empty);
+                return Task.CompletedTask;
             });
         }
         remove
@@ -70,20 +63,12 @@ internal sealed class LocalInterstitialAd(LocalAdProvider provider, string adUni
         }
         string? fault = provider.IsInitialized ? provider.LoadFault?.Invoke(request) : "the advertising layer is not initialised";
         var delay = provider.Settings.InterstitialLoadDelay;
-        provider.LoadStarted();
-        Task.Run(async () =>
+        _ = provider.StartOnWorker(async () =>
         {
-            try
-            {
 #pragma warning disable RS0030 // the load runs on a worker, in real time like a network
-                if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
+            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
 #pragma warning restore RS0030
-                Complete(fault);
-            }
-            finally
-            {
-                provider.LoadFinished();
-            }
+            Complete(fault);
         });
     }
 

@@ -1,4 +1,6 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Coreguard.Platform.Physics;
@@ -34,4 +36,21 @@ internal sealed class BodyBinding(JBody body, RigidBody? owner)
     }
 
     public void RefreshSingle() => Single = Shapes.Count == 1 ? Shapes[0].Collider : null;
+
+    // The height lock is not a restriction of Jitter's: a body that cannot move along a contact's normal
+    // (standing on the ground, say) gives the solver a zero effective mass, and a crowd pressing on it then
+    // turned its position into NaN. The lock is kept by hand instead, around each step.
+    public static MotionAxes AllowedMotion(RigidBody rb) => rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
+
+    /// <summary>Puts a rigid body's changed rotation or height lock into effect on its Jitter body.</summary>
+    public void ApplyMotionLocks()
+    {
+        var rb = Owner!;
+        Body.AllowedMotion = AllowedMotion(rb);
+        Body.AffectedByGravity = rb.UseGravity && !rb.LockHeight;
+        rb.HeldHeight = Body.Position.Y;
+        if (rb.LockRotation) Body.Orientation = JQuaternion.Identity;
+        else Body.Orientation = PhysicsMath.ToJ(rb.Owner.Transform.Rotation);
+        Body.SetActivationState(true);
+    }
 }

@@ -44,15 +44,11 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         ShapeVersion++;
-        if (IsAttached && Owner.Engine.Physics is PhysicsWorld world) world.MarkDirty(this);
+        if (IsAttached) Owner.Engine.Physics?.ColliderChanged(this);
     }
 
     /// <summary>The physics shape at the object's scale, centred on the origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
-
-    internal override void Attached() => (Owner.Engine.Physics as PhysicsWorld)?.Track(this);
-
-    internal override void Removed() => (Owner.Engine.Physics as PhysicsWorld)?.Untrack(this);
 
     internal static float Positive(float value) => value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
 }

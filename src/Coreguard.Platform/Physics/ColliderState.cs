@@ -34,13 +34,16 @@ internal sealed class ColliderState
     /// <summary>Queued for a look in the next step (a static moved, resized or still being carried).</summary>
     public bool Dirty;
 
+    /// <summary>It or an ancestor moved under another parent since it was last looked at.</summary>
+    public bool ParentChanged;
+
     /// <summary>The objects a static collider watches for moves: its own and its ancestors.</summary>
     public List<Coreguard.Platform.Scenes.SceneObject>? Watched;
 
     /// <summary>Forgets everything, for a collider handed to a new world.</summary>
     public void Reset()
     {
-        Tracked = InWorld = Sweeping = Rebind = Dirty = false;
+        Tracked = InWorld = Sweeping = Rebind = Dirty = ParentChanged = false;
         Watched = null;
         Body = null;
         Shape = null;

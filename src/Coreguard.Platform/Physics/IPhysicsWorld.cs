@@ -7,11 +7,16 @@ namespace Coreguard.Platform.Physics;
 /// <summary>
 /// The physics world as the frame loop and game code see it: once per physics step, after every component's
 /// physics hook, it advances the simulation and then delivers that step's contact and volume hooks; between
-/// steps it answers ray casts.
+/// steps it answers ray casts. A world learns of colliders and bodies from the engine's component events and
+/// of structural changes from its activation, enabled and parent events; it is disposed with its scene and
+/// lets go of those events then.
 /// </summary>
-public interface IPhysicsWorld
+public interface IPhysicsWorld : IDisposable
 {
     void Step(float seconds);
+
+    /// <summary>A collider's shape, size, centre or trigger flag changed; the world takes the change in before its next step.</summary>
+    void ColliderChanged(Collider collider);
 
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/> (exclusive) whose object's layer
@@ -31,6 +36,6 @@ public interface IPhysicsWorld
 
     bool IsLayerCollisionIgnored(int layerA, int layerB);
 
-    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera.</summary>
+    /// <summary>The ray through a screen point (pixels, y down) of an orthographic camera, as its <see cref="OrthoView"/> maps it.</summary>
     Ray ScreenRay(Camera camera, Vector2 screenPoint);
 }

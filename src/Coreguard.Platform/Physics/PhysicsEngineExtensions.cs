@@ -5,14 +5,15 @@ public static class PhysicsEngineExtensions
 {
     /// <summary>
     /// Gives the engine a physics world (replacing any earlier one) and routes presses that hit no control to
-    /// the collider under them. Colliders already in the scene join it.
+    /// the collider under them. Colliders already in the scene join it. Without settings it steps as the
+    /// engine's <see cref="Engine.PhysicsSettings"/> say.
     /// </summary>
     public static PhysicsWorld EnablePhysics(this Engine engine, PhysicsSettings? settings = null)
     {
-        (engine.Physics as IDisposable)?.Dispose();
-        var world = new PhysicsWorld(engine, settings ?? new PhysicsSettings());
-        engine.Physics = world;
-        engine.TapRouter = world.RouteTap;
+        // The old world lets go of the scene's colliders before the new one takes them.
+        engine.UsePhysics(null, null);
+        var world = new PhysicsWorld(engine, settings ?? engine.PhysicsSettings);
+        engine.UsePhysics(world, world.RouteTap);
         return world;
     }
 

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         s.Version = version;
         s.ShapeVersion = c.ShapeVersion;
         s.Rebind = false;
+        s.ParentChanged = false;
         s.Position = centre;
         s.Rotation = rotation;
         s.Scale = scale;

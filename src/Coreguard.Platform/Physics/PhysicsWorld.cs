@@ -16,6 +16,12 @@ namespace Coreguard.Platform.Physics;
 /// are worked out; then all of the step's hooks are delivered in a sorted order. Give a scene one with
 /// <see cref="PhysicsEngineExtensions.EnablePhysics"/>, which also routes taps to it.
 /// </summary>
+/// <remarks>
+/// The world learns of colliders and bodies from the engine's events, and looks again at a static collider
+/// only when something says it changed: its transform (or an ancestor's) moved, its shape changed, or an
+/// active flag, enabled flag or parent changed at or above it. Colliders on bodies and triggers are looked
+/// at every step.
+/// </remarks>
 public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 {
     // A static collider that moves at most this far in one step is carried there as a kinematic body, so what
@@ -36,7 +42,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _dirty = [];
     private readonly List<Collider> _dirtyNow = [];
     private readonly List<Collider> _joining = [];
-    private long _epochSeen = -1;
     private readonly List<(RigidBody Body, JVector Saved)> _moved = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
@@ -69,12 +74,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _rayPost = r => r.Lambda > 0f;
         foreach (var obj in engine.Objects)
         {
-            foreach (var c in obj.Components)
-            {
-                if (c is RigidBody rb) Track(rb);
-                else if (c is Collider collider) Track(collider);
-            }
+            foreach (var c in obj.Components) OnComponentAdded(c);
         }
+        engine.ComponentAdded += OnComponentAdded;
+        engine.ComponentRemoved += OnComponentRemoved;
+        engine.EnabledChanged += OnEnabledChanged;
+        engine.ActivationChanged += OnActivationChanged;
+        engine.ParentChanged += OnParentChanged;
     }
 
     public PhysicsSettings Settings { get; }
@@ -115,15 +121,22 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Dispose()
     {
+        _engine.ComponentAdded -= OnComponentAdded;
+        _engine.ComponentRemoved -= OnComponentRemoved;
+        _engine.EnabledChanged -= OnEnabledChanged;
+        _engine.ActivationChanged -= OnActivationChanged;
+        _engine.ParentChanged -= OnParentChanged;
         if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
         // The scene may live on with another world, which watches its statics afresh.
         foreach (var c in _colliders) Unwatch(c);
         _world.Dispose();
     }
 
-    public Ray ScreenRay(Camera camera, Vector2 screenPoint) =>
-        ScreenRays.Orthographic(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize,
-            _engine.Screen.Width, _engine.Screen.Height, screenPoint);
+    public Ray ScreenRay(Camera camera, Vector2 screenPoint)
+    {
+        var (origin, direction) = camera.View(_engine.Screen).ScreenToRay(screenPoint);
+        return new Ray(origin, direction);
+    }
 
     public bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRayMask, bool includeTriggers = true) =>
@@ -144,9 +157,52 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>Whether two colliders overlapped at the end of the last step (at least one a trigger).</summary>
     public bool AreOverlapping(Collider a, Collider b) => _volumes.Overlapping(a, b);
 
+    /// <summary>A collider's shape, size, centre or trigger flag changed: it is rebuilt in the next step.</summary>
+    public void ColliderChanged(Collider collider) => MarkDirty(collider);
+
     // ---- tracking ----
 
-    internal void Track(Collider collider)
+    private void OnComponentAdded(Component c)
+    {
+        if (c is RigidBody rb) Track(rb);
+        else if (c is Collider collider) Track(collider);
+    }
+
+    private void OnComponentRemoved(Component c)
+    {
+        if (c is RigidBody rb) Untrack(rb);
+        else if (c is Collider collider) Untrack(collider);
+    }
+
+    // Bodies are looked at every step anyway; a collider is looked at again when its own flag flips.
+    private void OnEnabledChanged(Component c)
+    {
+        if (c is Collider collider) MarkDirty(collider);
+    }
+
+    private void OnActivationChanged(SceneObject obj) => MarkBelow(obj, parentChanged: false);
+
+    private void OnParentChanged(SceneObject obj) => MarkBelow(obj, parentChanged: true);
+
+    /// <summary>
+    /// Queues the colliders at or below an object whose active flag or parent changed. Under a new parent a
+    /// collider may belong to another body, or a static may hang from other ancestors.
+    /// </summary>
+    private void MarkBelow(SceneObject obj, bool parentChanged)
+    {
+        // Indexed loops: an interface toggled every frame should not allocate an enumerator per object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider collider || !collider.State.Tracked) continue;
+            if (parentChanged) collider.State.ParentChanged = true;
+            MarkDirty(collider);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkBelow(children[i], parentChanged);
+    }
+
+    private void Track(Collider collider)
     {
         collider.State.Reset();
         collider.State.Tracked = true;
@@ -154,7 +210,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _joining.Add(collider);
     }
 
-    internal void Untrack(Collider collider)
+    private void Untrack(Collider collider)
     {
         if (!collider.State.Tracked) return;
         collider.State.Tracked = false;
@@ -162,7 +218,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _untrackedAny = true;
     }
 
-    internal void Track(RigidBody body)
+    private void Track(RigidBody body)
     {
         body.Binding = null;
         body.Tracked = true;
@@ -170,7 +226,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>Queues a collider for a look in the next step.</summary>
-    internal void MarkDirty(Collider collider)
+    private void MarkDirty(Collider collider)
     {
         var s = collider.State;
         if (!s.Tracked || s.Dirty) return;
@@ -191,7 +247,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
-    internal void Untrack(RigidBody body)
+    private void Untrack(RigidBody body)
     {
         if (!body.Tracked) return;
         body.Tracked = false;
@@ -210,20 +266,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             _untrackedAny = false;
         }
         foreach (var rb in _bodies) SyncBody(rb, dt);
-        if (_engine.StructureEpoch != _epochSeen)
-        {
-            // Something was (de)activated, enabled or re-parented: look at everything once.
-            _epochSeen = _engine.StructureEpoch;
-            foreach (var c in _dirty) c.State.Dirty = false;
-            _dirty.Clear();
-            _joining.Clear();
-            foreach (var c in _colliders) SyncCollider(c, dt);
-            foreach (var c in _colliders)
-            {
-                if (c.State.Sweeping) MarkDirty(c);
-            }
-            return;
-        }
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
         for (int i = 0; i < _moving.Count; i++) SyncCollider(_moving[i], dt);
@@ -304,7 +346,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = PhysicsMath.ToJ(t.Position);
         body.Orientation = rb.LockRotation ? JQuaternion.Identity : PhysicsMath.ToJ(t.Rotation);
-        body.AllowedMotion = AllowedMotion(rb);
+        body.AllowedMotion = BodyBinding.AllowedMotion(rb);
         body.AffectedByGravity = rb.UseGravity && !rb.LockHeight;
         rb.HeldHeight = t.Position.Y;
         body.Friction = rb.Friction;
@@ -339,22 +381,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         MarkRebind(rb.Owner);
     }
 
-    // The height lock is not a restriction of Jitter's: a body that cannot move along a contact's normal
-    // (standing on the ground, say) gives the solver a zero effective mass, and a crowd pressing on it then
-    // turned its position into NaN. The lock is kept by hand instead, around each step.
-    private static MotionAxes AllowedMotion(RigidBody rb) => rb.LockRotation ? MotionAxes.Linear : MotionAxes.All;
-
-    internal void ApplyMotionLocks(RigidBody rb, BodyBinding binding)
-    {
-        var body = binding.Body;
-        body.AllowedMotion = AllowedMotion(rb);
-        body.AffectedByGravity = rb.UseGravity && !rb.LockHeight;
-        rb.HeldHeight = body.Position.Y;
-        if (rb.LockRotation) body.Orientation = JQuaternion.Identity;
-        else body.Orientation = PhysicsMath.ToJ(rb.Owner.Transform.Rotation);
-        body.SetActivationState(true);
-    }
-
     private void MarkRebind(SceneObject root)
     {
         foreach (var c in root.Components)
@@ -381,6 +407,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             Join(c, version);
             return;
         }
+        if (s.ParentChanged) Reparented(c);
         if (s.Rebind || c.ShapeVersion != s.ShapeVersion || (s.Trigger is not null) != c.IsTrigger)
         {
             Rebuild(c, version);
@@ -416,6 +443,23 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             {
                 if (!PlaceOnBody(c, rel, relRotation)) Rebuild(c, version);
             }
+        }
+    }
+
+    /// <summary>
+    /// A collider now hangs from other ancestors: it joins the body it is under now if that is another one, and
+    /// a static that stays one watches its new ancestors for moves.
+    /// </summary>
+    private static void Reparented(Collider c)
+    {
+        var s = c.State;
+        s.ParentChanged = false;
+        var body = s.Trigger is not null ? s.TriggerBody : s.Body?.Owner;
+        if (NearestBody(c.Owner) != body) s.Rebind = true;
+        else if (s.Watched is not null)
+        {
+            Unwatch(c);
+            Watch(c);
         }
     }
 

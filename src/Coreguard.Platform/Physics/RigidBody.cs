@@ -64,7 +64,7 @@ public sealed class RigidBody : Component
         {
             if (_lockRotation == value) return;
             _lockRotation = value;
-            if (Binding is { } b) World?.ApplyMotionLocks(this, b);
+            if (Binding is { } b) b.ApplyMotionLocks();
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class RigidBody : Component
         {
             if (_lockHeight == value) return;
             _lockHeight = value;
-            if (Binding is { } b) World?.ApplyMotionLocks(this, b);
+            if (Binding is { } b) b.ApplyMotionLocks();
         }
     }
 
@@ -148,14 +148,8 @@ public sealed class RigidBody : Component
 
     internal Vector3 PendingVelocity => _velocity;
 
-    private PhysicsWorld? World => Owner.Engine.Physics as PhysicsWorld;
-
     internal void ApplyMass(Jitter2.Dynamics.RigidBody body)
     {
         if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
     }
-
-    internal override void Attached() => World?.Track(this);
-
-    internal override void Removed() => World?.Untrack(this);
 }

@@ -35,8 +35,4 @@ public sealed class Camera : Component
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint) => View().ScreenToRay(screenPoint);
 
     public Vector2 WorldToScreenPoint(Vector3 world) => View().WorldToScreen(world);
-
-    internal override void Attached() => Owner.Engine.Cameras.Add(this);
-
-    internal override void Removed() => Owner.Engine.Cameras.Remove(this);
 }

@@ -22,7 +22,7 @@ public abstract class Renderer : Component
             if (_color == value) return;
             _color = value;
             // A baked static renderer keeps its old look unless the host hears of the change.
-            if (_isStatic && IsAttached) Owner.Engine.Visuals.Restyled();
+            if (_isStatic && IsAttached) Owner.Engine.Visuals.Restyled(this);
         }
     }
 
@@ -43,8 +43,4 @@ public abstract class Renderer : Component
 
     /// <summary>The matrix from the renderer's unit shape to the world.</summary>
     public abstract Matrix4x4 WorldMatrix();
-
-    internal override void Attached() => Owner.Engine.Visuals.Add(this);
-
-    internal override void Removed() => Owner.Engine.Visuals.Remove(this);
 }

@@ -1,15 +1,37 @@
+using Coreguard.Platform.Audio;
+using Coreguard.Platform.Scenes;
+
 namespace Coreguard.Platform.Rendering;
 
 /// <summary>
 /// What the host draws and plays: the live renderers split into static and moving ones, the static
-/// renderers that appeared or went since the host last looked (so it rebakes only those chunks), and
-/// the audio output.
+/// renderers that appeared, went or may look different since the host last looked (so it rebakes only
+/// those chunks), and the audio output. It keeps its lists from the engine's events.
 /// </summary>
 public sealed class SceneVisuals
 {
     private readonly HashSet<Renderer> _static = [];
     private readonly List<Renderer> _dynamic = [];
     private readonly List<(Renderer Renderer, bool Added)> _staticChanges = [];
+    private readonly HashSet<Renderer> _staticLooks = [];
+
+    internal SceneVisuals(Engine engine)
+    {
+        engine.ComponentAdded += c =>
+        {
+            if (c is Renderer r) Add(r);
+        };
+        engine.ComponentRemoved += c =>
+        {
+            if (c is Renderer r) Remove(r);
+        };
+        engine.EnabledChanged += c =>
+        {
+            if (c is Renderer { IsStatic: true } r) _staticLooks.Add(r);
+        };
+        engine.ActivationChanged += LookBelow;
+        engine.ParentChanged += LookBelow;
+    }
 
     /// <summary>The host's audio output, or null when nothing plays (headless runs).</summary>
     public IAudioOutput? Audio { get; set; }
@@ -21,9 +43,6 @@ public sealed class SceneVisuals
 
     public int Count => _static.Count + _dynamic.Count;
 
-    /// <summary>Bumped whenever a static renderer's colour changes, so a host that baked it knows to look again.</summary>
-    public long StaticLookVersion { get; private set; }
-
     /// <summary>Hands over the static renderers added (true) or removed (false) since the last call.</summary>
     public void DrainStaticChanges(Action<Renderer, bool> handle)
     {
@@ -31,22 +50,17 @@ public sealed class SceneVisuals
         _staticChanges.Clear();
     }
 
-    internal void Add(Renderer renderer)
+    /// <summary>
+    /// Hands over, once each, the live static renderers that may look different since the last call: shown or
+    /// hidden with an object at or above them, enabled or disabled, moved under another parent, or recoloured.
+    /// </summary>
+    public void DrainStaticLooks(Action<Renderer> handle)
     {
-        if (renderer.IsStatic)
-        {
-            if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
-        }
-        else _dynamic.Add(renderer);
+        foreach (var renderer in _staticLooks) handle(renderer);
+        _staticLooks.Clear();
     }
 
-    internal void Remove(Renderer renderer)
-    {
-        if (_static.Remove(renderer)) _staticChanges.Add((renderer, false));
-        else _dynamic.Remove(renderer);
-    }
-
-    internal void Restyled() => StaticLookVersion++;
+    internal void Restyled(Renderer renderer) => _staticLooks.Add(renderer);
 
     internal void Changed(Renderer renderer)
     {
@@ -59,7 +73,39 @@ public sealed class SceneVisuals
         else
         {
             if (_static.Remove(renderer)) _staticChanges.Add((renderer, false));
+            _staticLooks.Remove(renderer);
             _dynamic.Add(renderer);
         }
+    }
+
+    private void Add(Renderer renderer)
+    {
+        if (renderer.IsStatic)
+        {
+            if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
+        }
+        else _dynamic.Add(renderer);
+    }
+
+    private void Remove(Renderer renderer)
+    {
+        if (_static.Remove(renderer))
+        {
+            _staticChanges.Add((renderer, false));
+            _staticLooks.Remove(renderer);
+        }
+        else _dynamic.Remove(renderer);
+    }
+
+    private void LookBelow(SceneObject obj)
+    {
+        // Indexed loops: an interface toggled every frame should not allocate an enumerator per object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { IsStatic: true } r) _staticLooks.Add(r);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) LookBelow(children[i]);
     }
 }

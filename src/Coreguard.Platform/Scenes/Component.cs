@@ -33,7 +33,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_owner is not null) _owner.Engine.StructureEpoch++;
+            _owner?.Engine.RaiseEnabledChanged(this);
         }
     }
 
@@ -86,10 +86,10 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     /// <summary>Starts a routine; its first part runs before this call returns.</summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Owner.Engine.Routines.Start(this, routine.GetType().Name, routine);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Owner.Engine.Routines.Start(this, RoutineScheduler.NameOf(routine), routine);
 
     /// <summary>Starts the routine returned by this component's parameterless method of that name.</summary>
-    public RoutineHandle StartRoutine(string methodName) => Owner.Engine.StartRoutineByName(this, methodName);
+    public RoutineHandle StartRoutine(string methodName) => Owner.Engine.Routines.StartByName(this, methodName);
 
     public void StopRoutine(RoutineHandle? handle) => RoutineScheduler.Stop(handle);
 
@@ -111,12 +111,6 @@ public abstract class Component
     protected internal virtual void OnContactBegin(Collision collision) { }
 
     protected internal virtual void OnTap() { }
-
-    /// <summary>Called when the component joins an object, before any script sees it; built-in parts register here.</summary>
-    internal virtual void Attached() { }
-
-    /// <summary>Called when the component's object is destroyed; built-in parts unregister here.</summary>
-    internal virtual void Removed() { }
 
     internal void AttachTo(SceneObject owner)
     {

@@ -86,7 +86,7 @@ public sealed class SceneObject
     {
         if (ActiveSelf == active) return;
         ActiveSelf = active;
-        Engine.StructureEpoch++;
+        Engine.RaiseActivationChanged(this);
     }
 
     /// <summary>How many static colliders at or below this object the physics layer watches for moves.</summary>
@@ -129,12 +129,12 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         Transform.Touch();
-        Engine.StructureEpoch++;
         if (keepWorldPlacement)
         {
             Transform.Position = position;
             Transform.Rotation = rotation;
         }
+        Engine.RaiseParentChanged(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

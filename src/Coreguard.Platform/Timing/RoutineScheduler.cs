@@ -1,3 +1,4 @@
+using System.Reflection;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Timing;
@@ -25,6 +26,51 @@ internal sealed class RoutineScheduler
         _running.Add(handle);
         Advance(handle);
         return handle;
+    }
+
+    /// <summary>Starts the routine returned by the owner's parameterless method of that name, or says there is none.</summary>
+    public RoutineHandle StartByName(Component owner, string methodName)
+    {
+        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method is null || !typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType))
+        {
+            _engine.Log.Error($"{owner.Owner.Name}: {owner.GetType().Name} has no routine named \"{methodName}\"");
+            return new RoutineHandle(owner, methodName, null);
+        }
+        IEnumerator<Wait> body;
+        try
+        {
+            body = (IEnumerator<Wait>)method.Invoke(owner, null)!;
+        }
+        catch (Exception e)
+        {
+            _engine.ReportException(owner, $"routine {methodName}", e);
+            return new RoutineHandle(owner, methodName, null);
+        }
+        return Start(owner, methodName, body);
+    }
+
+    /// <summary>
+    /// The name an error line gives a routine: the method it came from. The compiler names an iterator method's
+    /// routine "&lt;Attack&gt;d__12" and a local function's "&lt;&lt;Run&gt;g__Walk|3_0&gt;d"; a routine written as its
+    /// own class keeps that class's name.
+    /// </summary>
+    public static string NameOf(IEnumerator<Wait> routine) => MethodOfIterator(routine.GetType().Name);
+
+    internal static string MethodOfIterator(string typeName)
+    {
+        if (!typeName.StartsWith('<')) return typeName;
+        int end = typeName.LastIndexOf(">d", StringComparison.Ordinal);
+        if (end < 2) return typeName;
+        string inner = typeName[1..end];
+        int local = inner.IndexOf(">g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int start = local + ">g__".Length;
+            int bar = inner.IndexOf('|', start);
+            inner = bar < 0 ? inner[start..] : inner[start..bar];
+        }
+        return inner.Length > 0 && !inner.Contains('<', StringComparison.Ordinal) ? inner : typeName;
     }
 
     public static void Stop(RoutineHandle? handle)

@@ -43,8 +43,4 @@ public sealed class Canvas : Component
     }
 
     internal long CreationOrder => Sequence;
-
-    internal override void Attached() => Owner.Engine.Ui.Canvases.Add(this);
-
-    internal override void Removed() => Owner.Engine.Ui.Canvases.Remove(this);
 }

@@ -12,14 +12,26 @@ namespace Coreguard.Platform.Ui;
 public sealed class UiRouter
 {
     private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
     private readonly List<UiNode> _nodes = [];
     private UiControl? _pressed;
     private UiControl? _hovered;
 
-    internal UiRouter(Engine engine) => _engine = engine;
+    internal UiRouter(Engine engine)
+    {
+        _engine = engine;
+        engine.ComponentAdded += c =>
+        {
+            if (c is Canvas canvas) _canvases.Add(canvas);
+        };
+        engine.ComponentRemoved += c =>
+        {
+            if (c is Canvas canvas) _canvases.Remove(canvas);
+        };
+    }
 
     /// <summary>Live canvases in creation order.</summary>
-    public List<Canvas> Canvases { get; } = [];
+    public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>This frame's layout, in drawing order (valid after the pointer step).</summary>
     public IReadOnlyList<UiNode> Nodes => _nodes;

@@ -9,10 +9,19 @@ internal sealed class AdFixture
 
     public AdFixture(TimeSpan? loadDelay = null)
     {
-        Host = new HeadlessHost();
-        Provider = new LocalAdProvider(Host.Engine, new AdSettings { InterstitialLoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(20) });
-        Host.Engine.Ads = Provider;
+        var settings = new AdSettings { InterstitialLoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(20) };
+        LocalAdProvider? made = null;
+        Host = new HeadlessHost(ads: engine => made = new LocalAdProvider(engine, settings));
+        Provider = made!;
+        Provider.StartOnWorker = work =>
+        {
+            var task = Task.Run(work);
+            lock (_loads) _loads.Add(task);
+            return task;
+        };
     }
+
+    private readonly List<Task> _loads = [];
 
     public HeadlessHost Host { get; }
 
@@ -24,5 +33,15 @@ internal sealed class AdFixture
 
     public void Initialize() => Provider.Initialize(Provider.Settings.ApplicationId);
 
-    public void WaitForLoads() => Assert.True(Provider.WaitForPendingLoads(Patience), "an ad load did not finish");
+    /// <summary>Waits until every load started so far has raised its event, and any load that started in turn.</summary>
+    public void WaitForLoads()
+    {
+        while (true)
+        {
+            Task[] running;
+            lock (_loads) running = _loads.Where(t => !t.IsCompleted).ToArray();
+            if (running.Length == 0) return;
+            Assert.True(Task.WaitAll(running, Patience), "an ad load did not finish");
+        }
+    }
 }

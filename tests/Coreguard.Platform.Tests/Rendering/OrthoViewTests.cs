@@ -55,4 +55,48 @@ public sealed class OrthoViewTests
         var view = new OrthoView(Vector3.Zero, Quaternion.Identity, 5f, 1280, 720);
         Assert.Null(view.ScreenToPlane(new Vector2(10, 10)));
     }
+
+    [Theory]
+    [InlineData(960f, 540f, 0f, 0f)]
+    [InlineData(0f, 0f, -8.888889f, 5f)]
+    [InlineData(1920f, 1080f, 8.888889f, -5f)]
+    [InlineData(1440f, 270f, 4.444444f, 2.5f)]
+    public void A_camera_looking_along_z_maps_pixels_to_its_view_rectangle(float px, float py, float x, float y)
+    {
+        var view = new OrthoView(new Vector3(0f, 0f, -10f), Quaternion.Identity, 5f, 1920, 1080);
+
+        var (origin, direction) = view.ScreenToRay(new Vector2(px, py));
+
+        Assert.Equal(x, origin.X, 4);
+        Assert.Equal(y, origin.Y, 4);
+        Assert.Equal(-10f, origin.Z, 4);
+        Assert.Equal(Vector3.UnitZ, direction);
+    }
+
+    [Fact]
+    public void Screen_to_world_and_back_is_the_same_point_for_a_tilted_camera()
+    {
+        var view = new OrthoView(new Vector3(30f, 20f, 45f), Rotations.Euler(45f, 90f, 0f), 7.5f, 1280, 720);
+
+        var (origin, direction) = view.ScreenToRay(new Vector2(300f, 500f));
+        var back = view.WorldToScreen(origin + direction * 12f);
+
+        Assert.Equal(300f, back.X, 2);
+        Assert.Equal(500f, back.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5f)]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(0, 720, -3f)]
+    public void A_zero_sized_picture_or_a_camera_of_no_size_still_maps_to_finite_points(int width, int height, float size)
+    {
+        var view = new OrthoView(Vector3.Zero, Quaternion.Identity, size, width, height);
+
+        var (origin, _) = view.ScreenToRay(new Vector2(10f, 10f));
+        var screen = view.WorldToScreen(new Vector3(1f, 1f, 5f));
+
+        Assert.True(float.IsFinite(origin.X) && float.IsFinite(origin.Y));
+        Assert.True(float.IsFinite(screen.X) && float.IsFinite(screen.Y));
+    }
 }

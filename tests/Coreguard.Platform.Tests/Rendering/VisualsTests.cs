@@ -1,3 +1,4 @@
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Platform.Tests.Rendering;

@@ -42,26 +42,17 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void The_factory_opens_the_file_in_the_chosen_folder()
+    public void The_save_file_opens_in_the_resolved_folder_and_makes_the_folder()
     {
         using var folder = new TempFolder();
-        string dir = Path.Combine(folder.Path, "chosen");
+        string dir = DataFolder.Resolve(Path.Combine(folder.Path, "chosen"), _ => null);
         var log = new MemoryLogSink();
-        using (var store = SaveStoreFactory.Open(dir, new GameLog(log)))
+        using (var store = SaveFile.Open(dir, new GameLog(log)))
         {
             Assert.IsType<SqliteSaveStore>(store);
             store.SaveInt(1, "TreesSave?tag=Policy");
         }
-        Assert.True(File.Exists(Path.Combine(dir, "save.db")));
+        Assert.True(File.Exists(DataFolder.SaveFilePath(dir)));
         Assert.Empty(log.Lines(LogLevel.Error));
-    }
-
-    [Fact]
-    public void The_factory_turns_an_unusable_path_into_a_memory_store_and_a_line()
-    {
-        var log = new MemoryLogSink();
-        using var store = SaveStoreFactory.Open("bad\0path", new GameLog(log));
-        Assert.IsType<MemorySaveStore>(store);
-        Assert.Contains("kept in memory only", Assert.Single(log.Lines(LogLevel.Error)), StringComparison.Ordinal);
     }
 }

@@ -120,6 +120,53 @@ public class RoutineTests
         Assert.Single(_host.ErrorLines);
     }
 
+    [Theory]
+    [InlineData("iterator method", "Throws")]
+    [InlineData("local function", "Lunge")]
+    [InlineData("generic method", "ThrowsWith")]
+    [InlineData("own class", "Stumble")]
+    public void AFailingRoutineIsNamedByTheMethodItCameFrom(string kind, string name)
+    {
+        _host.ExpectError("bad: Walker routine");
+        var w = MakeWalker("bad");
+        _host.RunFrame();
+        w.StartRoutine(kind switch
+        {
+            "iterator method" => w.Throws(),
+            "local function" => w.ThrowsFromLocal(),
+            "generic method" => w.ThrowsWith(3),
+            _ => new Stumble(),
+        });
+        _host.RunFrames(2);
+        Assert.Equal($"bad: Walker routine {name} failed: InvalidOperationException: broken", Assert.Single(_host.ErrorLines));
+    }
+
+    [Theory]
+    [InlineData("<Attack>d__12", "Attack")]
+    [InlineData("<<Run>g__Walk|3_0>d", "Walk")]
+    [InlineData("<Swing>d__4`1", "Swing")]
+    [InlineData("Countdown", "Countdown")]
+    [InlineData("<>d__1", "<>d__1")]
+    public void AnIteratorTypeNameGivesItsMethodName(string typeName, string expected)
+    {
+        Assert.Equal(expected, RoutineScheduler.MethodOfIterator(typeName));
+    }
+
+    private sealed class Stumble : IEnumerator<Wait>
+    {
+        private int _calls;
+
+        public Wait Current => Wait.Frame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++_calls == 1 ? true : throw new InvalidOperationException("broken");
+
+        public void Reset() => _calls = 0;
+
+        public void Dispose() { }
+    }
+
     internal sealed class Walker : Component
     {
         public List<string> Marks = [];
@@ -151,6 +198,23 @@ public class RoutineTests
         {
             yield return Wait.Frame;
             throw new InvalidOperationException("broken");
+        }
+
+        public IEnumerator<Wait> ThrowsFromLocal()
+        {
+            return Lunge();
+
+            static IEnumerator<Wait> Lunge()
+            {
+                yield return Wait.Frame;
+                throw new InvalidOperationException("broken");
+            }
+        }
+
+        public IEnumerator<Wait> ThrowsWith<T>(T value)
+        {
+            yield return Wait.Frame;
+            throw new InvalidOperationException(value is null ? "" : "broken");
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace Coreguard.Platform.Rendering;
+namespace Coreguard.Platform.Audio;
 
 /// <summary>A mono sound made in code: samples in [−1, 1] at a sample rate.</summary>
 public sealed class AudioClip

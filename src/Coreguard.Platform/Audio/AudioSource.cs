@@ -1,6 +1,6 @@
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Platform.Rendering;
+namespace Coreguard.Platform.Audio;
 
 /// <summary>Plays a clip through the host's audio output; silent where there is none.</summary>
 public sealed class AudioSource : Component

@@ -1,0 +1,183 @@
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Timing;
+
+namespace Coreguard.Platform;
+
+// The frame loop and the dispatch of the per-step hooks.
+public sealed partial class Engine
+{
+    // A hair of slack so 0.02-second frames give exactly one step each despite binary fractions.
+    private const double StepSlack = 1e-9;
+
+    private readonly List<Component> _pendingCreate = [];
+    private readonly List<Component> _updates = [];
+    private readonly List<Component> _lateUpdates = [];
+    private readonly List<Component> _physicsSteps = [];
+    private double _physicsBacklog;
+    private bool _inFrame;
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of game time.</summary>
+    public void Tick(float frameSeconds)
+    {
+        _inFrame = true;
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void RunFrame(float frameSeconds)
+    {
+        if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
+        Clock.BeginFrame(frameSeconds);
+        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+
+        // 0. Work posted from other threads.
+        RunPosted();
+
+        // 1. Input.
+        Input.BeginFrame();
+
+        // 2. Physics steps.
+        RunCreationSteps();
+        _physicsBacklog += frameSeconds;
+        while (_physicsBacklog + StepSlack >= Clock.Step)
+        {
+            _physicsBacklog -= Clock.Step;
+            RunCreationSteps();
+            Clock.InPhysicsStep = true;
+            try
+            {
+                RunHook(_physicsSteps, HookSet.PhysicsStep);
+                StepPhysicsWorld();
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+            Clock.CountPhysicsStep();
+        }
+        if (_physicsBacklog < 0) _physicsBacklog = 0;
+
+        // 3. Pointer events.
+        if (PointerRouter is { } route)
+        {
+            try
+            {
+                route(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"pointer routing failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+
+        // 4. Per-frame steps.
+        RunCreationSteps();
+        RunHook(_updates, HookSet.Update);
+
+        // 5. Routines.
+        Routines.ResumeDue();
+
+        // 6. Late steps.
+        RunHook(_lateUpdates, HookSet.LateUpdate);
+
+        // 7. End of frame.
+        RunDestructions();
+        SwitchIfAsked();
+    }
+
+    /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
+    internal void RunCreationSteps()
+    {
+        if (_pendingCreate.Count == 0) return;
+        List<Component>? waiting = null;
+        // Creation steps may create more objects; they run in the same pass.
+        for (int i = 0; i < _pendingCreate.Count; i++)
+        {
+            var c = _pendingCreate[i];
+            var obj = c.Owner;
+            if (obj.IsDestroyed) continue;
+            if (!obj.ActiveInHierarchy || !c.Enabled)
+            {
+                (waiting ??= []).Add(c);
+                continue;
+            }
+            c.IsCreated = true;
+            if ((c.Hooks & HookSet.Update) != 0) _updates.Add(c);
+            if ((c.Hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(c);
+            if ((c.Hooks & HookSet.PhysicsStep) != 0) _physicsSteps.Add(c);
+            try
+            {
+                c.OnCreate();
+            }
+            catch (Exception e)
+            {
+                ReportException(c, "creation step", e);
+            }
+        }
+        _pendingCreate.Clear();
+        if (waiting is not null) _pendingCreate.AddRange(waiting);
+    }
+
+    private void RunHook(List<Component> list, HookSet hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookSet.Update: c.OnUpdate(); break;
+                    case HookSet.LateUpdate: c.OnLateUpdate(); break;
+                    case HookSet.PhysicsStep: c.OnPhysicsStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(c, HookName(hook), e);
+            }
+        }
+    }
+
+    private void StepPhysicsWorld()
+    {
+        if (Physics is not { } world) return;
+        try
+        {
+            world.Step(Clock.Step);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"physics step failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static string HookName(HookSet hook) => hook switch
+    {
+        HookSet.Update => "per-frame step",
+        HookSet.LateUpdate => "late step",
+        _ => "physics step",
+    };
+
+    /// <summary>Calls a hook of one component, logging instead of throwing. For the platform's own dispatchers.</summary>
+    internal void Invoke(Component component, string what, Action<Component> hook)
+    {
+        if (!component.Enabled || !component.IsCreated || !component.Owner.ActiveInHierarchy) return;
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            ReportException(component, what, e);
+        }
+    }
+}

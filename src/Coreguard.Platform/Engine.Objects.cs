@@ -1,0 +1,167 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform;
+
+// The object registry: creation, lookups by name and tag, cameras, and the end-of-frame destruction.
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Camera> _cameras = [];
+    private long _nextSequence;
+    private bool _componentsRemoved;
+
+    /// <summary>Every object not yet destroyed, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    internal ObjectIndex Index { get; } = new();
+
+    /// <summary>The first active, enabled camera marked as main, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsMain && camera.Enabled && camera.Owner.ActiveInHierarchy) return camera;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>All cameras on live objects, in creation order.</summary>
+    public IReadOnlyList<Camera> AllCameras => _cameras;
+
+    /// <summary>A new empty object at the top of the scene or under a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, _nextSequence++);
+        _objects.Add(obj);
+        Index.Add(obj);
+        if (parent is not null) parent.AttachChild(obj);
+        return obj;
+    }
+
+    /// <summary>Builds a template at its own position and rotation.</summary>
+    public SceneObject Create(Template template) => Create(template, template.Position, template.Rotation);
+
+    /// <summary>Builds a template at a world position and rotation.</summary>
+    public SceneObject Create(Template template, Vector3 position, Quaternion rotation)
+    {
+        var root = Build(template, null);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        return root;
+    }
+
+    /// <summary>Builds a template under a parent, at the template's own placement relative to it.</summary>
+    public SceneObject Create(Template template, SceneObject parent)
+    {
+        var root = Build(template, parent);
+        root.Transform.LocalPosition = template.Position;
+        root.Transform.LocalRotation = template.Rotation;
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame. Null or already destroyed: nothing.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.DestroyRequested || obj.Engine != this) return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>The first active object of that name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in Index.WithName(name))
+        {
+            if (obj.ActiveInHierarchy) return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with that tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in Index.WithTag(tag))
+        {
+            if (obj.ActiveInHierarchy) return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with that tag, in creation order.</summary>
+    public IReadOnlyList<SceneObject> FindAllWithTag(string tag) => Index.WithTag(tag).Where(o => o.ActiveInHierarchy).ToArray();
+
+    internal void Register(Component component)
+    {
+        component.Sequence = _nextSequence++;
+        RaiseComponentAdded(component);
+        _pendingCreate.Add(component);
+    }
+
+    private void WatchCameras()
+    {
+        ComponentAdded += c =>
+        {
+            if (c is Camera camera) _cameras.Add(camera);
+        };
+        ComponentRemoved += c =>
+        {
+            if (c is Camera camera) _cameras.Remove(camera);
+        };
+    }
+
+    private SceneObject Build(Template template, SceneObject? parent)
+    {
+        var root = CreateObject(template.Name, parent);
+        try
+        {
+            template.Build(root);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{template.Name}: template build failed: {e.GetType().Name}: {e.Message}");
+        }
+        return root;
+    }
+
+    private void RunDestructions()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // Destruction may not create or destroy more, so the queue is a stable snapshot here.
+        foreach (var obj in _destroyQueue)
+        {
+            if (obj.IsDestroyed) continue;
+            obj.Parent?.DetachChild(obj);
+            MarkDestroyed(obj);
+        }
+        _destroyQueue.Clear();
+        _objects.RemoveAll(o => o.IsDestroyed);
+        if (_componentsRemoved) DropDestroyedComponents();
+        Routines.EndOrphaned();
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        Index.Remove(obj);
+        foreach (var c in obj.Components)
+        {
+            _componentsRemoved = true;
+            RaiseComponentRemoved(c);
+        }
+        foreach (var child in obj.Children) MarkDestroyed(child);
+    }
+
+    private void DropDestroyedComponents()
+    {
+        _updates.RemoveAll(c => c.Owner.IsDestroyed);
+        _lateUpdates.RemoveAll(c => c.Owner.IsDestroyed);
+        _physicsSteps.RemoveAll(c => c.Owner.IsDestroyed);
+        _pendingCreate.RemoveAll(c => c.Owner.IsDestroyed);
+        _componentsRemoved = false;
+    }
+}

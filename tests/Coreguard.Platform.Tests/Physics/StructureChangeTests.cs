@@ -1,0 +1,164 @@
+using System.Numerics;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Platform.Tests.Physics;
+
+/// <summary>
+/// The world looks again only at what an active flag, an enabled flag or a new parent touched: colliders at or
+/// below the object that changed. These are the cases where looking at too little would go unnoticed.
+/// </summary>
+public class StructureChangeTests
+{
+    private static readonly Vector3 Above = new(0f, 5f, 0f);
+
+    [Fact]
+    public void A_static_under_a_deactivated_ancestor_leaves_the_world_and_returns_with_it()
+    {
+        var f = new PhysicsFixture();
+        var grandparent = f.Engine.CreateObject("Grandparent");
+        var parent = f.Engine.CreateObject("Parent", grandparent);
+        f.Box("Wall", Vector3.Zero, Vector3.One, parent: parent);
+        f.Steps(1);
+
+        grandparent.SetActive(false);
+        f.Steps(1);
+        Assert.False(HitsWall(f));
+
+        grandparent.SetActive(true);
+        f.Steps(1);
+        Assert.True(HitsWall(f));
+    }
+
+    [Fact]
+    public void A_collider_enabled_under_an_inactive_parent_joins_only_when_the_parent_is_shown()
+    {
+        var f = new PhysicsFixture();
+        var parent = f.Engine.CreateObject("Parent");
+        var wall = f.Box("Wall", Vector3.Zero, Vector3.One, parent: parent).GetComponent<BoxCollider>()!;
+        wall.Enabled = false;
+        parent.SetActive(false);
+        f.Steps(1);
+
+        wall.Enabled = true;
+        f.Steps(1);
+        Assert.False(HitsWall(f));
+
+        parent.SetActive(true);
+        f.Steps(1);
+        Assert.True(HitsWall(f));
+    }
+
+    [Fact]
+    public void Hiding_and_showing_an_ancestor_within_one_frame_leaves_the_static_in_place()
+    {
+        var f = new PhysicsFixture();
+        var parent = f.Engine.CreateObject("Parent");
+        f.Box("Wall", Vector3.Zero, Vector3.One, parent: parent);
+        f.Steps(1);
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        f.Steps(1);
+
+        Assert.True(HitsWall(f));
+    }
+
+    [Fact]
+    public void A_static_moved_under_an_inactive_object_leaves_the_world()
+    {
+        var f = new PhysicsFixture();
+        var hidden = f.Engine.CreateObject("Hidden");
+        hidden.SetActive(false);
+        var wall = f.Box("Wall", Vector3.Zero, Vector3.One);
+        f.Steps(1);
+
+        wall.SetParent(hidden);
+        f.Steps(1);
+        Assert.False(HitsWall(f));
+
+        wall.SetParent(null);
+        f.Steps(1);
+        Assert.True(HitsWall(f));
+    }
+
+    [Fact]
+    public void A_static_moved_under_another_parent_follows_that_parent_later()
+    {
+        var f = new PhysicsFixture();
+        var marker = f.Engine.CreateObject("Marker");
+        f.Box("Wall", Vector3.Zero, Vector3.One);
+        f.Steps(1);
+
+        f.Engine.Find("Wall")!.SetParent(marker);
+        f.Steps(5);
+        marker.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Steps(1);
+
+        Assert.False(HitsWall(f));
+        Assert.True(f.World.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Wall", hit.Object.Name);
+    }
+
+    [Fact]
+    public void A_static_moved_under_a_body_falls_with_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 4, -3, 4);
+        var crate = f.Crate("Crate", new Vector3(0f, 3f, 0f));
+        crate.UseGravity = false;
+        var fin = f.Box("Fin", new Vector3(2f, 3f, 0f), new Vector3(0.2f));
+        f.Steps(2);
+
+        fin.SetParent(crate.Owner);
+        crate.UseGravity = true;
+        f.Steps(60);
+
+        var collider = fin.GetComponent<BoxCollider>()!;
+        Assert.Same(crate, collider.AttachedRigidBody);
+        Assert.InRange(crate.Owner.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.False(f.World.RayCast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out var hit, maxDistance: 2.5f) && hit.Object == fin);
+    }
+
+    [Fact]
+    public void A_collider_taken_off_a_body_stays_where_it_was_as_a_static()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 4, -3, 4);
+        var crate = f.Crate("Crate", new Vector3(0f, 3f, 0f));
+        crate.UseGravity = false;
+        var fin = f.Box("Fin", new Vector3(2f, 0f, 0f), new Vector3(0.2f), parent: crate.Owner);
+        f.Steps(2);
+        Assert.Same(crate, fin.GetComponent<BoxCollider>()!.AttachedRigidBody);
+
+        fin.SetParent(null);
+        crate.UseGravity = true;
+        f.Steps(60);
+
+        Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        Assert.True(f.World.RayCast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(fin, hit.Object);
+        Assert.Equal(3.1f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void A_body_disabled_under_its_collider_leaves_the_collider_behind_as_a_static()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 4, -3, 4);
+        var crate = f.Crate("Crate", new Vector3(0f, 2f, 0f));
+        crate.UseGravity = false;
+        f.Steps(2);
+
+        crate.Enabled = false;
+        f.Steps(60);
+
+        Assert.Null(crate.Owner.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        Assert.Equal(2f, crate.Owner.Transform.Position.Y);
+        Assert.True(f.World.RayCast(Above, -Vector3.UnitY, out var hit));
+        Assert.Same(crate.Owner, hit.Object);
+    }
+
+    private static bool HitsWall(PhysicsFixture f) =>
+        f.World.RayCast(Above, -Vector3.UnitY, out var hit) && hit.Object.Name == "Wall";
+}
