@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
@@ -65,10 +66,6 @@ public sealed class PlayerControl : Component
     public SceneObject? TreeHPBar;
     public Vector3 TempLook;
 
-    public const string MoveParameter = "Move";
-    public const string ChopParameter = "Chop";
-    public const string AtackParameter = "Atack";
-
     protected override void OnCreate()
     {
         player2 = player?.Transform;
@@ -107,7 +104,7 @@ public sealed class PlayerControl : Component
         else
         {
             MoveTrigger = 0;
-            Anim?.SetBool(MoveParameter, false);
+            Anim?.SetBool(Names.Animator.Move, false);
             var enemy = Detector?.EnemyTarget;
             if (RoutineFlag == 0 && enemy.Exists())
             {
@@ -169,7 +166,7 @@ public sealed class PlayerControl : Component
         }
         bar?.ActiveFalse();
         chop?.SetActive(false);
-        Anim?.SetBool(ChopParameter, false);
+        Anim?.SetBool(Names.Animator.Chop, false);
         if (inputStick.Exists()) inputStick!.Owner.SetActive(true);
     }
 
@@ -185,7 +182,7 @@ public sealed class PlayerControl : Component
         {
             if (MoveTrigger == 1)
             {
-                Anim?.SetInteger(AtackParameter, 0);
+                Anim?.SetInteger(Names.Animator.Atack, 0);
                 RoutineFlag = 0;
                 yield return Wait.Frame;
                 yield break;
@@ -193,11 +190,11 @@ public sealed class PlayerControl : Component
             if (PlayerTarget.Exists())
             {
                 j = j == 1 ? 2 : j - 1;
-                Anim?.SetInteger(AtackParameter, j);
+                Anim?.SetInteger(Names.Animator.Atack, j);
                 yield return Wait.Seconds(0.5f);
                 continue;
             }
-            Anim?.SetInteger(AtackParameter, 0);
+            Anim?.SetInteger(Names.Animator.Atack, 0);
             RoutineFlag = 0;
             yield return Wait.Frame;
             yield break;
@@ -245,7 +242,7 @@ public sealed class PlayerControl : Component
         TurnTowards(goal, dt);
         // Any deflection of the stick walks at full speed.
         if (direction.LengthSquared() > 0f) direction = Vector3.Normalize(direction);
-        Anim?.SetBool(MoveParameter, true);
+        Anim?.SetBool(Names.Animator.Move, true);
         MoveTrigger = 1;
         if (GoToWoodFlag == 1 && player is not null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -128,14 +129,11 @@ public sealed class WorldGen : Component
     {
         _gameOver = true;
         SaveVariables();
-        Scenes.Load(MenuSceneName);
-        Scenes.Unload(GameSceneName);
+        Scenes.Load(Names.Scenes.Menu);
+        Scenes.Unload(Names.Scenes.Game);
     }
 
     public void SaveVariables() => Store.SaveInt(Global.Score, filename + "?tag=Score");
-
-    public const string MenuSceneName = "menu";
-    public const string GameSceneName = "GameScene";
 
     private bool _gameOver;
 

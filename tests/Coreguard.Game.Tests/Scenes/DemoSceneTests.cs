@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
@@ -26,7 +27,7 @@ public sealed class DemoSceneTests
         host.Press(button);
         host.Press(button);
 
-        Assert.Equal(2, host.Engine.FindWithTag("Canvas")!.GetComponent<DemoController>()!.Clicks);
+        Assert.Equal(2, host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<DemoController>()!.Clicks);
         Assert.Equal("Clicks: 2", host.Engine.Find("Label")!.GetComponent<Text>()!.Value);
         Assert.Contains("Demo button clicks: 2", host.InfoLines);
     }
