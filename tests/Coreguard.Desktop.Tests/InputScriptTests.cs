@@ -1,10 +1,10 @@
 using System.Numerics;
-using static System.FormattableString;
+using Coreguard.Desktop.Demo;
 using Coreguard.Desktop.Host;
-using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Ui;
+using static System.FormattableString;
 
 namespace Coreguard.Desktop.Tests;
 

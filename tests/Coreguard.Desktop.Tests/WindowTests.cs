@@ -1,6 +1,6 @@
 using System.Globalization;
+using Coreguard.Desktop.Demo;
 using static System.FormattableString;
-using Coreguard.Game.Scenes;
 
 namespace Coreguard.Desktop.Tests;
 

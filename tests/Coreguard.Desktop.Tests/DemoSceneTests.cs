@@ -1,10 +1,9 @@
-using Coreguard.Game.Content;
-using Coreguard.Game.Scenes;
+using Coreguard.Desktop.Demo;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Tests.Scenes;
+namespace Coreguard.Desktop.Tests;
 
 public sealed class DemoSceneTests
 {
@@ -27,7 +26,7 @@ public sealed class DemoSceneTests
         host.Press(button);
         host.Press(button);
 
-        Assert.Equal(2, host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<DemoController>()!.Clicks);
+        Assert.Equal(2, host.Engine.FindWithTag("Canvas")!.GetComponent<DemoController>()!.Clicks);
         Assert.Equal("Clicks: 2", host.Engine.Find("Label")!.GetComponent<Text>()!.Value);
         Assert.Contains("Demo button clicks: 2", host.InfoLines);
     }
