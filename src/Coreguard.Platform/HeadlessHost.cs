@@ -11,7 +11,7 @@ namespace Coreguard.Platform;
 /// that the caller did not declare with <see cref="ExpectError"/> stops the run with an exception, because
 /// the engine catches script failures and a test would otherwise pass over them.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     private readonly List<string> _expectedErrors = [];
     private long _checkedEntries;

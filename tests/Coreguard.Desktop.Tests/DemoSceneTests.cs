@@ -38,7 +38,7 @@ public sealed class DemoSceneTests
         var cube = host.Engine.Find("Cube")!;
         var before = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);
 
-        host.Engine.Input.QueueKeyDown(Key.D);
+        host.HoldKey(Key.D);
         host.RunSeconds(0.5f);
 
         var after = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);

@@ -4,8 +4,6 @@ using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.Ui;
-using Coreguard.Platform;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -65,23 +63,15 @@ internal sealed class CharacterFixture : Field
         Host.RunFrame();
     }
 
-    public void Hold(Key key) => Engine.Input.QueueKeyDown(key);
-
-    public void Release(Key key) => Engine.Input.QueueKeyUp(key);
-
-    /// <summary>Presses the stick at a deflection of (x right, y up), each a fraction of its radius.</summary>
+    /// <summary>Presses the stick, from the next frame until <see cref="ReleaseStick"/>, at a deflection of (x right, y up), each a fraction of its radius.</summary>
     public void PressStick(float x, float y)
     {
         var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
         float radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        Engine.Input.QueuePointerDown(rect.Centre + new Vector2(x * radius, -y * radius));
+        Host.PressPointer(rect.Centre + new Vector2(x * radius, -y * radius));
     }
 
-    public void ReleaseStick()
-    {
-        var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
-        Engine.Input.QueuePointerUp(rect.Centre);
-    }
+    public void ReleaseStick() => Host.ReleasePointer(UiLayout.RectOf(Engine, Stick.Owner)!.Value.Centre);
 
     /// <summary>An enemy from the game's template that walks straight for the core's cell.</summary>
     public Enemy SpawnWalker(float x, float z)

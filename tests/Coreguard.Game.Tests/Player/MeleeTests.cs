@@ -83,7 +83,7 @@ public class MeleeTests
         f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) == 2, 1f, "the attack starts");
         float start = f.Engine.Clock.Time;
         f.Host.RunSeconds(0.1f);
-        f.Hold(Key.W);
+        f.Host.HoldKey(Key.W);
         f.Host.RunFrame();
         Assert.Equal(1, f.Control.MoveTrigger);
         Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));

@@ -41,11 +41,11 @@ public class MovementTests
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 45);
-        if (keys) f.Hold(Key.D);
+        if (keys) f.Host.HoldKey(Key.D);
         else f.PressStick(0.6f, 0f);
         f.Host.RunSeconds(0.5f);
         Assert.Equal(4f, f.Velocity.X, 4);
-        if (keys) f.Release(Key.D);
+        if (keys) f.Host.ReleaseKey(Key.D);
         else f.ReleaseStick();
         f.Host.RunFrame();
         Assert.Equal(Vector3.Zero, f.Velocity);
@@ -67,7 +67,7 @@ public class MovementTests
         Assert.Equal(4f * aim.X, f.Velocity.X, 2);
         Assert.Equal(0f, f.Velocity.Y, 4);
 
-        f.Hold(Key.W);
+        f.Host.HoldKey(Key.W);
         f.Host.RunFrame();
         Assert.Equal(0, f.Control.GoToWoodFlag);
         var v = f.Velocity;
@@ -109,7 +109,7 @@ public class MovementTests
         Assert.Equal(0, f.Control.GoToWoodFlag);
 
         f.Control.GoToWoodFlag = 1;
-        f.Hold(Key.Right);
+        f.Host.HoldKey(Key.Right);
         f.Host.RunFrame();
         Assert.Equal(0, f.Control.GoToWoodFlag);
         Assert.False(f.Hud.ChopButton!.ActiveSelf);
@@ -133,7 +133,7 @@ public class MovementTests
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 45);
-        f.Hold(Key.D);
+        f.Host.HoldKey(Key.D);
         f.Host.RunSeconds(1f);
         var model = f.Player.FindChild(Names.Character.Model)!.Transform;
         Assert.True(Vector3.Dot(model.Forward, Vector3.UnitX) > 0.999f, $"facing {model.Forward}");

@@ -125,7 +125,7 @@ public class GameSceneTests
         Assert.True(parts.Length > 10);
         Assert.All(parts, o => Assert.True((mask & (1 << o.Layer)) != 0, $"{o.Name} on layer {o.Layer} is not drawn"));
 
-        host.Engine.Input.QueueKeyDown(Platform.Input.Key.W);
+        host.HoldKey(Platform.Input.Key.W);
         host.RunSeconds(2f);
         // Stopped by the pedestal's south face, 0.9 from the core's centre, with the body's radius on top.
         Assert.InRange(player.Transform.Position.Z, 45f - 0.9f - 0.35f - 0.03f, 45f - 0.9f - 0.35f + 0.03f);
