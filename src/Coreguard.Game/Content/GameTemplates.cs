@@ -16,7 +16,8 @@ namespace Coreguard.Game.Content;
 
 /// <summary>
 /// The object templates of the game scene, made once by <see cref="GameContent"/>. Each build function works
-/// only on the fresh root it is handed and on constants and shared sprites, so one set serves every engine.
+/// only on the fresh root it is handed and on constants and shared sprites, so one set serves every engine. A
+/// template that makes another (the spawner its enemies, an enemy its floating score) holds it directly.
 /// </summary>
 public sealed class GameTemplates
 {

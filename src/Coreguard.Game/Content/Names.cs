@@ -2,9 +2,10 @@ namespace Coreguard.Game.Content;
 
 /// <summary>
 /// Every name the game finds things by: scenes, objects, tags, child paths and animator parameters. Scripts,
-/// scene builders and tests use these, never the literals; the name test builds the scenes and resolves each
-/// constant here, group by group, so a name nothing carries fails it. Names that nothing looks up (the parts
-/// of a card, the limbs of a model) stay where they are made.
+/// scene builders and tests use these, never the literals, and a builder names what it makes from them (the
+/// last part of a path with <see cref="Leaf"/>). The name test builds the scenes and resolves each constant
+/// here, group by group, so a name that nothing carries, because it was made under another, fails it. Names
+/// that nothing looks up (captions, icons, the limbs of a model) stay where they are made.
 /// </summary>
 public static class Names
 {
@@ -124,7 +125,8 @@ public static class Names
     /// <summary>Objects of the menu scene, by name.</summary>
     public static class Menu
     {
-        public const string Camera = "Main Camera";
+        /// <summary>The menu's camera goes by the game's main camera's name.</summary>
+        public const string Camera = Game.MainCamera;
         public const string Canvas = "Menu Canvas";
         public const string Column = "Column";
         public const string NewGame = "New Game Button";
