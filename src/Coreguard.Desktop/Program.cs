@@ -1,4 +1,5 @@
 using Coreguard.Desktop.Bench;
+using Coreguard.Desktop.Demo;
 using Coreguard.Desktop.Host;
 using Coreguard.Desktop.Startup;
 using Coreguard.Game.Scenes;

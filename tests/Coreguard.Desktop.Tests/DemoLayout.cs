@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Scenes;
+using Coreguard.Desktop.Demo;
 using Coreguard.Platform;
 using Coreguard.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coreguard.Desktop.Demo;
 using Coreguard.Desktop.Host;
-using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Ui;

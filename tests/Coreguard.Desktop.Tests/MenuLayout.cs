@@ -1,4 +1,4 @@
-using Coreguard.Game.Scenes;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
@@ -8,11 +8,11 @@ public sealed class MenuLayout
 {
     public MenuLayout(int width, int height)
     {
-        var engine = HeadlessScreen.Open(MenuScene.Name, width, height);
-        Accept = HeadlessScreen.RectOf(engine, MenuScene.AcceptName);
-        Notice = HeadlessScreen.RectOf(engine, "Notice");
-        NewGame = HeadlessScreen.RectOf(engine, MenuScene.NewGameName);
-        Continue = HeadlessScreen.RectOf(engine, MenuScene.ContinueName);
+        var engine = HeadlessScreen.Open(Names.Scenes.Menu, width, height);
+        Accept = HeadlessScreen.RectOf(engine, Names.Menu.Accept);
+        Notice = HeadlessScreen.RectOf(engine, Names.Menu.Notice);
+        NewGame = HeadlessScreen.RectOf(engine, Names.Menu.NewGame);
+        Continue = HeadlessScreen.RectOf(engine, Names.Menu.Continue);
     }
 
     public UiRect Accept { get; }

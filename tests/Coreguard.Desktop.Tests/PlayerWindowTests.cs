@@ -1,5 +1,5 @@
 using Coreguard.Game.Art;
-using Coreguard.Game.Scenes;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
@@ -61,5 +61,5 @@ public sealed class PlayerWindowTests
     }
 
     private static UiRect StickRect(int width, int height) =>
-        HeadlessScreen.RectOf(HeadlessScreen.Open(GameScene.Name, width, height), HudLayout.JoystickName);
+        HeadlessScreen.RectOf(HeadlessScreen.Open(Names.Scenes.Game, width, height), Names.Hud.Joystick);
 }

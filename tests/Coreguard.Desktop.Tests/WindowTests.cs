@@ -1,5 +1,5 @@
 using System.Globalization;
-using Coreguard.Game.Scenes;
+using Coreguard.Desktop.Demo;
 using static System.FormattableString;
 
 namespace Coreguard.Desktop.Tests;

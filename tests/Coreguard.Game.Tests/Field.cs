@@ -1,16 +1,17 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
-using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests;
 
 /// <summary>
-/// What the small battlefields share: a scene built by the fixture on the core's cell (45, 45), a stand-in menu
-/// for game over, the game's own templates, and enemies handed a path the way a spawner does it.
+/// What the small battlefields share: a scene built by the fixture from the game scene's pieces on the core's
+/// cell (45, 45), a stand-in menu for game over, the game's own templates, and enemies handed a path the way a
+/// spawner does it.
 /// </summary>
 internal abstract class Field
 {
@@ -26,21 +27,27 @@ internal abstract class Field
         Global.CoreZCord = 45;
         Host = new HeadlessHost(seed, frameSeconds);
         store?.Invoke(Host.Engine.Store);
-        Templates = new GameTemplates(new Sprite("ground"));
-        Host.Engine.Scenes.Register(WorldGen.MenuSceneName, _ => { });
-        Host.Start(SceneName, Build);
+        Host.Engine.Scenes.Register(Names.Scenes.Menu, _ => { });
+        Host.Start(SceneName, engine =>
+        {
+            Scene = new GameSceneBuilder(engine);
+            Build(Scene);
+        });
     }
 
     public HeadlessHost Host { get; }
 
     public Engine Engine => Host.Engine;
 
-    public GameTemplates Templates { get; }
+    /// <summary>The pieces of the game scene the fixture built.</summary>
+    public GameSceneBuilder Scene { get; private set; } = null!;
 
-    /// <summary>The world controller on the main camera, which the fixture sets while building.</summary>
-    public WorldGen World { get; protected set; } = null!;
+    public GameTemplates Templates => GameContent.Templates;
 
-    protected abstract void Build(Engine engine);
+    /// <summary>The world controller on the main camera.</summary>
+    public WorldGen World => Scene.World;
+
+    protected abstract void Build(GameSceneBuilder scene);
 
     /// <summary>An enemy from the game's template, handed a path the way a spawner does.</summary>
     public Enemy Spawn(float x, float z, string?[] path, int pathPoint, float y = RestY)

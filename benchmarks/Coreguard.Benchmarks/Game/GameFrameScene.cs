@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
-using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Benchmarks.Game;
 
@@ -36,19 +36,19 @@ internal sealed class GameFrameScene
         _target = enemies;
         _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
         GameScenes.Register(_host.Engine.Scenes);
-        _host.Start(GameScene.Name);
-        if (!character) _host.Engine.FindWithTag("Player")!.SetActive(false);
-        _world = _host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
+        _host.Start(Names.Scenes.Game);
+        if (!character) _host.Engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
+        _world = _host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
         _world.RelaxTime = int.MaxValue;
         _host.RunSeconds(2.5f);
         // The core takes every enemy that arrives, as in a wave, but never falls: the scene must stay.
-        _host.Engine.FindWithTag("Core")!.GetComponent<WallScript>()!.HP = 1e9f;
+        _host.Engine.FindWithTag(Names.Tags.Core)!.GetComponent<WallScript>()!.HP = 1e9f;
         _spawners = _world.Spawners.Select(s => s.GetComponent<EnemySpawner>()!).ToArray();
         _random = new Random(seed);
         TopUp();
         for (int i = 0; i < 50; i++) Step();
         TopUp();
-        if (_host.Engine.Scenes.ActiveName != GameScene.Name || LiveEnemies != enemies)
+        if (_host.Engine.Scenes.ActiveName != Names.Scenes.Game || LiveEnemies != enemies)
         {
             throw new InvalidOperationException($"the benchmark scene did not hold: {_host.Engine.Scenes.ActiveName}, {LiveEnemies} enemies");
         }

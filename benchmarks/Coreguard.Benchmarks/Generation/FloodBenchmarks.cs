@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
-using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Benchmarks.Generation;
 
@@ -22,16 +22,9 @@ public class FloodBenchmarks
     {
         Global.CoreXCord = 45;
         Global.CoreZCord = 45;
-        var engine = new Engine();
-        var camera = engine.CreateObject("Main Camera");
-        camera.AddComponent(new Camera { IsMain = true });
-        var world = camera.AddComponent(new WorldGen { Enabled = false });
-        world.Map[45, 45] = WorldGen.CoreCell;
-        var obj = engine.CreateObject("Spawner");
-        obj.Transform.Position = new Vector3(81, 1, 45);
-        _spawner = obj.AddComponent<EnemySpawner>();
-        _spawner.WorldGen = camera;
-        _spawner.CordBind();
+        var scene = new GameSceneBuilder(new Engine()).AddCameras().AddWorld(generate: false);
+        scene.World.Map[45, 45] = WorldGen.CoreCell;
+        _spawner = scene.AddSpawner(new Vector3(81, 1, 45));
     }
 
     [Benchmark]

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -28,8 +29,8 @@ public class GenerationBenchmarks
     {
         Global.GenStatus = 0;
         var engine = new Engine(new GameLog(), new GameRandom(_seed));
-        engine.Scenes.Register(GameScene.Name, GameScene.Build);
-        engine.Start(GameScene.Name);
+        engine.Scenes.Register(Names.Scenes.Game, GameScene.Build);
+        engine.Start(Names.Scenes.Game);
         engine.Tick(Coreguard.Platform.Timing.Clock.Step); // one physics step, which takes in the new colliders
         engine.Physics?.Dispose();
         return engine.Objects.Count;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Ui;
-using Coreguard.Platform.Assets;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Game.Art;
@@ -11,13 +10,6 @@ namespace Coreguard.Game.Art;
 /// </summary>
 public static class ButtonArt
 {
-    // The display loads these paths at each switch; they are its names, drawn here.
-    public const string BuildPath = UIcontroller.BuildSprite;
-    public const string NoBuildPath = UIcontroller.NoBuildSprite;
-    public const string AxePath = UIcontroller.AxeSprite;
-    public const string NoAxePath = UIcontroller.NoAxeSprite;
-    public const string ChopPath = "Buttons/ChopButton";
-
     public const int Size = 128;
 
     public static readonly Rgba BuildFace = Rgba.Hex(0x3A8FD6);
@@ -33,30 +25,20 @@ public static class ButtonArt
     private static readonly Rgba Blade = Rgba.Hex(0xD8DEE4);
     private static readonly Rgba BladeEdge = Rgba.Hex(0x9AA3AD);
 
-    /// <summary>Registers the sprites once; a second call keeps the first ones, so drawn textures stay valid.</summary>
-    public static void Register(AssetRegistry assets)
-    {
-        Add(assets, BuildPath, Build);
-        Add(assets, NoBuildPath, NoBuild);
-        Add(assets, AxePath, Axe);
-        Add(assets, NoAxePath, NoAxe);
-        Add(assets, ChopPath, Chop);
-    }
-
-    public static Sprite Build() => Walls(Face(BuildPath, BuildFace));
+    public static Sprite Build() => Walls(Face(ContentPaths.Sprites.BuildButton, BuildFace));
 
     /// <summary>The build marker is open: the same wall, struck through on red, to close it.</summary>
-    public static Sprite NoBuild() => Cross(Walls(Face(NoBuildPath, CloseFace)));
+    public static Sprite NoBuild() => Cross(Walls(Face(ContentPaths.Sprites.NoBuildButton, CloseFace)));
 
-    public static Sprite Axe() => AxeHead(Face(AxePath, AxeFace));
+    public static Sprite Axe() => AxeHead(Face(ContentPaths.Sprites.AxeButton, AxeFace));
 
     /// <summary>Walking to a tree: the axe struck through, to stop.</summary>
-    public static Sprite NoAxe() => Cross(AxeHead(Face(NoAxePath, CloseFace)));
+    public static Sprite NoAxe() => Cross(AxeHead(Face(ContentPaths.Sprites.NoAxeButton, CloseFace)));
 
     /// <summary>Chop: a log with the axe swinging into it and chips flying.</summary>
     public static Sprite Chop()
     {
-        var s = Face(ChopPath, ChopFace);
+        var s = Face(ContentPaths.Sprites.ChopButton, ChopFace);
         s.Add(SpriteShape.RoundedRect(22, 74, 84, 26, 12, Handle));
         s.Add(SpriteShape.Circle(96, 87, 13, Rgba.Hex(0xE6C38C)));
         s.Add(SpriteShape.Ring(96, 87, 8, 2, Handle));
@@ -66,11 +48,6 @@ public static class ButtonArt
         s.Add(SpriteShape.Triangle(new Vector2(28, 60), new Vector2(36, 56), new Vector2(32, 66), Rgba.Hex(0xF3D9A4)));
         s.Add(SpriteShape.Triangle(new Vector2(92, 44), new Vector2(102, 48), new Vector2(94, 54), Rgba.Hex(0xF3D9A4)));
         return s;
-    }
-
-    private static void Add(AssetRegistry assets, string path, Func<Sprite> make)
-    {
-        if (!assets.Contains(path)) assets.Register(path, make());
     }
 
     // A round face with a light rim and a soft shadow below, so the button reads over grass and water alike.

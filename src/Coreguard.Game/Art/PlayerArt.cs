@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -74,16 +75,16 @@ public static class PlayerArt
 
         // The sword arm turns with the sword, so the hand always holds the hilt; the pivot is not under the
         // body so the walk's bob never lifts the blade.
-        var pivot = model.CreateChild("SwordPivot");
+        var pivot = model.CreateChild(Names.Leaf(Names.Character.SwordPivot));
         pivot.Transform.LocalPosition = SwordPivotPosition;
         var shoulder = RightShoulder - SwordPivotPosition;
-        var arm = pivot.CreateChild("RightArm");
+        var arm = pivot.CreateChild(Names.Leaf(Names.Character.RightArm));
         arm.Transform.LocalPosition = shoulder;
         arm.Transform.LocalRotation = Rotations.LookRotation(HandPosition - shoulder);
         float armLength = Vector3.Distance(HandPosition, shoulder);
         Part(arm, ShapeKind.Box, new Vector3(0.12f, 0.12f, armLength), new Vector3(0, 0, armLength / 2f), Palette.HeroTunic);
 
-        var sword = pivot.CreateChild("Sword");
+        var sword = pivot.CreateChild(Names.Leaf(Names.Character.Sword));
         sword.Transform.LocalPosition = HandPosition;
         Sword(sword);
         return new PlayerRig(pivot, sword, body, leftHip, rightHip, leftShoulder, axe);
@@ -92,17 +93,17 @@ public static class PlayerArt
     /// <summary>The target indicator's look, on an object at the body's centre: a ring at the feet and a "!" over the head.</summary>
     public static void Detect(SceneObject detect)
     {
-        var ring = detect.CreateChild("TargetRing");
+        var ring = detect.CreateChild(Names.Leaf(Names.Character.TargetRing));
         ring.Transform.LocalPosition = new Vector3(0, Ground + 0.03f, 0);
         // A sprite lies flat after a quarter turn about x.
         ring.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        ring.AddComponent(new SpriteRenderer { Sprite = RingSprite(), Size = new Vector2(1.4f) });
+        ring.AddComponent(new SpriteRenderer { Sprite = GameContent.Get<Sprite>(ContentPaths.Sprites.TargetRing), Size = new Vector2(1.4f) });
 
         Part(detect, ShapeKind.Box, new Vector3(0.13f, 0.36f, 0.13f), new Vector3(0, 1.38f, 0), Palette.TargetMark);
         Part(detect, ShapeKind.Sphere, new Vector3(0.16f), new Vector3(0, 1.1f, 0), Palette.TargetMark);
     }
 
-    private static Sprite RingSprite() => new Sprite("Player/TargetRing")
+    public static Sprite RingSprite() => new Sprite(ContentPaths.Sprites.TargetRing)
         .Add(SpriteShape.Ring(32, 32, 27, 5, Palette.TargetRing))
         .Add(SpriteShape.Ring(32, 32, 20, 2, new Rgba(255, 106, 31, 140)));
 

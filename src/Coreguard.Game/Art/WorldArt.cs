@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Platform.Assets;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -13,18 +13,14 @@ namespace Coreguard.Game.Art;
 /// </summary>
 public static class WorldArt
 {
-    public const string GroundSpritePath = "Sprites/Ground";
-
     /// <summary>Kind 1 stands with its root 4.3 above the ground, kind 2 with 1.4 (where generation puts them).</summary>
     public const float TallTreeRoot = 4.3f;
     public const float LowTreeRoot = 1.4f;
 
-    public static void Register(AssetRegistry assets) => assets.Register(GroundSpritePath, GroundSprite());
-
     /// <summary>A square of grass with a few blades and a flower; generation tints it per tile.</summary>
     public static Sprite GroundSprite()
     {
-        var sprite = new Sprite(GroundSpritePath, 32, 32) { Background = Palette.Grass };
+        var sprite = new Sprite(ContentPaths.Sprites.Ground, 32, 32) { Background = Palette.Grass };
         foreach (var (x, y) in new[] { (5, 7), (21, 4), (13, 17), (26, 22), (7, 26), (18, 29) })
         {
             sprite.Add(SpriteShape.Line(new Vector2(x, y + 3), new Vector2(x + 1, y), 1.2f, Palette.GrassBlade));

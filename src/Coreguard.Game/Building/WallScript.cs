@@ -1,11 +1,11 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
-using Coreguard.Platform.Ui;
 using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Building;
@@ -47,7 +47,7 @@ public sealed class WallScript : Component
                 HP = StoredCoreHealth();
                 MaxHP = 1000f;
                 StartY = 1f;
-                UIcontroll = FindWithTag("Canvas");
+                UIcontroll = FindWithTag(Names.Tags.Canvas);
                 UIcontroll!.GetComponent<UIcontroller>()!.HPText!.Value = Fmt.Float(HP);
                 break;
         }
@@ -84,7 +84,7 @@ public sealed class WallScript : Component
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (type != CoreType || other.Tag != "Enemy") return;
+        if (type != CoreType || other.Tag != Names.Tags.Enemy) return;
         // An enemy killed earlier in this frame has been counted already; it only lingers until the frame ends.
         if (other.Owner.Parent is { IsDestroyRequested: true }) return;
         Destroy(other.Owner.Parent);

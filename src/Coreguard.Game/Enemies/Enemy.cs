@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -64,12 +65,6 @@ public sealed class Enemy : Component
 
     /// <summary>What a kill is worth.</summary>
     public const int KillScore = 25;
-
-    /// <summary>The tag of the child that carries the hit volume, which the sword and the core look for.</summary>
-    public const string HitVolumeTag = "Enemy";
-
-    /// <summary>The tag of what an enemy attacks when it runs into it.</summary>
-    public const string WallTag = "Wall";
 
     protected override void OnCreate()
     {
@@ -164,7 +159,7 @@ public sealed class Enemy : Component
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.Other.Owner;
-        if (other.Tag != WallTag || AtackFlag != 0) return;
+        if (other.Tag != Names.Tags.Wall || AtackFlag != 0) return;
         var wall = other.Transform.Position;
         var point = PathPointCord;
         bool nearInX = wall.X >= point.X - 1f && wall.X <= point.X + 1f;
@@ -232,7 +227,7 @@ public sealed class Enemy : Component
     {
         // The floating text is only a flourish: without it the kill still counts.
         if (ScoreTextTemplate is { } text) Create(text, Transform.Position, text.Rotation);
-        FindWithTag("Canvas")!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
+        FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
         WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
         Destroy(Owner);
     }

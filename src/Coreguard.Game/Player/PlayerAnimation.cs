@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -34,10 +35,6 @@ public enum SwingPhase
 /// </summary>
 public sealed class PlayerAnimation : Component
 {
-    public const string MoveParameter = "Move";
-    public const string ChopParameter = "Chop";
-    public const string AtackParameter = "Atack";
-
     /// <summary>Swing 2 sweeps from +this to −this (right to left), swing 1 the other way; degrees about y.</summary>
     public const float SwingYaw = 80f;
 
@@ -136,7 +133,7 @@ public sealed class PlayerAnimation : Component
 
     private void FollowAtack()
     {
-        int atack = Anim!.GetInteger(AtackParameter);
+        int atack = Anim!.GetInteger(Names.Animator.Atack);
         if (atack == _atack) return;
         _atack = atack;
         if (atack is 1 or 2) BeginSwing(atack);
@@ -181,8 +178,8 @@ public sealed class PlayerAnimation : Component
     {
         if (Anim is null || Rig is null) return;
         float dt = Clock.DeltaTime;
-        Walk(Anim.GetBool(MoveParameter), dt);
-        Chop(Anim.GetBool(ChopParameter), dt);
+        Walk(Anim.GetBool(Names.Animator.Move), dt);
+        Chop(Anim.GetBool(Names.Animator.Chop), dt);
 
         float walkArm = -LeftLegAngle * (ArmSwing / LegSwing);
         LeftArmAngle = GameMath.Lerp(walkArm, ChopAngle(_chopPhase), ChopWeight);

@@ -1,4 +1,4 @@
-using Coreguard.Game.Enemies;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 
@@ -16,7 +16,7 @@ public sealed class PlayerTargetDetect : Component
 
     protected override void OnVolumeStay(Collider other)
     {
-        if (!EnemyTarget.Exists() && other.Tag == Enemy.HitVolumeTag)
+        if (!EnemyTarget.Exists() && other.Tag == Names.Tags.Enemy)
         {
             EnemyTarget = other.Owner;
             Detect?.SetActive(true);

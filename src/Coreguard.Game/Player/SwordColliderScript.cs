@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
@@ -11,7 +12,7 @@ public sealed class SwordColliderScript : Component
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (other.Tag != Enemy.HitVolumeTag) return;
+        if (other.Tag != Names.Tags.Enemy) return;
         other.Owner.Parent?.GetComponent<Enemy>()?.GetDMG(DMG, Owner);
     }
 }

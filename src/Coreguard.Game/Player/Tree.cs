@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Player;
@@ -9,5 +10,5 @@ public sealed class Tree : Component
     public SceneObject? MainObj;
     public int TreeID;
 
-    protected override void OnCreate() => MainObj = Find("Main Camera");
+    protected override void OnCreate() => MainObj = Find(Names.Game.MainCamera);
 }

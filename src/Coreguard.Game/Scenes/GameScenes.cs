@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Scenes;
@@ -5,11 +6,11 @@ namespace Coreguard.Game.Scenes;
 /// <summary>The game's own scenes: the main menu, which the app opens with, and the game.</summary>
 public static class GameScenes
 {
-    public const string First = MenuScene.Name;
+    public const string First = Names.Scenes.Menu;
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(MenuScene.Name, MenuScene.Build);
-        scenes.Register(GameScene.Name, GameScene.Build);
+        scenes.Register(Names.Scenes.Menu, MenuScene.Build);
+        scenes.Register(Names.Scenes.Game, GameScene.Build);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Coreguard.Game.Art;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
@@ -18,15 +18,10 @@ namespace Coreguard.Game.Scenes;
 /// </summary>
 public static class HudLayout
 {
-    public const string CanvasName = "Canvas";
-    public const string CanvasTag = "Canvas";
-    public const string MainCameraName = "Main Camera";
-
     /// <summary>The health bar's frame is as tall as the distance the fill travels from full to empty.</summary>
     public const float BarHeight = 141f;
     public const float BarWidth = 52f;
 
-    public const string JoystickName = "Joystick";
     public const float JoystickSize = 320f;
 
     public const float Margin = 32f;
@@ -42,51 +37,44 @@ public static class HudLayout
     public static readonly Rgba StickBase = new(14, 22, 30, 110);
     public static readonly Rgba StickKnob = new(244, 241, 232, 210);
 
-    /// <summary>The stick on a canvas this class built.</summary>
-    public static Joystick Joystick(SceneObject canvas) =>
-        canvas.Children.First(c => c.Name == JoystickName).GetComponent<Joystick>()!;
+    /// <summary>The stick on a canvas this class filled.</summary>
+    public static Joystick Joystick(SceneObject canvas) => canvas.FindChild(Names.Hud.Joystick)!.GetComponent<Joystick>()!;
 
-    public static SceneObject Build(Engine engine)
+    /// <summary>Fills the interface root with the display and its controller, which it returns.</summary>
+    public static UIcontroller Build(Engine engine, SceneObject canvas)
     {
-        ButtonArt.Register(engine.Assets);
-        HudArt.Register(engine.Assets);
-
-        var canvas = engine.CreateObject(CanvasName);
-        canvas.Tag = CanvasTag;
-        canvas.Layer = Layers.Ui;
-        canvas.AddComponent(new Canvas());
         var hud = canvas.AddComponent(new UIcontroller());
 
         // Top left: the score, and the wood below it.
-        var scoreCard = Card(engine, "Score Card", canvas, TopLeft, new Vector2(Margin, -Margin), new Vector2(360, 116));
+        var scoreCard = Card(engine, Names.Parent(Names.Hud.ScoreText), canvas, TopLeft, new Vector2(Margin, -Margin), new Vector2(360, 116));
         Label(engine, "Score Caption", scoreCard, TopLeft, new Vector2(24, -10), new Vector2(312, 36), "SCORE", 26, CaptionColor, TextAlign.Left);
-        var score = Label(engine, "ScoreText", scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
+        var score = Label(engine, Names.Leaf(Names.Hud.ScoreText), scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
 
-        var woodCard = Card(engine, "Wood Card", canvas, TopLeft, new Vector2(Margin, -Margin - 116 - 16), new Vector2(360, 84));
-        Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, HudArt.WoodIconPath);
-        var wood = Label(engine, "WoodText", woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
+        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - 116 - 16), new Vector2(360, 84));
+        Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, ContentPaths.Sprites.WoodIcon);
+        var wood = Label(engine, Names.Leaf(Names.Hud.WoodText), woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
 
         // Top centre: the phase clock.
-        var clockCard = Card(engine, "Clock Card", canvas, Top, new Vector2(0, -Margin), new Vector2(260, 100));
-        var time = Label(engine, "TimeText", clockCard, Centre, Vector2.Zero, new Vector2(240, 84), "00:30", 64, Rgba.White);
+        var clockCard = Card(engine, Names.Parent(Names.Hud.TimeText), canvas, Top, new Vector2(0, -Margin), new Vector2(260, 100));
+        var time = Label(engine, Names.Leaf(Names.Hud.TimeText), clockCard, Centre, Vector2.Zero, new Vector2(240, 84), "00:30", 64, Rgba.White);
 
         // Top right: the core's health, a number beside a bar that drains from the top.
-        var healthCard = Card(engine, "Core Card", canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, BarHeight + 40));
-        Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, HudArt.CoreIconPath);
+        var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, BarHeight + 40));
+        Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, ContentPaths.Sprites.CoreIcon);
         Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
-        var hpText = Label(engine, "HPText", healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
+        var hpText = Label(engine, Names.Leaf(Names.Hud.HPText), healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
         var fill = HealthBar(engine, healthCard);
 
         // Bottom right: build, with the axe above it and chop to its left.
-        var build = ActionButton(engine, "BuildButton", canvas, new Vector2(-Margin - 16, Margin + 16), ButtonSize, ButtonArt.BuildPath);
-        var axe = ActionButton(engine, "CutButton", canvas, new Vector2(-Margin - 16 - (ButtonSize - SmallButtonSize) / 2, Margin + 16 + ButtonSize + 24), SmallButtonSize, ButtonArt.AxePath);
-        var chop = ActionButton(engine, "ChopButton", canvas, new Vector2(-Margin - 16 - ButtonSize - 28, Margin + 16), ButtonSize, ButtonArt.ChopPath);
+        var build = ActionButton(engine, Names.Hud.BuildButton, canvas, new Vector2(-Margin - 16, Margin + 16), ButtonSize, ContentPaths.Sprites.BuildButton);
+        var axe = ActionButton(engine, Names.Hud.CutButton, canvas, new Vector2(-Margin - 16 - (ButtonSize - SmallButtonSize) / 2, Margin + 16 + ButtonSize + 24), SmallButtonSize, ContentPaths.Sprites.AxeButton);
+        var chop = ActionButton(engine, Names.Hud.ChopButton, canvas, new Vector2(-Margin - 16 - ButtonSize - 28, Margin + 16), ButtonSize, ContentPaths.Sprites.ChopButton);
         axe.SetActive(false);
         chop.SetActive(false);
         BindBuildButton(engine, build.GetComponent<Button>()!);
 
         // Bottom left: the stick, a thumb's reach from the corner.
-        Rect(engine, JoystickName, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
+        Rect(engine, Names.Hud.Joystick, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
             .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob });
         // The axe and chop buttons get their operations with chopping.
 
@@ -98,7 +86,7 @@ public static class HudLayout
         hud.ChopButton = chop;
         hud.HPTransform = fill;
         hud.HPText = hpText;
-        return canvas;
+        return hud;
     }
 
     /// <summary>
@@ -123,10 +111,10 @@ public static class HudLayout
 
     private static void BindBuildButton(Engine engine, Button button)
     {
-        var build = engine.Find(MainCameraName)?.GetComponent<BuildSystem>();
+        var build = engine.Find(Names.Game.MainCamera)?.GetComponent<BuildSystem>();
         if (build is null)
         {
-            engine.Log.Error($"HUD: no BuildSystem on \"{MainCameraName}\"; the build button does nothing");
+            engine.Log.Error($"HUD: no BuildSystem on \"{Names.Game.MainCamera}\"; the build button does nothing");
             return;
         }
         button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
@@ -16,16 +17,6 @@ namespace Coreguard.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "menu";
-
-    public const string NewGameName = "New Game Button";
-    public const string ContinueName = "Continue Button";
-    public const string PolicyName = "Policy Button";
-    public const string QuitName = "Quit Button";
-    public const string AcceptName = "Accept Button";
-    public const string PolicyPanelName = "Policy Panel";
-    public const string ScorePanelName = "Score Panel";
-
     public static readonly Rgba Sky = Rgba.Hex(0x1B2A3A);
     public static readonly Rgba ColumnColor = new(10, 16, 24, 215);
     public static readonly Rgba TitleColor = Rgba.Hex(0xF4F1E8);
@@ -50,25 +41,26 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
+        GameContent.RegisterInto(engine.Assets);
         Island(engine);
 
-        var canvas = engine.CreateObject("Menu Canvas");
+        var canvas = engine.CreateObject(Names.Menu.Canvas);
         canvas.Layer = Layers.Ui;
         canvas.AddComponent(new Canvas());
         var menu = canvas.AddComponent(new Menu());
 
         // The column on the left: title, tagline, buttons, and a hint at the foot.
-        var column = engine.CreateObject("Column", canvas);
+        var column = engine.CreateObject(Names.Menu.Column, canvas);
         column.Layer = Layers.Ui;
         column.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(700, 0) });
         column.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
         Label(engine, "Title", column, Top, new Vector2(0, -120), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
         Label(engine, "Tagline", column, Top, new Vector2(0, -250), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
-        var newGame = MenuButton(engine, NewGameName, column, "New game", 0, PrimaryButton);
-        var cont = MenuButton(engine, ContinueName, column, "Continue", 1, SecondaryButton);
-        var policy = MenuButton(engine, PolicyName, column, "Privacy policy", 2, SecondaryButton);
-        var quit = MenuButton(engine, QuitName, column, "Quit", 3, SecondaryButton);
+        var newGame = MenuButton(engine, Names.Menu.NewGame, column, "New game", 0, PrimaryButton);
+        var cont = MenuButton(engine, Names.Menu.Continue, column, "Continue", 1, SecondaryButton);
+        var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 2, SecondaryButton);
+        var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 3, SecondaryButton);
         newGame.OnClick.Bind(menu, nameof(Menu.NewGameButton));
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
@@ -76,7 +68,7 @@ public static class MenuScene
         Label(engine, "Hint", column, Bottom, new Vector2(0, 48), new Vector2(640, 40), "Walk: WASD or the stick  ·  zoom: the wheel  ·  F11 full screen", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
-        var scorePanel = Rect(engine, ScorePanelName, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
+        var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
         scorePanel.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f });
         Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
@@ -92,16 +84,16 @@ public static class MenuScene
     /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
     private static SceneObject PolicyPanel(Engine engine, SceneObject canvas, Menu menu)
     {
-        var overlay = Fill(engine, PolicyPanelName, canvas);
+        var overlay = Fill(engine, Names.Menu.PolicyPanel, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
-        var card = Rect(engine, "Notice", overlay, Centre, Vector2.Zero, new Vector2(1040, 680));
+        var card = Rect(engine, Names.Menu.Notice, overlay, Centre, Vector2.Zero, new Vector2(1040, 680));
         card.AddComponent(new Panel { Color = NoticeCard, Roundness = 0.08f });
         Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(960, 80), "Privacy policy", 60, NoticeText);
         for (int i = 0; i < PolicyLines.Length; i++)
         {
             Label(engine, $"Notice Line {i + 1}", card, TopLeft, new Vector2(64, -140 - i * 48), new Vector2(912, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
         }
-        var accept = Rect(engine, AcceptName, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
+        var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
         accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
@@ -120,7 +112,7 @@ public static class MenuScene
     /// <summary>The backdrop: a round island of grass with the core in the middle, trees around it and a spawner at its edge.</summary>
     private static void Island(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
+        var camera = engine.CreateObject(Names.Menu.Camera);
         camera.AddComponent(new Camera { IsMain = true, OrthographicSize = 11f, Background = Sky });
         camera.AddComponent(new MenuBackdrop { Centre = IslandCentre + new Vector3(0, 1.5f, 0) });
 

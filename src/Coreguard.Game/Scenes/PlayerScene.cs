@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
 using Coreguard.Platform;
 using Coreguard.Platform.Physics;
@@ -15,9 +16,6 @@ namespace Coreguard.Game.Scenes;
 /// </summary>
 public static class PlayerScene
 {
-    public const string PlayerName = "Player";
-    public const string PlayerTag = "Player";
-
     /// <summary>The character starts just south of the core, which then stands above it on screen.</summary>
     public static readonly Vector3 StartCell = new(45f, 0f, 43f);
 
@@ -36,8 +34,8 @@ public static class PlayerScene
     /// <summary>Builds the character at its start and links the control on <paramref name="main"/> to it and the cameras.</summary>
     public static SceneObject Build(Engine engine, SceneObject main, SceneObject rig, SceneObject canvas, Joystick stick)
     {
-        var player = engine.CreateObject(PlayerName);
-        player.Tag = PlayerTag;
+        var player = engine.CreateObject(Names.Game.Player);
+        player.Tag = Names.Tags.Player;
         player.Transform.Position = StartPosition;
         player.Transform.Rotation = PlayerControl.FacingTilt;
         // Height is held: a walk to a tree aims at the tree's centre, high above the ground, and would lift
@@ -46,13 +44,13 @@ public static class PlayerScene
         player.AddComponent(new CapsuleCollider { Radius = PlayerArt.BodyRadius, Height = PlayerArt.BodyHeight });
 
         // The first child: the reach, and where the ground test starts.
-        var reach = player.CreateChild("PlayerColliders");
+        var reach = player.CreateChild(Names.Character.Reach);
         reach.Layer = Layers.NoRayCast;
         reach.AddComponent(new SphereCollider { Radius = DetectRadius, IsTrigger = true });
         var detector = reach.AddComponent(new PlayerTargetDetect { PlayerControllGO = main });
 
         // The model takes the facing's tilt off again, so the figure stands upright facing the walk.
-        var model = player.CreateChild("Model");
+        var model = player.CreateChild(Names.Character.Model);
         model.Transform.LocalRotation = Quaternion.Inverse(PlayerControl.FacingTilt);
         var anim = model.AddComponent(new Animator());
         var rigParts = PlayerArt.Model(model);
@@ -63,7 +61,7 @@ public static class PlayerScene
         sword.AddComponent(new BoxCollider { Size = PlayerArt.BladeSize, Center = PlayerArt.BladeCenter, IsTrigger = true });
         sword.AddComponent(new SwordColliderScript());
 
-        var detect = model.CreateChild("Detect");
+        var detect = model.CreateChild(Names.Leaf(Names.Character.Detect));
         detect.Layer = Layers.NoRayCast;
         PlayerArt.Detect(detect);
         detect.SetActive(false);
@@ -76,23 +74,22 @@ public static class PlayerScene
         control.inputStick = stick;
         control.camera = main.GetComponent<Camera>();
         control.camera2 = rig;
-        control.ENVcamera = Companion(main, "ENVcamera");
-        control.Gridcamera = Companion(main, "Gridcamera");
-        control.UIcamera = Companion(main, "UIcamera");
+        control.ENVcamera = Companion(main, Names.Game.EnvCamera);
+        control.Gridcamera = Companion(main, Names.Game.GridCamera);
+        control.UIcamera = Companion(main, Names.Game.UiCamera);
         control.UIcomponent = canvas;
         control.TreeHPBar = BuildTreeBar(engine);
         return player;
     }
 
     // Found among the main camera's children: the grid camera is inactive until build mode, out of a search's reach.
-    private static Camera? Companion(SceneObject main, string name) =>
-        main.Children.FirstOrDefault(c => c.Name == name)?.GetComponent<Camera>();
+    private static Camera? Companion(SceneObject main, string name) => main.FindChild(name)?.GetComponent<Camera>();
 
     private static SceneObject BuildTreeBar(Engine engine)
     {
-        var bar = engine.CreateObject("TreeHPBar");
+        var bar = engine.CreateObject(Names.Game.TreeHPBar);
         bar.Transform.Position = new Vector3(0f, TreeHPBar.Height, 0f);
-        UiBuild.WorldBar(bar, "Slider", TreeBarArt.Canvas(), TreeBarArt.Slider()).SetActive(false);
+        UiBuild.WorldBar(bar, Names.TreeBar.Slider, TreeBarArt.Canvas(), TreeBarArt.Slider()).SetActive(false);
         bar.AddComponent(new TreeHPBar());
         return bar;
     }

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
@@ -12,9 +13,6 @@ namespace Coreguard.Game.Ui;
 /// </summary>
 public sealed class Menu : Component
 {
-    public const string GameSceneName = "GameScene";
-    public const string MenuSceneName = "menu";
-
     public string? LevelToLoad;
     public SceneObject? PolicyGO;
     public SceneObject? ScoreGO;
@@ -52,8 +50,8 @@ public sealed class Menu : Component
         Global.CoreXCord = 0;
         Global.CoreZCord = 0;
         Global.GenStatus = 0;
-        Scenes.Load(GameSceneName);
-        Scenes.Unload(MenuSceneName);
+        Scenes.Load(Names.Scenes.Game);
+        Scenes.Unload(Names.Scenes.Menu);
     }
 
     /// <summary>

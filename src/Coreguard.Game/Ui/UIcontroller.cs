@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Items;
 using Coreguard.Game.Player;
 using Coreguard.Game.State;
@@ -17,11 +18,6 @@ namespace Coreguard.Game.Ui;
 /// </summary>
 public sealed class UIcontroller : Component
 {
-    public const string BuildSprite = "Buttons/BuildButton";
-    public const string NoBuildSprite = "Buttons/NoBuild";
-    public const string AxeSprite = "Buttons/AxeButton";
-    public const string NoAxeSprite = "Buttons/NoAxe";
-
     public SceneObject? ScoreText;
     public SceneObject? WoodText;
     public Text? TimeText;
@@ -42,7 +38,7 @@ public sealed class UIcontroller : Component
     {
         CameraMain = MainCamera?.Owner;
         // The character arrives with the player; until then there is no inventory to read.
-        MainInv = Find("Player")?.GetComponent<Inventory>();
+        MainInv = Find(Names.Game.Player)?.GetComponent<Inventory>();
         if (Store.Exists(SaveKeys.Score)) LoadScore();
         HPFinishY = HPStartY * 2;
     }
@@ -81,10 +77,10 @@ public sealed class UIcontroller : Component
     }
 
     public void BuildButtonSpriteSwitch(int SpriteFlag) =>
-        BuildButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? NoBuildSprite : BuildSprite);
+        BuildButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? ContentPaths.Sprites.NoBuildButton : ContentPaths.Sprites.BuildButton);
 
     public void AxeButtonSpriteSwitch(int SpriteFlag) =>
-        CutButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? NoAxeSprite : AxeSprite);
+        CutButton!.GetComponent<Image>()!.Sprite = Assets.Load<Sprite>(SpriteFlag == 2 ? ContentPaths.Sprites.NoAxeButton : ContentPaths.Sprites.AxeButton);
 
     public void WoodFlagChanger(int WoodFlag)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Tests.Enemies;
 using Coreguard.Platform.Physics;
@@ -58,7 +60,7 @@ public class CoreTests
         Global.Score = 340;
         var core = f.PlaceCore();
         var enemy = WalkIn(f);
-        f.RunUntil(() => f.Engine.Scenes.ActiveName == WorldGen.MenuSceneName, 5, "game over loads the menu");
+        f.RunUntil(() => f.Engine.Scenes.ActiveName == Names.Scenes.Menu, 5, "game over loads the menu");
 
         Assert.Equal(-15f, core.HP);
         Assert.Equal(-15, Global.CoreHP);
@@ -73,6 +75,8 @@ public class CoreTests
         var core = f.PlaceCore();
         var crate = f.Engine.CreateObject("Crate");
         crate.Tag = "Drop";
+        // On the enemies' layer it falls through the pedestal into the volume, as an enemy walks into it.
+        crate.Layer = GameLayers.Enemies;
         crate.Transform.Position = new Vector3(45, 3, 45);
         crate.AddComponent(new RigidBody());
         var box = crate.AddComponent(new SphereCollider { Radius = 0.3f });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Tests.Enemies;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
@@ -58,7 +59,7 @@ public class WallTests
     {
         var f = new EnemyFixture();
         var wall = Ready(f, type);
-        Assert.Equal("Wall", wall.Owner.Tag);
+        Assert.Equal(Names.Tags.Wall, wall.Owner.Tag);
         var box = wall.GetComponent<BoxCollider>()!;
         Assert.False(box.IsTrigger);
         Assert.Equal(0f, wall.Transform.Position.Y - box.Size.Y / 2f, 4);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -73,7 +74,7 @@ public class EnemyCombatTests
 
         f.Host.RunFrame();
         Assert.False(enemy.Owner.Exists());
-        Assert.False(enemy.Owner.FindChild("HitVolume").Exists());
+        Assert.False(enemy.Owner.FindChild(Names.Enemy.HitVolume).Exists());
     }
 
     [Fact]
@@ -135,7 +136,7 @@ public class EnemyCombatTests
     {
         var f = new EnemyFixture();
         var obj = f.Engine.Create(f.Templates.FloatingScore, new Vector3(50, 0.4f, 45), f.Templates.FloatingScore.Rotation);
-        var label = obj.FindChild("Label")!.GetComponent<Text>()!;
+        var label = obj.FindChild(Names.FloatingScore.Label)!.GetComponent<Text>()!;
         Assert.Equal("+25", label.Value);
         Assert.Equal(CanvasMode.World, obj.GetComponent<Canvas>()!.Mode);
         f.Host.RunSeconds(0.5f);
@@ -167,7 +168,7 @@ public class EnemyCombatTests
         var root = enemy.Owner;
         Assert.NotNull(root.GetComponent<RigidBody>());
         Assert.False(root.GetComponent<SphereCollider>()!.IsTrigger);
-        var hit = root.Children.Single(c => c.Tag == Enemy.HitVolumeTag);
+        var hit = root.Children.Single(c => c.Tag == Names.Tags.Enemy);
         Assert.True(hit.GetComponent<Collider>()!.IsTrigger);
         Assert.Same(root, hit.Parent);
         Assert.Equal(CanvasMode.World, enemy.HPcanvas!.GetComponent<Canvas>()!.Mode);

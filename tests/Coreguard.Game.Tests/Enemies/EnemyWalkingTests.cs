@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Platform.Maths;
 
@@ -140,7 +141,7 @@ public class EnemyWalkingTests
         // Walking along +z: the wanted rotation is the twist itself, reached by the tenth-per-step turn.
         var wanted = Rotations.LookRotation(Vector3.UnitZ) * Enemy.FacingTwist;
         Assert.True(MathF.Abs(Quaternion.Dot(wanted, enemy.Transform.Rotation)) > 0.9999f);
-        var model = enemy.Owner.FindChild("Model")!;
+        var model = enemy.Owner.FindChild(Names.Enemy.Model)!;
         Assert.Equal(Vector3.UnitY.X, model.Transform.Up.X, 3);
         Assert.Equal(1f, model.Transform.Up.Y, 3);
         Assert.Equal(1f, model.Transform.Forward.Z, 3);

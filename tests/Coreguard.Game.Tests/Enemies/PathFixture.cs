@@ -1,8 +1,8 @@
 using System.Numerics;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
-using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Game.Tests.Enemies;
 
@@ -15,16 +15,10 @@ internal sealed class PathFixture
         Global.CoreXCord = 45;
         Global.CoreZCord = 45;
         Host = new HeadlessHost();
-        var camera = Host.Engine.CreateObject("Main Camera");
-        camera.AddComponent(new Camera { IsMain = true });
-        // Disabled, so its creation step (generation) never runs: the grid stays free ground.
-        World = camera.AddComponent(new WorldGen { Enabled = false });
+        var scene = new GameSceneBuilder(Host.Engine).AddCameras().AddWorld(generate: false);
+        World = scene.World;
         World.Map[45, 45] = WorldGen.CoreCell;
-        var obj = Host.Engine.CreateObject("Spawner");
-        obj.Transform.Position = new Vector3(spawnX, 1, spawnZ);
-        Spawner = obj.AddComponent<EnemySpawner>();
-        Spawner.WorldGen = camera;
-        Spawner.CordBind();
+        Spawner = scene.AddSpawner(new Vector3(spawnX, 1, spawnZ));
     }
 
     public HeadlessHost Host { get; }

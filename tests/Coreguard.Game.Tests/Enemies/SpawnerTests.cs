@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Platform.Scenes;
 
@@ -9,11 +10,11 @@ public class SpawnerTests
     {
         var f = new PathFixture(x, z);
         // The enemies stay switched off, so what the spawner handed them is still there to read.
-        f.Spawner.EnemyTemplate = new Template("Enemy", e => e.AddComponent(new Enemy { Enabled = false }));
+        f.Spawner.EnemyTemplate = new Template(Names.Templates.Enemy, e => e.AddComponent(new Enemy { Enabled = false }));
         return f;
     }
 
-    private static int Enemies(PathFixture f) => f.Host.Engine.Objects.Count(o => o.Name == "Enemy");
+    private static int Enemies(PathFixture f) => f.Host.Engine.Objects.Count(o => o.Name == Names.Templates.Enemy);
 
     [Fact]
     public void AnUnconfiguredSpawnerNeitherFindsAPathNorSpawns()
@@ -45,7 +46,7 @@ public class SpawnerTests
         f.Spawner.PathFlag = 1;
         f.Spawner.SpawnFlag = 0;
         f.Host.RunSeconds(7.6f); // two waits of at most 3.75 s each
-        var enemies = f.Host.Engine.Objects.Where(o => o.Name == "Enemy").Select(o => o.GetComponent<Enemy>()!).ToArray();
+        var enemies = f.Host.Engine.Objects.Where(o => o.Name == Names.Templates.Enemy).Select(o => o.GetComponent<Enemy>()!).ToArray();
         Assert.True(enemies.Length >= 2);
         Assert.Equal(enemies.Length, f.World.EnemyCount);
         Assert.All(enemies, e => Assert.Same(f.Spawner.Path, e.Path));
@@ -66,7 +67,7 @@ public class SpawnerTests
         f.Spawner.PathFlag = 1;
         f.Spawner.SpawnFlag = 0;
         f.Host.RunSeconds(3.8f);
-        var enemy = f.Host.Engine.Objects.Single(o => o.Name == "Enemy").GetComponent<Enemy>()!;
+        var enemy = f.Host.Engine.Objects.Single(o => o.Name == Names.Templates.Enemy).GetComponent<Enemy>()!;
         Assert.Equal(0, enemy.PathPoint);
         Assert.Equal("45|45", enemy.Path[0]);
         Assert.Equal(1, f.World.EnemyCount);

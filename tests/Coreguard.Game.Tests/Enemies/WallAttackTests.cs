@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
@@ -49,7 +49,7 @@ public class WallAttackTests
     {
         var f = new EnemyFixture();
         var rock = f.Engine.CreateObject("Rock");
-        rock.Tag = "TREE";
+        rock.Tag = Names.Tags.Tree;
         rock.Transform.Position = new Vector3(53, 1.5f, 45);
         rock.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 1) });
         var enemy = WalkEast(f);

@@ -44,11 +44,11 @@ public class CameraTests
         f.Engine.Input.QueueScroll(1f);
         f.Host.RunFrame();
         Assert.Equal(1, f.Control.CamFlag);
-        f.Hold(Key.Minus);
+        f.Host.HoldKey(Key.Minus);
         f.Host.RunFrame();
         Assert.Equal(2, f.Control.CamFlag);
-        f.Release(Key.Minus);
-        f.Hold(Key.Z);
+        f.Host.ReleaseKey(Key.Minus);
+        f.Host.HoldKey(Key.Z);
         f.Host.RunFrame();
         Assert.Equal(0, f.Control.CamFlag);
         Assert.All(Cameras(f), c => Assert.Equal(5f, c.OrthographicSize));
@@ -125,7 +125,7 @@ public class CameraTests
         Assert.True(Vector2.Distance(centre, camera.WorldToScreenPoint(ground)) < 1f, "the character's feet are centred at rest");
 
         var start = camera.WorldToScreenPoint(f.Position);
-        f.Hold(key);
+        f.Host.HoldKey(key);
         f.Host.RunFrames(10);
         var moved = camera.WorldToScreenPoint(f.Position) - start;
         Assert.True(Vector2.Dot(Vector2.Normalize(moved), new Vector2(screenX, screenY)) > 0.99f, $"moved {moved} on screen");

@@ -1,11 +1,9 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
-using Coreguard.Game.State;
 using Coreguard.Game.Ui;
-using Coreguard.Platform;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -15,8 +13,8 @@ namespace Coreguard.Game.Tests.Player;
 
 /// <summary>
 /// The character as the game scene builds it (cameras, display, body, reach and sword) on a square of ground
-/// from 30 to 60 on both axes, with a world controller that never generates, so each test adds only the
-/// enemies it needs.
+/// from 30 to 60 on both axes, with the game's physics and a world controller that never generates, so each
+/// test adds only the enemies it needs.
 /// </summary>
 internal sealed class CharacterFixture : Field
 {
@@ -27,19 +25,19 @@ internal sealed class CharacterFixture : Field
     {
     }
 
-    public PlayerControl Control { get; private set; } = null!;
+    public PlayerControl Control => Scene.Control;
 
-    public SceneObject Player { get; private set; } = null!;
+    public SceneObject Player => Scene.Player;
 
-    public SceneObject Rig { get; private set; } = null!;
+    public SceneObject Rig => Scene.Rig;
 
-    public Joystick Stick { get; private set; } = null!;
+    public Joystick Stick => Scene.Joystick;
 
-    public UIcontroller Hud { get; private set; } = null!;
+    public UIcontroller Hud => Scene.Hud;
 
-    public PlayerTargetDetect Detector => Player.Children[0].GetComponent<PlayerTargetDetect>()!;
+    public PlayerTargetDetect Detector => Player.FindChild(Names.Character.Reach)!.GetComponent<PlayerTargetDetect>()!;
 
-    public SwordColliderScript Sword => Engine.Find("Sword")!.GetComponent<SwordColliderScript>()!;
+    public SwordColliderScript Sword => Player.FindChild(Names.Character.Sword)!.GetComponent<SwordColliderScript>()!;
 
     public Animator Anim => Control.Anim!;
 
@@ -47,24 +45,15 @@ internal sealed class CharacterFixture : Field
 
     public Vector3 Velocity => Control.rb!.Velocity;
 
-    protected override void Build(Engine engine)
+    protected override void Build(GameSceneBuilder scene)
     {
-        engine.EnablePhysics();
-        var ground = engine.CreateObject("Ground");
+        scene.EnablePhysics();
+        var ground = scene.Engine.CreateObject("Ground");
         ground.Layer = Layers.Environment;
         float size = GroundMax - GroundMin;
         ground.Transform.Position = new Vector3(GroundMin + size / 2, -0.1f, GroundMin + size / 2);
         ground.AddComponent(new BoxCollider { Size = new Vector3(size, 0.2f, size) });
-
-        var (rig, main) = GameScene.BuildCameras(engine);
-        Rig = rig;
-        World = main.AddComponent(new WorldGen { Enabled = false });
-        var canvas = HudLayout.Build(engine);
-        Hud = canvas.GetComponent<UIcontroller>()!;
-        World.UIcomponent = canvas;
-        Stick = HudLayout.Joystick(canvas);
-        Player = PlayerScene.Build(engine, main, rig, canvas, Stick);
-        Control = main.GetComponent<PlayerControl>()!;
+        scene.AddCameras().AddHud().AddCharacter().AddWorld(generate: false);
     }
 
     /// <summary>Places the character (its body's centre at its usual height) and lets one frame pass.</summary>
@@ -74,23 +63,15 @@ internal sealed class CharacterFixture : Field
         Host.RunFrame();
     }
 
-    public void Hold(Key key) => Engine.Input.QueueKeyDown(key);
-
-    public void Release(Key key) => Engine.Input.QueueKeyUp(key);
-
-    /// <summary>Presses the stick at a deflection of (x right, y up), each a fraction of its radius.</summary>
+    /// <summary>Presses the stick, from the next frame until <see cref="ReleaseStick"/>, at a deflection of (x right, y up), each a fraction of its radius.</summary>
     public void PressStick(float x, float y)
     {
         var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
         float radius = MathF.Min(rect.Width, rect.Height) / 2f;
-        Engine.Input.QueuePointerDown(rect.Centre + new Vector2(x * radius, -y * radius));
+        Host.PressPointer(rect.Centre + new Vector2(x * radius, -y * radius));
     }
 
-    public void ReleaseStick()
-    {
-        var rect = UiLayout.RectOf(Engine, Stick.Owner)!.Value;
-        Engine.Input.QueuePointerUp(rect.Centre);
-    }
+    public void ReleaseStick() => Host.ReleasePointer(UiLayout.RectOf(Engine, Stick.Owner)!.Value.Centre);
 
     /// <summary>An enemy from the game's template that walks straight for the core's cell.</summary>
     public Enemy SpawnWalker(float x, float z)

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
-using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Player;
@@ -15,7 +15,7 @@ public class ChopModeControlsTests
         tree.GetComponent<Tree>()!.HP = 7f;
         f.Host.RunFrame();
         f.Control.targetGO = tree;
-        f.Control.Anim!.SetBool("Chop", true);
+        f.Control.Anim!.SetBool(Names.Animator.Chop, true);
 
         f.Control.CutButton(1);
         var bar = f.Control.TreeHPBar!;
@@ -31,7 +31,7 @@ public class ChopModeControlsTests
         Assert.False(slider.ActiveSelf);
         Assert.False(f.Hud.ChopButton.ActiveSelf);
         Assert.True(f.Stick.Owner.ActiveSelf);
-        Assert.False(f.Anim.GetBool("Chop"));
+        Assert.False(f.Anim.GetBool(Names.Animator.Chop));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Enemies;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform.Input;
@@ -57,19 +57,19 @@ public class MeleeTests
         f.Sword.Enabled = false;
         f.PlaceAt(45, 45);
         f.SpawnIdle(45, 43.5f);
-        f.RunUntil(() => f.Anim.GetInteger("Atack") != 0, 1f, "the attack starts");
+        f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) != 0, 1f, "the attack starts");
         float start = f.Engine.Clock.Time;
-        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));
         Assert.Equal(1, f.Control.RoutineFlag);
         f.RunUntil(() => f.Engine.Clock.Time >= start + 0.47f, 1f, "just before the second swing");
-        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));
         f.RunUntil(() => f.Engine.Clock.Time >= start + 0.5f - 1e-4f, 1f, "the second swing");
-        Assert.Equal(1, f.Anim.GetInteger("Atack"));
+        Assert.Equal(1, f.Anim.GetInteger(Names.Animator.Atack));
         f.RunUntil(() => f.Engine.Clock.Time >= start + 1f - 1e-4f, 1f, "the third swing");
-        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));
 
         // By now the character faces the enemy to its south.
-        var model = f.Player.Children.Single(c => c.Name == "Model").Transform;
+        var model = f.Player.FindChild(Names.Character.Model)!.Transform;
         Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitZ) > 0.99f, $"facing {model.Forward}");
     }
 
@@ -80,14 +80,14 @@ public class MeleeTests
         f.Sword.Enabled = false;
         f.PlaceAt(45, 45);
         f.SpawnIdle(46.5f, 45);
-        f.RunUntil(() => f.Anim.GetInteger("Atack") == 2, 1f, "the attack starts");
+        f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) == 2, 1f, "the attack starts");
         float start = f.Engine.Clock.Time;
         f.Host.RunSeconds(0.1f);
-        f.Hold(Key.W);
+        f.Host.HoldKey(Key.W);
         f.Host.RunFrame();
         Assert.Equal(1, f.Control.MoveTrigger);
-        Assert.Equal(2, f.Anim.GetInteger("Atack"));
-        f.RunUntil(() => f.Anim.GetInteger("Atack") == 0, 1f, "the attack ends");
+        Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));
+        f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) == 0, 1f, "the attack ends");
         Assert.InRange(f.Engine.Clock.Time - start, 0.5f - 1e-3f, 0.5f + 1f / 60f);
         Assert.Equal(0, f.Control.RoutineFlag);
     }
@@ -103,7 +103,7 @@ public class MeleeTests
         var hits = new List<(float HP, int Swing)>();
         f.RunUntil(() =>
         {
-            if (enemy.HP < 100f - 55f * hits.Count) hits.Add((enemy.HP, f.Anim.GetInteger("Atack")));
+            if (enemy.HP < 100f - 55f * hits.Count) hits.Add((enemy.HP, f.Anim.GetInteger(Names.Animator.Atack)));
             return !enemy.Owner.Exists();
         }, 10f, "the enemy falls");
         Assert.Equal([45f, -10f], hits.Select(h => h.HP));
@@ -148,11 +148,11 @@ public class MeleeTests
         Assert.True(f.Detector.Detect!.ActiveSelf);
         // The attack goes on against the new target, and the sword really swings at it.
         var animation = f.Player.GetComponentInChildren<PlayerAnimation>()!;
-        f.RunUntil(() => f.Anim.GetInteger("Atack") == 0, 0.6f, "the old attack ends at its next resume");
-        f.RunUntil(() => f.Anim.GetInteger("Atack") == 2, 0.1f, "the next attack starts");
+        f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) == 0, 0.6f, "the old attack ends at its next resume");
+        f.RunUntil(() => f.Anim.GetInteger(Names.Animator.Atack) == 2, 0.1f, "the next attack starts");
         f.RunUntil(() => animation.Phase == SwingPhase.Sweep, 0.3f, "a swing at the new target");
         Assert.Same(second.Owner.Children[0], f.Control.PlayerTarget);
-        Assert.NotEqual(0, f.Anim.GetInteger("Atack"));
+        Assert.NotEqual(0, f.Anim.GetInteger(Names.Animator.Atack));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class MeleeTests
         f.Control.GoToWoodFlag = 2;
         f.SpawnIdle(46.5f, 45);
         f.Host.RunFrames(3);
-        Assert.Equal(2, f.Anim.GetInteger("Atack"));
+        Assert.Equal(2, f.Anim.GetInteger(Names.Animator.Atack));
         Assert.Equal(1, f.Control.RoutineFlag);
         Assert.Equal(2, f.Control.GoToWoodFlag);
     }
@@ -184,7 +184,7 @@ public class MeleeTests
             tips.Add(Vector3.Transform(Art.PlayerArt.BladeTip, sword.Transform.LocalToWorld))));
         f.SpawnIdle(45, 41.6f);
         f.Host.RunSeconds(1.5f);
-        var model = f.Player.Children.Single(c => c.Name == "Model").Transform;
+        var model = f.Player.FindChild(Names.Character.Model)!.Transform;
         Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitZ) > 0.99f, "the character turned round to the enemy");
         float longest = 0f;
         for (int i = 1; i < tips.Count; i++) longest = MathF.Max(longest, Vector3.Distance(tips[i - 1], tips[i]));

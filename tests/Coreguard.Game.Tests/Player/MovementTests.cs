@@ -1,8 +1,7 @@
 using System.Numerics;
-using Coreguard.Game.Player;
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform.Input;
-using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Tests.Player;
 
@@ -24,7 +23,7 @@ public class MovementTests
         Assert.Equal(4f * worldX, v.X, 4);
         Assert.Equal(4f * worldZ, v.Z, 4);
         Assert.Equal(0f, v.Y, 4);
-        Assert.True(f.Anim.GetBool("Move"));
+        Assert.True(f.Anim.GetBool(Names.Animator.Move));
         Assert.Equal(1, f.Control.MoveTrigger);
 
         var start = f.Position;
@@ -42,15 +41,15 @@ public class MovementTests
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 45);
-        if (keys) f.Hold(Key.D);
+        if (keys) f.Host.HoldKey(Key.D);
         else f.PressStick(0.6f, 0f);
         f.Host.RunSeconds(0.5f);
         Assert.Equal(4f, f.Velocity.X, 4);
-        if (keys) f.Release(Key.D);
+        if (keys) f.Host.ReleaseKey(Key.D);
         else f.ReleaseStick();
         f.Host.RunFrame();
         Assert.Equal(Vector3.Zero, f.Velocity);
-        Assert.False(f.Anim.GetBool("Move"));
+        Assert.False(f.Anim.GetBool(Names.Animator.Move));
         Assert.Equal(0, f.Control.MoveTrigger);
     }
 
@@ -68,7 +67,7 @@ public class MovementTests
         Assert.Equal(4f * aim.X, f.Velocity.X, 2);
         Assert.Equal(0f, f.Velocity.Y, 4);
 
-        f.Hold(Key.W);
+        f.Host.HoldKey(Key.W);
         f.Host.RunFrame();
         Assert.Equal(0, f.Control.GoToWoodFlag);
         var v = f.Velocity;
@@ -110,7 +109,7 @@ public class MovementTests
         Assert.Equal(0, f.Control.GoToWoodFlag);
 
         f.Control.GoToWoodFlag = 1;
-        f.Hold(Key.Right);
+        f.Host.HoldKey(Key.Right);
         f.Host.RunFrame();
         Assert.Equal(0, f.Control.GoToWoodFlag);
         Assert.False(f.Hud.ChopButton!.ActiveSelf);
@@ -125,7 +124,7 @@ public class MovementTests
         f.Control.direction = new Vector3(1, 0, 0);
         f.Host.RunFrames(3);
         Assert.Equal(Vector3.Zero, f.Velocity);
-        Assert.False(f.Anim.GetBool("Move"));
+        Assert.False(f.Anim.GetBool(Names.Animator.Move));
         Assert.Equal(2, f.Control.GoToWoodFlag);
     }
 
@@ -134,9 +133,9 @@ public class MovementTests
     {
         var f = new CharacterFixture();
         f.PlaceAt(45, 45);
-        f.Hold(Key.D);
+        f.Host.HoldKey(Key.D);
         f.Host.RunSeconds(1f);
-        var model = f.Player.Children.Single(c => c.Name == "Model").Transform;
+        var model = f.Player.FindChild(Names.Character.Model)!.Transform;
         Assert.True(Vector3.Dot(model.Forward, Vector3.UnitX) > 0.999f, $"facing {model.Forward}");
         Assert.True(Vector3.Dot(model.Up, Vector3.UnitY) > 0.999f, $"up {model.Up}");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
 using Coreguard.Platform;
 using Coreguard.Platform.Physics;
@@ -24,7 +25,7 @@ internal sealed class PlayerFixture
         Host.Start(SceneName, engine =>
         {
             if (physics) engine.EnablePhysics();
-            Model = engine.CreateObject("Player");
+            Model = engine.CreateObject(Names.Game.Player);
             Model.Transform.Position = new Vector3(0f, PlayerArt.BodyHeight / 2f, 0f);
             var rig = PlayerArt.Model(Model);
             Rig = rig;
@@ -62,7 +63,7 @@ internal sealed class PlayerFixture
                     yield return OnSword(PlayerArt.BladeCenter + new Vector3(x, y, z));
     }
 
-    public void Atack(int value) => Anim.SetInteger(PlayerAnimation.AtackParameter, value);
+    public void Atack(int value) => Anim.SetInteger(Names.Animator.Atack, value);
 
     /// <summary>Sets each value and holds it for the next half second, as the melee script paces its swings.</summary>
     public void Swings(params int[] values)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
@@ -19,7 +19,7 @@ public class PlayerPoseTests
     public void MovingSwingsTheLegsAndArmAgainstEachOtherAndStandingStillSettlesThem()
     {
         var f = new PlayerFixture();
-        f.Anim.SetBool(PlayerAnimation.MoveParameter, true);
+        f.Anim.SetBool(Names.Animator.Move, true);
         float widest = 0f, highest = 0f;
         bool counterSwing = true;
         f.Run(1f, () =>
@@ -34,7 +34,7 @@ public class PlayerPoseTests
         Assert.True(highest > 0.02f, $"the body bobs, up to {highest}");
         Assert.True(counterSwing, "the left arm swings against the left leg");
 
-        f.Anim.SetBool(PlayerAnimation.MoveParameter, false);
+        f.Anim.SetBool(Names.Animator.Move, false);
         f.Host.RunSeconds(0.3f);
         f.Run(0.5f, () =>
         {
@@ -51,7 +51,7 @@ public class PlayerPoseTests
         f.Host.RunFrames(2);
         Assert.False(f.Rig.Axe.ActiveInHierarchy);
 
-        f.Anim.SetBool(PlayerAnimation.ChopParameter, true);
+        f.Anim.SetBool(Names.Animator.Chop, true);
         int raises = 0;
         bool raised = false;
         var shoulder = f.Rig.LeftShoulder.Transform;
@@ -64,7 +64,7 @@ public class PlayerPoseTests
         });
         Assert.Equal(2, raises);
 
-        f.Anim.SetBool(PlayerAnimation.ChopParameter, false);
+        f.Anim.SetBool(Names.Animator.Chop, false);
         f.Host.RunFrames(1);
         Assert.False(f.Rig.Axe.ActiveInHierarchy);
         f.Host.RunSeconds(0.2f);
@@ -79,9 +79,9 @@ public class PlayerPoseTests
     public void WithoutAnAnimatorOrARigNothingHappensAndNothingFails(bool withAnimator, bool withRig)
     {
         var f = new PlayerFixture(withAnimator: withAnimator, withRig: withRig);
-        f.Anim.SetInteger(PlayerAnimation.AtackParameter, 2);
-        f.Anim.SetBool(PlayerAnimation.MoveParameter, true);
-        f.Anim.SetBool(PlayerAnimation.ChopParameter, true);
+        f.Anim.SetInteger(Names.Animator.Atack, 2);
+        f.Anim.SetBool(Names.Animator.Move, true);
+        f.Anim.SetBool(Names.Animator.Chop, true);
         f.Host.RunSeconds(0.5f);
 
         Assert.Empty(f.Host.ErrorLines);

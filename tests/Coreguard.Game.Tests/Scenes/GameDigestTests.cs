@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -30,7 +31,7 @@ public class GameDigestTests(ITestOutputHelper output)
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
+        host.Start(Names.Scenes.Game);
         var engine = host.Engine;
         var text = new StringBuilder();
         int second = 0;
@@ -49,7 +50,7 @@ public class GameDigestTests(ITestOutputHelper output)
                         .Append(obj.ActiveSelf ? '+' : '-').Append('\n');
                 }
             }
-            return engine.Scenes.ActiveName == "menu";
+            return engine.Scenes.ActiveName == Names.Scenes.Menu;
         }, 600f, "the core falls");
         foreach (var line in host.LogSink.Lines(Platform.Diagnostics.LogLevel.Info)) text.Append(line).Append('\n');
         text.Append("score=").Append(Global.Score);

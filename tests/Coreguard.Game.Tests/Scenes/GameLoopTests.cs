@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
@@ -22,12 +23,12 @@ public class GameLoopTests
         store.SaveInt(100, SaveKeys.CoreHP); // four enemies end the game
         var host = new HeadlessHost(seed: 21, store: store);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
+        host.Start(Names.Scenes.Game);
         var engine = host.Engine;
         Unarmed(engine);
-        var world = engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
-        var core = engine.FindWithTag("Core")!.GetComponent<WallScript>()!;
-        var hud = engine.FindWithTag("Canvas")!.GetComponent<UIcontroller>()!;
+        var world = engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
+        var core = engine.FindWithTag(Names.Tags.Core)!.GetComponent<WallScript>()!;
+        var hud = engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
         host.RunFrame();
         Assert.Equal(100f, core.HP);
         Assert.Equal(1000f, core.MaxHP);
@@ -62,7 +63,7 @@ public class GameLoopTests
         Assert.Equal("75", hud.HPText.Value);
 
         Global.Score = 60;
-        host.RunUntil(() => engine.Scenes.ActiveName == "menu", 120f, "the core falls and the menu returns");
+        host.RunUntil(() => engine.Scenes.ActiveName == Names.Scenes.Menu, 120f, "the core falls and the menu returns");
         Assert.Equal(0, Global.CoreHP);
         Assert.Equal(60, store.LoadInt(SaveKeys.Score));
     }
@@ -77,10 +78,10 @@ public class GameLoopTests
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
+        host.Start(Names.Scenes.Game);
         Unarmed(host.Engine);
-        var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
-        host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 420f, "forty enemies reach the core");
+        var world = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
+        host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 420f, "forty enemies reach the core");
         Assert.True(world.WaveCount >= 2, "at least one wave ended");
         Assert.Equal(150 * (world.WaveCount - 1), Global.Score);
         Assert.Equal(Global.Score, host.Engine.Store.LoadInt(SaveKeys.Score));
@@ -92,9 +93,9 @@ public class GameLoopTests
         Global.ResetForTests();
         var host = new HeadlessHost(6);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
-        var world = host.Engine.Find("Main Camera")!.GetComponent<WorldGen>()!;
-        host.RunUntil(() => host.Engine.Scenes.ActiveName == "menu", 900f, "the core falls all the same");
+        host.Start(Names.Scenes.Game);
+        var world = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
+        host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 900f, "the core falls all the same");
         // Two blows of 55 take an enemy from 100 to −10, logged as the share −0.1 of its health.
         int kills = host.InfoLines.Count(l => l == "-0.1");
         Assert.True(kills >= 5, $"{kills} kills");
@@ -102,7 +103,7 @@ public class GameLoopTests
     }
 
     /// <summary>The character stands by the core and would fight, or at least stand in the way; without it the core is undefended.</summary>
-    private static void Unarmed(Engine engine) => engine.FindWithTag("Player")!.SetActive(false);
+    private static void Unarmed(Engine engine) => engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
 
     private static IEnumerable<SceneObject> Enemies(Engine engine) =>
         engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null);

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
@@ -15,7 +16,7 @@ public class GameSceneTests
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(GameScene.Name);
+        host.Start(Names.Scenes.Game);
         return host;
     }
 
@@ -24,11 +25,11 @@ public class GameSceneTests
     {
         var host = Start(seed: 4);
         host.RunFrame();
-        var main = host.Engine.Find("Main Camera")!;
+        var main = host.Engine.Find(Names.Game.MainCamera)!;
         var world = main.GetComponent<WorldGen>()!;
         Assert.Same(main, host.Engine.MainCamera!.Owner);
 
-        var tiles = host.Engine.Objects.Where(o => o.Name == "Ground").ToArray();
+        var tiles = host.Engine.Objects.Where(o => o.Name == Names.Templates.Ground).ToArray();
         Assert.NotEmpty(tiles);
         Assert.All(tiles, t =>
         {
@@ -40,11 +41,11 @@ public class GameSceneTests
         Assert.NotEmpty(world.Trees);
         Assert.All(world.Trees, t =>
         {
-            Assert.Equal("TREE", t.Tag);
+            Assert.Equal(Names.Tags.Tree, t.Tag);
             Assert.NotNull(t.GetComponent<Tree>());
         });
 
-        var core = host.Engine.FindWithTag("Core")!;
+        var core = host.Engine.FindWithTag(Names.Tags.Core)!;
         Assert.Equal(new System.Numerics.Vector3(45, 0, 45), core.Transform.Position);
         Assert.Equal(core.Transform.Position, core.GetComponent<Core>()!.CorePos);
 
@@ -65,14 +66,14 @@ public class GameSceneTests
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 6);
         host.Engine.Store.SaveInt(1, "TreesSave?tag=Spawner1");
-        host.Start(GameScene.Name, GameScene.Build);
+        host.Start(Names.Scenes.Game, GameScene.Build);
         host.RunSeconds(2.5f);
         var world = host.Engine.MainCamera!.Owner.GetComponent<WorldGen>()!;
         Assert.Equal(4, world.Spawners.Count);
         var cell = world.Spawners[0].GetComponent<EnemySpawner>()!;
         Assert.All(world.Spawners, s => Assert.Equal(world.Spawners[0].Transform.Position, s.Transform.Position));
         // Inside even the smallest clearing, so the spawners stand on ground and find their paths.
-        Assert.Contains(host.Engine.Objects, o => o.Name == "Ground" && (int)o.Transform.Position.X == cell.SpawnX && (int)o.Transform.Position.Z == cell.SpawnZ);
+        Assert.Contains(host.Engine.Objects, o => o.Name == Names.Templates.Ground && (int)o.Transform.Position.X == cell.SpawnX && (int)o.Transform.Position.Z == cell.SpawnZ);
         Assert.All(world.Spawners, s => Assert.Equal(0, s.GetComponent<EnemySpawner>()!.PathFlag));
     }
 
@@ -114,17 +115,17 @@ public class GameSceneTests
     {
         var host = Start(seed: 4);
         host.RunFrame();
-        var player = host.Engine.FindWithTag("Player")!;
-        Assert.Equal("Player", player.Name);
+        var player = host.Engine.FindWithTag(Names.Tags.Player)!;
+        Assert.Equal(Names.Game.Player, player.Name);
         Assert.Equal(PlayerScene.StartPosition, player.Transform.Position);
-        Assert.True(host.Engine.Find("Main Camera")!.GetComponent<PlayerControl>()!.IsGrounded());
+        Assert.True(host.Engine.Find(Names.Game.MainCamera)!.GetComponent<PlayerControl>()!.IsGrounded());
         // Every part of the figure, the sword and the indicator among them, is on a layer the main camera draws.
         int mask = host.Engine.MainCamera!.CullingMask;
         var parts = Descendants(player).Where(o => o.GetComponent<ShapeRenderer>() is not null || o.GetComponent<SpriteRenderer>() is not null).ToArray();
         Assert.True(parts.Length > 10);
         Assert.All(parts, o => Assert.True((mask & (1 << o.Layer)) != 0, $"{o.Name} on layer {o.Layer} is not drawn"));
 
-        host.Engine.Input.QueueKeyDown(Platform.Input.Key.W);
+        host.HoldKey(Platform.Input.Key.W);
         host.RunSeconds(2f);
         // Stopped by the pedestal's south face, 0.9 from the core's centre, with the body's radius on top.
         Assert.InRange(player.Transform.Position.Z, 45f - 0.9f - 0.35f - 0.03f, 45f - 0.9f - 0.35f + 0.03f);

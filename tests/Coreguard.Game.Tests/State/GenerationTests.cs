@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 
 namespace Coreguard.Game.Tests.State;
@@ -72,13 +73,13 @@ public class GenerationTests
             var tree = f.World.Trees[k];
             if (f.World.TreesType[k] == 1)
             {
-                Assert.Equal("Wood", tree.Name);
+                Assert.Equal(Names.Templates.Wood, tree.Name);
                 Assert.Equal(4.3f, tree.Transform.Position.Y);
                 Assert.Equal(f.World.WoodTemplate!.Rotation, tree.Transform.Rotation);
             }
             else
             {
-                Assert.Equal("Wood2", tree.Name);
+                Assert.Equal(Names.Templates.Wood2, tree.Name);
                 Assert.Equal(1.4f, tree.Transform.Position.Y);
             }
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coreguard.Game.State;
 
 namespace Coreguard.Game.Tests.State;
@@ -51,7 +50,7 @@ public class SpawnerPlacementTests
         Assert.Empty(f.World.Spawners);
         f.Host.RunFrame();
         Assert.Equal(4, f.World.Spawners.Count);
-        Assert.All(f.World.Spawners, s => Assert.Equal(new Vector3(10, 1, 12), s.Transform.Position));
+        Assert.All(f.World.Spawners, s => Assert.Equal(WorldFixture.SpawnerPlace, s.Transform.Position));
     }
 
     private static float Round(float t) => MathF.Round(t * 100) / 100;

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 
 namespace Coreguard.Game.Tests.State;
@@ -160,12 +161,12 @@ public class WaveCycleTests
     {
         var f = new WaveFixture(seed: 9);
         bool menuBuilt = false;
-        f.Host.Engine.Scenes.Register("menu", _ => menuBuilt = true);
+        f.Host.Engine.Scenes.Register(Names.Scenes.Menu, _ => menuBuilt = true);
         Global.Score = 275;
         f.Wave.GameOver();
         f.Host.RunFrame();
         Assert.True(menuBuilt);
-        Assert.Equal("menu", f.Host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Menu, f.Host.Engine.Scenes.ActiveName);
         Assert.Equal(275, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
     }
 
@@ -174,7 +175,7 @@ public class WaveCycleTests
     public void AWaveWhoseLastEnemyTakesTheCoreEndsTheGameWithoutItsBonus()
     {
         var f = new WaveFixture(seed: 10);
-        f.Host.Engine.Scenes.Register("menu", _ => { });
+        f.Host.Engine.Scenes.Register(Names.Scenes.Menu, _ => { });
         StartWave(f);
         f.Wave.EnemyCount = 1;
         f.Wave.CurrTime = f.Wave.WaveTime;
@@ -182,7 +183,7 @@ public class WaveCycleTests
         f.Wave.Owner.AddComponent<LastEnemyTakesTheCore>();
         f.Host.RunFrame(0.02f);
 
-        Assert.Equal("menu", f.Host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Menu, f.Host.Engine.Scenes.ActiveName);
         Assert.Equal(70, Global.Score);
         Assert.Equal(70, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
         Assert.Equal(1, f.Wave.WaveCount);

@@ -1,4 +1,5 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Content;
 using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
@@ -11,16 +12,16 @@ using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Ui;
 
-/// <summary>The heads-up display on its own: a main camera with the player control and build system it calls, and the canvas.</summary>
+/// <summary>The heads-up display on its own: the game's cameras, with the player control and build system it calls, and the display.</summary>
 internal sealed class HudFixture
 {
     private HudFixture(HeadlessHost host)
     {
         Host = host;
         var engine = host.Engine;
-        Canvas = engine.FindWithTag("Canvas")!;
+        Canvas = engine.FindWithTag(Names.Tags.Canvas)!;
         Hud = Canvas.GetComponent<UIcontroller>()!;
-        var main = engine.Find(HudLayout.MainCameraName)!;
+        var main = engine.Find(Names.Game.MainCamera)!;
         Control = main.GetComponent<PlayerControl>()!;
         Build = main.GetComponent<BuildSystem>()!;
     }
@@ -55,14 +56,7 @@ internal sealed class HudFixture
         if (expectError is not null) host.ExpectError(expectError);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        host.Start("hud", engine =>
-        {
-            var main = engine.CreateObject(HudLayout.MainCameraName);
-            main.AddComponent(new Camera { IsMain = true });
-            main.AddComponent<PlayerControl>();
-            main.AddComponent<BuildSystem>();
-            HudLayout.Build(engine);
-        });
+        host.Start("hud", engine => new GameSceneBuilder(engine).AddCameras().AddHud());
         host.RunFrame();
         return new HudFixture(host);
     }

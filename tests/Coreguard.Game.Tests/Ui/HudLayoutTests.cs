@@ -1,4 +1,4 @@
-using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Scenes;
@@ -14,10 +14,10 @@ public sealed class HudLayoutTests
         var f = HudFixture.Start();
         var hud = f.Hud;
 
-        Assert.Equal("Canvas", f.Canvas.Tag);
+        Assert.Equal(Names.Tags.Canvas, f.Canvas.Tag);
         Assert.Equal(Layers.Ui, f.Canvas.Layer);
         Assert.NotNull(f.Canvas.GetComponent<Canvas>());
-        Assert.Same(f.Host.Engine.Find(HudLayout.MainCameraName), hud.CameraMain);
+        Assert.Same(f.Host.Engine.Find(Names.Game.MainCamera), hud.CameraMain);
         Assert.NotNull(hud.ScoreText!.GetComponent<Text>());
         Assert.NotNull(hud.WoodText!.GetComponent<Text>());
         Assert.Equal("00:30", f.Time);
@@ -26,8 +26,8 @@ public sealed class HudLayoutTests
         Assert.Equal(-282f, hud.HPFinishY);
 
         Assert.Equal((true, false, false), f.Shown);
-        Assert.Same(f.SpriteAt(ButtonArt.BuildPath), f.BuildIcon);
-        Assert.Same(f.SpriteAt(ButtonArt.AxePath), f.AxeIcon);
+        Assert.Same(f.SpriteAt(ContentPaths.Sprites.BuildButton), f.BuildIcon);
+        Assert.Same(f.SpriteAt(ContentPaths.Sprites.AxeButton), f.AxeIcon);
         Assert.NotNull(hud.ChopButton!.GetComponent<Image>()!.Sprite);
         Assert.Equal(1, hud.WaveFlag);
         Assert.Equal(0, hud.WoodFlag1);
@@ -37,7 +37,7 @@ public sealed class HudLayoutTests
     public void EveryButtonSpriteIsRegisteredWithADrawing()
     {
         var f = HudFixture.Start();
-        foreach (var path in new[] { ButtonArt.BuildPath, ButtonArt.NoBuildPath, ButtonArt.AxePath, ButtonArt.NoAxePath, ButtonArt.ChopPath, HudArt.WoodIconPath, HudArt.CoreIconPath })
+        foreach (var path in new[] { ContentPaths.Sprites.BuildButton, ContentPaths.Sprites.NoBuildButton, ContentPaths.Sprites.AxeButton, ContentPaths.Sprites.NoAxeButton, ContentPaths.Sprites.ChopButton, ContentPaths.Sprites.WoodIcon, ContentPaths.Sprites.CoreIcon })
         {
             var sprite = f.Host.Engine.Assets.Load<Coreguard.Platform.Rendering.Sprite>(path);
             Assert.True(sprite is { IsEmpty: false }, $"{path} has no drawing");
@@ -60,9 +60,9 @@ public sealed class HudLayoutTests
     public void WithoutABuildSystemOnTheMainCameraTheBuildSaysSoAndTheButtonStaysUnbound()
     {
         var host = new HeadlessHost().ExpectError("no BuildSystem");
-        host.Start("bare", engine => HudLayout.Build(engine));
-        Assert.Contains(host.ErrorLines, l => l.Contains("Main Camera", StringComparison.Ordinal));
-        Assert.Equal(0, host.Engine.Find("BuildButton")!.GetComponent<Button>()!.OnClick.Count);
+        host.Start("bare", engine => new GameSceneBuilder(engine).AddHud());
+        Assert.Contains(host.ErrorLines, l => l.Contains(Names.Game.MainCamera, StringComparison.Ordinal));
+        Assert.Equal(0, host.Engine.Find(Names.Hud.BuildButton)!.GetComponent<Button>()!.OnClick.Count);
     }
 
     public static TheoryData<int, int> Screens => new()
@@ -82,8 +82,8 @@ public sealed class HudLayoutTests
         f.Hud.CutButton!.SetActive(true);
         f.Hud.ChopButton!.SetActive(true);
         var engine = f.Host.Engine;
-        string[] pieces = ["Score Card", "Wood Card", "Clock Card", "Core Card", "BuildButton", "CutButton", "ChopButton", HudLayout.JoystickName];
-        var rects = pieces.Select(name => (name, rect: UiLayout.RectOf(engine, engine.Find(name)!)!.Value)).ToArray();
+        string[] pieces = [.. new[] { Names.Hud.ScoreText, Names.Hud.WoodText, Names.Hud.TimeText, Names.Hud.HPText }.Select(Names.Parent), Names.Hud.BuildButton, Names.Hud.CutButton, Names.Hud.ChopButton, Names.Hud.Joystick];
+        var rects = pieces.Select(path => (name: path, rect: UiLayout.RectOf(engine, f.Canvas.FindChild(path)!)!.Value)).ToArray();
 
         foreach (var (name, rect) in rects)
         {

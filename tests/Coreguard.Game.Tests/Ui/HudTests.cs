@@ -1,8 +1,8 @@
-using Coreguard.Game.Art;
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
-using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
@@ -87,8 +87,8 @@ public sealed class HudTests
         f.Hud.BuildButtonSpriteSwitch(flag);
         f.Hud.AxeButtonSpriteSwitch(flag);
 
-        Assert.Same(f.SpriteAt(close ? ButtonArt.NoBuildPath : ButtonArt.BuildPath), f.BuildIcon);
-        Assert.Same(f.SpriteAt(close ? ButtonArt.NoAxePath : ButtonArt.AxePath), f.AxeIcon);
+        Assert.Same(f.SpriteAt(close ? ContentPaths.Sprites.NoBuildButton : ContentPaths.Sprites.BuildButton), f.BuildIcon);
+        Assert.Same(f.SpriteAt(close ? ContentPaths.Sprites.NoAxeButton : ContentPaths.Sprites.AxeButton), f.AxeIcon);
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class HudTests
 
         Assert.Equal((false, false, false), f.Shown);
         Assert.Equal(0, f.Hud.WaveFlag);
-        Assert.Same(f.SpriteAt(ButtonArt.BuildPath), f.BuildIcon);
-        Assert.Same(f.SpriteAt(ButtonArt.AxePath), f.AxeIcon);
+        Assert.Same(f.SpriteAt(ContentPaths.Sprites.BuildButton), f.BuildIcon);
+        Assert.Same(f.SpriteAt(ContentPaths.Sprites.AxeButton), f.AxeIcon);
         Assert.Equal(0, f.Build.BuildActive);
         Assert.Equal(0, f.Control.GoToWoodFlag);
     }
@@ -192,8 +192,7 @@ public sealed class HudTests
         WaveSetup? setup = null;
         host.Start("wave label", engine =>
         {
-            var canvas = engine.CreateObject("Canvas");
-            canvas.AddComponent(new Canvas());
+            var canvas = new GameSceneBuilder(engine).AddInterfaceRoot().Canvas;
             var label = engine.CreateObject("Wave", canvas);
             label.AddComponent(new RectTransform());
             setup = label.AddComponent(new WaveSetup { TextText = label.AddComponent(new Text()) });

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -14,7 +15,7 @@ public sealed class MenuTests
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 2, store: store);
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(MenuScene.Name);
+        host.Start(Names.Scenes.Menu);
         host.RunFrame();
         return host;
     }
@@ -26,7 +27,7 @@ public sealed class MenuTests
         return store;
     }
 
-    private static Menu MenuOf(HeadlessHost host) => host.Engine.Find("Menu Canvas")!.GetComponent<Menu>()!;
+    private static Menu MenuOf(HeadlessHost host) => host.Engine.Find(Names.Menu.Canvas)!.GetComponent<Menu>()!;
 
     private static Button ButtonOf(HeadlessHost host, string name) => host.Engine.Find(name)!.GetComponent<Button>()!;
 
@@ -40,8 +41,8 @@ public sealed class MenuTests
         Assert.False(menu.ScoreGO!.ActiveSelf);
 
         // The notice takes the press meant for the button under it.
-        host.Press(ButtonOf(host, MenuScene.NewGameName));
-        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+        host.Press(ButtonOf(host, Names.Menu.NewGame));
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
         Assert.Null(host.Engine.Scenes.PendingName);
     }
 
@@ -76,7 +77,7 @@ public sealed class MenuTests
         Global.ResetForTests();
         var host = new HeadlessHost(store: store).ExpectError("TreesSave?tag=Score");
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(MenuScene.Name);
+        host.Start(Names.Scenes.Menu);
         host.RunFrame();
 
         // Said as the heads-up display says it, not as a failing step of the menu.
@@ -96,10 +97,10 @@ public sealed class MenuTests
         if (before is { } b) store.SaveInt(b, SaveKeys.Policy);
         var host = Open(store);
         var menu = MenuOf(host);
-        if (before is not null) host.Press(ButtonOf(host, MenuScene.PolicyName));
+        if (before is not null) host.Press(ButtonOf(host, Names.Menu.Policy));
         Assert.True(menu.PolicyGO!.ActiveSelf);
 
-        host.Press(ButtonOf(host, MenuScene.AcceptName));
+        host.Press(ButtonOf(host, Names.Menu.Accept));
 
         Assert.False(menu.PolicyGO.ActiveSelf);
         Assert.Equal(1, store.LoadInt(SaveKeys.Policy));
@@ -112,7 +113,7 @@ public sealed class MenuTests
         var menu = MenuOf(host);
         Assert.False(menu.PolicyGO!.ActiveSelf);
 
-        host.Press(ButtonOf(host, MenuScene.PolicyName));
+        host.Press(ButtonOf(host, Names.Menu.Policy));
 
         Assert.True(menu.PolicyGO.ActiveSelf);
     }
@@ -125,23 +126,23 @@ public sealed class MenuTests
         var host = Open(store);
         var first = MenuOf(host);
 
-        host.Press(ButtonOf(host, MenuScene.ContinueName));
+        host.Press(ButtonOf(host, Names.Menu.Continue));
 
-        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
-        Assert.Equal("GameScene", first.LevelToLoad);
-        Assert.Equal("menu", store.LoadString(SaveKeys.SavedScene));
+        Assert.Equal(Names.Scenes.Game, host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Game, first.LevelToLoad);
+        Assert.Equal(Names.Scenes.Menu, store.LoadString(SaveKeys.SavedScene));
 
-        host.Engine.Scenes.Load(MenuScene.Name);
+        host.Engine.Scenes.Load(Names.Scenes.Menu);
         host.RunFrame();
         var second = MenuOf(host);
         Assert.NotSame(first, second);
 
-        host.Press(ButtonOf(host, MenuScene.ContinueName));
+        host.Press(ButtonOf(host, Names.Menu.Continue));
 
-        Assert.Equal("menu", host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
         Assert.NotSame(second, MenuOf(host));
-        Assert.Equal("menu", second.LevelToLoad);
-        Assert.Equal("menu", store.LoadString(SaveKeys.SavedScene));
+        Assert.Equal(Names.Scenes.Menu, second.LevelToLoad);
+        Assert.Equal(Names.Scenes.Menu, store.LoadString(SaveKeys.SavedScene));
     }
 
     [Fact]
@@ -153,7 +154,7 @@ public sealed class MenuTests
         Global.GenStatus = 1;
         Global.CoreHP = 400;
 
-        host.Press(ButtonOf(host, MenuScene.ContinueName));
+        host.Press(ButtonOf(host, Names.Menu.Continue));
 
         Assert.Equal(1, Global.GenStatus);
         Assert.Equal(400, Global.CoreHP);
@@ -167,22 +168,22 @@ public sealed class MenuTests
         host.ExpectError("save key \"SavedScene\"");
         var menu = MenuOf(host);
 
-        host.Press(ButtonOf(host, MenuScene.ContinueName));
+        host.Press(ButtonOf(host, Names.Menu.Continue));
 
         var error = Assert.Single(host.ErrorLines);
         Assert.Equal("Menu Canvas: Menu click (ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", error);
-        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
         Assert.Same(menu, MenuOf(host));
         Assert.Null(menu.LevelToLoad);
         Assert.False(store.Exists(SaveKeys.SavedScene));
         Assert.Equal(1, store.Count);
 
         // The menu is still usable.
-        host.Press(ButtonOf(host, MenuScene.PolicyName));
+        host.Press(ButtonOf(host, Names.Menu.Policy));
         Assert.True(menu.PolicyGO!.ActiveSelf);
-        host.Press(ButtonOf(host, MenuScene.AcceptName));
-        host.Press(ButtonOf(host, MenuScene.NewGameName));
-        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
+        host.Press(ButtonOf(host, Names.Menu.Accept));
+        host.Press(ButtonOf(host, Names.Menu.NewGame));
+        Assert.Equal(Names.Scenes.Game, host.Engine.Scenes.ActiveName);
     }
 
     [Fact]
@@ -196,9 +197,9 @@ public sealed class MenuTests
         Global.CoreZCord = 46;
         Global.Score = 1375;
 
-        host.Press(ButtonOf(host, MenuScene.NewGameName));
+        host.Press(ButtonOf(host, Names.Menu.NewGame));
 
-        Assert.Equal("GameScene", host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Game, host.Engine.Scenes.ActiveName);
         Assert.Equal((0, 1000, 0, 0), (Global.GenStatus, Global.CoreHP, Global.CoreXCord, Global.CoreZCord));
         Assert.Equal(1375, Global.Score);
         Assert.False(store.Exists(SaveKeys.SavedScene));
@@ -210,10 +211,10 @@ public sealed class MenuTests
         var host = Open(Accepted());
         Assert.False(host.Engine.QuitRequested);
 
-        host.Press(ButtonOf(host, MenuScene.QuitName));
+        host.Press(ButtonOf(host, Names.Menu.Quit));
 
         Assert.True(host.Engine.QuitRequested);
-        Assert.Equal(MenuScene.Name, host.Engine.Scenes.ActiveName);
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
     }
 
     [Fact]
@@ -226,10 +227,10 @@ public sealed class MenuTests
         host.Engine.Screen.Width = 320;
         host.Engine.Screen.Height = 240;
         GameScenes.Register(host.Engine.Scenes);
-        host.Start(MenuScene.Name);
+        host.Start(Names.Scenes.Menu);
         host.RunFrame();
 
-        string[] names = [MenuScene.NewGameName, MenuScene.ContinueName, MenuScene.PolicyName, MenuScene.QuitName, MenuScene.ScorePanelName];
+        string[] names = [Names.Menu.NewGame, Names.Menu.Continue, Names.Menu.Policy, Names.Menu.Quit, Names.Menu.ScorePanel];
         var rects = names.Select(n => UiLayout.RectOf(host.Engine, host.Engine.Find(n)!)!.Value).ToArray();
         Assert.All(rects, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 320.01f && r.Bottom <= 240.01f, $"{r} leaves the screen"));
         for (int i = 1; i < 4; i++) Assert.True(rects[i].Y >= rects[i - 1].Bottom, "the buttons overlap");
@@ -251,7 +252,7 @@ public sealed class MenuTests
         var later = camera.WorldToScreenPoint(centre);
         Assert.Equal(at.X, later.X, 1);
         Assert.Equal(at.Y, later.Y, 1);
-        var column = UiLayout.RectOf(host.Engine, host.Engine.Find("Column")!)!.Value;
+        var column = UiLayout.RectOf(host.Engine, host.Engine.Find(Names.Menu.Column)!)!.Value;
         Assert.True(at.X > column.Right + 200, $"the island's centre at {at} sits behind the menu's column");
     }
 }

@@ -52,11 +52,9 @@ public sealed class ControlTests
         ui.Engine.Input.QueueText("abcdefg");
         ui.Host.RunFrame();
         Assert.Equal("abcde", field.Text);
-        ui.Engine.Input.QueueKeyDown(Key.Backspace);
-        ui.Host.RunFrame();
+        ui.Host.HoldKey(Key.Backspace, frames: 1);
         Assert.Equal("abcd", field.Text);
-        ui.Engine.Input.QueueKeyDown(Key.Enter);
-        ui.Host.RunFrame();
+        ui.Host.HoldKey(Key.Enter, frames: 1);
 
         Assert.Equal("abcd", ended);
         Assert.False(field.IsFocused);

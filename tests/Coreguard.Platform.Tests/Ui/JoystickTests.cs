@@ -69,9 +69,7 @@ public sealed class JoystickTests
     {
         var (ui, stick) = Fixture();
 
-        ui.Down(300, 300);
-        ui.Move(380, 300);
-        ui.Up(380, 300);
+        ui.Drag(300, 300, 380, 300, frames: 3);
 
         Assert.False(stick.IsDragging);
         Assert.Equal(Vector2.Zero, stick.Direction);
@@ -88,7 +86,7 @@ public sealed class JoystickTests
     public void The_keys_feed_the_same_vector(Key[] keys, float ex, float ey)
     {
         var (ui, stick) = Fixture();
-        foreach (var k in keys) ui.Engine.Input.QueueKeyDown(k);
+        foreach (var k in keys) ui.Host.HoldKey(k);
         ui.Host.RunFrame();
 
         Assert.Equal(ex, stick.Direction.X, 4);
@@ -99,7 +97,7 @@ public sealed class JoystickTests
     public void A_drag_overrides_the_keys_and_a_hidden_stick_reads_zero()
     {
         var (ui, stick) = Fixture();
-        ui.Engine.Input.QueueKeyDown(Key.W);
+        ui.Host.HoldKey(Key.W);
         ui.Down(350, 300);
         Assert.Equal(new Vector2(0.5f, 0f), stick.Direction);
 

@@ -54,21 +54,24 @@ internal sealed class UiFixture
 
     public void Down(float x, float y)
     {
-        Engine.Input.QueuePointerDown(Screen(x, y));
+        Host.PressPointer(Screen(x, y));
         Host.RunFrame();
     }
 
     public void Move(float x, float y)
     {
-        Engine.Input.QueuePointerMove(Screen(x, y));
+        Host.MovePointer(Screen(x, y));
         Host.RunFrame();
     }
 
     public void Up(float x, float y)
     {
-        Engine.Input.QueuePointerUp(Screen(x, y));
+        Host.ReleasePointer(Screen(x, y));
         Host.RunFrame();
     }
+
+    /// <summary>A drag from one canvas point to another over that many frames (see <see cref="HeadlessHost.Drag"/>).</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int frames) => Host.Drag(Screen(fromX, fromY), Screen(toX, toY), frames);
 
     public void Click(float x, float y) => Host.PressAt(Screen(x, y));
 }

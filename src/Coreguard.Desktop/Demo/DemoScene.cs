@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coreguard.Game.Art;
 using Coreguard.Platform;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Maths;
@@ -7,12 +6,12 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Scenes;
+namespace Coreguard.Desktop.Demo;
 
 /// <summary>
 /// A small scene that shows the host on its own: shapes on tiled ground, a button that counts clicks, a
 /// slider that sets the cube's spin, a text field in a clipping panel and the joystick (or WASD) moving a
-/// cube with a health bar over it.
+/// cube with a health bar over it. It is for developing the host and is started with --demo.
 /// </summary>
 public static class DemoScene
 {

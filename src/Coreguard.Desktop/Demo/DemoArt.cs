@@ -2,7 +2,7 @@ using System.Numerics;
 using Coreguard.Platform.Assets;
 using Coreguard.Platform.Rendering;
 
-namespace Coreguard.Game.Art;
+namespace Coreguard.Desktop.Demo;
 
 /// <summary>The demonstration scene's sprites, drawn from shapes.</summary>
 public static class DemoArt

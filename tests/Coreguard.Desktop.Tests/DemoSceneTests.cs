@@ -1,9 +1,9 @@
-using Coreguard.Game.Scenes;
+using Coreguard.Desktop.Demo;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Tests.Scenes;
+namespace Coreguard.Desktop.Tests;
 
 public sealed class DemoSceneTests
 {
@@ -38,7 +38,7 @@ public sealed class DemoSceneTests
         var cube = host.Engine.Find("Cube")!;
         var before = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);
 
-        host.Engine.Input.QueueKeyDown(Key.D);
+        host.HoldKey(Key.D);
         host.RunSeconds(0.5f);
 
         var after = host.Engine.MainCamera!.WorldToScreenPoint(cube.Transform.Position);

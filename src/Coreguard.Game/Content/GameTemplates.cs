@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
@@ -11,30 +12,32 @@ using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 using EnemyScript = Coreguard.Game.Enemies.Enemy;
 
-namespace Coreguard.Game.Scenes;
+namespace Coreguard.Game.Content;
 
-/// <summary>The object templates of the game scene.</summary>
+/// <summary>
+/// The object templates of the game scene, made once by <see cref="GameContent"/>. Each build function works
+/// only on the fresh root it is handed and on constants and shared sprites, so one set serves every engine. A
+/// template that makes another (the spawner its enemies, an enemy its floating score) holds it directly.
+/// </summary>
 public sealed class GameTemplates
 {
-    public const string TreeTag = "TREE";
-
-    public GameTemplates(Sprite ground)
+    internal GameTemplates(Sprite ground)
     {
-        Ground = new Template("Ground", root => BuildGround(root, ground));
-        Wood = new Template("Wood", root => BuildTree(root, WorldArt.TallTree, WorldArt.TallTreeRoot * 2));
-        Wood2 = new Template("Wood2", root => BuildTree(root, WorldArt.LowTree, WorldArt.LowTreeRoot * 2));
+        Ground = new Template(Names.Templates.Ground, root => BuildGround(root, ground));
+        Wood = new Template(Names.Templates.Wood, root => BuildTree(root, WorldArt.TallTree, WorldArt.TallTreeRoot * 2));
+        Wood2 = new Template(Names.Templates.Wood2, root => BuildTree(root, WorldArt.LowTree, WorldArt.LowTreeRoot * 2));
         // The spawner's own place matters only when the store holds the spawner marker: then all four stand
         // there together, inside even the smallest clearing.
-        Spawner = new Template("Spawner", root =>
+        Spawner = new Template(Names.Templates.Spawner, root =>
         {
             WorldArt.Spawner(root);
             root.AddComponent(new EnemySpawner { EnemyTemplate = Enemy });
         }, new Vector3(45, 1, 70));
-        FloatingScore = new Template("ScoreText", BuildFloatingScore);
+        FloatingScore = new Template(Names.Templates.FloatingScore, BuildFloatingScore);
         // Created with the walking twist already applied, so a fresh enemy stands upright facing +z.
-        Enemy = new Template("Enemy", BuildEnemy, rotation: EnemyScript.FacingTwist);
-        Wall = new Template("Wall", root => BuildWall(root, WallScript.Wall, WallArt.Wood));
-        Wall2 = new Template("Wall2", root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
+        Enemy = new Template(Names.Templates.Enemy, BuildEnemy, rotation: EnemyScript.FacingTwist);
+        Wall = new Template(Names.Templates.Wall, root => BuildWall(root, WallScript.Wall, WallArt.Wood));
+        Wall2 = new Template(Names.Templates.Wall2, root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
     }
 
     /// <summary>One ground tile; its first child carries the sprite renderer that generation tints.</summary>
@@ -74,7 +77,7 @@ public sealed class GameTemplates
     {
         root.Layer = Layers.Environment;
         root.AddComponent(new BoxCollider { Size = new Vector3(1f, GroundThickness, 1f), Center = new Vector3(0, -GroundThickness / 2, 0), IsGroundTile = true });
-        var face = root.CreateChild("Sprite");
+        var face = root.CreateChild(Names.Tile.Sprite);
         face.Layer = Layers.Environment;
         face.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         face.AddComponent(new SpriteRenderer { Sprite = sprite, IsStatic = true });
@@ -83,7 +86,7 @@ public sealed class GameTemplates
     // The root stands at half the tree's height, so the collider spans the ground to the top.
     private static void BuildTree(SceneObject root, Action<SceneObject> model, float height)
     {
-        root.Tag = TreeTag;
+        root.Tag = Names.Tags.Tree;
         root.Layer = GameLayers.Trees;
         model(root);
         root.AddComponent(new BoxCollider { Size = new Vector3(1f, height, 1f) });
@@ -97,18 +100,18 @@ public sealed class GameTemplates
         // A sphere, so the twisted rotation of the root never matters to what it bumps into.
         root.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius });
 
-        var hit = root.CreateChild("HitVolume");
-        hit.Tag = EnemyScript.HitVolumeTag;
+        var hit = root.CreateChild(Names.Enemy.HitVolume);
+        hit.Tag = Names.Tags.Enemy;
         hit.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius + 0.1f, IsTrigger = true });
 
         // The root carries the walking twist; this child takes it off again, so the model and its bar stand upright.
-        var model = root.CreateChild("Model");
+        var model = root.CreateChild(Names.Enemy.Model);
         model.Transform.LocalRotation = Quaternion.Inverse(EnemyScript.FacingTwist);
         EnemyArt.Model(model);
 
-        var canvas = model.CreateChild("HPcanvas");
+        var canvas = model.CreateChild(Names.Leaf(Names.Enemy.Canvas));
         canvas.Transform.LocalPosition = new Vector3(0, EnemyArt.BarHeight, 0);
-        var bar = UiBuild.WorldBar(canvas, "HPBar", EnemyArt.BarCanvas(), EnemyArt.BarSlider());
+        var bar = UiBuild.WorldBar(canvas, Names.Leaf(Names.Enemy.Bar), EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
         root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, HPcanvas = canvas, HPBar = bar });
@@ -118,17 +121,17 @@ public sealed class GameTemplates
     {
         root.AddComponent(EnemyArt.ScoreCanvas());
         // A dark copy just below and to the right keeps the bright label legible on light grass.
-        var shadow = root.CreateChild("Shadow");
+        var shadow = root.CreateChild(Names.FloatingScore.Shadow);
         shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
         shadow.AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreShadow));
-        root.CreateChild("Label").AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreGain));
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreGain));
         root.AddComponent(new ScoreText());
         root.AddComponent(new ScoreTextFloat());
     }
 
     private static void BuildWall(SceneObject root, int type, Action<SceneObject> model)
     {
-        root.Tag = EnemyScript.WallTag;
+        root.Tag = Names.Tags.Wall;
         model(root);
         root.AddComponent(new BoxCollider { Size = WallArt.Size });
         root.AddComponent(new WallScript { type = type });

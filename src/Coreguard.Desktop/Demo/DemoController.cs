@@ -4,7 +4,7 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Scenes;
+namespace Coreguard.Desktop.Demo;
 
 /// <summary>The demonstration's interface script: counts clicks and passes the slider to the cube.</summary>
 public sealed class DemoController : Component

@@ -3,7 +3,7 @@ using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Scenes;
+namespace Coreguard.Desktop.Demo;
 
 /// <summary>Moves the demonstration cube with the joystick, relative to the view, and spins it.</summary>
 public sealed class DemoMover : Component

@@ -1,0 +1,65 @@
+using System.Collections.Frozen;
+using Coreguard.Game.Art;
+using Coreguard.Platform.Assets;
+
+namespace Coreguard.Game.Content;
+
+/// <summary>
+/// The game's content: every sprite and template under its path from <see cref="ContentPaths"/>, built once per
+/// process and registered into each engine by <see cref="RegisterInto"/>, which every scene build calls.
+/// </summary>
+/// <remarks>
+/// Several engines share these instances (a test process runs many, and the desktop builds a scene at every
+/// switch), which is safe because none of them changes after it is made here: a sprite is drawn once and only
+/// read afterwards (the host rasterises it by reference), a template is a name, a placement and a build
+/// function, and every build function works on the fresh root it is handed and on constants and these
+/// sprites alone, never on an engine. Keep it so: what a game changes (a tile's tint, a button's icon) lives
+/// on its own components, never on a shared sprite.
+/// </remarks>
+public static class GameContent
+{
+    static GameContent()
+    {
+        var ground = WorldArt.GroundSprite();
+        Templates = new GameTemplates(ground);
+        Assets = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            [ContentPaths.Sprites.Ground] = ground,
+            [ContentPaths.Sprites.TargetRing] = PlayerArt.RingSprite(),
+            [ContentPaths.Sprites.BuildButton] = ButtonArt.Build(),
+            [ContentPaths.Sprites.NoBuildButton] = ButtonArt.NoBuild(),
+            [ContentPaths.Sprites.AxeButton] = ButtonArt.Axe(),
+            [ContentPaths.Sprites.NoAxeButton] = ButtonArt.NoAxe(),
+            [ContentPaths.Sprites.ChopButton] = ButtonArt.Chop(),
+            [ContentPaths.Sprites.WoodIcon] = HudArt.WoodIcon(),
+            [ContentPaths.Sprites.CoreIcon] = HudArt.CoreIcon(),
+
+            [ContentPaths.Templates.Ground] = Templates.Ground,
+            [ContentPaths.Templates.Wood] = Templates.Wood,
+            [ContentPaths.Templates.Wood2] = Templates.Wood2,
+            [ContentPaths.Templates.Spawner] = Templates.Spawner,
+            [ContentPaths.Templates.Enemy] = Templates.Enemy,
+            [ContentPaths.Templates.FloatingScore] = Templates.FloatingScore,
+            [ContentPaths.Templates.Wall] = Templates.Wall,
+            [ContentPaths.Templates.Wall2] = Templates.Wall2,
+        }.ToFrozenDictionary(StringComparer.Ordinal);
+    }
+
+    /// <summary>Every asset by its path.</summary>
+    public static IReadOnlyDictionary<string, object> Assets { get; }
+
+    /// <summary>The templates as one set, for code that builds them directly (tests place walls and enemies with it).</summary>
+    public static GameTemplates Templates { get; }
+
+    /// <summary>Registers every asset into an engine's registry; again with the same instances, so repeating it changes nothing.</summary>
+    public static void RegisterInto(AssetRegistry registry)
+    {
+        foreach (var (path, asset) in Assets) registry.Register(path, asset);
+    }
+
+    /// <summary>The asset at a path, for art built outside any engine; a path that is not content here is a fault in the code.</summary>
+    public static T Get<T>(string path) where T : class =>
+        Assets.TryGetValue(path, out var asset) && asset is T typed
+            ? typed
+            : throw new InvalidOperationException($"No {typeof(T).Name} is registered at \"{path}\"");
+}

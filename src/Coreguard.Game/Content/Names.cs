@@ -1,0 +1,151 @@
+namespace Coreguard.Game.Content;
+
+/// <summary>
+/// Every name the game finds things by: scenes, objects, tags, child paths and animator parameters. Scripts,
+/// scene builders and tests use these, never the literals, and a builder names what it makes from them (the
+/// last part of a path with <see cref="Leaf"/>). The name test builds the scenes and resolves each constant
+/// here, group by group, so a name that nothing carries, because it was made under another, fails it. Names
+/// that nothing looks up (captions, icons, the limbs of a model) stay where they are made.
+/// </summary>
+public static class Names
+{
+    /// <summary>The object's own name at the end of a child path.</summary>
+    public static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>The path of the object's parent; "" for a child of the root.</summary>
+    public static string Parent(string path) => path[..Math.Max(0, path.LastIndexOf('/'))];
+
+    public static class Scenes
+    {
+        public const string Menu = "menu";
+        public const string Game = "GameScene";
+    }
+
+    public static class Tags
+    {
+        public const string Player = "Player";
+        public const string Core = "Core";
+
+        /// <summary>The heads-up display's canvas, which the core and the enemies report to.</summary>
+        public const string Canvas = "Canvas";
+
+        public const string Tree = "TREE";
+
+        /// <summary>An enemy's hit volume (a child of the enemy), which the sword, the reach and the core look for.</summary>
+        public const string Enemy = "Enemy";
+
+        /// <summary>What an enemy attacks when it runs into it.</summary>
+        public const string Wall = "Wall";
+    }
+
+    /// <summary>Objects of the game scene, by name (some start hidden, so they are found among their parent's children).</summary>
+    public static class Game
+    {
+        public const string CameraRig = "CameraRig";
+        public const string MainCamera = "Main Camera";
+        public const string EnvCamera = "ENVcamera";
+        public const string GridCamera = "Gridcamera";
+        public const string UiCamera = "UIcamera";
+        public const string Canvas = "Canvas";
+        public const string Core = "Core";
+        public const string CoreBody = "CoreBody";
+        public const string Player = "Player";
+        public const string TreeHPBar = "TreeHPBar";
+    }
+
+    /// <summary>Child paths from the heads-up display's canvas.</summary>
+    public static class Hud
+    {
+        public const string Joystick = "Joystick";
+        public const string BuildButton = "BuildButton";
+        public const string CutButton = "CutButton";
+        public const string ChopButton = "ChopButton";
+        public const string ScoreText = "Score Card/ScoreText";
+        public const string WoodText = "Wood Card/WoodText";
+        public const string TimeText = "Clock Card/TimeText";
+        public const string HPText = "Core Card/HPText";
+    }
+
+    /// <summary>Child paths from the character.</summary>
+    public static class Character
+    {
+        /// <summary>The first child: the reach, where the ground test starts.</summary>
+        public const string Reach = "PlayerColliders";
+
+        public const string Model = "Model";
+        public const string Detect = Model + "/Detect";
+        public const string TargetRing = Detect + "/TargetRing";
+        public const string SwordPivot = Model + "/SwordPivot";
+        public const string Sword = SwordPivot + "/Sword";
+        public const string RightArm = SwordPivot + "/RightArm";
+    }
+
+    /// <summary>Child paths from the tree's health bar.</summary>
+    public static class TreeBar
+    {
+        public const string Slider = "Slider";
+    }
+
+    /// <summary>Child paths from an enemy.</summary>
+    public static class Enemy
+    {
+        public const string HitVolume = "HitVolume";
+        public const string Model = "Model";
+        public const string Canvas = Model + "/HPcanvas";
+        public const string Bar = Canvas + "/HPBar";
+    }
+
+    /// <summary>Child paths from a ground tile.</summary>
+    public static class Tile
+    {
+        /// <summary>The first child, whose sprite generation tints.</summary>
+        public const string Sprite = "Sprite";
+    }
+
+    /// <summary>Child paths from the floating score.</summary>
+    public static class FloatingScore
+    {
+        public const string Shadow = "Shadow";
+        public const string Label = "Label";
+    }
+
+    /// <summary>The templates' own names, which the objects built from them carry.</summary>
+    public static class Templates
+    {
+        public const string Ground = "Ground";
+        public const string Wood = "Wood";
+        public const string Wood2 = "Wood2";
+        public const string Spawner = "Spawner";
+        public const string Enemy = "Enemy";
+        public const string FloatingScore = "ScoreText";
+        public const string Wall = "Wall";
+        public const string Wall2 = "Wall2";
+    }
+
+    /// <summary>Objects of the menu scene, by name.</summary>
+    public static class Menu
+    {
+        /// <summary>The menu's camera goes by the game's main camera's name.</summary>
+        public const string Camera = Game.MainCamera;
+        public const string Canvas = "Menu Canvas";
+        public const string Column = "Column";
+        public const string NewGame = "New Game Button";
+        public const string Continue = "Continue Button";
+        public const string Policy = "Policy Button";
+        public const string Quit = "Quit Button";
+        public const string Accept = "Accept Button";
+        public const string PolicyPanel = "Policy Panel";
+
+        /// <summary>The privacy notice's card on the policy panel.</summary>
+        public const string Notice = "Notice";
+        public const string ScorePanel = "Score Panel";
+    }
+
+    /// <summary>The character's animator parameters, which the control sets and the animation reads.</summary>
+    public static class Animator
+    {
+        public const string Move = "Move";
+        public const string Chop = "Chop";
+        public const string Atack = "Atack";
+    }
+}

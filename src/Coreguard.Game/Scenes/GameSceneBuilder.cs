@@ -1,0 +1,196 @@
+using System.Numerics;
+using Coreguard.Game.Art;
+using Coreguard.Game.Building;
+using Coreguard.Game.Content;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.Player;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Physics;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The game scene in pieces: the physics rules, the cameras, the interface root and the heads-up display, the
+/// core, the character, the world controller and spawners. <see cref="GameScene.Build"/> adds every piece but
+/// the spawners (the controller places those) in the order of the methods here; a test fixture adds the pieces
+/// it needs in the same order, and its own ground. Each piece keeps what it made for the pieces after it, and a
+/// piece that needs an earlier one says so when it is missing.
+/// </summary>
+/// <remarks>
+/// The order is behaviour: objects and components are numbered as they are made, the creation steps and every
+/// step after them run in that order, and the whole game's digest is made over the objects in it.
+/// </remarks>
+public sealed class GameSceneBuilder
+{
+    private PhysicsWorld? _physics;
+    private SceneObject? _rig;
+    private SceneObject? _main;
+    private SceneObject? _canvas;
+    private UIcontroller? _hud;
+    private SceneObject? _core;
+    private SceneObject? _player;
+    private WorldGen? _world;
+
+    /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
+    public GameSceneBuilder(Engine engine)
+    {
+        Engine = engine;
+        GameContent.RegisterInto(engine.Assets);
+    }
+
+    public Engine Engine { get; }
+
+    public PhysicsWorld Physics => _physics ?? throw Missing(nameof(EnablePhysics));
+
+    /// <summary>The rig that trails the character and carries the main camera.</summary>
+    public SceneObject Rig => _rig ?? throw Missing(nameof(AddCameras));
+
+    /// <summary>The main camera, which carries the player, build and zoom controls and the world controller.</summary>
+    public SceneObject MainCamera => _main ?? throw Missing(nameof(AddCameras));
+
+    public PlayerControl Control => MainCamera.GetComponent<PlayerControl>()!;
+
+    /// <summary>The interface root: the canvas tagged "Canvas" that the heads-up display fills.</summary>
+    public SceneObject Canvas => _canvas ?? throw Missing(nameof(AddInterfaceRoot));
+
+    public UIcontroller Hud => _hud ?? throw Missing(nameof(AddHud));
+
+    public Joystick Joystick => HudLayout.Joystick(Canvas);
+
+    public SceneObject Core => _core ?? throw Missing(nameof(AddCore));
+
+    public SceneObject Player => _player ?? throw Missing(nameof(AddCharacter));
+
+    public WorldGen World => _world ?? throw Missing(nameof(AddWorld));
+
+    /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
+    public GameSceneBuilder EnablePhysics()
+    {
+        _physics = Engine.EnablePhysics();
+        _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
+        _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.CoreBody);
+        return this;
+    }
+
+    /// <summary>
+    /// The rig over the character's start with the main camera on it, which carries the player, build and zoom
+    /// controls, and the three companion cameras under the main one.
+    /// </summary>
+    public GameSceneBuilder AddCameras()
+    {
+        var rig = Engine.CreateObject(Names.Game.CameraRig);
+        rig.Transform.Position = PlayerScene.StartPosition with { Y = 0f } + PlayerControl.RigOffset;
+        rig.Transform.Rotation = GameScene.RigRotation;
+        var main = Engine.CreateObject(Names.Game.MainCamera, rig);
+        main.Transform.LocalPosition = GameScene.CameraLocalPosition;
+        main.Transform.LocalRotation = GameScene.CameraLocalRotation;
+        main.AddComponent(new Camera { IsMain = true, OrthographicSize = GameScene.StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
+        main.AddComponent<PlayerControl>();
+        main.AddComponent<BuildSystem>();
+        main.AddComponent<ZoomControl>();
+        AddCompanion(main, Names.Game.EnvCamera, Layers.Environment, depth: -1, active: true);
+        AddCompanion(main, Names.Game.GridCamera, Layers.Grid, depth: 1, active: false);
+        AddCompanion(main, Names.Game.UiCamera, Layers.Ui, depth: 2, active: true);
+        _rig = rig;
+        _main = main;
+        return this;
+    }
+
+    /// <summary>The screen-space canvas the interface hangs from, tagged "Canvas" for the scripts that report to it.</summary>
+    public GameSceneBuilder AddInterfaceRoot()
+    {
+        var canvas = Engine.CreateObject(Names.Game.Canvas);
+        canvas.Tag = Names.Tags.Canvas;
+        canvas.Layer = Layers.Ui;
+        canvas.AddComponent(new Canvas());
+        _canvas = canvas;
+        return this;
+    }
+
+    /// <summary>The heads-up display on the interface root, which it adds first when there is none yet.</summary>
+    public GameSceneBuilder AddHud()
+    {
+        if (_canvas is null) AddInterfaceRoot();
+        _hud = HudLayout.Build(Engine, Canvas);
+        return this;
+    }
+
+    /// <summary>The core on its cell: its health, its volume that takes enemies, and a pedestal solid to the character only.</summary>
+    public GameSceneBuilder AddCore()
+    {
+        var core = Engine.CreateObject(Names.Game.Core);
+        core.Tag = Names.Tags.Core;
+        core.Transform.Position = GameScene.CorePosition;
+        WorldArt.Core(core);
+        core.AddComponent<Core>();
+        core.AddComponent(new WallScript { type = WallScript.CoreType });
+        var volume = GameScene.CoreVolume;
+        core.AddComponent(new BoxCollider { Size = volume, Center = new Vector3(0, volume.Y / 2, 0), IsTrigger = true });
+        var body = core.CreateChild(Names.Game.CoreBody);
+        body.Layer = GameLayers.CoreBody;
+        var size = GameScene.CoreBodySize;
+        body.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        _core = core;
+        return this;
+    }
+
+    /// <summary>The character at its start, linked to the control on the main camera, the rig and the display's stick.</summary>
+    public GameSceneBuilder AddCharacter()
+    {
+        _player = PlayerScene.Build(Engine, MainCamera, Rig, Canvas, Joystick);
+        return this;
+    }
+
+    /// <summary>
+    /// The world controller on the main camera, with the templates it lays the world out from. With
+    /// <paramref name="generate"/> it lays out the clearing in its creation step and then runs the waves; without,
+    /// it is added switched off, which skips both, and keeps only its grid, its enemy count and game over, for a
+    /// fixture that lays its own ground.
+    /// </summary>
+    public GameSceneBuilder AddWorld(bool generate = true)
+    {
+        var assets = Engine.Assets;
+        _world = MainCamera.AddComponent(new WorldGen
+        {
+            Enabled = generate,
+            GroundTemplate = assets.Load<Template>(ContentPaths.Templates.Ground),
+            WoodTemplate = assets.Load<Template>(ContentPaths.Templates.Wood),
+            Wood2Template = assets.Load<Template>(ContentPaths.Templates.Wood2),
+            SpawnerTemplate = assets.Load<Template>(ContentPaths.Templates.Spawner),
+            WallTemplate = assets.Load<Template>(ContentPaths.Templates.Wall),
+            GenRadius = GameScene.RepeatRadius,
+            UIcomponent = _canvas,
+        });
+        return this;
+    }
+
+    /// <summary>
+    /// A spawner from the world controller's template, listed with it as the ones it places are. It knows its
+    /// cell and its controller at once, so a test can flood from it before the first frame.
+    /// </summary>
+    public EnemySpawner AddSpawner(Vector3 at)
+    {
+        var template = World.SpawnerTemplate!;
+        var obj = Engine.Create(template, at, template.Rotation);
+        World.Spawners.Add(obj);
+        var spawner = obj.GetComponent<EnemySpawner>()!;
+        spawner.WorldGen = MainCamera;
+        spawner.CordBind();
+        return spawner;
+    }
+
+    private void AddCompanion(SceneObject main, string name, int layer, int depth, bool active)
+    {
+        var obj = Engine.CreateObject(name, main);
+        obj.AddComponent(new Camera { OrthographicSize = GameScene.StartSize, CullingMask = Layers.Mask(layer), Depth = depth, Background = Palette.Void });
+        obj.SetActive(active);
+    }
+
+    private static InvalidOperationException Missing(string piece) =>
+        new($"The game scene has no such piece yet: call {nameof(GameSceneBuilder)}.{piece} first");
+}

@@ -1,0 +1,84 @@
+using Coreguard.Game.Content;
+using Coreguard.Game.Enemies;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Timing;
+
+namespace Coreguard.Game.State;
+
+// The rhythm of the game: the phase clock, a wave's start and end with the difficulty rule, path updates
+// passed to the spawners, and game over.
+public sealed partial class WorldGen
+{
+    /// <summary>One tick of the phase clock: a second, then the display, then a frame before the next tick may start.</summary>
+    public IEnumerator<Wait> TimeCount()
+    {
+        TCflag = 1;
+        yield return Wait.Seconds(1f);
+        CurrTime = CurrTime + 1;
+        int nextTime = TimerStep != 0 ? WaveTime : RelaxTime;
+        Hud.SetTimeText(CurrTime, nextTime);
+        TCflag = 0;
+        yield return Wait.Frame;
+    }
+
+    private void StartWave()
+    {
+        ApplyDifficultyStep();
+        int n = Spawners.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var spawner = Spawners[i].GetComponent<EnemySpawner>()!;
+            spawner.ReduceSpawnTimer();
+            if (i == 0)
+            {
+                spawner.SpawnFlag = 0;
+                continue;
+            }
+            int r;
+            if (WaveHardnest % 3f == 0f) r = Random.Range(0, 100);
+            else if (WaveHardnest % 2f == 0f) r = Random.Range(0, 75);
+            else continue;
+            if (r >= 50) spawner.SpawnFlag = 0;
+        }
+        Log.Info("WT" + Fmt.Int(WaveTime));
+        CurrTime = 0;
+        TimerStep = TimerStep + 1;
+        Hud.WaveChanger(0);
+        SaveVariables();
+    }
+
+    // The spawners are held every frame while enemies remain: a spawn already scheduled still reopens its gate.
+    private void EndWave()
+    {
+        foreach (var s in Spawners) s.GetComponent<EnemySpawner>()!.SpawnFlag = 1;
+        if (EnemyCount != 0) return;
+        CurrTime = 0;
+        TimerStep = 0;
+        Hud.ScoreUpdate(WaveTime * 10);
+        WaveCount = WaveCount + 1;
+        Hud.WaveChanger(1);
+        SaveVariables();
+        Log.Info("Saved");
+    }
+
+    /// <summary>The difficulty rule: every fourth wave eases by 2, any other raises it by 1.</summary>
+    public void SetHard() => ApplyDifficultyStep();
+
+    private void ApplyDifficultyStep() =>
+        WaveHardnest = WaveCount % 4 == 0 && WaveCount != 0 ? WaveHardnest - 2 : WaveHardnest + 1;
+
+    /// <summary>Asks every spawner, in order, to read its path anew from the given cell.</summary>
+    public void SpawnersPath_Recalculate(int CordX, int CordZ, int Flag)
+    {
+        foreach (var s in Spawners) s.GetComponent<EnemySpawner>()!.SpawnersPath_Recalculate(CordX, CordZ, Flag);
+    }
+
+    /// <summary>Saves the score and returns to the menu.</summary>
+    public void GameOver()
+    {
+        _gameOver = true;
+        SaveVariables();
+        Scenes.Load(Names.Scenes.Menu);
+        Scenes.Unload(Names.Scenes.Game);
+    }
+}
