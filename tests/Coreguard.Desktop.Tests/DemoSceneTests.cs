@@ -18,7 +18,7 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void Its_button_counts_clicks_through_the_pointer_routing()
+    public void ItsButtonCountsClicksThroughThePointerRouting()
     {
         var host = Start();
         var button = host.Engine.Find("Click Button")!.GetComponent<Button>()!;
@@ -32,7 +32,7 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void The_keys_move_the_cube_away_from_the_screen_centre()
+    public void TheKeysMoveTheCubeAwayFromTheScreenCentre()
     {
         var host = Start();
         var cube = host.Engine.Find("Cube")!;
@@ -47,7 +47,7 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void The_slider_sets_the_spin_label()
+    public void TheSliderSetsTheSpinLabel()
     {
         var host = Start();
         var slider = host.Engine.Find("Spin Slider")!;

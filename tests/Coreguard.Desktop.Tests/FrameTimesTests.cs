@@ -5,7 +5,7 @@ namespace Coreguard.Desktop.Tests;
 public sealed class FrameTimesTests
 {
     [Fact]
-    public void The_report_gives_the_mean_frame_and_its_rate()
+    public void TheReportGivesTheMeanFrameAndItsRate()
     {
         var times = new FrameTimes();
         times.AddFrame(10);
@@ -18,7 +18,7 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
-    public void A_run_that_timed_no_frame_says_so_instead_of_a_rate()
+    public void ARunThatTimedNoFrameSaysSoInsteadOfARate()
     {
         string report = new FrameTimes().Report("bench scene", 1280, 720);
 

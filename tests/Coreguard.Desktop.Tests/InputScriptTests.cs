@@ -12,7 +12,7 @@ namespace Coreguard.Desktop.Tests;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void A_held_key_goes_down_on_its_first_frame_and_up_on_its_last()
+    public void AHeldKeyGoesDownOnItsFirstFrameAndUpOnItsLast()
     {
         var script = new InputScript(keys: [new ScriptedKey(Key.W, 3, 6)]);
 
@@ -30,7 +30,7 @@ public sealed class InputScriptTests
     [InlineData(3, 6, 5, 9, "3 down W", "9 up W")]
     [InlineData(3, 6, 6, 9, "3 down W", "9 up W")]
     [InlineData(3, 9, 4, 5, "3 down W", "9 up W")]
-    public void Holds_of_one_key_that_overlap_or_touch_are_one_hold(int down1, int up1, int down2, int up2, string first, string last)
+    public void HoldsOfOneKeyThatOverlapOrTouchAreOneHold(int down1, int up1, int down2, int up2, string first, string last)
     {
         var script = new InputScript(keys: [new ScriptedKey(Key.W, down1, up1), new ScriptedKey(Key.W, down2, up2)]);
 
@@ -38,7 +38,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_drag_presses_slides_for_ten_frames_holds_and_releases_at_its_end()
+    public void ADragPressesSlidesForTenFramesHoldsAndReleasesAtItsEnd()
     {
         var drag = new ScriptedDrag(new Vector2(100, 600), new Vector2(200, 500), 10, 40);
         var script = new InputScript(drags: [drag]);
@@ -58,7 +58,7 @@ public sealed class InputScriptTests
     [InlineData(12, 1)]
     [InlineData(15, 4)]
     [InlineData(20, 9)]
-    public void A_short_drag_reaches_its_end_point_on_the_frame_before_the_release(int up, int moves)
+    public void AShortDragReachesItsEndPointOnTheFrameBeforeTheRelease(int up, int moves)
     {
         var drag = new ScriptedDrag(new Vector2(0, 0), new Vector2(100, 0), 10, up);
 
@@ -67,7 +67,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void The_script_drives_the_pointer_on_click_frames_and_from_a_drags_press_to_its_release()
+    public void TheScriptDrivesThePointerOnClickFramesAndFromADragsPressToItsRelease()
     {
         var script = new InputScript(clicks: [(new Vector2(5, 5), 3)], drags: [new ScriptedDrag(Vector2.Zero, Vector2.One, 6, 8)],
             keys: [new ScriptedKey(Key.W, 1, 20)], scrolls: [new ScriptedScroll(1f, 4)]);
@@ -79,7 +79,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_click_is_a_press_and_a_release_in_one_frame_and_a_scroll_turns_the_wheel_once()
+    public void AClickIsAPressAndAReleaseInOneFrameAndAScrollTurnsTheWheelOnce()
     {
         var script = new InputScript(clicks: [(new Vector2(5, 6), 2)], scrolls: [new ScriptedScroll(-1.5f, 3), new ScriptedScroll(2f, 3)]);
 
@@ -90,7 +90,7 @@ public sealed class InputScriptTests
     [InlineData(10, 20, 20, 30, true)]
     [InlineData(10, 20, 15, 18, true)]
     [InlineData(10, 20, 21, 30, false)]
-    public void Drags_that_share_a_frame_are_a_conflict(int down1, int up1, int down2, int up2, bool conflict)
+    public void DragsThatShareAFrameAreAConflict(int down1, int up1, int down2, int up2, bool conflict)
     {
         var drags = new[] { new ScriptedDrag(Vector2.Zero, Vector2.One, down1, up1), new ScriptedDrag(Vector2.Zero, Vector2.One, down2, up2) };
 
@@ -102,7 +102,7 @@ public sealed class InputScriptTests
     [InlineData(10, true)]
     [InlineData(20, true)]
     [InlineData(21, false)]
-    public void A_click_inside_a_drag_is_a_conflict(int clickFrame, bool conflict)
+    public void AClickInsideADragIsAConflict(int clickFrame, bool conflict)
     {
         var drags = new[] { new ScriptedDrag(Vector2.Zero, Vector2.One, 10, 20) };
 
@@ -110,7 +110,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void In_the_demo_a_drag_up_on_the_joystick_pushes_the_stick_up_and_moves_the_cube_to_screen_up()
+    public void InTheDemoADragUpOnTheJoystickPushesTheStickUpAndMovesTheCubeToScreenUp()
     {
         var (host, stick, cube) = Demo();
         var centre = UiLayout.RectOf(host.Engine, stick.Owner)!.Value.Centre;
@@ -131,7 +131,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void In_the_demo_a_held_key_steers_the_stick_until_it_is_let_go()
+    public void InTheDemoAHeldKeySteersTheStickUntilItIsLetGo()
     {
         var (host, stick, cube) = Demo();
         var script = new InputScript(keys: [new ScriptedKey(Key.D, 2, 12)]);

@@ -14,7 +14,7 @@ public sealed class MenuWindowTests
     public MenuWindowTests(VirtualDisplay display) => _display = display;
 
     [SkippableFact]
-    public void The_first_screen_on_a_fresh_save_is_the_menu_under_the_privacy_notice()
+    public void TheFirstScreenOnAFreshSaveIsTheMenuUnderThePrivacyNotice()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -32,7 +32,7 @@ public sealed class MenuWindowTests
     }
 
     [SkippableFact]
-    public void Accepting_the_notice_uncovers_the_menu_and_continue_without_a_saved_scene_only_logs_the_stores_error()
+    public void AcceptingTheNoticeUncoversTheMenuAndContinueWithoutASavedSceneOnlyLogsTheStoresError()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();

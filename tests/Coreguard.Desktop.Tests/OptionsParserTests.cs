@@ -78,7 +78,7 @@ public sealed class OptionsParserTests
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void A_bad_or_missing_value_is_refused_with_a_message_naming_the_option_and_what_it_takes(string[] args, string message)
+    public void ABadOrMissingValueIsRefusedWithAMessageNamingTheOptionAndWhatItTakes(string[] args, string message)
     {
         var outcome = Parse(args);
 
@@ -91,7 +91,7 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
-    public void Every_refusal_on_one_line_is_reported()
+    public void EveryRefusalOnOneLineIsReported()
     {
         var outcome = Parse("--frames", "abc", "--fps", "x", "--click");
 
@@ -101,7 +101,7 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
-    public void Good_values_are_read_whole()
+    public void GoodValuesAreReadWhole()
     {
         var options = Parse("--seed", "-5", "--frames", "2147483647", "--fps", "0", "--size", "100x100", "--data-dir", "@saves",
             "--screenshot", "Shot.PNG", "--scroll", "-2@100", "--key", "W@1-3", "--screenshot-at", "7:@at.png").Options;
@@ -121,7 +121,7 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
-    public void No_options_give_the_defaults()
+    public void NoOptionsGiveTheDefaults()
     {
         var options = Parse().Options;
 
@@ -130,7 +130,7 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
-    public void Help_is_printed_and_nothing_runs_even_beside_a_bad_value()
+    public void HelpIsPrintedAndNothingRunsEvenBesideABadValue()
     {
         var outcome = Parse("--help", "--frames");
 

@@ -14,7 +14,7 @@ public sealed class PlayerWindowTests
     public PlayerWindowTests(VirtualDisplay display) => _display = display;
 
     [SkippableFact]
-    public void Keys_and_the_dragged_stick_walk_the_character_the_camera_follows_and_the_wheel_zooms()
+    public void KeysAndTheDraggedStickWalkTheCharacterTheCameraFollowsAndTheWheelZooms()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();

@@ -14,7 +14,7 @@ public sealed class ScriptOptionsTests
     [InlineData("MINUS@5-500", Key.Minus, 5, 500)]
     [InlineData("d1@10-11", Key.D1, 10, 11)]
     [InlineData("f5@10-11", Key.F5, 10, 11)]
-    public void A_key_hold_reads_its_key_and_frames(string text, Key key, int down, int up)
+    public void AKeyHoldReadsItsKeyAndFrames(string text, Key key, int down, int up)
     {
         Assert.Null(ScriptOptions.ParseKey(text, out var parsed));
         Assert.Equal(new ScriptedKey(key, down, up), parsed);
@@ -35,7 +35,7 @@ public sealed class ScriptOptionsTests
     [InlineData("3@30-90")]
     [InlineData("A,B@30-90")]
     [InlineData("W @30-90")]
-    public void A_bad_key_hold_is_refused_with_the_expected_form(string text)
+    public void ABadKeyHoldIsRefusedWithTheExpectedForm(string text)
     {
         var error = ScriptOptions.ParseKey(text, out _);
 
@@ -45,7 +45,7 @@ public sealed class ScriptOptionsTests
     }
 
     [Fact]
-    public void An_unknown_key_name_is_named_as_such()
+    public void AnUnknownKeyNameIsNamedAsSuch()
     {
         Assert.Contains("\"Jump\" is not a key name", ScriptOptions.ParseKey("Jump@30-90", out _), StringComparison.Ordinal);
     }
@@ -53,7 +53,7 @@ public sealed class ScriptOptionsTests
     [Theory]
     [InlineData("200,600>260,560@100-400", 200f, 600f, 260f, 560f, 100, 400)]
     [InlineData("0.5,1.5>-10,1e2@1-2", 0.5f, 1.5f, -10f, 100f, 1, 2)]
-    public void A_drag_reads_its_ends_and_frames(string text, float x1, float y1, float x2, float y2, int down, int up)
+    public void ADragReadsItsEndsAndFrames(string text, float x1, float y1, float x2, float y2, int down, int up)
     {
         Assert.Null(ScriptOptions.ParseDrag(text, out var drag));
         Assert.Equal(new ScriptedDrag(new Vector2(x1, y1), new Vector2(x2, y2), down, up), drag);
@@ -69,7 +69,7 @@ public sealed class ScriptOptionsTests
     [InlineData("NaN,600>260,560@100-400")]
     [InlineData("200,600>Infinity,560@100-400")]
     [InlineData("200;600>260;560@100-400")]
-    public void A_bad_drag_is_refused_with_the_expected_form(string text)
+    public void ABadDragIsRefusedWithTheExpectedForm(string text)
     {
         var error = ScriptOptions.ParseDrag(text, out _);
 
@@ -80,7 +80,7 @@ public sealed class ScriptOptionsTests
     [Theory]
     [InlineData("1@100", 1f, 100)]
     [InlineData("-2.5@7", -2.5f, 7)]
-    public void A_scroll_reads_its_amount_and_frame(string text, float amount, int frame)
+    public void AScrollReadsItsAmountAndFrame(string text, float amount, int frame)
     {
         Assert.Null(ScriptOptions.ParseScroll(text, out var scroll));
         Assert.Equal(new ScriptedScroll(amount, frame), scroll);
@@ -94,7 +94,7 @@ public sealed class ScriptOptionsTests
     [InlineData("1@x")]
     [InlineData("NaN@100")]
     [InlineData("1,5@100")]
-    public void A_bad_scroll_is_refused_with_the_expected_form(string text)
+    public void ABadScrollIsRefusedWithTheExpectedForm(string text)
     {
         Assert.Contains("AMOUNT@FRAME", ScriptOptions.ParseScroll(text, out _), StringComparison.Ordinal);
     }
@@ -103,7 +103,7 @@ public sealed class ScriptOptionsTests
     [InlineData("120:shot.png", 120, "shot.png")]
     [InlineData("1:shots/a b.png", 1, "shots/a b.png")]
     [InlineData("5:C:\\shots\\a.png", 5, "C:\\shots\\a.png")]
-    public void A_timed_screenshot_reads_its_frame_and_file(string text, int frame, string file)
+    public void ATimedScreenshotReadsItsFrameAndFile(string text, int frame, string file)
     {
         Assert.Null(ScriptOptions.ParseScreenshotAt(text, out var shot));
         Assert.Equal(new TimedScreenshot(frame, file), shot);
@@ -116,7 +116,7 @@ public sealed class ScriptOptionsTests
     [InlineData("0:shot.png")]
     [InlineData(":shot.png")]
     [InlineData("x:shot.png")]
-    public void A_bad_timed_screenshot_is_refused_with_the_expected_form(string text)
+    public void ABadTimedScreenshotIsRefusedWithTheExpectedForm(string text)
     {
         Assert.Contains("FRAME:FILE", ScriptOptions.ParseScreenshotAt(text, out _), StringComparison.Ordinal);
     }
@@ -126,7 +126,7 @@ public sealed class ScriptOptionsTests
     [InlineData("640,360", false)]
     [InlineData("640,360@0", false)]
     [InlineData("NaN,360@100", false)]
-    public void A_click_reads_as_before_but_refuses_points_that_are_not_numbers(string text, bool good)
+    public void AClickReadsAsBeforeButRefusesPointsThatAreNotNumbers(string text, bool good)
     {
         Assert.Equal(good, ScriptOptions.ParseClick(text, out _) is null);
     }

@@ -5,7 +5,7 @@ public sealed class StartupTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void Without_a_display_it_exits_non_zero_with_a_message_not_a_crash()
+    public void WithoutADisplayItExitsNonZeroWithAMessageNotACrash()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check is made on Linux");
         using var temp = new TempFolder();
@@ -19,7 +19,7 @@ public sealed class StartupTests
     }
 
     [SkippableFact]
-    public void A_display_with_no_server_behind_it_exits_with_the_window_message()
+    public void ADisplayWithNoServerBehindItExitsWithTheWindowMessage()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check is made on Linux");
         using var temp = new TempFolder();
@@ -32,7 +32,7 @@ public sealed class StartupTests
     }
 
     [SkippableFact]
-    public void Without_the_native_library_it_exits_with_the_library_message()
+    public void WithoutTheNativeLibraryItExitsWithTheLibraryMessage()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the copy below strips the Linux library");
         using var temp = new TempFolder();
@@ -59,7 +59,7 @@ public sealed class StartupTests
     [InlineData(new[] { "--frames", "50", "--screenshot-at", "60:late.png" }, "after the last frame (--frames 50)")]
     [InlineData(new[] { "--drag", "1,1>2,2@10-20", "--drag", "3,3>4,4@20-30" }, "overlap")]
     [InlineData(new[] { "--drag", "1,1>2,2@10-20", "--click", "5,5@15" }, "falls inside --drag frames 10-20")]
-    public void Options_that_cannot_all_be_kept_are_a_usage_error(string[] options, string expected)
+    public void OptionsThatCannotAllBeKeptAreAUsageError(string[] options, string expected)
     {
         using var temp = new TempFolder();
 
@@ -83,7 +83,7 @@ public sealed class StartupTests
     [InlineData("--drag", "10,10@5-9")]
     [InlineData("--scroll", "up@5")]
     [InlineData("--screenshot-at", "shot.png")]
-    public void A_bad_option_is_a_usage_error(string option, string value)
+    public void ABadOptionIsAUsageError(string option, string value)
     {
         using var temp = new TempFolder();
 

@@ -35,7 +35,7 @@ public sealed class StaticMembersTests
     }
 
     [Fact]
-    public void The_first_look_bakes_every_chunk_with_only_the_tiles_that_show()
+    public void TheFirstLookBakesEveryChunkWithOnlyTheTilesThatShow()
     {
         _members.Update(_host.Engine);
 
@@ -46,7 +46,7 @@ public sealed class StaticMembersTests
     }
 
     [Fact]
-    public void Nothing_changed_rebakes_nothing_even_when_moving_things_change()
+    public void NothingChangedRebakesNothingEvenWhenMovingThingsChange()
     {
         Bake();
         _mover.SetActive(false);
@@ -62,7 +62,7 @@ public sealed class StaticMembersTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_tile_hidden_shown_or_recoloured_after_its_bake_rebakes_its_chunk_alone(string change)
+    public void ATileHiddenShownOrRecolouredAfterItsBakeRebakesItsChunkAlone(string change)
     {
         Bake();
         var renderer = _a.GetComponent<ShapeRenderer>()!;
@@ -93,7 +93,7 @@ public sealed class StaticMembersTests
     }
 
     [Fact]
-    public void Setting_the_colour_a_tile_already_has_rebakes_nothing()
+    public void SettingTheColourATileAlreadyHasRebakesNothing()
     {
         Bake();
         var renderer = _a.GetComponent<ShapeRenderer>()!;
@@ -105,7 +105,7 @@ public sealed class StaticMembersTests
     }
 
     [Fact]
-    public void A_destroyed_tile_rebakes_its_chunk_and_an_emptied_chunk_is_dropped()
+    public void ADestroyedTileRebakesItsChunkAndAnEmptiedChunkIsDropped()
     {
         Bake();
         _host.Engine.Destroy(_far);

@@ -13,7 +13,7 @@ public sealed class WindowTests
     public WindowTests(VirtualDisplay display) => _display = display;
 
     [SkippableFact]
-    public void Screenshot_after_300_frames_shows_the_ground_and_the_button()
+    public void ScreenshotAfter300FramesShowsTheGroundAndTheButton()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -38,7 +38,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void A_screenshot_that_cannot_be_written_ends_the_run_with_its_own_code()
+    public void AScreenshotThatCannotBeWrittenEndsTheRunWithItsOwnCode()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -53,7 +53,7 @@ public sealed class WindowTests
 
     // Not a usage error: the game is still playable, and the line says why nothing will be kept.
     [SkippableFact]
-    public void A_data_folder_that_cannot_be_used_gives_a_run_in_memory_that_ends_well()
+    public void ADataFolderThatCannotBeUsedGivesARunInMemoryThatEndsWell()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -69,7 +69,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void An_injected_click_on_the_button_counts_and_one_beside_it_does_not()
+    public void AnInjectedClickOnTheButtonCountsAndOneBesideItDoesNot()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -87,7 +87,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void A_held_key_and_a_drag_on_the_joystick_move_the_cube_and_the_pictures_on_the_way_show_it()
+    public void AHeldKeyAndADragOnTheJoystickMoveTheCubeAndThePicturesOnTheWayShowIt()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();

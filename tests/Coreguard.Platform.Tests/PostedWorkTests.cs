@@ -5,7 +5,7 @@ namespace Coreguard.Platform.Tests;
 public sealed class PostedWorkTests
 {
     [Fact]
-    public void Work_posted_from_a_worker_runs_on_the_main_thread_at_the_start_of_the_next_frame()
+    public void WorkPostedFromAWorkerRunsOnTheMainThreadAtTheStartOfTheNextFrame()
     {
         var host = new HeadlessHost();
         var order = new List<string>();
@@ -32,7 +32,7 @@ public sealed class PostedWorkTests
     }
 
     [Fact]
-    public void A_failing_piece_of_work_is_logged_and_the_rest_still_runs_in_order()
+    public void AFailingPieceOfWorkIsLoggedAndTheRestStillRunsInOrder()
     {
         var host = new HeadlessHost().ExpectError("posted work failed: InvalidOperationException: boom");
         var ran = new List<int>();
@@ -47,7 +47,7 @@ public sealed class PostedWorkTests
     }
 
     [Fact]
-    public void Work_that_posts_more_work_does_not_hold_up_the_frame()
+    public void WorkThatPostsMoreWorkDoesNotHoldUpTheFrame()
     {
         var host = new HeadlessHost();
         int runs = 0;

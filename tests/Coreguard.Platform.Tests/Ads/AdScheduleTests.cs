@@ -8,7 +8,7 @@ namespace Coreguard.Platform.Tests.Ads;
 public sealed class AdScheduleTests
 {
     [Fact]
-    public void A_failed_load_leaves_the_request_schedule_as_it_was()
+    public void AFailedLoadLeavesTheRequestScheduleAsItWas()
     {
         var f = new AdFixture(TimeSpan.Zero);
         int loads = 0;

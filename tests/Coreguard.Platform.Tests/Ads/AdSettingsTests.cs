@@ -5,7 +5,7 @@ namespace Coreguard.Platform.Tests.Ads;
 public sealed class AdSettingsTests
 {
     [Fact]
-    public void The_engine_has_a_local_provider_with_the_default_identifiers()
+    public void TheEngineHasALocalProviderWithTheDefaultIdentifiers()
     {
         var host = new HeadlessHost();
         var provider = Assert.IsType<LocalAdProvider>(host.Engine.Ads);
@@ -17,7 +17,7 @@ public sealed class AdSettingsTests
     }
 
     [Fact]
-    public void Identifiers_come_from_the_settings_given()
+    public void IdentifiersComeFromTheSettingsGiven()
     {
         var host = new HeadlessHost();
         var settings = new AdSettings { ApplicationId = "app-7", AdUnitId = "unit-7", TestDeviceId = "device-7" };
@@ -29,7 +29,7 @@ public sealed class AdSettingsTests
     }
 
     [Fact]
-    public void House_ads_take_turns()
+    public void HouseAdsTakeTurns()
     {
         var f = new AdFixture(TimeSpan.Zero);
         f.Initialize();

@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Ads;
 public sealed class BannerTests
 {
     [Fact]
-    public void A_bottom_banner_is_a_strip_along_the_bottom_of_the_screen()
+    public void ABottomBannerIsAStripAlongTheBottomOfTheScreen()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -27,7 +27,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_shown_before_it_loaded_appears_once_it_has()
+    public void ABannerShownBeforeItLoadedAppearsOnceItHas()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -39,7 +39,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_hidden_or_destroyed_banner_leaves_the_screen()
+    public void AHiddenOrDestroyedBannerLeavesTheScreen()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -56,7 +56,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_press_on_the_banner_strip_is_the_banners()
+    public void APressOnTheBannerStripIsTheBanners()
     {
         var f = new AdFixture();
         f.Initialize();

@@ -5,7 +5,7 @@ namespace Coreguard.Platform.Tests.Ads;
 public sealed class InterstitialTests
 {
     [Fact]
-    public void A_loaded_event_on_a_worker_leads_to_exactly_one_show_on_the_main_thread()
+    public void ALoadedEventOnAWorkerLeadsToExactlyOneShowOnTheMainThread()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -40,7 +40,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void A_failed_load_is_never_shown()
+    public void AFailedLoadIsNeverShown()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -69,7 +69,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void A_load_before_initialising_fails_with_that_reason()
+    public void ALoadBeforeInitialisingFailsWithThatReason()
     {
         var f = new AdFixture();
         var ad = f.Provider.CreateInterstitial("unit");
@@ -81,7 +81,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void A_handler_that_subscribes_after_the_ad_arrived_is_still_called_once()
+    public void AHandlerThatSubscribesAfterTheAdArrivedIsStillCalledOnce()
     {
         var f = new AdFixture(TimeSpan.Zero);
         f.Initialize();
@@ -97,7 +97,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void Show_on_the_main_thread_takes_effect_at_once()
+    public void ShowOnTheMainThreadTakesEffectAtOnce()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -112,7 +112,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void One_that_loads_while_another_is_up_is_shown_over_it()
+    public void OneThatLoadsWhileAnotherIsUpIsShownOverIt()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -127,7 +127,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void A_handler_that_throws_on_the_worker_is_logged()
+    public void AHandlerThatThrowsOnTheWorkerIsLogged()
     {
         var f = new AdFixture();
         f.Host.ExpectError("Interstitial unit event handler failed: InvalidOperationException: handler broke");
@@ -141,7 +141,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void Escape_or_the_close_control_closes_the_ad_and_every_other_press_is_the_ads()
+    public void EscapeOrTheCloseControlClosesTheAdAndEveryOtherPressIsTheAds()
     {
         var f = new AdFixture();
         f.Initialize();
@@ -163,7 +163,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void The_close_control_sits_in_the_top_right_corner_and_scales_with_the_screen()
+    public void TheCloseControlSitsInTheTopRightCornerAndScalesWithTheScreen()
     {
         var close = AdLayout.CloseControl(new Coreguard.Platform.Rendering.ScreenInfo { Width = 1280, Height = 720 });
         Assert.Equal(new AdRect(1280 - 16 - 48, 16, 48, 48), close);

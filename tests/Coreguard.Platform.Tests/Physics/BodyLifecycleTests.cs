@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class BodyLifecycleTests
 {
     [Fact]
-    public void A_deactivated_body_leaves_the_world_and_returns_where_its_transform_is()
+    public void ADeactivatedBodyLeavesTheWorldAndReturnsWhereItsTransformIs()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);
@@ -27,7 +27,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_rigid_body_added_after_its_collider_takes_the_collider_along()
+    public void ARigidBodyAddedAfterItsColliderTakesTheColliderAlong()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);
@@ -43,7 +43,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_script_teleport_of_a_body_is_taken_as_it_is()
+    public void AScriptTeleportOfABodyIsTakenAsItIs()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 10, -3, 4);
@@ -56,7 +56,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_scene_without_physics_tells_game_code_so_clearly()
+    public void ASceneWithoutPhysicsTellsGameCodeSoClearly()
     {
         var host = new HeadlessHost(frameSeconds: 0.02f).ExpectError("no physics world");
         host.Engine.CreateObject("Probe").AddComponent<Probe>();
@@ -65,7 +65,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_world_replaced_on_a_live_scene_hands_over_the_watch_on_its_statics()
+    public void AWorldReplacedOnALiveSceneHandsOverTheWatchOnItsStatics()
     {
         var f = new PhysicsFixture();
         var parent = f.Engine.CreateObject("Parent");
@@ -86,7 +86,7 @@ public class BodyLifecycleTests
     }
 
     [Fact]
-    public void A_body_whose_step_goes_wrong_is_put_back_at_rest_and_said_once()
+    public void ABodyWhoseStepGoesWrongIsPutBackAtRestAndSaidOnce()
     {
         var f = new PhysicsFixture();
         f.Host.ExpectError("the physics step left the body without a position");

@@ -11,7 +11,7 @@ public class ContactRebuildTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Reshaping_either_side_of_a_resting_pair_does_not_begin_its_contact_again(string change)
+    public void ReshapingEitherSideOfARestingPairDoesNotBeginItsContactAgain(string change)
     {
         var f = new PhysicsFixture();
         var floor = f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
@@ -41,7 +41,7 @@ public class ContactRebuildTests
     }
 
     [Fact]
-    public void A_pair_the_new_shape_no_longer_touches_begins_again_when_it_touches_again()
+    public void APairTheNewShapeNoLongerTouchesBeginsAgainWhenItTouchesAgain()
     {
         var f = new PhysicsFixture();
         var floor = f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
@@ -57,7 +57,7 @@ public class ContactRebuildTests
     }
 
     [Fact]
-    public void Turning_a_locked_body_keeps_its_child_shape_and_the_child_contact_begins_once()
+    public void TurningALockedBodyKeepsItsChildShapeAndTheChildContactBeginsOnce()
     {
         var f = new PhysicsFixture();
         f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));

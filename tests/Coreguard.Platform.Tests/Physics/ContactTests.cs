@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void A_body_landing_on_a_static_box_begins_one_contact_reported_to_both_and_not_again_while_resting()
+    public void ABodyLandingOnAStaticBoxBeginsOneContactReportedToBothAndNotAgainWhileResting()
     {
         var f = new PhysicsFixture();
         var floor = f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
@@ -23,7 +23,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Two_bodies_pushed_together_begin_one_contact_and_keep_touching_without_another()
+    public void TwoBodiesPushedTogetherBeginOneContactAndKeepTouchingWithoutAnother()
     {
         var f = new PhysicsFixture();
         f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));
@@ -45,7 +45,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_body_moved_towards_a_wall_is_stopped_by_it_and_reports_hitting_it()
+    public void ABodyMovedTowardsAWallIsStoppedByItAndReportsHittingIt()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 12, -2, 3);
@@ -68,7 +68,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Move_orders_do_not_leave_the_body_sliding()
+    public void MoveOrdersDoNotLeaveTheBodySliding()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 10, -2, 3);
@@ -86,7 +86,7 @@ public class ContactTests
     [Theory]
     [InlineData(1f, 10f)]
     [InlineData(2f, 5f)]
-    public void A_knock_back_impulse_changes_the_velocity_by_impulse_over_mass(float mass, float expectedSpeed)
+    public void AKnockBackImpulseChangesTheVelocityByImpulseOverMass(float mass, float expectedSpeed)
     {
         var f = new PhysicsFixture();
         f.Ground(-5, 6, -5, 6);
@@ -104,7 +104,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_trigger_volume_pushes_nothing_and_begins_no_contact()
+    public void ATriggerVolumePushesNothingAndBeginsNoContact()
     {
         var f = new PhysicsFixture();
         f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
@@ -120,7 +120,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_kinematic_body_sent_with_move_to_goes_all_the_way_and_pushes_a_dynamic_one()
+    public void AKinematicBodySentWithMoveToGoesAllTheWayAndPushesADynamicOne()
     {
         var f = new PhysicsFixture();
         f.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 4f));

@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class DeterminismTests
 {
     [Fact]
-    public void Two_processes_running_the_same_scene_give_the_same_positions_and_event_lists()
+    public void TwoProcessesRunningTheSameSceneGiveTheSamePositionsAndEventLists()
     {
         string first = RunChild();
         string second = RunChild();
@@ -18,7 +18,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void Several_threads_in_the_deterministic_mode_give_the_single_threaded_result()
+    public void SeveralThreadsInTheDeterministicModeGiveTheSingleThreadedResult()
     {
         Assert.Equal(ReplayScene.Run(150), ReplayScene.Run(150, multiThreaded: true));
     }

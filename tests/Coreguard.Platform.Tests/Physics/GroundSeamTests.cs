@@ -11,7 +11,7 @@ public class GroundSeamTests
     [Theory]
     [InlineData(1f, 0f, 0.002f)]
     [InlineData(0.70710677f, 0.70710677f, 0.007f)]
-    public void A_capsule_crossing_thirty_tile_seams_keeps_its_height_and_its_speed(float dx, float dz, float tolerance)
+    public void ACapsuleCrossingThirtyTileSeamsKeepsItsHeightAndItsSpeed(float dx, float dz, float tolerance)
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 40, -3, 40);
@@ -43,7 +43,7 @@ public class GroundSeamTests
 
     [Theory]
     [MemberData(nameof(Directions))]
-    public void A_small_locked_box_slides_across_the_seams_without_sticking(float dx, float dz)
+    public void ASmallLockedBoxSlidesAcrossTheSeamsWithoutSticking(float dx, float dz)
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 40, -3, 40);
@@ -62,7 +62,7 @@ public class GroundSeamTests
     }
 
     [Fact]
-    public void The_real_edge_of_the_floor_is_still_an_edge()
+    public void TheRealEdgeOfTheFloorIsStillAnEdge()
     {
         var f = new PhysicsFixture();
         f.Ground(0, 5, 0, 5);

@@ -7,7 +7,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class HeightLockTests
 {
     [Fact]
-    public void A_held_body_ignores_gravity_and_the_vertical_part_of_velocity_and_impulses()
+    public void AHeldBodyIgnoresGravityAndTheVerticalPartOfVelocityAndImpulses()
     {
         var f = new PhysicsFixture();
         var rb = f.Capsule("Body", new Vector3(0f, 2f, 0f));
@@ -30,7 +30,7 @@ public class HeightLockTests
     }
 
     [Fact]
-    public void A_script_may_still_place_it_and_letting_go_lets_it_fall()
+    public void AScriptMayStillPlaceItAndLettingGoLetsItFall()
     {
         var f = new PhysicsFixture();
         var rb = f.Capsule("Body", new Vector3(0f, 2f, 0f));
@@ -48,7 +48,7 @@ public class HeightLockTests
     // Held on the ground with a crowd pressing on it from above and the sides: the body keeps its height and
     // every position stays a number.
     [Fact]
-    public void A_held_body_on_the_ground_under_a_pile_stays_put_and_finite()
+    public void AHeldBodyOnTheGroundUnderAPileStaysPutAndFinite()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);
@@ -75,7 +75,7 @@ public class HeightLockTests
     // The crowd at the core as the game had it when the character's position turned into NaN: a held body
     // against a static block, walkers pushing it on from behind and climbing over it.
     [Fact]
-    public void A_held_body_pushed_against_a_block_by_a_crowd_stays_finite_and_at_its_height()
+    public void AHeldBodyPushedAgainstABlockByACrowdStaysFiniteAndAtItsHeight()
     {
         var f = new PhysicsFixture();
         f.Ground(40, 51, 38, 50);
@@ -117,7 +117,7 @@ public class HeightLockTests
     }
 
     [Fact]
-    public void A_held_kinematic_body_sent_upwards_moves_only_across_and_lifts_nothing_resting_on_it()
+    public void AHeldKinematicBodySentUpwardsMovesOnlyAcrossAndLiftsNothingRestingOnIt()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);

@@ -10,7 +10,7 @@ public class LockedBodyChildTests
     [InlineData(90f)]
     [InlineData(180f)]
     [InlineData(-45f)]
-    public void A_child_collider_of_a_turned_locked_body_is_where_the_child_is(float degrees)
+    public void AChildColliderOfATurnedLockedBodyIsWhereTheChildIs(float degrees)
     {
         var f = new PhysicsFixture();
         var obj = f.Engine.CreateObject("Body");
@@ -26,7 +26,7 @@ public class LockedBodyChildTests
     }
 
     [Fact]
-    public void A_child_collider_follows_its_locked_body_as_it_turns()
+    public void AChildColliderFollowsItsLockedBodyAsItTurns()
     {
         var f = new PhysicsFixture();
         var obj = f.Engine.CreateObject("Body");

@@ -24,7 +24,7 @@ public class RayCastTests
     [InlineData(1.51f, Layers.DefaultRayMask, "A", 1.5f)]
     [InlineData(4f, 1 << 8, null, 0f)]
     [InlineData(0f, Layers.All, null, 0f)]
-    public void Ray_casts_find_the_nearest_collider_in_the_mask_within_the_distance(float maxDistance, int mask, string? expected, float distance)
+    public void RayCastsFindTheNearestColliderInTheMaskWithinTheDistance(float maxDistance, int mask, string? expected, float distance)
     {
         var f = Row(out _, out _, out _);
         bool hit = f.World.RayCast(new Vector3(0.5f, 0f, 0f), Vector3.UnitX, out var result, maxDistance, mask);
@@ -38,7 +38,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void A_collider_containing_the_origin_is_passed_over()
+    public void AColliderContainingTheOriginIsPassedOver()
     {
         var f = Row(out _, out _, out _);
         Assert.True(f.World.RayCast(new Vector3(2.5f, 0f, 0f), Vector3.UnitX, out var hit));
@@ -47,7 +47,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void The_no_ray_cast_layer_is_left_out_by_default_but_can_be_asked_for()
+    public void TheNoRayCastLayerIsLeftOutByDefaultButCanBeAskedFor()
     {
         var f = Row(out var a, out _, out _);
         a.Layer = Layers.NoRayCast;
@@ -60,7 +60,7 @@ public class RayCastTests
     [Theory]
     [InlineData(true, "Volume")]
     [InlineData(false, "A")]
-    public void Triggers_are_hit_unless_the_query_leaves_them_out(bool includeTriggers, string expected)
+    public void TriggersAreHitUnlessTheQueryLeavesThemOut(bool includeTriggers, string expected)
     {
         var f = Row(out _, out _, out _);
         f.Box("Volume", new Vector3(1.5f, 0f, 0f), new Vector3(0.5f), trigger: true);
@@ -69,7 +69,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void The_ground_ray_from_inside_the_players_own_collider_hits_the_ground_below()
+    public void TheGroundRayFromInsideThePlayersOwnColliderHitsTheGroundBelow()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -85,7 +85,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void Colliders_made_since_the_last_step_are_seen_at_once_and_destroyed_ones_not_after_their_frame()
+    public void CollidersMadeSinceTheLastStepAreSeenAtOnceAndDestroyedOnesNotAfterTheirFrame()
     {
         var f = new PhysicsFixture();
         var box = f.Box("New", new Vector3(0f, 0f, 3f), Vector3.One);
@@ -97,7 +97,7 @@ public class RayCastTests
     }
 
     [Fact]
-    public void Game_code_reaches_ray_casts_through_its_component()
+    public void GameCodeReachesRayCastsThroughItsComponent()
     {
         var f = new PhysicsFixture();
         f.Box("Target", new Vector3(0f, 0f, 3f), Vector3.One);

@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class StaticMoveTests
 {
     [Fact]
-    public void A_tree_moved_down_is_hit_at_its_new_top_in_the_next_step_and_what_slept_on_it_falls()
+    public void ATreeMovedDownIsHitAtItsNewTopInTheNextStepAndWhatSleptOnItFalls()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -32,7 +32,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_crate_resting_on_a_dipped_tree_wakes_and_lands_on_it()
+    public void ACrateRestingOnADippedTreeWakesAndLandsOnIt()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -46,7 +46,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_crate_on_a_removed_box_falls_to_the_ground()
+    public void ACrateOnARemovedBoxFallsToTheGround()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -62,7 +62,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_box_grown_under_a_sleeping_crate_lifts_it()
+    public void ABoxGrownUnderASleepingCrateLiftsIt()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -78,7 +78,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_wall_sinking_step_by_step_carries_the_crate_on_it_without_losing_touch()
+    public void AWallSinkingStepByStepCarriesTheCrateOnItWithoutLosingTouch()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 3, -2, 3);
@@ -103,7 +103,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void Moving_the_parent_of_static_colliders_moves_them_in_the_next_step()
+    public void MovingTheParentOfStaticCollidersMovesThemInTheNextStep()
     {
         var f = new PhysicsFixture();
         var marker = f.Engine.CreateObject("Marker");
@@ -119,7 +119,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_disabled_collider_leaves_the_world_and_an_enabled_one_returns()
+    public void ADisabledColliderLeavesTheWorldAndAnEnabledOneReturns()
     {
         var f = new PhysicsFixture();
         var box = f.Box("Box", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!;
@@ -133,7 +133,7 @@ public class StaticMoveTests
     }
 
     [Fact]
-    public void A_static_teleported_into_a_sleeping_crate_wakes_it_and_pushes_it_out()
+    public void AStaticTeleportedIntoASleepingCrateWakesItAndPushesItOut()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 6, -3, 4);

@@ -13,7 +13,7 @@ public class StructureChangeTests
     private static readonly Vector3 Above = new(0f, 5f, 0f);
 
     [Fact]
-    public void A_static_under_a_deactivated_ancestor_leaves_the_world_and_returns_with_it()
+    public void AStaticUnderADeactivatedAncestorLeavesTheWorldAndReturnsWithIt()
     {
         var f = new PhysicsFixture();
         var grandparent = f.Engine.CreateObject("Grandparent");
@@ -31,7 +31,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_collider_enabled_under_an_inactive_parent_joins_only_when_the_parent_is_shown()
+    public void AColliderEnabledUnderAnInactiveParentJoinsOnlyWhenTheParentIsShown()
     {
         var f = new PhysicsFixture();
         var parent = f.Engine.CreateObject("Parent");
@@ -50,7 +50,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void Hiding_and_showing_an_ancestor_within_one_frame_leaves_the_static_in_place()
+    public void HidingAndShowingAnAncestorWithinOneFrameLeavesTheStaticInPlace()
     {
         var f = new PhysicsFixture();
         var parent = f.Engine.CreateObject("Parent");
@@ -65,7 +65,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_static_moved_under_an_inactive_object_leaves_the_world()
+    public void AStaticMovedUnderAnInactiveObjectLeavesTheWorld()
     {
         var f = new PhysicsFixture();
         var hidden = f.Engine.CreateObject("Hidden");
@@ -83,7 +83,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_static_moved_under_another_parent_follows_that_parent_later()
+    public void AStaticMovedUnderAnotherParentFollowsThatParentLater()
     {
         var f = new PhysicsFixture();
         var marker = f.Engine.CreateObject("Marker");
@@ -101,7 +101,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_static_moved_under_a_body_falls_with_it()
+    public void AStaticMovedUnderABodyFallsWithIt()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);
@@ -121,7 +121,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_collider_taken_off_a_body_stays_where_it_was_as_a_static()
+    public void AColliderTakenOffABodyStaysWhereItWasAsAStatic()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);
@@ -142,7 +142,7 @@ public class StructureChangeTests
     }
 
     [Fact]
-    public void A_body_disabled_under_its_collider_leaves_the_collider_behind_as_a_static()
+    public void ABodyDisabledUnderItsColliderLeavesTheColliderBehindAsAStatic()
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 4, -3, 4);

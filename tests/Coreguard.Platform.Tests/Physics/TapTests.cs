@@ -8,7 +8,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class TapTests
 {
     [Fact]
-    public void A_press_that_no_control_took_taps_every_component_of_the_object_under_it()
+    public void APressThatNoControlTookTapsEveryComponentOfTheObjectUnderIt()
     {
         var f = new PhysicsFixture();
         var cameraObject = f.Engine.CreateObject("Main Camera");

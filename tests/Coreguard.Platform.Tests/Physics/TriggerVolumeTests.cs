@@ -13,7 +13,7 @@ public class TriggerVolumeTests
     [InlineData(OtherKind.Static)]
     [InlineData(OtherKind.Trigger)]
     [InlineData(OtherKind.Sleeping)]
-    public void A_trigger_passing_over_a_collider_reports_enter_then_stay_every_step_then_exit(OtherKind kind)
+    public void ATriggerPassingOverAColliderReportsEnterThenStayEveryStepThenExit(OtherKind kind)
     {
         var f = new PhysicsFixture();
         f.Ground(-3, 8, -3, 4);
@@ -59,7 +59,7 @@ public class TriggerVolumeTests
     }
 
     [Fact]
-    public void Hooks_reach_every_component_of_each_side_with_the_collider_on_the_other_side()
+    public void HooksReachEveryComponentOfEachSideWithTheColliderOnTheOtherSide()
     {
         var f = new PhysicsFixture();
         var volume = f.Box("Core", Vector3.Zero, new Vector3(2f), trigger: true);
@@ -82,7 +82,7 @@ public class TriggerVolumeTests
     }
 
     [Fact]
-    public void Destroying_an_overlapping_object_produces_its_exit_once()
+    public void DestroyingAnOverlappingObjectProducesItsExitOnce()
     {
         var f = new PhysicsFixture();
         var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
@@ -99,7 +99,7 @@ public class TriggerVolumeTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Deactivating_either_side_produces_the_exit_and_reactivating_enters_again(bool deactivateTrigger)
+    public void DeactivatingEitherSideProducesTheExitAndReactivatingEntersAgain(bool deactivateTrigger)
     {
         var f = new PhysicsFixture();
         var holder = f.Engine.CreateObject("Holder");
@@ -121,7 +121,7 @@ public class TriggerVolumeTests
     }
 
     [Fact]
-    public void A_trigger_on_a_child_of_a_moving_body_follows_it_and_ignores_its_own_body()
+    public void ATriggerOnAChildOfAMovingBodyFollowsItAndIgnoresItsOwnBody()
     {
         var f = new PhysicsFixture();
         f.Ground(-2, 12, -2, 3);
@@ -143,7 +143,7 @@ public class TriggerVolumeTests
     }
 
     [Fact]
-    public void Overlaps_are_exact_not_bounding_boxes()
+    public void OverlapsAreExactNotBoundingBoxes()
     {
         var f = new PhysicsFixture();
         // A sphere in the corner of a box's bounds but outside the box turned by 45 degrees.

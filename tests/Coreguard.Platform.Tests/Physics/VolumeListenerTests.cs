@@ -7,7 +7,7 @@ namespace Coreguard.Platform.Tests.Physics;
 public class VolumeListenerTests
 {
     [Fact]
-    public void A_listener_added_after_its_solid_joined_hears_a_quiet_volume()
+    public void AListenerAddedAfterItsSolidJoinedHearsAQuietVolume()
     {
         var f = new PhysicsFixture();
         f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
@@ -23,7 +23,7 @@ public class VolumeListenerTests
     }
 
     [Fact]
-    public void A_solid_that_gained_a_listener_and_left_does_not_silence_the_listeners_that_remain()
+    public void ASolidThatGainedAListenerAndLeftDoesNotSilenceTheListenersThatRemain()
     {
         var f = new PhysicsFixture();
         f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);

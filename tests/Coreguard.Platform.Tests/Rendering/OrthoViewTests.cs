@@ -9,7 +9,7 @@ public sealed class OrthoViewTests
     private static readonly OrthoView Tilted = new(new Vector3(40, 30, 40), Rotations.Euler(60, 45, 0), 12f, 1280, 720);
 
     [Fact]
-    public void The_orthographic_size_is_half_the_visible_height()
+    public void TheOrthographicSizeIsHalfTheVisibleHeight()
     {
         var view = new OrthoView(Vector3.Zero, Quaternion.Identity, 5f, 1280, 720);
 
@@ -19,7 +19,7 @@ public sealed class OrthoViewTests
     }
 
     [Fact]
-    public void World_x_is_screen_right_for_an_unturned_camera()
+    public void WorldXIsScreenRightForAnUnturnedCamera()
     {
         var view = new OrthoView(Vector3.Zero, Quaternion.Identity, 5f, 1280, 720);
         Assert.True(view.WorldToScreen(new Vector3(1, 0, 0)).X > 640);
@@ -30,7 +30,7 @@ public sealed class OrthoViewTests
     [InlineData(100, 700)]
     [InlineData(1279, 1)]
     [InlineData(640, 360)]
-    public void A_screen_point_maps_to_the_ground_and_back(float x, float y)
+    public void AScreenPointMapsToTheGroundAndBack(float x, float y)
     {
         var ground = Tilted.ScreenToPlane(new Vector2(x, y))!.Value;
 
@@ -41,7 +41,7 @@ public sealed class OrthoViewTests
     }
 
     [Fact]
-    public void Every_screen_ray_runs_along_the_view()
+    public void EveryScreenRayRunsAlongTheView()
     {
         var (_, a) = Tilted.ScreenToRay(new Vector2(0, 0));
         var (_, b) = Tilted.ScreenToRay(new Vector2(1280, 720));
@@ -50,7 +50,7 @@ public sealed class OrthoViewTests
     }
 
     [Fact]
-    public void A_level_view_has_no_ground_point()
+    public void ALevelViewHasNoGroundPoint()
     {
         var view = new OrthoView(Vector3.Zero, Quaternion.Identity, 5f, 1280, 720);
         Assert.Null(view.ScreenToPlane(new Vector2(10, 10)));
@@ -61,7 +61,7 @@ public sealed class OrthoViewTests
     [InlineData(0f, 0f, -8.888889f, 5f)]
     [InlineData(1920f, 1080f, 8.888889f, -5f)]
     [InlineData(1440f, 270f, 4.444444f, 2.5f)]
-    public void A_camera_looking_along_z_maps_pixels_to_its_view_rectangle(float px, float py, float x, float y)
+    public void ACameraLookingAlongZMapsPixelsToItsViewRectangle(float px, float py, float x, float y)
     {
         var view = new OrthoView(new Vector3(0f, 0f, -10f), Quaternion.Identity, 5f, 1920, 1080);
 
@@ -74,7 +74,7 @@ public sealed class OrthoViewTests
     }
 
     [Fact]
-    public void Screen_to_world_and_back_is_the_same_point_for_a_tilted_camera()
+    public void ScreenToWorldAndBackIsTheSamePointForATiltedCamera()
     {
         var view = new OrthoView(new Vector3(30f, 20f, 45f), Rotations.Euler(45f, 90f, 0f), 7.5f, 1280, 720);
 
@@ -89,7 +89,7 @@ public sealed class OrthoViewTests
     [InlineData(0, 0, 5f)]
     [InlineData(1280, 720, 0f)]
     [InlineData(0, 720, -3f)]
-    public void A_zero_sized_picture_or_a_camera_of_no_size_still_maps_to_finite_points(int width, int height, float size)
+    public void AZeroSizedPictureOrACameraOfNoSizeStillMapsToFinitePoints(int width, int height, float size)
     {
         var view = new OrthoView(Vector3.Zero, Quaternion.Identity, size, width, height);
 

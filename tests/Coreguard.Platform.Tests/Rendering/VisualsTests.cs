@@ -13,7 +13,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void Static_renderers_are_reported_once_when_they_appear_and_when_they_go()
+    public void StaticRenderersAreReportedOnceWhenTheyAppearAndWhenTheyGo()
     {
         var host = new HeadlessHost();
         var changes = new List<(string, bool)>();
@@ -41,7 +41,7 @@ public sealed class VisualsTests
 
     // A headless run has no window to take the changes in, and a long one must not pile them up.
     [Fact]
-    public void A_headless_run_keeps_no_more_than_the_last_frame_of_static_changes()
+    public void AHeadlessRunKeepsNoMoreThanTheLastFrameOfStaticChanges()
     {
         var host = new HeadlessHost();
         host.Start("s", _ => { });
@@ -60,7 +60,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void A_renderer_made_static_later_moves_between_the_lists()
+    public void ARendererMadeStaticLaterMovesBetweenTheLists()
     {
         var host = new HeadlessHost();
         ShapeRenderer shape = null!;
@@ -75,7 +75,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void An_audio_source_plays_through_the_output_and_is_silent_without_one()
+    public void AnAudioSourcePlaysThroughTheOutputAndIsSilentWithoutOne()
     {
         var host = new HeadlessHost();
         AudioSource source = null!;
@@ -91,7 +91,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void A_tone_is_as_long_as_asked_and_stays_in_range()
+    public void AToneIsAsLongAsAskedAndStaysInRange()
     {
         var clip = AudioClip.Tone("t", 440, 0.5f, volume: 3f, sampleRate: 8000);
         Assert.Equal(4000, clip.Samples.Length);
@@ -99,7 +99,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void An_animator_reads_unknown_parameters_as_false_and_zero()
+    public void AnAnimatorReadsUnknownParametersAsFalseAndZero()
     {
         var animator = new Animator();
         Assert.False(animator.GetBool("Move"));

@@ -31,7 +31,7 @@ public sealed class DamagedSaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_damaged_file_is_moved_aside_logged_and_a_fresh_store_is_used(string damage, string reason)
+    public void ADamagedFileIsMovedAsideLoggedAndAFreshStoreIsUsed(string damage, string reason)
     {
         Make(damage);
         byte[] original = File.ReadAllBytes(_folder.SaveFilePath);
@@ -66,7 +66,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     // before it must come back, nothing is moved aside and the file stays in use.
     [Theory]
     [MemberData(nameof(LeftByAKill))]
-    public void A_file_left_mid_write_by_a_kill_is_rolled_back_and_keeps_what_was_committed(string leftOver)
+    public void AFileLeftMidWriteByAKillIsRolledBackAndKeepsWhatWasCommitted(string leftOver)
     {
         if (leftOver == "hot rollback journal") LeaveHotJournal();
         else LeaveHotWal();
@@ -83,7 +83,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_wal_and_shm_files_go_aside_with_the_file()
+    public void TheWalAndShmFilesGoAsideWithTheFile()
     {
         File.WriteAllBytes(_folder.SaveFilePath, RandomBytes(8192, 1));
         File.WriteAllBytes(_folder.SaveFilePath + "-wal", RandomBytes(4096, 2));
@@ -101,7 +101,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_copy()
+    public void ASecondDamagedFileInTheSameSecondDoesNotReplaceTheFirstCopy()
     {
         File.WriteAllBytes(_folder.SaveFilePath, RandomBytes(4096, 1));
         using (_folder.Open(_options)) { }

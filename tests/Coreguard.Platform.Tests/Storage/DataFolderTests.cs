@@ -22,27 +22,27 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_option_wins_over_the_environment_which_wins_over_the_user_folder(string? option, string? environment, string expected)
+    public void TheOptionWinsOverTheEnvironmentWhichWinsOverTheUserFolder(string? option, string? environment, string expected)
     {
         string folder = DataFolder.Resolve(option, name => name == DataFolder.EnvironmentVariable ? environment : null);
         Assert.Equal(expected, folder);
     }
 
     [Fact]
-    public void A_relative_folder_is_taken_from_the_working_folder()
+    public void ARelativeFolderIsTakenFromTheWorkingFolder()
     {
         Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", _ => null));
     }
 
     [Fact]
-    public void Log_and_save_sit_side_by_side()
+    public void LogAndSaveSitSideBySide()
     {
         Assert.Equal(Path.Combine("/d", "save.db"), DataFolder.SaveFilePath("/d"));
         Assert.Equal(Path.Combine("/d", "coreguard.log"), DataFolder.LogFilePath("/d"));
     }
 
     [Fact]
-    public void The_save_file_opens_in_the_resolved_folder_and_makes_the_folder()
+    public void TheSaveFileOpensInTheResolvedFolderAndMakesTheFolder()
     {
         using var folder = new TempFolder();
         string dir = DataFolder.Resolve(Path.Combine(folder.Path, "chosen"), _ => null);

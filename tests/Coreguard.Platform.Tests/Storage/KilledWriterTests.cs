@@ -24,7 +24,7 @@ public sealed class KilledWriterTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Every_save_that_returned_survives_a_kill()
+    public void EverySaveThatReturnedSurvivesAKill()
     {
         int previous = 0;
         for (int round = 0; round < Rounds; round++)
@@ -62,7 +62,7 @@ public sealed class KilledWriterTests : IDisposable
     // The very first start creates the file, takes it into write-ahead logging through a rollback journal and
     // makes the tables; a kill at any of those steps must leave a file that the next start uses as a save.
     [Fact]
-    public void A_kill_during_the_very_first_start_leaves_a_file_the_next_start_keeps_using()
+    public void AKillDuringTheVeryFirstStartLeavesAFileTheNextStartKeepsUsing()
     {
         int hotJournals = 0;
         for (int round = 0; round < FirstStartRounds; round++)

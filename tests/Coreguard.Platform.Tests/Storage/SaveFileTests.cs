@@ -12,7 +12,7 @@ public sealed class SaveFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Values_survive_closing_and_reopening_the_file()
+    public void ValuesSurviveClosingAndReopeningTheFile()
     {
         var host = new HeadlessHost();
         var tree = host.Engine.CreateObject("Tree");
@@ -41,7 +41,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_file_has_a_version_table_and_keeps_each_type_in_its_column()
+    public void TheFileHasAVersionTableAndKeepsEachTypeInItsColumn()
     {
         using (var store = _folder.Open())
         {
@@ -56,7 +56,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_written_through_the_wal_with_full_syncs_and_held_by_this_run()
+    public void TheFileIsWrittenThroughTheWalWithFullSyncsAndHeldByThisRun()
     {
         using var store = Assert.IsType<SqliteSaveStore>(_folder.Open());
         Assert.Equal("wal", store.Setting("journal_mode"));
@@ -76,7 +76,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("UPDATE entries SET kind = 'int', int_value = 'NaN', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"NaN\", not an int")]
     [InlineData("UPDATE entries SET kind = 'int', int_value = '12abc', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds the text \"12abc\", not an int")]
     [InlineData("UPDATE entries SET kind = 'int', int_value = X'0C00', text_value = NULL WHERE key = 'k'", "int", "save key \"k\" holds a blob of 2 bytes, not an int")]
-    public void An_entry_edited_by_hand_fails_its_load_naming_the_key(string edit, string loadAs, string message)
+    public void AnEntryEditedByHandFailsItsLoadNamingTheKey(string edit, string loadAs, string message)
     {
         var host = new HeadlessHost();
         var obj = host.Engine.CreateObject("Wall");
@@ -101,14 +101,14 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_open_line_says_where_the_file_is()
+    public void TheOpenLineSaysWhereTheFileIs()
     {
         using var store = _folder.Open();
         Assert.Contains($"Save file: {_folder.SaveFilePath}", _folder.Log.Lines(LogLevel.Info));
     }
 
     [Fact]
-    public void An_empty_file_is_taken_as_a_new_store()
+    public void AnEmptyFileIsTakenAsANewStore()
     {
         File.WriteAllBytes(_folder.SaveFilePath, []);
         using var store = _folder.Open();
@@ -119,7 +119,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_held_by_another_running_copy_is_left_alone_and_the_run_uses_memory()
+    public void AFileHeldByAnotherRunningCopyIsLeftAloneAndTheRunUsesMemory()
     {
         using var first = _folder.Open();
         first.SaveInt(10, "TreesSave?tag=Score");
@@ -138,7 +138,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_gives_a_memory_store_and_a_clear_line()
+    public void AFolderThatCannotBeMadeGivesAMemoryStoreAndAClearLine()
     {
         // A plain file where the folder should be stops even root from creating it.
         string blocker = Path.Combine(_folder.Path, "blocker");
@@ -167,7 +167,7 @@ public sealed class SaveFileTests : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(Unwritable))]
-    public void A_save_file_that_cannot_be_written_gives_a_memory_store_and_a_line_in_plain_words(string obstacle, string cause)
+    public void ASaveFileThatCannotBeWrittenGivesAMemoryStoreAndALineInPlainWords(string obstacle, string cause)
     {
         if (obstacle != "a read-only empty folder" && obstacle != "a folder named save.db")
         {
@@ -190,7 +190,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_after_the_store_is_closed_is_not_reported_as_kept()
+    public void ASaveAfterTheStoreIsClosedIsNotReportedAsKept()
     {
         var store = _folder.Open();
         store.Dispose();

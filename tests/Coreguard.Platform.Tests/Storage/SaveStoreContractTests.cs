@@ -27,7 +27,7 @@ public abstract class SaveStoreContractTests : IDisposable
     [InlineData(1000)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void An_int_reads_back_as_saved(int value)
+    public void AnIntReadsBackAsSaved(int value)
     {
         Store.SaveInt(value, "TreesSave?tag=Score");
         Assert.True(Store.Exists("TreesSave?tag=Score"));
@@ -40,14 +40,14 @@ public abstract class SaveStoreContractTests : IDisposable
     [InlineData("Łódź ☃ 木")]
     [InlineData("line one\nline two\0after a nul")]
     [InlineData("x'); DROP TABLE entries; --")]
-    public void A_string_reads_back_as_saved(string value)
+    public void AStringReadsBackAsSaved(string value)
     {
         Store.SaveString(value, "SavedScene");
         Assert.Equal(value, Store.LoadString("SavedScene"));
     }
 
     [Fact]
-    public void A_later_save_replaces_the_value_and_its_type()
+    public void ALaterSaveReplacesTheValueAndItsType()
     {
         Store.SaveInt(5, "k");
         Store.SaveInt(6, "k");
@@ -62,7 +62,7 @@ public abstract class SaveStoreContractTests : IDisposable
     [InlineData("TreesSave?tag=Score")]
     [InlineData("SavedScene")]
     [InlineData("")]
-    public void An_absent_key_fails_naming_the_key(string key)
+    public void AnAbsentKeyFailsNamingTheKey(string key)
     {
         Store.SaveInt(1, key + "x");
         Assert.False(Store.Exists(key));
@@ -87,7 +87,7 @@ public abstract class SaveStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongTypes))]
-    public void A_key_of_another_type_fails_naming_the_key_and_what_it_holds(string savedAs, string loadedAs, string found)
+    public void AKeyOfAnotherTypeFailsNamingTheKeyAndWhatItHolds(string savedAs, string loadedAs, string found)
     {
         var host = new HeadlessHost();
         var obj = host.Engine.CreateObject("Wall");
@@ -112,7 +112,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void Keys_are_case_sensitive_and_plain_text()
+    public void KeysAreCaseSensitiveAndPlainText()
     {
         Store.SaveInt(1, "TreesSave?tag=Score");
         Store.SaveInt(2, "treessave?tag=score");
@@ -130,7 +130,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_transform_record_restores_the_world_placement_even_under_a_turned_parent()
+    public void ATransformRecordRestoresTheWorldPlacementEvenUnderATurnedParent()
     {
         var host = new HeadlessHost();
         var wall = host.Engine.CreateObject("Wall");
@@ -151,7 +151,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_transform_record_keeps_every_float_exactly()
+    public void ATransformRecordKeepsEveryFloatExactly()
     {
         var host = new HeadlessHost();
         var t = host.Engine.CreateObject("Tree").Transform;
@@ -162,7 +162,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_non_finite_placement_is_refused_and_nothing_is_saved()
+    public void ANonFinitePlacementIsRefusedAndNothingIsSaved()
     {
         var host = new HeadlessHost();
         var t = host.Engine.CreateObject("Lost").Transform;
@@ -173,7 +173,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_object_keeps_its_name_tag_active_flags_placement_and_children()
+    public void ASceneObjectKeepsItsNameTagActiveFlagsPlacementAndChildren()
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
@@ -209,7 +209,7 @@ public abstract class SaveStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_object_is_loaded_hidden()
+    public void AHiddenObjectIsLoadedHidden()
     {
         var host = new HeadlessHost();
         var obj = host.Engine.CreateObject("Ghost");

@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Tests.Storage;
 public sealed class StoreInTheEngineTests
 {
     [Fact]
-    public void A_headless_run_gets_a_fresh_memory_store_unless_given_one()
+    public void AHeadlessRunGetsAFreshMemoryStoreUnlessGivenOne()
     {
         Assert.IsType<MemorySaveStore>(new HeadlessHost().Engine.Store);
         var mine = new MemorySaveStore();
@@ -16,7 +16,7 @@ public sealed class StoreInTheEngineTests
     }
 
     [Fact]
-    public void A_component_reaches_the_store_and_a_failed_load_becomes_the_engines_error_line()
+    public void AComponentReachesTheStoreAndAFailedLoadBecomesTheEnginesErrorLine()
     {
         var store = new MemorySaveStore();
         store.SaveInt(3, "TreesSave?tag=prefabCount");

@@ -11,7 +11,7 @@ public sealed class ControlTests
     [InlineData(237, true, 3f)]
     [InlineData(500, false, 10f)]
     [InlineData(-50, false, 0f)]
-    public void A_slider_takes_its_value_from_where_it_is_pressed(float x, bool whole, float expected)
+    public void ASliderTakesItsValueFromWhereItIsPressed(float x, bool whole, float expected)
     {
         var ui = new UiFixture();
         var slider = ui.Place("Slider", 100, 100, 400, 40).AddComponent(new Slider { MinValue = 0, MaxValue = 10, WholeNumbers = whole });
@@ -26,7 +26,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_slider_set_from_code_stays_within_its_bounds()
+    public void ASliderSetFromCodeStaysWithinItsBounds()
     {
         var slider = new Slider { MinValue = 2, MaxValue = 4 };
         slider.Value = 9;
@@ -36,7 +36,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_field_takes_typed_text_while_focused_and_ends_the_edit_on_enter()
+    public void AFieldTakesTypedTextWhileFocusedAndEndsTheEditOnEnter()
     {
         var ui = new UiFixture();
         var field = ui.Place("Field", 100, 100, 400, 60).AddComponent(new InputField { CharacterLimit = 5 });
@@ -61,7 +61,7 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_press_elsewhere_takes_the_focus_away()
+    public void APressElsewhereTakesTheFocusAway()
     {
         var ui = new UiFixture();
         var field = ui.Place("Field", 100, 100, 400, 60).AddComponent(new InputField());

@@ -20,7 +20,7 @@ public sealed class JoystickTests
     [InlineData(300, 350, 0, 0.5)]
     [InlineData(250, 250, -0.5, -0.5)]
     [InlineData(400, 300, 1, 0)]
-    public void A_drag_inside_gives_the_offset_over_the_radius_with_y_up(float x, float y, float ex, float ey)
+    public void ADragInsideGivesTheOffsetOverTheRadiusWithYUp(float x, float y, float ex, float ey)
     {
         var (ui, stick) = Fixture();
 
@@ -36,7 +36,7 @@ public sealed class JoystickTests
     [InlineData(700, 300)]
     [InlineData(300, -400)]
     [InlineData(600, 600)]
-    public void A_drag_past_the_rim_keeps_its_direction_at_length_one(float x, float y)
+    public void ADragPastTheRimKeepsItsDirectionAtLengthOne(float x, float y)
     {
         var (ui, stick) = Fixture();
 
@@ -53,7 +53,7 @@ public sealed class JoystickTests
     [InlineData(205, 205)]
     [InlineData(395, 395)]
     [InlineData(800, 800)]
-    public void A_press_outside_the_round_base_does_not_grab_the_knob(float x, float y)
+    public void APressOutsideTheRoundBaseDoesNotGrabTheKnob(float x, float y)
     {
         var (ui, stick) = Fixture();
 
@@ -65,7 +65,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void Releasing_returns_the_vector_to_zero()
+    public void ReleasingReturnsTheVectorToZero()
     {
         var (ui, stick) = Fixture();
 
@@ -83,7 +83,7 @@ public sealed class JoystickTests
     [InlineData(new[] { Key.Right }, 1, 0)]
     [InlineData(new[] { Key.W, Key.D }, 0.7071068, 0.7071068)]
     [InlineData(new[] { Key.A, Key.D }, 0, 0)]
-    public void The_keys_feed_the_same_vector(Key[] keys, float ex, float ey)
+    public void TheKeysFeedTheSameVector(Key[] keys, float ex, float ey)
     {
         var (ui, stick) = Fixture();
         foreach (var k in keys) ui.Host.HoldKey(k);
@@ -94,7 +94,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void A_drag_overrides_the_keys_and_a_hidden_stick_reads_zero()
+    public void ADragOverridesTheKeysAndAHiddenStickReadsZero()
     {
         var (ui, stick) = Fixture();
         ui.Host.HoldKey(Key.W);

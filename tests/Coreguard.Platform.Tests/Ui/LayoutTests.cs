@@ -16,7 +16,7 @@ public sealed class LayoutTests
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 1000f, 500f)]
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -100f, -50f, 50f, 25f, 900f, 450f)]
     [InlineData(0.5f, 1f, 0.5f, 1f, 0.5f, 1f, 0f, -141f, 200f, 40f, 400f, 141f, 200f, 40f)]
-    public void A_rectangle_follows_its_anchors_pivot_position_and_size(
+    public void ARectangleFollowsItsAnchorsPivotPositionAndSize(
         float aMinX, float aMinY, float aMaxX, float aMaxY, float pX, float pY, float posX, float posY, float sX, float sY,
         float x, float y, float w, float h)
     {
@@ -28,7 +28,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_lower_anchored_position_moves_the_rectangle_down_the_screen()
+    public void ALowerAnchoredPositionMovesTheRectangleDownTheScreen()
     {
         var rt = new RectTransform { AnchoredPosition = new(0, -141) };
         float full = rt.Resolve(Parent, 1f).Y;
@@ -41,14 +41,14 @@ public sealed class LayoutTests
     [InlineData(1280, 720, 0.6666667f)]
     [InlineData(3840, 1080, 1f)]
     [InlineData(1080, 1920, 0.5625f)]
-    public void A_screen_canvas_scales_the_reference_to_fit_the_window(int w, int h, float expected)
+    public void AScreenCanvasScalesTheReferenceToFitTheWindow(int w, int h, float expected)
     {
         var canvas = new Canvas();
         Assert.Equal(expected, canvas.ScaleFor(new ScreenInfo { Width = w, Height = h }), 5);
     }
 
     [Fact]
-    public void A_corner_anchored_control_stays_in_its_corner_on_a_wide_window()
+    public void ACornerAnchoredControlStaysInItsCornerOnAWideWindow()
     {
         var ui = new UiFixture();
         ui.Engine.Screen.Width = 2560;
@@ -62,7 +62,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void An_object_placed_at_the_canvas_point_of_the_pointer_sits_under_the_pointer()
+    public void AnObjectPlacedAtTheCanvasPointOfThePointerSitsUnderThePointer()
     {
         var ui = new UiFixture();
         ui.Engine.Screen.Width = 1280;
@@ -80,7 +80,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_canvas_inside_another_canvas_is_laid_out_once_as_its_own_root()
+    public void ACanvasInsideAnotherCanvasIsLaidOutOnceAsItsOwnRoot()
     {
         var ui = new UiFixture();
         var inner = ui.Engine.CreateObject("Inner", ui.Canvas);
@@ -94,7 +94,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_world_canvas_is_centred_on_its_object_as_the_main_camera_sees_it()
+    public void AWorldCanvasIsCentredOnItsObjectAsTheMainCameraSeesIt()
     {
         var ui = new UiFixture();
         var cam = ui.Engine.CreateObject("Camera");

@@ -5,7 +5,7 @@ namespace Coreguard.Platform.Tests.Ui;
 public sealed class PointerRoutingTests
 {
     [Fact]
-    public void The_topmost_of_two_overlapping_controls_gets_the_press()
+    public void TheTopmostOfTwoOverlappingControlsGetsThePress()
     {
         var ui = new UiFixture();
         ui.Button("under", 100, 100, 200, 200);
@@ -18,7 +18,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
+    public void ACanvasWithAHigherSortOrderIsOnTopWhateverTheCreationOrder()
     {
         var ui = new UiFixture();
         ui.Canvas.GetComponent<Canvas>()!.SortOrder = 5;
@@ -33,7 +33,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void Press_release_and_click_come_in_order_on_separate_frames()
+    public void PressReleaseAndClickComeInOrderOnSeparateFrames()
     {
         var ui = new UiFixture();
         ui.Button("b", 100, 100, 200, 100);
@@ -47,7 +47,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_and_its_release_in_the_same_frame_still_click()
+    public void APressAndItsReleaseInTheSameFrameStillClick()
     {
         var ui = new UiFixture();
         var button = ui.Button("b", 100, 100, 200, 100);
@@ -59,7 +59,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void Releasing_away_from_the_control_releases_without_a_click()
+    public void ReleasingAwayFromTheControlReleasesWithoutAClick()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
@@ -73,7 +73,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_release_over_another_control_clicks_neither()
+    public void AReleaseOverAnotherControlClicksNeither()
     {
         var ui = new UiFixture();
         ui.Button("a", 100, 100, 100, 100);
@@ -92,7 +92,7 @@ public sealed class PointerRoutingTests
     [InlineData(Off.ComponentDisabled)]
     [InlineData(Off.ObjectInactive)]
     [InlineData(Off.ParentInactive)]
-    public void A_disabled_or_inactive_control_gets_nothing(Off how)
+    public void ADisabledOrInactiveControlGetsNothing(Off how)
     {
         var ui = new UiFixture();
         var parent = ui.Place("Group", 0, 0, 1920, 1080);
@@ -115,7 +115,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_hidden_control_lets_the_press_through_to_the_one_below()
+    public void AHiddenControlLetsThePressThroughToTheOneBelow()
     {
         var ui = new UiFixture();
         ui.Button("under", 100, 100, 200, 200);
@@ -128,7 +128,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_control_disabled_while_held_gets_no_release_or_click()
+    public void AControlDisabledWhileHeldGetsNoReleaseOrClick()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
@@ -142,7 +142,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_on_no_interface_goes_to_the_world_tap()
+    public void APressOnNoInterfaceGoesToTheWorldTap()
     {
         var ui = new UiFixture();
         ui.Button("b", 100, 100, 200, 100);
@@ -154,7 +154,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_on_a_panel_or_on_a_button_label_stays_on_the_interface()
+    public void APressOnAPanelOrOnAButtonLabelStaysOnTheInterface()
     {
         var ui = new UiFixture();
         var panel = ui.Place("Panel", 500, 500, 400, 400);
@@ -171,7 +171,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_label_lets_the_press_through()
+    public void ALabelLetsThePressThrough()
     {
         var ui = new UiFixture();
         var label = ui.Place("Label", 500, 500, 400, 100);
@@ -183,7 +183,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_clipping_panel_hides_the_part_of_a_control_outside_it()
+    public void AClippingPanelHidesThePartOfAControlOutsideIt()
     {
         var ui = new UiFixture();
         var panel = ui.Place("Panel", 100, 100, 300, 300);
@@ -199,7 +199,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void Hover_follows_the_pointer()
+    public void HoverFollowsThePointer()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
@@ -213,7 +213,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_failing_click_handler_is_reported_and_the_next_one_still_runs()
+    public void AFailingClickHandlerIsReportedAndTheNextOneStillRuns()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
@@ -228,7 +228,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void A_button_bound_to_a_public_method_calls_it_with_its_arguments()
+    public void AButtonBoundToAPublicMethodCallsItWithItsArguments()
     {
         var ui = new UiFixture();
         var script = ui.Canvas.AddComponent(new Recorder());
@@ -242,7 +242,7 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void Pressing_a_control_that_is_not_shown_fails_the_headless_run()
+    public void PressingAControlThatIsNotShownFailsTheHeadlessRun()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
