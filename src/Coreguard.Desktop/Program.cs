@@ -7,6 +7,7 @@ using Coreguard.Platform;
 using Coreguard.Platform.Ads;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Physics;
+using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Desktop;
@@ -47,10 +48,7 @@ internal static class Program
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
             ads: e => new LocalAdProvider(e), physics: new PhysicsSettings());
-        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
-        engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
-        GameScenes.Register(engine.Scenes);
+        RegisterScenes(engine.Scenes, options);
 
         try
         {
@@ -68,5 +66,14 @@ internal static class Program
             log.Error($"The game stopped on an unexpected error: {e}");
             return ExitCodes.Crashed;
         }
+    }
+
+    /// <summary>The game's scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
+    internal static void RegisterScenes(SceneRegistry scenes, DesktopOptions options)
+    {
+        if (options.Demo) scenes.Register(DemoScene.Name, DemoScene.Build);
+        float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
+        if (options.BenchScene) scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
+        GameScenes.Register(scenes);
     }
 }

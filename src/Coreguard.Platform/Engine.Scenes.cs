@@ -1,3 +1,5 @@
+using Coreguard.Platform.Maths;
+
 namespace Coreguard.Platform;
 
 // Switching scenes: the first one at once, later ones at the end of the frame that asked.
@@ -19,7 +21,7 @@ public sealed partial class Engine
         }
         if (!Scenes.IsRegistered(sceneName))
         {
-            Log.Error($"Scene \"{sceneName}\" cannot be loaded: no scene of that name is registered");
+            Log.Error($"Scene \"{Fmt.Clip(sceneName)}\" cannot be loaded: no scene of that name is registered");
             return;
         }
         SwitchTo(sceneName);

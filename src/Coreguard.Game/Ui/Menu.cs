@@ -56,11 +56,18 @@ public sealed class Menu : Component
 
     /// <summary>
     /// Loads the scene the store names. Without that key the store's load throws and the engine logs it: no
-    /// scene is loaded and nothing is stored.
+    /// scene is loaded and nothing is stored. A stored name that is neither the menu nor the game is refused
+    /// the same way, with a line of its own.
     /// </summary>
     public void ContinueButton()
     {
         LevelToLoad = Store.LoadString(SaveKeys.SavedScene);
+        // The store is outside input: only the scenes a player can reach are opened from it.
+        if (LevelToLoad is not (Names.Scenes.Menu or Names.Scenes.Game))
+        {
+            Log.Error($"The saved scene \"{Fmt.Clip(LevelToLoad)}\" is not one a game can continue in; nothing is loaded");
+            return;
+        }
         Scenes.Load(LevelToLoad);
         // The switch happens after this frame, so the active scene is still the menu here.
         Store.SaveString(Scenes.ActiveName, SaveKeys.SavedScene);

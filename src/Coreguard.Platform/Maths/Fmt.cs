@@ -14,4 +14,15 @@ public static class Fmt
     }
 
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A text from outside (a stored value, a name) as it goes into a log line: whole when short, else its
+    /// first <paramref name="max"/> characters and its length, so a huge value cannot flood the log.
+    /// </summary>
+    public static string Clip(string? text, int max = 64)
+    {
+        if (text is null) return "(none)";
+        if (text.Length <= max) return text;
+        return text[..max] + "… (" + Int(text.Length) + " characters)";
+    }
 }

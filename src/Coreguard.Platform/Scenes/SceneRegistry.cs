@@ -1,3 +1,5 @@
+using Coreguard.Platform.Maths;
+
 namespace Coreguard.Platform.Scenes;
 
 /// <summary>Scene names and their builders; a load replaces the current scene after the frame that asked for it.</summary>
@@ -25,7 +27,7 @@ public sealed class SceneRegistry
     {
         if (!_builders.ContainsKey(name))
         {
-            _engine.Log.Error($"Scene \"{name}\" cannot be loaded: no scene of that name is registered");
+            _engine.Log.Error($"Scene \"{Fmt.Clip(name)}\" cannot be loaded: no scene of that name is registered");
             return;
         }
         PendingName = name;

@@ -186,6 +186,38 @@ public sealed class MenuTests
         Assert.Equal(Names.Scenes.Game, host.Engine.Scenes.ActiveName);
     }
 
+    // The stored name is outside input: a development scene that happens to be registered, or a huge name,
+    // must not be opened, and the line about it stays short.
+    [Theory]
+    [InlineData("bench", "\"bench\"")]
+    [InlineData("demo", "\"demo\"")]
+    [InlineData("GameScene ", "\"GameScene \"")]
+    [InlineData(null, "… (5000000 characters)\"")]
+    public void ContinueOpensOnlyTheMenuOrTheGameWhateverTheStoreNames(string? stored, string shown)
+    {
+        var store = Accepted();
+        stored ??= new string('x', 5_000_000);
+        store.SaveString(stored, SaveKeys.SavedScene);
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed: 2, store: store);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Engine.Scenes.Register("bench", _ => { });
+        host.Engine.Scenes.Register("demo", _ => { });
+        host.Start(Names.Scenes.Menu);
+        host.RunFrame();
+        host.ExpectError("is not one a game can continue in");
+        var menu = MenuOf(host);
+
+        host.Press(ButtonOf(host, Names.Menu.Continue));
+
+        var error = Assert.Single(host.ErrorLines);
+        Assert.Contains(shown + " is not one a game can continue in; nothing is loaded", error, StringComparison.Ordinal);
+        Assert.True(error.Length < 200, $"{error.Length} characters");
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
+        Assert.Same(menu, MenuOf(host));
+        Assert.Equal(stored, store.LoadString(SaveKeys.SavedScene));
+    }
+
     [Fact]
     public void ANewGameResetsTheSharedStateButNotTheScoreAndLoadsTheGame()
     {
