@@ -90,14 +90,8 @@ public static class SaveFile
             return new Attempt(null, null, false, e.Message);
         }
 
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // One long-lived connection; pooling would keep the file open after a failed attempt.
-            Pooling = false,
-            DefaultTimeout = wait,
-        }.ToString());
+        // One long-lived connection for the whole run.
+        var connection = SaveSchema.Connection(path, SqliteOpenMode.ReadWriteCreate, wait);
         try
         {
             connection.Open();

@@ -24,13 +24,7 @@ internal static class SaveSchema
         var info = new FileInfo(path);
         if (!info.Exists || info.Length == 0) return null;
         if (!HasHeader(path)) return "it is not a SQLite database";
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-            DefaultTimeout = lockWaitSeconds,
-        }.ToString());
+        using var connection = Connection(path, SqliteOpenMode.ReadOnly, lockWaitSeconds);
         try
         {
             connection.Open();
@@ -53,13 +47,7 @@ internal static class SaveSchema
     /// <exception cref="SqliteException">The file is locked, damaged or cannot be written.</exception>
     public static void RollBack(string path, int lockWaitSeconds)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-            DefaultTimeout = lockWaitSeconds,
-        }.ToString());
+        using var connection = Connection(path, SqliteOpenMode.ReadWrite, lockWaitSeconds);
         try
         {
             connection.Open();
@@ -160,4 +148,17 @@ internal static class SaveSchema
         command.Transaction = transaction;
         return command;
     }
+
+    /// <summary>
+    /// A connection to the save file, not pooled: a pooled one would keep the file open after a failed
+    /// attempt, and a file moved aside must be closed first.
+    /// </summary>
+    internal static SqliteConnection Connection(string path, SqliteOpenMode mode, int lockWaitSeconds) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = lockWaitSeconds,
+        }.ToString());
 }
