@@ -63,8 +63,20 @@ public sealed class Enemy : Component
     public int offsetY;
     public SceneObject? WorldGen;
 
+    private readonly Headway _headway = new();
+    private float _slipping;
+
     /// <summary>What a kill is worth.</summary>
     public const int KillScore = 25;
+
+    /// <summary>A body whose centre is this far below the ground plane is wholly under the ground and cannot climb back.</summary>
+    public const float FallLimit = -1f;
+
+    /// <summary>Standing, an enemy's centre is 0.4 above the ground; below this it is slipping off something.</summary>
+    public const float FootingHeight = 0.3f;
+
+    /// <summary>An enemy pushed off the edge that walks back climbs onto it within a third of this, or hangs there.</summary>
+    public const float HangSeconds = 1f;
 
     protected override void OnCreate()
     {
@@ -79,14 +91,31 @@ public sealed class Enemy : Component
         float r = radiusNoClick;
         var position = Transform.Position;
 
+        if (position.Y < FallLimit)
+        {
+            Fall();
+            return;
+        }
+        // Walking into the side of the last tile, the enemy's friction holds it there against gravity for good.
+        _slipping = LostFooting(position) ? _slipping + Clock.PhysicsStep : 0f;
+        if (_slipping >= HangSeconds) return;
+
         if (AtackFlag == 0 && MoveFlag == 1 && PathFlag == 0 && PathPointCord.Y == 1f
             && (MathF.Abs(position.X - PathPointCord.X) >= r || MathF.Abs(position.Z - PathPointCord.Z) >= r))
         {
-            SteerAndMove(PathPointCord);
-            return;
+            // Held up short of a point it need not reach, it gives the point up as a knocked-back enemy does.
+            if (PathPoint == 0 || !_headway.HeldUp(position, PathPointCord, Clock.PhysicsStep))
+            {
+                SteerAndMove(PathPointCord);
+                return;
+            }
+        }
+        else
+        {
+            _headway.Reset();
         }
 
-        // Reached, not started, attacking or knocked back: one entry per step, down to the core's.
+        // Reached, held up, not started, attacking or knocked back: one entry per step, down to the core's.
         if (PathFlag == 0)
         {
             if (PathPoint >= 1)
@@ -117,6 +146,11 @@ public sealed class Enemy : Component
             }
         }
     }
+
+    // Low, with no ground under its centre: slipping off the clearing's edge.
+    private bool LostFooting(Vector3 position) =>
+        position.Y < FootingHeight && Engine.Physics is { } world
+        && !world.RayCast(position, -Vector3.UnitY, out _, 1f, Layers.Mask(Layers.Environment), includeTriggers: false);
 
     private void SteerAndMove(Vector3 goal)
     {
@@ -221,6 +255,18 @@ public sealed class Enemy : Component
         yield return Wait.Seconds(0.25f);
         if (rb is not null) rb.Velocity = Vector3.Zero;
         MoveFlag = 1;
+    }
+
+    /// <summary>
+    /// An enemy pushed off the clearing falls for ever and never reaches the core, and its wave could never end:
+    /// it is taken away and counted off as the core would count it, without score.
+    /// </summary>
+    public void Fall()
+    {
+        // Killed or taken earlier in this frame, it has been counted already.
+        if (Owner.IsDestroyRequested) return;
+        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        Destroy(Owner);
     }
 
     public void IsDead()

@@ -48,8 +48,13 @@ public sealed partial class WorldGen : Component
     protected override void OnUpdate()
     {
         // The core fell in this frame's physics phase; the menu replaces the scene at the frame's end, and a lost
-        // wave must not end as if it had been survived, paying and saving its bonus on the way out.
-        if (_gameOver) return;
+        // wave must not end as if it had been survived, paying and saving its bonus on the way out. The sword may
+        // still have killed after the fall in the same phase: the score is saved again with those points.
+        if (_gameOver)
+        {
+            SaveVariables();
+            return;
+        }
         if (TCflag == 0) StartRoutine(TimeCount());
         if (TimerStep == 0 && CurrTime >= RelaxTime)
         {

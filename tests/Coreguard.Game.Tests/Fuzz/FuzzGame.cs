@@ -1,0 +1,55 @@
+using System.Globalization;
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
+
+namespace Coreguard.Game.Tests.Fuzz;
+
+/// <summary>What one randomly played game came to; <see cref="Fault"/> is null when nothing went wrong.</summary>
+internal sealed record FuzzOutcome(int Seed, string? Fault, bool CoreFell, int WavesEnded, int Falls, float GameSeconds, long Frames)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"seed {Seed}: {(Fault is null ? "ok" : "FAULT")}, {(CoreFell ? "core fell" : "played out")} at {GameSeconds:F0} s " +
+        $"after {Frames} frames, {WavesEnded} waves ended, {Falls} enemies over the edge{(Fault is null ? "" : "\n" + Fault)}");
+}
+
+/// <summary>
+/// Plays the real game scene with a <see cref="RandomPlayer"/> until the core falls or the game time runs out,
+/// under a <see cref="WaveWatchdog"/>. An error line in the log ends the game as a fault too.
+/// </summary>
+internal static class FuzzGame
+{
+    /// <summary>A wave that lasts longer than this has stalled; a normal one drains within a minute of its end.</summary>
+    public const float WaveLimitSeconds = 180f;
+
+    public static FuzzOutcome Play(int seed, float maxGameSeconds)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed);
+        var engine = host.Engine;
+        GameScenes.Register(engine.Scenes);
+        host.Start(Names.Scenes.Game);
+        // The player's own choices come from a source of their own, so the game's draws stay the game's.
+        var player = new RandomPlayer(engine, new GameRandom(unchecked(seed * 7919 + 104729)));
+        var watchdog = new WaveWatchdog(engine, WaveLimitSeconds);
+        string? fault = null;
+        try
+        {
+            while (engine.Clock.Time < maxGameSeconds)
+            {
+                host.RunFrame(player.NextFrame());
+                if (engine.Scenes.ActiveName != Names.Scenes.Game) break;
+                fault = watchdog.Check();
+                if (fault is not null) break;
+            }
+        }
+        catch (HeadlessRunException e)
+        {
+            fault = e.Message;
+        }
+        return new FuzzOutcome(seed, fault, engine.Scenes.ActiveName == Names.Scenes.Menu, watchdog.WavesEnded,
+            watchdog.Falls, engine.Clock.Time, engine.Clock.FrameCount);
+    }
+}
