@@ -1,7 +1,7 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
-using System.Collections.Frozen;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
 using Coreguard.Game.Player;
