@@ -155,7 +155,7 @@ public static class Names
         public const string FloatingScore = "ScoreText";
         public const string Wall = "Wall";
         public const string Wall2 = "Wall2";
-        public const string WoodText = "WoodText";
+        public const string WoodText = "FloatingWood";
         public const string Slot = "Slot";
     }
 
