@@ -9,6 +9,7 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
+using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Tests.Player;
 
@@ -303,8 +304,8 @@ public class ChoppingTests
         var ui = f.Engine.Find(Names.Game.Ui)!;
         Assert.Same(ui.FindChild(Names.Ui.MainField), inventories[0].InventoryUI);
         Assert.Same(ui.FindChild(Names.Ui.ToolbetField), inventories[1].InventoryUI);
-        Assert.All(inventories, i => Assert.Same(f.Player.GetComponent<Items.Player>(), i.player));
-        Assert.Same(inventories[1], f.Player.GetComponent<Items.Player>()!.Toolbet);
+        Assert.All(inventories, i => Assert.Same(f.Player.GetComponent<PlayerScript>(), i.player));
+        Assert.Same(inventories[1], f.Player.GetComponent<PlayerScript>()!.Toolbet);
     }
 
     [Fact]
