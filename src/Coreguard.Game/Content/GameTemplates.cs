@@ -157,11 +157,12 @@ public sealed class GameTemplates
         root.AddComponent(EnemyArt.ScoreCanvas());
         var shadow = root.CreateChild(Names.FloatingScore.Shadow);
         shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
-        shadow.AddComponent(new Text { Value = "+1", FontSize = 38f, Color = Palette.WoodShadow });
-        root.CreateChild(Names.FloatingScore.Label).AddComponent(new Text { Value = "+1", FontSize = 38f, Color = Palette.WoodGain });
+        shadow.AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodShadow });
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodGain });
         root.AddComponent(new ScoreText());
-        // Shorter and lower than a kill's score: chops come twice a second.
-        root.AddComponent(new ScoreTextFloat { Duration = 0.8f, Rise = 1.2f });
+        // Quicker than a kill's score: chops come several a second, and each text must be clear of the last
+        // (a label's height) before the next one starts under it.
+        root.AddComponent(new ScoreTextFloat { Duration = 0.6f, Rise = 2f });
     }
 
     private static void BuildSlot(SceneObject root)

@@ -6,6 +6,7 @@ namespace Coreguard.Platform.Ui;
 // click, only while the button is laid out and can take it, and never while a text field takes the keys.
 public sealed partial class UiRouter
 {
+    private readonly List<Button> _buttons = [];
     private readonly List<Button> _keyPressed = [];
 
     /// <summary>Buttons held down by their shortcut key now.</summary>
@@ -22,11 +23,13 @@ public sealed partial class UiRouter
         }
         if (Focused is not null) return;
 
-        for (int i = 0; i < _nodes.Count; i++)
+        // By index: a press may make or destroy buttons; new ones wait for the next frame.
+        int count = _buttons.Count;
+        for (int i = 0; i < count && i < _buttons.Count; i++)
         {
-            var node = _nodes[i];
-            if (node.Object.GetComponent<Button>() is not { Shortcut: not Key.None } button) continue;
-            if (!input.WentDown(button.Shortcut) || !button.CanInteract || !node.IsVisible || _keyPressed.Contains(button)) continue;
+            var button = _buttons[i];
+            if (button.Shortcut == Key.None || !input.WentDown(button.Shortcut)) continue;
+            if (!button.CanInteract || NodeOf(button) is not { IsVisible: true } node || _keyPressed.Contains(button)) continue;
             _keyPressed.Add(button);
             button.IsPressed = true;
             var rect = node.Rect;
@@ -34,6 +37,27 @@ public sealed partial class UiRouter
             // Down and up between two frames: the press is released in the same step.
             if (!input.IsHeld(button.Shortcut)) EndKeyPress(_keyPressed.IndexOf(button), click: true);
         }
+    }
+
+    private void TrackButtons(Engine engine)
+    {
+        engine.ComponentAdded += c =>
+        {
+            if (c is Button button) _buttons.Add(button);
+        };
+        engine.ComponentRemoved += c =>
+        {
+            if (c is Button button) _buttons.Remove(button);
+        };
+    }
+
+    private UiNode? NodeOf(UiControl control)
+    {
+        foreach (var n in _nodes)
+        {
+            if (n.Object == control.Owner) return n;
+        }
+        return null;
     }
 
     private void EndKeyPress(int index, bool click)

@@ -30,6 +30,7 @@ public sealed partial class UiRouter
         {
             if (c is Canvas canvas) _canvases.Remove(canvas);
         };
+        TrackButtons(engine);
     }
 
     /// <summary>Live canvases in creation order.</summary>

@@ -156,7 +156,8 @@ public class ChoppingTests
         var at = f.Player.Transform.Position;
         Assert.Equal(at.X, text.Transform.Position.X, 3);
         Assert.Equal(at.Z, text.Transform.Position.Z, 3);
-        Assert.InRange(text.Transform.Position.Y, at.Y + 2f, at.Y + 2.1f);
+        // Made 2 above the character, and risen for one frame since.
+        Assert.InRange(text.Transform.Position.Y, at.Y + 2f, at.Y + 2.2f);
         Assert.Equal("+1", text.FindChild(Names.FloatingScore.Label)!.GetComponent<Text>()!.Value);
         f.Host.RunFrames(5);
         Assert.Equal(stand - new Vector3(0, 0.5f, 0), f.Tree.Transform.Position);
