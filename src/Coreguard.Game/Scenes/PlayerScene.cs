@@ -36,15 +36,16 @@ public static class PlayerScene
     public const float Mass = 3f;
 
     /// <summary>
-    /// The chopping reach: a tree whose trunk comes within this many units of the character on both axes is in
-    /// reach. A square like the arrival test's, and a little wider: any tree in reach is met by the straight walk,
-    /// and the walk to it is a short one (at most a unit and a half on each axis, under half a second).
+    /// The chopping reach, the half-width of a square around the character: a tree (a unit square) that reaches
+    /// into it is in reach, so trees up to 3.5 away on both axes. Square like the arrival test, and a unit and a
+    /// half wider: every tree in reach is met by the straight walk, and the walk is short (at most a unit and a
+    /// half on each axis, under half a second), so what the axe button offers is the tree beside the character.
     /// </summary>
     public const float WoodReach = 3f;
 
     /// <summary>
-    /// The reach's height, around the body's centre: it meets every trunk and the character's neighbours,
-    /// not the ground tiles under them (their top is y = 0), which would each be a contact every step.
+    /// The reach's height around the body's centre: it meets every tree, which stands on the ground, but not
+    /// the ground tiles below (their top is y = 0), which would each report a contact every step.
     /// </summary>
     public const float WoodReachHeight = 1f;
 
