@@ -53,4 +53,11 @@ public static class Palette
     public static readonly Rgba AxeHead = Rgba.Hex(0xB8C2CC);
     public static readonly Rgba TargetRing = Rgba.Hex(0xFF6A1F);
     public static readonly Rgba TargetMark = Rgba.Hex(0xFF3B2E);
+    public static readonly Rgba Sapwood = Rgba.Hex(0xE6C38C);
+    public static readonly Rgba AppleRed = Rgba.Hex(0xD6372E);
+    public static readonly Rgba Linen = Rgba.Hex(0xF2EEE4);
+    public static readonly Rgba HealRed = Rgba.Hex(0xE0414B);
+    public static readonly Rgba LootGlow = Rgba.Hex(0xFFE45C);
+    public static readonly Rgba WoodGain = Rgba.Hex(0xF3D9A4);
+    public static readonly Rgba WoodShadow = Rgba.Hex(0x3B2A10);
 }

@@ -31,6 +31,44 @@ public static class ContentPaths
         public const string CoreIcon = "Hud/Core";
     }
 
+    /// <summary>The item icons: "ItemIcons/" and an item's id, the catalogue's fallback, and the blank one.</summary>
+    public static class ItemIcons
+    {
+        public const string Wood = "ItemIcons/wood";
+        public const string Stick = "ItemIcons/stick";
+        public const string Stone = "ItemIcons/stone";
+        public const string Apple = "ItemIcons/apple";
+        public const string Bandage = "ItemIcons/bandage";
+        public const string Axe = "ItemIcons/axe";
+
+        /// <summary>For an item without an icon of its own.</summary>
+        public const string Unknown = "ItemIcons/Unknown";
+
+        /// <summary>Shown where no item is selected.</summary>
+        public const string None = "ItemIcons/None";
+    }
+
+    /// <summary>What each item becomes on the ground when dropped: "ItemDrops/" and its id, and the fallback.</summary>
+    public static class ItemDrops
+    {
+        public const string Wood = "ItemDrops/wood";
+        public const string Stick = "ItemDrops/stick";
+        public const string Stone = "ItemDrops/stone";
+        public const string Apple = "ItemDrops/apple";
+        public const string Bandage = "ItemDrops/bandage";
+        public const string Axe = "ItemDrops/axe";
+        public const string Unknown = "ItemDrops/Unknown";
+    }
+
+    public static class Sounds
+    {
+        /// <summary>An axe biting into wood.</summary>
+        public const string Chop = "Sounds/Chop";
+
+        /// <summary>A tree cracking and falling.</summary>
+        public const string Fell = "Sounds/Fell";
+    }
+
     public static class Templates
     {
         public const string Ground = "Templates/Ground";
@@ -41,5 +79,11 @@ public static class ContentPaths
         public const string FloatingScore = "Templates/ScoreText";
         public const string Wall = "Templates/Wall";
         public const string Wall2 = "Templates/Wall2";
+
+        /// <summary>The "+1" that rises over the character at each chop.</summary>
+        public const string WoodText = "Templates/WoodText";
+
+        /// <summary>One cell of an inventory's field.</summary>
+        public const string Slot = "Slot";
     }
 }

@@ -5,7 +5,7 @@ using Coreguard.Platform.Assets;
 namespace Coreguard.Game.Content;
 
 /// <summary>
-/// The game's content: every sprite and template under its path from <see cref="ContentPaths"/>, built once per
+/// The game's content: every sprite, template and sound under its path from <see cref="ContentPaths"/>, built once per
 /// process and registered into each engine by <see cref="RegisterInto"/>, which every scene build calls.
 /// </summary>
 /// <remarks>
@@ -13,8 +13,8 @@ namespace Coreguard.Game.Content;
 /// switch), which is safe because none of them changes after it is made here: a sprite is drawn once and only
 /// read afterwards (the host rasterises it by reference), a template is a name, a placement and a build
 /// function, and every build function works on the fresh root it is handed and on constants and these
-/// sprites alone, never on an engine. Keep it so: what a game changes (a tile's tint, a button's icon) lives
-/// on its own components, never on a shared sprite.
+/// sprites alone, never on an engine; a sound is its samples, made here and only read. Keep it so: what a
+/// game changes (a tile's tint, a button's icon) lives on its own components, never on a shared sprite.
 /// </remarks>
 public static class GameContent
 {
@@ -22,7 +22,7 @@ public static class GameContent
     {
         var ground = WorldArt.GroundSprite();
         Templates = new GameTemplates(ground);
-        Assets = new Dictionary<string, object>(StringComparer.Ordinal)
+        var assets = new Dictionary<string, object>(StringComparer.Ordinal)
         {
             [ContentPaths.Sprites.Ground] = ground,
             [ContentPaths.Sprites.TargetRing] = PlayerArt.RingSprite(),
@@ -42,7 +42,23 @@ public static class GameContent
             [ContentPaths.Templates.FloatingScore] = Templates.FloatingScore,
             [ContentPaths.Templates.Wall] = Templates.Wall,
             [ContentPaths.Templates.Wall2] = Templates.Wall2,
-        }.ToFrozenDictionary(StringComparer.Ordinal);
+            [ContentPaths.Templates.WoodText] = Templates.WoodText,
+            [ContentPaths.Templates.Slot] = Templates.Slot,
+
+            [ContentPaths.ItemIcons.Wood] = ItemArt.Wood(),
+            [ContentPaths.ItemIcons.Stick] = ItemArt.Stick(),
+            [ContentPaths.ItemIcons.Stone] = ItemArt.Stone(),
+            [ContentPaths.ItemIcons.Apple] = ItemArt.Apple(),
+            [ContentPaths.ItemIcons.Bandage] = ItemArt.Bandage(),
+            [ContentPaths.ItemIcons.Axe] = ItemArt.Axe(),
+            [ContentPaths.ItemIcons.Unknown] = ItemArt.Unknown(),
+            [ContentPaths.ItemIcons.None] = ItemArt.None(),
+
+            [ContentPaths.Sounds.Chop] = SoundArt.Chop(),
+            [ContentPaths.Sounds.Fell] = SoundArt.Fell(),
+        };
+        foreach (var (path, drop) in Templates.Drops) assets[path] = drop;
+        Assets = assets.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
     /// <summary>Every asset by its path.</summary>
@@ -56,6 +72,9 @@ public static class GameContent
     {
         foreach (var (path, asset) in Assets) registry.Register(path, asset);
     }
+
+    /// <summary>The asset at a path if it is a <typeparamref name="T"/>, else null: for lookups that have a fallback.</summary>
+    public static T? Find<T>(string path) where T : class => Assets.TryGetValue(path, out var asset) ? asset as T : null;
 
     /// <summary>The asset at a path, for art built outside any engine; a path that is not content here is a fault in the code.</summary>
     public static T Get<T>(string path) where T : class =>

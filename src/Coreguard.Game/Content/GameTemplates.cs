@@ -1,7 +1,9 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Items;
 using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.Ui;
@@ -38,6 +40,18 @@ public sealed class GameTemplates
         Enemy = new Template(Names.Templates.Enemy, BuildEnemy, rotation: EnemyScript.FacingTwist);
         Wall = new Template(Names.Templates.Wall, root => BuildWall(root, WallScript.Wall, WallArt.Wood));
         Wall2 = new Template(Names.Templates.Wall2, root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
+        WoodText = new Template(Names.Templates.WoodText, BuildWoodText);
+        Slot = new Template(Names.Templates.Slot, BuildSlot);
+        Drops = new Dictionary<string, Template>(StringComparer.Ordinal)
+        {
+            [ContentPaths.ItemDrops.Wood] = Drop("wood", DropArt.Wood),
+            [ContentPaths.ItemDrops.Stick] = Drop("stick", DropArt.Stick),
+            [ContentPaths.ItemDrops.Stone] = Drop("stone", DropArt.Stone),
+            [ContentPaths.ItemDrops.Apple] = Drop("apple", DropArt.Apple),
+            [ContentPaths.ItemDrops.Bandage] = Drop("bandage", DropArt.Bandage),
+            [ContentPaths.ItemDrops.Axe] = Drop("axe", DropArt.Axe),
+            [ContentPaths.ItemDrops.Unknown] = Drop(null, DropArt.Unknown),
+        }.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
     /// <summary>One ground tile; its first child carries the sprite renderer that generation tints.</summary>
@@ -61,6 +75,15 @@ public sealed class GameTemplates
 
     /// <summary>The stone wall (type 2), three times as strong.</summary>
     public Template Wall2 { get; }
+
+    /// <summary>The floating "+1" over the character at each chop; the chop writes its amount into every label.</summary>
+    public Template WoodText { get; }
+
+    /// <summary>One cell of an inventory's field: a backing, the icon on child 0 and the count label on child 1.</summary>
+    public Template Slot { get; }
+
+    /// <summary>The loot objects items become when dropped, by resource path.</summary>
+    public IReadOnlyDictionary<string, Template> Drops { get; }
 
     /// <summary>Where a whole wall's origin stands: its three-unit block then rests on the ground.</summary>
     public const float WallHeight = 1.5f;
@@ -128,6 +151,57 @@ public sealed class GameTemplates
         root.AddComponent(new ScoreText());
         root.AddComponent(new ScoreTextFloat());
     }
+
+    private static void BuildWoodText(SceneObject root)
+    {
+        root.AddComponent(EnemyArt.ScoreCanvas());
+        var shadow = root.CreateChild(Names.FloatingScore.Shadow);
+        shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
+        shadow.AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodShadow });
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodGain });
+        root.AddComponent(new ScoreText());
+        // Quicker than a kill's score: chops come several a second, and each text must be clear of the last
+        // (a label's height) before the next one starts under it.
+        root.AddComponent(new ScoreTextFloat { Duration = 0.6f, Rise = 2f });
+    }
+
+    private static void BuildSlot(SceneObject root)
+    {
+        root.Layer = Layers.Ui;
+        root.AddComponent(new RectTransform { SizeDelta = SlotArt.CellSize });
+        root.AddComponent(new Image { Color = SlotArt.Cell, Roundness = 0.2f });
+        root.AddComponent(new SlotObject());
+
+        var icon = root.CreateChild(Names.SlotCell.Icon);
+        icon.Layer = Layers.Ui;
+        icon.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(SlotArt.IconInset),
+            AnchorMax = new Vector2(1f - SlotArt.IconInset),
+            SizeDelta = Vector2.Zero,
+        });
+        icon.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Enabled = false });
+
+        var count = root.CreateChild(Names.SlotCell.Count);
+        count.Layer = Layers.Ui;
+        count.AddComponent(new RectTransform { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 0.4f), Pivot = new Vector2(1f, 0f), SizeDelta = new Vector2(-10f, 0f), AnchoredPosition = new Vector2(-5f, 2f) });
+        count.AddComponent(new Text { FontSize = SlotArt.CountFontSize, Color = SlotArt.Count, Alignment = TextAlign.Right });
+    }
+
+    /// <summary>
+    /// A loot object: tagged "Drop", its model as child 0 and its hidden in-range marker as child 1, a trigger
+    /// volume that the character's reach and the look ray meet, and a one-unit pickup of its item.
+    /// </summary>
+    private static Template Drop(string? id, Action<SceneObject> model) => new(id is null ? "Loot" : "Loot " + id, root =>
+    {
+        root.Tag = Names.Tags.Drop;
+        model(root.CreateChild(Names.Drop.Model));
+        var marker = root.CreateChild(Names.Drop.Marker);
+        DropArt.Marker(marker);
+        marker.SetActive(false);
+        root.AddComponent(new BoxCollider { Size = DropArt.VolumeSize, Center = new Vector3(0f, DropArt.VolumeSize.Y / 2f, 0f), IsTrigger = true });
+        root.AddComponent(new Pickup { ItemID = id, Count = 1 });
+    });
 
     private static void BuildWall(SceneObject root, int type, Action<SceneObject> model)
     {

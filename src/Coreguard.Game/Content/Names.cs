@@ -36,6 +36,9 @@ public static class Names
 
         /// <summary>What an enemy attacks when it runs into it.</summary>
         public const string Wall = "Wall";
+
+        /// <summary>A loot object on the ground.</summary>
+        public const string Drop = "Drop";
     }
 
     /// <summary>Objects of the game scene, by name (some start hidden, so they are found among their parent's children).</summary>
@@ -51,6 +54,38 @@ public static class Names
         public const string CoreBody = "CoreBody";
         public const string Player = "Player";
         public const string TreeHPBar = "TreeHPBar";
+
+        /// <summary>The chopping reach that follows the character.</summary>
+        public const string WoodChecker = "WoodChecker";
+
+        /// <summary>The interface object the inventories find their fields under.</summary>
+        public const string Ui = "UI";
+    }
+
+    /// <summary>Child paths from the interface object "UI": the inventories' fields and the panels that hold them.</summary>
+    public static class Ui
+    {
+        public const string InventoryPanel = "Inventory/Inventory";
+        public const string MainField = InventoryPanel + "/Field";
+        public const string ChestPanel = "Inventory/Chest";
+        public const string ChestField = ChestPanel + "/FieldChest";
+
+        /// <summary>The tool belt's field, shown during play like a hot bar.</summary>
+        public const string ToolbetField = "ToolbetField";
+    }
+
+    /// <summary>Child paths from an inventory cell: the icon is child 0, the count child 1.</summary>
+    public static class SlotCell
+    {
+        public const string Icon = "Icon";
+        public const string Count = "Count";
+    }
+
+    /// <summary>Child paths from a loot object: its model is child 0, its in-range marker child 1.</summary>
+    public static class Drop
+    {
+        public const string Model = "Model";
+        public const string Marker = "Marker";
     }
 
     /// <summary>Child paths from the heads-up display's canvas.</summary>
@@ -120,6 +155,8 @@ public static class Names
         public const string FloatingScore = "ScoreText";
         public const string Wall = "Wall";
         public const string Wall2 = "Wall2";
+        public const string WoodText = "FloatingWood";
+        public const string Slot = "Slot";
     }
 
     /// <summary>Objects of the menu scene, by name.</summary>

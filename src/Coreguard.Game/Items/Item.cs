@@ -1,11 +1,25 @@
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
 namespace Coreguard.Game.Items;
 
-/// <summary>One kind of item, shared by every slot that holds it and named by its lower-case id.</summary>
-public sealed class Item
+/// <summary>
+/// One kind of item, shared by every slot, loot object and recipe that holds it: the catalogue makes one of
+/// each and slots compare these references, never copies.
+/// </summary>
+public class Item
 {
-    public Item(string name) => Name = name;
+    public string Title = "";
+    public bool CanStack;
+    public string Id = "";
 
-    public string Name { get; }
+    /// <summary>The picture in slots, the drag icon and the description.</summary>
+    public Sprite? Icon;
 
-    public override string ToString() => Name;
+    /// <summary>What the item becomes in the world when dropped.</summary>
+    public Template? Drop;
+
+    public ItemType ItemType;
+
+    public override string ToString() => Id;
 }

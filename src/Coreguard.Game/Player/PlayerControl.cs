@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
@@ -12,8 +13,8 @@ namespace Coreguard.Game.Player;
 
 /// <summary>
 /// The player control on the main camera: walks the character with the stick (or by itself to the tree in
-/// reach), turns it, keeps it on the ground, zooms the four cameras, trails the camera rig behind it, and starts
-/// the sword attack whenever the character stands still with an enemy in reach. The fields and hooks are here;
+/// reach), chops that tree, turns the character, keeps it on the ground, zooms the four cameras, trails the
+/// camera rig behind it, and starts the sword attack whenever the character stands still with an enemy in reach. The fields and hooks are here;
 /// each activity has its own file: walking and the cameras in PlayerControl.Walk.cs, chopping in
 /// PlayerControl.Chop.cs, the attack in PlayerControl.Attack.cs.
 /// </summary>
@@ -67,6 +68,11 @@ public sealed partial class PlayerControl : Component
     public SceneObject? targetGO;
     public SceneObject? TreeHPBar;
     public Vector3 TempLook;
+
+    /// <summary>Where the chop and the fall of a tree are heard.</summary>
+    public AudioSource? ChopSource;
+    public AudioClip? ChopSound;
+    public AudioClip? FellSound;
 
     protected override void OnCreate()
     {

@@ -32,6 +32,7 @@ public sealed class GameSceneBuilder
     private SceneObject? _main;
     private SceneObject? _canvas;
     private UIcontroller? _hud;
+    private SceneObject? _itemFields;
     private SceneObject? _core;
     private SceneObject? _player;
     private WorldGen? _world;
@@ -61,6 +62,9 @@ public sealed class GameSceneBuilder
     public UIcontroller Hud => _hud ?? throw Missing(nameof(AddHud));
 
     public Joystick Joystick => HudLayout.Joystick(Canvas);
+
+    /// <summary>The interface object "UI" with the inventories' fields.</summary>
+    public SceneObject ItemFields => _itemFields ?? throw Missing(nameof(AddHud));
 
     public SceneObject Core => _core ?? throw Missing(nameof(AddCore));
 
@@ -112,11 +116,15 @@ public sealed class GameSceneBuilder
         return this;
     }
 
-    /// <summary>The heads-up display on the interface root, which it adds first when there is none yet.</summary>
+    /// <summary>
+    /// The heads-up display and the inventories' fields on the interface root, which it adds first when there is
+    /// none yet.
+    /// </summary>
     public GameSceneBuilder AddHud()
     {
         if (_canvas is null) AddInterfaceRoot();
         _hud = HudLayout.Build(Engine, Canvas);
+        _itemFields = ItemFieldsLayout.Build(Engine, Canvas);
         return this;
     }
 
@@ -139,10 +147,13 @@ public sealed class GameSceneBuilder
         return this;
     }
 
-    /// <summary>The character at its start, linked to the control on the main camera, the rig and the display's stick.</summary>
+    /// <summary>
+    /// The character at its start with its inventories and chopping reach, linked to the control on the main
+    /// camera, the rig, the display's stick and the inventories' panels.
+    /// </summary>
     public GameSceneBuilder AddCharacter()
     {
-        _player = PlayerScene.Build(Engine, MainCamera, Rig, Canvas, Joystick);
+        _player = PlayerScene.Build(Engine, MainCamera, Rig, Canvas, Joystick, ItemFields);
         return this;
     }
 

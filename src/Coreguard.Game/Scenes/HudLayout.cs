@@ -1,8 +1,10 @@
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
+using Coreguard.Game.Player;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -72,11 +74,11 @@ public static class HudLayout
         axe.SetActive(false);
         chop.SetActive(false);
         BindBuildButton(engine, build.GetComponent<Button>()!);
+        BindChopButtons(engine, axe.GetComponent<Button>()!, chop.GetComponent<Button>()!);
 
         // Bottom left: the stick, a thumb's reach from the corner.
         Rect(engine, Names.Hud.Joystick, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
             .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob });
-        // The axe and chop buttons get their operations with chopping.
 
         hud.ScoreText = score.Owner;
         hud.WoodText = wood.Owner;
@@ -118,6 +120,22 @@ public static class HudLayout
             return;
         }
         button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));
+    }
+
+    // E works the axe button and Space the chop button, held as the button is held, and only while it is shown.
+    private static void BindChopButtons(Engine engine, Button axe, Button chop)
+    {
+        var control = engine.Find(Names.Game.MainCamera)?.GetComponent<PlayerControl>();
+        if (control is null)
+        {
+            engine.Log.Error($"HUD: no PlayerControl on \"{Names.Game.MainCamera}\"; the axe and chop buttons do nothing");
+            return;
+        }
+        axe.OnClick.Bind(control, nameof(PlayerControl.GoToWood));
+        axe.Shortcut = Key.E;
+        chop.OnPress.Bind(control, nameof(PlayerControl.ChopButtonDown));
+        chop.OnRelease.Bind(control, nameof(PlayerControl.ChopButtonUp));
+        chop.Shortcut = Key.Space;
     }
 
     private static SceneObject Card(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)

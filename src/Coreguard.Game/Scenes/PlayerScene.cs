@@ -1,18 +1,22 @@
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Content;
+using Coreguard.Game.Items;
 using Coreguard.Game.Player;
 using Coreguard.Platform;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
+using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The character and what the player control needs around it: the body with its reach and sword, the tree's
-/// health bar, and the links from the control on the main camera to all of them.
+/// The character and what the player control needs around it: the body with its reach and sword, its
+/// inventories, the chopping reach, the tree's health bar, and the links from the control on the main camera
+/// to all of them.
 /// </summary>
 public static class PlayerScene
 {
@@ -31,8 +35,25 @@ public static class PlayerScene
 
     public const float Mass = 3f;
 
-    /// <summary>Builds the character at its start and links the control on <paramref name="main"/> to it and the cameras.</summary>
-    public static SceneObject Build(Engine engine, SceneObject main, SceneObject rig, SceneObject canvas, Joystick stick)
+    /// <summary>
+    /// The chopping reach, the half-width of a square around the character: a tree (a unit square) that reaches
+    /// into it is in reach, so trees up to 3.5 away on both axes. Square like the arrival test, and a unit and a
+    /// half wider: every tree in reach is met by the straight walk, and the walk is short (at most a unit and a
+    /// half on each axis, under half a second), so what the axe button offers is the tree beside the character.
+    /// </summary>
+    public const float WoodReach = 3f;
+
+    /// <summary>
+    /// The reach's height around the body's centre: it meets every tree, which stands on the ground, but not
+    /// the ground tiles below (their top is y = 0), which would each report a contact every step.
+    /// </summary>
+    public const float WoodReachHeight = 1f;
+
+    /// <summary>
+    /// Builds the character at its start with its inventories and chopping reach, and links the control on
+    /// <paramref name="main"/> to it and the cameras.
+    /// </summary>
+    public static SceneObject Build(Engine engine, SceneObject main, SceneObject rig, SceneObject canvas, Joystick stick, SceneObject itemFields)
     {
         var player = engine.CreateObject(Names.Game.Player);
         player.Tag = Names.Tags.Player;
@@ -67,6 +88,18 @@ public static class PlayerScene
         detect.SetActive(false);
         detector.Detect = detect;
 
+        // The main inventory first: it is the one everything that counts wood looks for.
+        player.AddComponent(new Inventory { InvType = InventoryType.MainInventory, capacity = ItemFieldsLayout.MainCapacity });
+        var belt = player.AddComponent(new Inventory { InvType = InventoryType.Toolbet, capacity = ItemFieldsLayout.ToolbetCapacity });
+        player.AddComponent(new PlayerScript
+        {
+            Toolbet = belt,
+            InventoryPanel = itemFields.FindChild(Names.Ui.InventoryPanel),
+            ChestPanel = itemFields.FindChild(Names.Ui.ChestPanel),
+        });
+        var sound = player.AddComponent(new AudioSource());
+        BuildWoodChecker(engine);
+
         var control = main.GetComponent<PlayerControl>()!;
         control.player = player;
         control.rb = rb;
@@ -79,7 +112,22 @@ public static class PlayerScene
         control.UIcamera = Companion(main, Names.Game.UiCamera);
         control.UIcomponent = canvas;
         control.TreeHPBar = BuildTreeBar(engine);
+        control.WoodTextTemplate = engine.Assets.Load<Template>(ContentPaths.Templates.WoodText);
+        control.ChopSource = sound;
+        control.ChopSound = engine.Assets.Load<AudioClip>(ContentPaths.Sounds.Chop);
+        control.FellSound = engine.Assets.Load<AudioClip>(ContentPaths.Sounds.Fell);
         return player;
+    }
+
+    // Its own object, which follows the character each frame, so the square keeps to the world's axes while the
+    // character turns; out of the ray casts, so neither the ground test nor a tap ever meets it.
+    private static void BuildWoodChecker(Engine engine)
+    {
+        var checker = engine.CreateObject(Names.Game.WoodChecker);
+        checker.Layer = Layers.NoRayCast;
+        checker.Transform.Position = StartPosition;
+        checker.AddComponent(new BoxCollider { Size = new Vector3(2f * WoodReach, WoodReachHeight, 2f * WoodReach), IsTrigger = true });
+        checker.AddComponent(new WoodChecker());
     }
 
     // Found among the main camera's children: the grid camera is inactive until build mode, out of a search's reach.

@@ -34,13 +34,23 @@ public sealed class UIcontroller : Component
     public float HPFinishY;
     public float HPPos;
 
+    private bool _woodShown;
+
     protected override void OnCreate()
     {
         CameraMain = MainCamera?.Owner;
-        // The character arrives with the player; until then there is no inventory to read.
         MainInv = Find(Names.Game.Player)?.GetComponent<Inventory>();
         if (Store.Exists(SaveKeys.Score)) LoadScore();
         HPFinishY = HPStartY * 2;
+    }
+
+    // The main inventory is made after the display, so its starting wood is there only from the first frame's
+    // steps on; the label shows it from the first picture. A display without a character has no wood to show.
+    protected override void OnUpdate()
+    {
+        if (_woodShown) return;
+        _woodShown = true;
+        if (MainInv is not null) WoodTextUpdate();
     }
 
     // A stored score the store cannot give back as a number keeps the score as it is; the display still sets up.

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Coreguard.Platform.Input;
 
 namespace Coreguard.Platform.Ui;
 
 /// <summary>
 /// A button: press when the pointer goes down on it, release when it comes up, click when it comes up
-/// still over the button. Its look follows hover and press through the tints.
+/// still over the button. Its look follows hover and press through the tints. A press always ends with a
+/// release: when the button is hidden or disabled while held, the release still comes (without a click),
+/// so whatever a press started is ended.
 /// </summary>
 public sealed class Button : UiControl
 {
@@ -13,6 +16,12 @@ public sealed class Button : UiControl
     public UiEvent OnRelease { get; } = new();
 
     public UiEvent OnClick { get; } = new();
+
+    /// <summary>
+    /// A key that works the button like the pointer while the button is shown and can be used: going down
+    /// presses it, coming up releases and clicks it. <see cref="Key.None"/> for none.
+    /// </summary>
+    public Key Shortcut { get; set; }
 
     public int ClickCount { get; private set; }
 
@@ -25,4 +34,6 @@ public sealed class Button : UiControl
         ClickCount++;
         OnClick.Invoke(Engine, this, "click");
     }
+
+    internal override void PointerCancel() => OnRelease.Invoke(Engine, this, "release");
 }

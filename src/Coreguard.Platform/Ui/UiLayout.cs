@@ -53,17 +53,28 @@ public static class UiLayout
         return null;
     }
 
-    private static void Visit(SceneObject obj, Canvas canvas, UiRect parent, UiRect clip, float scale, List<UiNode> nodes)
+    /// <param name="cell">The rectangle a grid gave the object, which then replaces its own transform's.</param>
+    private static void Visit(SceneObject obj, Canvas canvas, UiRect parent, UiRect clip, float scale, List<UiNode> nodes, UiRect? cell = null)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         // A canvas inside another canvas's tree is laid out as a root of its own.
         if (obj.GetComponent<Canvas>() is not null) return;
         var rt = obj.GetComponent<RectTransform>();
-        var rect = rt is null ? parent : rt.Resolve(parent, scale);
+        var rect = cell ?? (rt is null ? parent : rt.Resolve(parent, scale));
         nodes.Add(new UiNode(obj, canvas, rect, clip, scale));
         if (obj.ChildCount == 0) return;
         var inner = obj.GetComponent<Panel>() is { ClipChildren: true, Enabled: true } ? clip.Intersect(rect) : clip;
         var children = obj.Children;
+        if (obj.GetComponent<GridLayout>() is { Enabled: true } grid)
+        {
+            int taken = 0;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (!GridLayout.TakesCell(children[i])) continue;
+                Visit(children[i], canvas, rect, inner, scale, nodes, grid.CellRect(rect, taken++, scale));
+            }
+            return;
+        }
         for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, rect, inner, scale, nodes);
     }
 

@@ -7,9 +7,11 @@ namespace Coreguard.Platform.Ui;
 /// <summary>
 /// The engine's pointer step: hover, press, drag, release and click for the topmost control under the
 /// pointer, focus and typing for text fields, and presses that land on no interface at all handed to
-/// <see cref="Engine.TapRouter"/> for the world.
+/// <see cref="Engine.TapRouter"/> for the world. A control hidden or disabled while the pointer holds it
+/// has its press ended at the next pointer step (<see cref="UiControl.PointerCancel"/>). Keys that work
+/// buttons are routed in UiRouter.Shortcuts.cs.
 /// </summary>
-public sealed class UiRouter
+public sealed partial class UiRouter
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
@@ -28,6 +30,7 @@ public sealed class UiRouter
         {
             if (c is Canvas canvas) _canvases.Remove(canvas);
         };
+        TrackButtons(engine);
     }
 
     /// <summary>Live canvases in creation order.</summary>
@@ -76,6 +79,8 @@ public sealed class UiRouter
             else field.TakeKeys(input);
             if (!field.IsFocused) Focused = null;
         }
+
+        RouteShortcuts(input);
     }
 
     /// <summary>The control that a press at this point would reach, and whether anything on the interface is there at all.</summary>

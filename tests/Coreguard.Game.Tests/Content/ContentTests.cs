@@ -5,6 +5,7 @@ using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Assets;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -23,6 +24,9 @@ public class ContentTests
     {
         [typeof(ContentPaths.Sprites)] = typeof(Sprite),
         [typeof(ContentPaths.Templates)] = typeof(Template),
+        [typeof(ContentPaths.ItemIcons)] = typeof(Sprite),
+        [typeof(ContentPaths.ItemDrops)] = typeof(Template),
+        [typeof(ContentPaths.Sounds)] = typeof(AudioClip),
     };
 
     private static AssetRegistry Registered()
@@ -32,7 +36,8 @@ public class ContentTests
         return registry;
     }
 
-    public static TheoryData<string> TemplatePaths => [.. Constants.Of(typeof(ContentPaths.Templates)).Select(c => c.Value)];
+    public static TheoryData<string> TemplatePaths =>
+        [.. Kinds.Where(k => k.Value == typeof(Template)).SelectMany(k => Constants.Of(k.Key)).Select(c => c.Value)];
 
     [Fact]
     public void EveryPathTheGameNamesIsRegisteredAsTheKindOfItsClass()
@@ -60,7 +65,9 @@ public class ContentTests
         Assert.Equal(named.Select(n => n.Value).Order(StringComparer.Ordinal), registry.Paths.Order(StringComparer.Ordinal));
         foreach (var (path, kind) in named)
         {
-            Assert.Same(GameContent.Assets[path], kind == typeof(Sprite) ? registry.Load<Sprite>(path) : registry.Load<Template>(path));
+            var loaded = registry.Load<object>(path);
+            Assert.Same(GameContent.Assets[path], loaded);
+            Assert.IsType(kind, loaded);
         }
     }
 
@@ -140,6 +147,7 @@ public class ContentTests
     {
         Sprite s => $"{a.Key}: {s.Name} {s.Width}x{s.Height} {s.Background} {string.Join(';', s.Shapes)}",
         Template t => $"{a.Key}: {t.Name} {t.Position} {t.Rotation}",
+        AudioClip c => $"{a.Key}: {c.Name} {c.SampleRate} {c.Samples.Length} {c.Samples.Sum()}",
         var other => $"{a.Key}: {other}",
     }));
 }

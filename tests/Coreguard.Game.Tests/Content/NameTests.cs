@@ -35,6 +35,8 @@ public class NameTests
         var templates = Constants.Of(typeof(ContentPaths.Templates))
             .Select(c => engine.Assets.Load<Template>(c.Value)!)
             .ToDictionary(t => t.Name, t => engine.Create(t, new Vector3(45, 1.5f, 40), t.Rotation));
+        var drop = engine.Create(engine.Assets.Load<Template>(ContentPaths.ItemDrops.Unknown)!, new Vector3(47, 0, 40), Quaternion.Identity);
+        var ui = engine.Find(Names.Game.Ui)!;
         game.RunFrame();
 
         // Where each group's names are looked up; a new group must be given its place here.
@@ -45,6 +47,9 @@ public class NameTests
             [typeof(Names.Hud)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Character)] = path => player.FindChild(path) is not null,
             [typeof(Names.TreeBar)] = path => engine.Find(Names.Game.TreeHPBar)!.FindChild(path) is not null,
+            [typeof(Names.Ui)] = path => ui.FindChild(path) is not null,
+            [typeof(Names.SlotCell)] = path => templates[Names.Templates.Slot].FindChild(path) is not null,
+            [typeof(Names.Drop)] = path => drop.FindChild(path) is not null,
             [typeof(Names.Enemy)] = path => templates[Names.Templates.Enemy].FindChild(path) is not null,
             [typeof(Names.Tile)] = path => templates[Names.Templates.Ground].FindChild(path) is not null,
             [typeof(Names.FloatingScore)] = path => templates[Names.Templates.FloatingScore].FindChild(path) is not null,

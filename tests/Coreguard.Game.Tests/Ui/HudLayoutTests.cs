@@ -57,12 +57,15 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void WithoutABuildSystemOnTheMainCameraTheBuildSaysSoAndTheButtonStaysUnbound()
+    public void WithoutTheControlsOnTheMainCameraTheBuildSaysSoAndTheButtonsStayUnbound()
     {
-        var host = new HeadlessHost().ExpectError("no BuildSystem");
+        var host = new HeadlessHost().ExpectError("no BuildSystem").ExpectError("no PlayerControl");
         host.Start("bare", engine => new GameSceneBuilder(engine).AddHud());
-        Assert.Contains(host.ErrorLines, l => l.Contains(Names.Game.MainCamera, StringComparison.Ordinal));
+        Assert.Equal(2, host.ErrorLines.Count(l => l.Contains(Names.Game.MainCamera, StringComparison.Ordinal)));
         Assert.Equal(0, host.Engine.Find(Names.Hud.BuildButton)!.GetComponent<Button>()!.OnClick.Count);
+        Assert.Equal(0, host.Engine.Find(Names.Game.Canvas)!.FindChild(Names.Hud.CutButton)!.GetComponent<Button>()!.OnClick.Count);
+        var chop = host.Engine.Find(Names.Game.Canvas)!.FindChild(Names.Hud.ChopButton)!.GetComponent<Button>()!;
+        Assert.Equal(0, chop.OnPress.Count + chop.OnRelease.Count);
     }
 
     public static TheoryData<int, int> Screens => new()

@@ -88,6 +88,25 @@ public class LookupTests
     }
 
     [Fact]
+    public void ALookupThatIncludesHiddenObjectsFindsTheFirstOneDepthFirstUnderAHiddenPanel()
+    {
+        var engine = new Engine();
+        var panel = engine.CreateObject("panel");
+        var cell = panel.CreateChild("cell");
+        var icon = cell.CreateChild("icon");
+        var deep = icon.CreateChild("deep").AddComponent<Marker>();
+        var count = cell.CreateChild("count").AddComponent<Marker>();
+        panel.SetActive(false);
+
+        // Depth first: the icon's own child comes before the cell's second child.
+        Assert.Same(deep, cell.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Null(cell.GetComponentInChildren<Marker>());
+        var own = cell.AddComponent<Marker>();
+        Assert.Same(own, cell.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Same(count, count.Owner.GetComponentInChildren<Marker>(includeInactive: true));
+    }
+
+    [Fact]
     public void TheMainCameraIsTheFirstActiveOneMarkedMain()
     {
         var engine = new Engine();

@@ -127,18 +127,54 @@ public sealed class PointerRoutingTests
         Assert.Equal(["under press", "under release", "under click"], ui.Events);
     }
 
+    public enum Gone
+    {
+        Disabled,
+        Hidden,
+        ParentHidden,
+        Destroyed,
+    }
+
+    [Theory]
+    [InlineData(Gone.Disabled)]
+    [InlineData(Gone.Hidden)]
+    [InlineData(Gone.ParentHidden)]
+    [InlineData(Gone.Destroyed)]
+    public void AButtonThatGoesWhileHeldIsReleasedWithoutAClick(Gone how)
+    {
+        var ui = new UiFixture();
+        var holder = ui.Place("holder", 0, 0, 1000, 1000);
+        var b = ui.Button("b", 100, 100, 200, 100, holder);
+
+        ui.Down(150, 150);
+        switch (how)
+        {
+            case Gone.Disabled: b.Interactable = false; break;
+            case Gone.Hidden: b.Owner.SetActive(false); break;
+            case Gone.ParentHidden: holder.SetActive(false); break;
+            case Gone.Destroyed: ui.Engine.Destroy(b.Owner); break;
+        }
+        // A destruction asked for between frames takes effect at the end of the next one.
+        ui.Host.RunFrames(2);
+
+        // Still held: the release comes all the same, once.
+        Assert.Equal(["b press", "b release"], ui.Events);
+        Assert.False(b.IsPressed);
+        ui.Up(150, 150);
+        Assert.Equal(["b press", "b release"], ui.Events);
+    }
+
     [Fact]
-    public void AControlDisabledWhileHeldGetsNoReleaseOrClick()
+    public void AButtonItsOwnPressHidesIsReleasedInTheSameFrameWithoutAClick()
     {
         var ui = new UiFixture();
         var b = ui.Button("b", 100, 100, 200, 100);
+        b.OnPress.AddListener(() => b.Owner.SetActive(false));
 
-        ui.Down(150, 150);
-        b.Interactable = false;
-        ui.Up(150, 150);
+        ui.Host.Press(b);
 
-        Assert.Equal(["b press"], ui.Events);
-        Assert.False(b.IsPressed);
+        Assert.Equal(["b press", "b release"], ui.Events);
+        Assert.Equal(0, b.ClickCount);
     }
 
     [Fact]
