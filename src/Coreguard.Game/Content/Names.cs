@@ -51,6 +51,9 @@ public static class Names
         public const string CoreBody = "CoreBody";
         public const string Player = "Player";
         public const string TreeHPBar = "TreeHPBar";
+
+        /// <summary>The object that schedules the advertisements.</summary>
+        public const string Ads = "Ads";
     }
 
     /// <summary>Child paths from the heads-up display's canvas.</summary>
@@ -139,6 +142,9 @@ public static class Names
         /// <summary>The privacy notice's card on the policy panel.</summary>
         public const string Notice = "Notice";
         public const string ScorePanel = "Score Panel";
+
+        /// <summary>The menu's own advertisement scheduler, named as the game scene's is.</summary>
+        public const string Ads = Game.Ads;
     }
 
     /// <summary>The character's animator parameters, which the control sets and the animation reads.</summary>

@@ -169,6 +169,13 @@ public sealed class GameSceneBuilder
         return this;
     }
 
+    /// <summary>The advertisement scheduler: the banner, and a full-screen advertisement now and every 70 s.</summary>
+    public GameSceneBuilder AddAds()
+    {
+        AdsScene.Build(Engine, Names.Game.Ads);
+        return this;
+    }
+
     /// <summary>
     /// A spawner from the world controller's template, listed with it as the ones it places are. It knows its
     /// cell and its controller at once, so a test can flood from it before the first frame.

@@ -79,6 +79,8 @@ public static class MenuScene
         menu.PolicyGO = policyPanel;
         menu.ScoreGO = scorePanel;
         menu.ScoreText = score.Owner;
+
+        AdsScene.Build(engine, Names.Menu.Ads);
     }
 
     /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
