@@ -34,6 +34,9 @@ public sealed class UIcontroller : Component
     public float HPFinishY;
     public float HPPos;
 
+    /// <summary>The points earned in this game scene, which the end-of-game card shows beside the total.</summary>
+    public int GameScore;
+
     protected override void OnCreate()
     {
         CameraMain = MainCamera?.Owner;
@@ -122,6 +125,7 @@ public sealed class UIcontroller : Component
     public void ScoreUpdate(int Score)
     {
         Global.Score += Score;
+        GameScore += Score;
         SetLabel(ScoreText, Fmt.Int(Global.Score));
     }
 
