@@ -35,6 +35,7 @@ public sealed class GameSceneBuilder
     private SceneObject? _core;
     private SceneObject? _player;
     private WorldGen? _world;
+    private PauseMenu? _pause;
 
     /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
     public GameSceneBuilder(Engine engine)
@@ -67,6 +68,8 @@ public sealed class GameSceneBuilder
     public SceneObject Player => _player ?? throw Missing(nameof(AddCharacter));
 
     public WorldGen World => _world ?? throw Missing(nameof(AddWorld));
+
+    public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
 
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
@@ -112,11 +115,12 @@ public sealed class GameSceneBuilder
         return this;
     }
 
-    /// <summary>The heads-up display on the interface root, which it adds first when there is none yet.</summary>
+    /// <summary>The heads-up display on the interface root, which it adds first when there is none yet, with the wave's number and banner.</summary>
     public GameSceneBuilder AddHud()
     {
         if (_canvas is null) AddInterfaceRoot();
         _hud = HudLayout.Build(Engine, Canvas);
+        WaveHudLayout.Build(Engine, Canvas);
         return this;
     }
 
@@ -167,6 +171,40 @@ public sealed class GameSceneBuilder
             UIcomponent = _canvas,
         });
         return this;
+    }
+
+    /// <summary>
+    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go
+    /// first, then the pause screen backs out while it shows, then build mode and open panels close, and with
+    /// nothing else open the pause screen shows.
+    /// </summary>
+    public GameSceneBuilder AddPauseScreen()
+    {
+        var settings = SettingsLayout.Build(Engine);
+        var pause = PauseLayout.Build(Engine, settings);
+        pause.World = _world;
+        var build = MainCamera.GetComponent<BuildSystem>()!;
+        pause.Owner.AddComponent(new EscapeKey())
+            .Add(EscapeKey.Drag, Engine.Ui.CancelPress)
+            .Add(EscapeKey.PauseScreen, pause.BackOut)
+            .Add(EscapeKey.BuildMode, () =>
+            {
+                if (build.BuildActive != 1) return false;
+                build.BuildButton();
+                return true;
+            })
+            .Add(EscapeKey.Panels, () => ClosePanel(settings))
+            .Add(EscapeKey.Pause, pause.OpenByEscape);
+        _pause = pause;
+        return this;
+    }
+
+    /// <summary>Closes the settings panel when it is open; the step a later panel joins.</summary>
+    internal static bool ClosePanel(SettingsPanel settings)
+    {
+        if (!settings.IsOpen) return false;
+        settings.Close();
+        return true;
     }
 
     /// <summary>The advertisement scheduler: the banner, and a full-screen advertisement now and every 70 s.</summary>

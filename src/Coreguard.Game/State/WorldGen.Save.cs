@@ -11,7 +11,7 @@ public sealed partial class WorldGen
     /// Saves the score as <see cref="SaveVariables"/> does; a store that refuses the write (a full disk) loses this
     /// one save, with an error line, and the game goes on. False when the save was lost.
     /// </summary>
-    private bool TrySaveVariables(string when)
+    internal bool TrySaveVariables(string when)
     {
         try
         {

@@ -16,7 +16,7 @@ public sealed class PlayerSettings
     public const int MinVolume = 0;
     public const int MaxVolume = 100;
     public const int MinScale = 80;
-    public const int MaxScale = 120;
+    public const int MaxScale = 110;
     public const int ScaleStep = 10;
 
     private static readonly Range[] Ranges =
@@ -50,7 +50,7 @@ public sealed class PlayerSettings
 
     public bool FrameTimes => _values[SettingKeys.FrameTimes] == 1;
 
-    /// <summary>Percent, 80 to 120: how large the interface is drawn beside what fits the window.</summary>
+    /// <summary>Percent, 80 to 110: how large the interface is drawn beside what fits the window.</summary>
     public int InterfaceScale => _values[SettingKeys.InterfaceScale];
 
     public float MasterGain => MasterVolume / 100f;

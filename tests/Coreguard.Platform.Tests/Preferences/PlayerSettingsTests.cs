@@ -73,7 +73,7 @@ public sealed class PlayerSettingsTests
     [InlineData(104, 100)]
     [InlineData(105, 110)]
     [InlineData(60, 80)]
-    [InlineData(300, 120)]
+    [InlineData(300, 110)]
     public void TheInterfaceScaleKeepsToItsStepsAndItsRange(int asked, int kept)
     {
         var settings = Load(new MemorySaveStore());
@@ -85,7 +85,7 @@ public sealed class PlayerSettingsTests
     [InlineData(SettingKeys.MasterVolume, 250, "holds 250, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.EffectsVolume, -1, "holds -1, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.Fullscreen, 2, "holds 2, outside 0 to 1; it is back to 0")]
-    [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 80 to 120; it is back to 100")]
+    [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 80 to 110; it is back to 100")]
     public void AStoredValueOutOfRangeFallsBackToItsDefaultWithALogLine(string key, int stored, string said)
     {
         var store = new MemorySaveStore();

@@ -107,7 +107,7 @@ public sealed class SafeAreaTests
     [Theory]
     [InlineData(80, 0.8f)]
     [InlineData(100, 1f)]
-    [InlineData(120, 1.2f)]
+    [InlineData(110, 1.1f)]
     public void TheInterfaceScaleSizesEveryScreenCanvas(int percent, float factor)
     {
         Engine.Screen.Width = 1920;
