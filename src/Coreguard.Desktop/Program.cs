@@ -46,7 +46,7 @@ internal static class Program
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
-            ads: e => new LocalAdProvider(e), physics: new PhysicsSettings());
+            ads: e => new LocalAdProvider(e, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
         engine.Scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
