@@ -16,8 +16,9 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The game scene in pieces: the physics rules, the cameras, the interface root and the heads-up display, the
-/// core, the character, the world controller and spawners. <see cref="GameScene.Build"/> adds every piece but
-/// the spawners (the controller places those) in the order of the methods here; a test fixture adds the pieces
+/// core, the character, the world controller and spawners, the pause screen and the advertisement scheduler.
+/// <see cref="GameScene.Build"/> adds every piece but the spawners (the controller places those) in the order of
+/// the methods here; a test fixture adds the pieces
 /// it needs in the same order, and its own ground. Each piece keeps what it made for the pieces after it, and a
 /// piece that needs an earlier one says so when it is missing.
 /// </summary>

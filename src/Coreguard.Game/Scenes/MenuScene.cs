@@ -11,9 +11,9 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the four buttons in a column on the left, the score saved last at the top
-/// right, a small island with the core turning slowly behind them, and the privacy notice over everything
-/// until it has been accepted.
+/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
+/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
+/// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
 /// </summary>
 public static class MenuScene
 {
