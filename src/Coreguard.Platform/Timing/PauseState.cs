@@ -20,7 +20,11 @@ public sealed class PauseState
 
     public bool IsHeldBy(object holder) => _holders.Contains(holder);
 
-    /// <summary>Takes the pause for <paramref name="holder"/>; holding it twice is holding it once. It takes effect from the next frame.</summary>
+    /// <summary>
+    /// Takes the pause for <paramref name="holder"/>; holding it twice is holding it once. A frame is paused or not
+    /// from its start, once the work posted to it from other threads has run: a hold taken during a frame's steps
+    /// counts from the next frame.
+    /// </summary>
     public void Hold(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
