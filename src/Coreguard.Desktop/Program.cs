@@ -47,7 +47,7 @@ internal static class Program
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
-            ads: e => new LocalAdProvider(e), physics: new PhysicsSettings());
+            ads: e => new LocalAdProvider(e, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
         RegisterScenes(engine.Scenes, options);
 
         try

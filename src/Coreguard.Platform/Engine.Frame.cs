@@ -33,35 +33,21 @@ public sealed partial class Engine
     private void RunFrame(float frameSeconds)
     {
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
-        Clock.BeginFrame(frameSeconds);
+        Clock.BeginFrame();
         Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
 
-        // 0. Work posted from other threads.
+        // 0. Work posted from other threads; an advertisement arriving here pauses this very frame.
         RunPosted();
+        bool paused = Pause.IsPaused;
+        Clock.Advance(frameSeconds, paused);
+        Visuals.ApplyMasterVolume(paused ? 0f : Settings.MasterGain);
 
         // 1. Input.
         Input.BeginFrame();
 
-        // 2. Physics steps.
+        // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();
-        _physicsBacklog += frameSeconds;
-        while (_physicsBacklog + StepSlack >= Clock.Step)
-        {
-            _physicsBacklog -= Clock.Step;
-            RunCreationSteps();
-            Clock.InPhysicsStep = true;
-            try
-            {
-                RunHook(_physicsSteps, HookSet.PhysicsStep);
-                StepPhysicsWorld();
-            }
-            finally
-            {
-                Clock.InPhysicsStep = false;
-            }
-            Clock.CountPhysicsStep();
-        }
-        if (_physicsBacklog < 0) _physicsBacklog = 0;
+        if (!paused) RunPhysicsSteps(frameSeconds);
 
         // 3. Pointer events.
         if (PointerRouter is { } route)
@@ -78,17 +64,39 @@ public sealed partial class Engine
 
         // 4. Per-frame steps.
         RunCreationSteps();
-        RunHook(_updates, HookSet.Update);
+        RunHook(_updates, HookSet.Update, paused);
 
-        // 5. Routines.
-        Routines.ResumeDue();
+        // 5. Routines: all of them wait out a pause, frame waits included, so a resumed game goes on as it stood.
+        if (!paused) Routines.ResumeDue();
 
         // 6. Late steps.
-        RunHook(_lateUpdates, HookSet.LateUpdate);
+        RunHook(_lateUpdates, HookSet.LateUpdate, paused);
 
         // 7. End of frame.
         RunDestructions();
         SwitchIfAsked();
+    }
+
+    private void RunPhysicsSteps(float frameSeconds)
+    {
+        _physicsBacklog += frameSeconds;
+        while (_physicsBacklog + StepSlack >= Clock.Step)
+        {
+            _physicsBacklog -= Clock.Step;
+            RunCreationSteps();
+            Clock.InPhysicsStep = true;
+            try
+            {
+                RunHook(_physicsSteps, HookSet.PhysicsStep, paused: false);
+                StepPhysicsWorld();
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+            Clock.CountPhysicsStep();
+        }
+        if (_physicsBacklog < 0) _physicsBacklog = 0;
     }
 
     /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
@@ -124,13 +132,14 @@ public sealed partial class Engine
         if (waiting is not null) _pendingCreate.AddRange(waiting);
     }
 
-    private void RunHook(List<Component> list, HookSet hook)
+    private void RunHook(List<Component> list, HookSet hook, bool paused)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
+            if (paused && (c.Hooks & HookSet.WhilePaused) == 0) continue;
             try
             {
                 switch (hook)

@@ -3,6 +3,7 @@ using Coreguard.Platform.Assets;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
+using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
@@ -30,7 +31,8 @@ public sealed partial class Engine
     /// <param name="store">The save store; a fresh <see cref="MemorySaveStore"/> when null.</param>
     /// <param name="ads">
     /// Makes the advertising provider for this engine. When null the engine uses our own
-    /// <see cref="LocalAdProvider"/> with the default settings, which needs no network.
+    /// <see cref="LocalAdProvider"/> in the mode that never shows anything (<see cref="AdSettings.NeverShow"/>):
+    /// a host that wants advertisements asks for them.
     /// </param>
     /// <param name="physics">What <see cref="PhysicsEngineExtensions.EnablePhysics"/> uses when a scene gives no settings.</param>
     public Engine(GameLog? log = null, GameRandom? random = null, ISaveStore? store = null,
@@ -39,6 +41,7 @@ public sealed partial class Engine
         Log = log ?? new GameLog();
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Store = store ?? new MemorySaveStore();
+        Settings = PlayerSettings.Load(Store, Log);
         PhysicsSettings = physics ?? new PhysicsSettings();
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -46,11 +49,15 @@ public sealed partial class Engine
         Ui = new UiRouter(this);
         PointerRouter = Ui.Route;
         WatchCameras();
+        ComponentRemoved += Pause.Forget;
         // Last: the provider may look at the engine it is made for.
-        Ads = ads is null ? new LocalAdProvider(this) : ads(this);
+        Ads = ads is null ? new LocalAdProvider(this, AdSettings.NeverShow) : ads(this);
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The one pause: while anyone holds it, game time stands and only the interface and paused-screen components run.</summary>
+    public PauseState Pause { get; } = new();
 
     public GameRandom Random { get; }
 
@@ -65,7 +72,10 @@ public sealed partial class Engine
     /// <summary>The save store the host handed in: the save file on the desktop, a memory store in tests.</summary>
     public ISaveStore Store { get; internal set; }
 
-    /// <summary>The advertising provider the host's factory made, or the local house-ad provider.</summary>
+    /// <summary>The player's settings, read from the store when the engine is made.</summary>
+    public PlayerSettings Settings { get; }
+
+    /// <summary>The advertising provider the host's factory made, or the local house-ad provider that shows nothing.</summary>
     public IAdProvider Ads { get; internal set; }
 
     /// <summary>The physics world stepped in each physics step, or null for a scene without physics.</summary>

@@ -19,7 +19,8 @@ public sealed partial class HeadlessHost
     private long _checkedEntries;
 
     /// <param name="store">The save store; a fresh <see cref="MemorySaveStore"/> when null.</param>
-    /// <param name="ads">Makes the advertising provider; the engine's local house-ad provider when null.</param>
+    /// <param name="ads">Makes the advertising provider; when null, the local provider that never shows anything, so
+    /// no worker thread runs and no advertisement pauses the game. Tests of the schedule pass their own.</param>
     /// <param name="physics">The settings a scene's physics world gets by default: deterministic and single-threaded when null.</param>
     public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null,
         Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null)
@@ -81,23 +82,39 @@ public sealed partial class HeadlessHost
         for (int i = 0; i < count; i++) RunFrame();
     }
 
+    /// <summary>
+    /// How many paused frames in a row a run by game time sits through before it gives up: game time stands
+    /// while the game is paused, so only someone letting go of the pause could end such a run.
+    /// </summary>
+    public const int MaxPausedFrames = 10_000;
+
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunSeconds(float seconds)
     {
         double end = Engine.Clock.TimeExact + seconds - 1e-7;
-        while (Engine.Clock.TimeExact < end) RunFrame();
+        int paused = 0;
+        while (Engine.Clock.TimeExact < end) RunTimedFrame(ref paused, $"{seconds} s of game time");
     }
 
     /// <summary>Runs frames until the condition holds; fails with <paramref name="because"/> if it does not within the time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string because)
     {
         double end = Engine.Clock.TimeExact + maxSeconds;
+        int paused = 0;
         while (!condition())
         {
             if (Engine.Clock.TimeExact >= end)
                 throw new HeadlessRunException($"Not reached within {maxSeconds} s of game time: {because}");
-            RunFrame();
+            RunTimedFrame(ref paused, because);
         }
+    }
+
+    private void RunTimedFrame(ref int pausedFrames, string what)
+    {
+        RunFrame();
+        pausedFrames = Engine.Clock.IsPaused ? pausedFrames + 1 : 0;
+        if (pausedFrames >= MaxPausedFrames)
+            throw new HeadlessRunException($"The game stayed paused for {MaxPausedFrames} frames (held by {string.Join(", ", Engine.Pause.Holders)}): {what}");
     }
 
     /// <summary>

@@ -1,18 +1,24 @@
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
+using Coreguard.Platform.Ads;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
 
-/// <summary>One of the game's scenes laid out headless on a screen of a given size, as a fresh player first sees it.</summary>
+/// <summary>
+/// One of the game's scenes laid out headless on a screen of a given size, as a fresh player first sees it: with
+/// no advertisements, as "--no-ads" runs, or with the banner up, as a run with them has it.
+/// </summary>
 internal static class HeadlessScreen
 {
-    public static Engine Open(string sceneName, int width, int height)
+    public static Engine Open(string sceneName, int width, int height, bool banner = false)
     {
         Global.ResetForTests();
-        var host = new HeadlessHost(store: new MemorySaveStore());
+        // The full-screen ads find none, so only the banner shows.
+        Func<Engine, IAdProvider>? ads = banner ? e => new LocalAdProvider(e) { LoadFault = _ => "no fill" } : null;
+        var host = new HeadlessHost(store: new MemorySaveStore(), ads: ads);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
         GameScenes.Register(host.Engine.Scenes);

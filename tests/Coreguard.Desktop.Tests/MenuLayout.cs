@@ -6,14 +6,31 @@ namespace Coreguard.Desktop.Tests;
 /// <summary>Where the menu puts its buttons and its notice on a screen of a given size, worked out headless.</summary>
 public sealed class MenuLayout
 {
-    public MenuLayout(int width, int height)
+    public MenuLayout(int width, int height, bool banner = false)
     {
-        var engine = HeadlessScreen.Open(Names.Scenes.Menu, width, height);
+        var engine = HeadlessScreen.Open(Names.Scenes.Menu, width, height, banner);
         Accept = HeadlessScreen.RectOf(engine, Names.Menu.Accept);
         Notice = HeadlessScreen.RectOf(engine, Names.Menu.Notice);
         NewGame = HeadlessScreen.RectOf(engine, Names.Menu.NewGame);
         Continue = HeadlessScreen.RectOf(engine, Names.Menu.Continue);
+        Settings = HeadlessScreen.RectOf(engine, Names.Menu.Settings);
+        BannerStrip = engine.Ads.BannerStrip(engine.Screen) is { } strip ? new UiRect(strip.X, strip.Y, strip.Width, strip.Height) : null;
+        // The settings panel as it opens over the menu.
+        var panel = engine.Objects.Single(o => o.Name == Names.Settings.Panel);
+        panel.SetActive(true);
+        MasterSlider = HeadlessScreen.RectOf(engine, Names.Settings.MasterSlider);
+        SettingsDone = HeadlessScreen.RectOf(engine, Names.Settings.Done);
+        panel.SetActive(false);
     }
+
+    public UiRect Settings { get; }
+
+    public UiRect MasterSlider { get; }
+
+    public UiRect SettingsDone { get; }
+
+    /// <summary>The banner's strip, when the layout was made with one.</summary>
+    public UiRect? BannerStrip { get; }
 
     public UiRect Accept { get; }
 

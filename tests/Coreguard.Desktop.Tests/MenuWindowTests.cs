@@ -55,7 +55,7 @@ public sealed class MenuWindowTests
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
-        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1"],
+        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--no-ads"],
             new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
 
     private static UiRect Inset(UiRect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);

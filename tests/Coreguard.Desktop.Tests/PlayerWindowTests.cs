@@ -24,7 +24,7 @@ public sealed class PlayerWindowTests
 
         var result = GameProcess.Run(
         [
-            "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--frames", "480",
+            "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--frames", "480", "--no-ads",
             "--click", $"{(int)menu.Accept.Centre.X},{(int)menu.Accept.Centre.Y}@20",
             "--click", $"{(int)menu.NewGame.Centre.X},{(int)menu.NewGame.Centre.Y}@40",
             "--screenshot-at", "100:" + Shot("start"),

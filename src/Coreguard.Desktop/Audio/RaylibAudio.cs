@@ -43,6 +43,11 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    public void SetMasterVolume(float volume)
+    {
+        if (_ready) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+    }
+
     private static Sound Load(AudioClip clip)
     {
         int frames = clip.Samples.Length;

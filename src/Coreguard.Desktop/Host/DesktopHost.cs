@@ -56,7 +56,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
         Raylib.SetTargetFPS(_options.BenchScene ? 0 : _options.TargetFps);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_options.Fullscreen) _engine.Settings.SetFullscreenForThisRun(true);
 
         using var fonts = new Fonts(_engine.Log);
         using var textures = new SpriteTextures(_engine.Log, fonts);
@@ -67,12 +67,15 @@ internal sealed class DesktopHost
         var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
         var adRenderer = new AdRenderer(fonts);
         // Ads are drawn over everything and take the presses and keys that fall on them, before the game.
-        var ads = _options.NoAds ? null : _engine.Ads as LocalAdProvider;
+        // With --no-ads the provider never shows any, so these find nothing to draw or take.
+        var ads = _engine.Ads as LocalAdProvider;
         if (ads is not null)
         {
             input.PressTaken = ads.HandlePointerPress;
             input.KeyTaken = ads.HandleKey;
         }
+        var window = new WindowSettings(_engine.Settings, overlay);
+        var focus = new FocusPause();
         var times = new FrameTimes();
         _engine.Visuals.Audio = audio;
 
@@ -88,9 +91,9 @@ internal sealed class DesktopHost
         {
             double frameStart = clock.Elapsed.TotalMilliseconds;
             bool closing = Raylib.WindowShouldClose();
+            window.Apply();
             UpdateScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            focus.Update(_engine, Raylib.IsWindowFocused());
             input.Poll(_engine.Input, frame);
 
             float dt = Raylib.GetFrameTime();

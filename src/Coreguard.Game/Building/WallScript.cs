@@ -48,7 +48,8 @@ public sealed class WallScript : Component
                 MaxHP = 1000f;
                 StartY = 1f;
                 UIcontroll = FindWithTag(Names.Tags.Canvas);
-                UIcontroll!.GetComponent<UIcontroller>()!.HPText!.Value = Fmt.Float(HP);
+                // The bar as well as the number: a core loaded with less health must not show a full bar.
+                UIcontroll!.GetComponent<UIcontroller>()!.HPUpdate(HP, MaxHP);
                 break;
         }
         WorldGen = MainCamera?.Owner;

@@ -60,6 +60,9 @@ public static class Names
 
         /// <summary>The interface object the inventories find their fields under.</summary>
         public const string Ui = "UI";
+
+        /// <summary>The object that schedules the advertisements.</summary>
+        public const string Ads = "Ads";
     }
 
     /// <summary>Child paths from the interface object "UI": the inventories' fields and the panels that hold them.</summary>
@@ -99,6 +102,44 @@ public static class Names
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
         public const string HPText = "Core Card/HPText";
+    }
+
+    /// <summary>Objects of the game scene's pause screen, by name (it starts hidden).</summary>
+    public static class Pause
+    {
+        public const string Canvas = "Pause Canvas";
+        public const string Overlay = "Pause Overlay";
+        public const string Card = "Pause Card";
+        public const string Resume = "Resume Button";
+        public const string Settings = "Settings Button";
+        public const string MainMenu = "Main Menu Button";
+    }
+
+    /// <summary>Objects of the settings panel, which the menu and the game scene each carry, by name (it starts hidden).</summary>
+    public static class Settings
+    {
+        public const string Canvas = "Settings Canvas";
+        public const string Panel = "Settings Panel";
+        public const string Card = "Settings Card";
+        public const string MasterSlider = "Master Volume Slider";
+        public const string MasterValue = "Master Volume Value";
+        public const string EffectsSlider = "Effects Volume Slider";
+        public const string EffectsValue = "Effects Volume Value";
+        public const string Fullscreen = "Fullscreen Toggle";
+        public const string FrameTimes = "Frame Times Toggle";
+        public const string ScaleDown = "Interface Smaller Button";
+        public const string ScaleValue = "Interface Scale Value";
+        public const string ScaleUp = "Interface Larger Button";
+        public const string Done = "Settings Done Button";
+    }
+
+    /// <summary>Child paths from the heads-up display's canvas for the wave number and the banner at a wave start.</summary>
+    public static class Wave
+    {
+        public const string Card = "Wave Card";
+        public const string Text = Card + "/WaveText";
+        public const string Banner = "Wave Banner";
+        public const string BannerText = Banner + "/Wave Banner Text";
     }
 
     /// <summary>Child paths from the character.</summary>
@@ -176,6 +217,19 @@ public static class Names
         /// <summary>The privacy notice's card on the policy panel.</summary>
         public const string Notice = "Notice";
         public const string ScorePanel = "Score Panel";
+
+        /// <summary>The menu's own advertisement scheduler, named as the game scene's is.</summary>
+        public const string Ads = Game.Ads;
+
+        /// <summary>Opens the settings panel.</summary>
+        public const string Settings = "Settings Button";
+
+        /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
+        public const string GameOverCard = "Game Over Card";
+        public const string GameOverWave = "Game Over Wave";
+        public const string GameOverScore = "Game Over Score";
+        public const string GameOverTotal = "Game Over Total";
+        public const string GameOverClose = "Game Over Button";
     }
 
     /// <summary>The character's animator parameters, which the control sets and the animation reads.</summary>

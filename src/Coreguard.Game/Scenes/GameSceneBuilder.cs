@@ -16,8 +16,9 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The game scene in pieces: the physics rules, the cameras, the interface root and the heads-up display, the
-/// core, the character, the world controller and spawners. <see cref="GameScene.Build"/> adds every piece but
-/// the spawners (the controller places those) in the order of the methods here; a test fixture adds the pieces
+/// core, the character, the world controller and spawners, the pause screen and the advertisement scheduler.
+/// <see cref="GameScene.Build"/> adds every piece but the spawners (the controller places those) in the order of
+/// the methods here; a test fixture adds the pieces
 /// it needs in the same order, and its own ground. Each piece keeps what it made for the pieces after it, and a
 /// piece that needs an earlier one says so when it is missing.
 /// </summary>
@@ -36,6 +37,7 @@ public sealed class GameSceneBuilder
     private SceneObject? _core;
     private SceneObject? _player;
     private WorldGen? _world;
+    private PauseMenu? _pause;
 
     /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
     public GameSceneBuilder(Engine engine)
@@ -71,6 +73,8 @@ public sealed class GameSceneBuilder
     public SceneObject Player => _player ?? throw Missing(nameof(AddCharacter));
 
     public WorldGen World => _world ?? throw Missing(nameof(AddWorld));
+
+    public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
 
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
@@ -117,13 +121,14 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The heads-up display and the inventories' fields on the interface root, which it adds first when there is
-    /// none yet.
+    /// The heads-up display with the wave's number and banner, and the inventories' fields, on the interface
+    /// root, which it adds first when there is none yet.
     /// </summary>
     public GameSceneBuilder AddHud()
     {
         if (_canvas is null) AddInterfaceRoot();
         _hud = HudLayout.Build(Engine, Canvas);
+        WaveHudLayout.Build(Engine, Canvas);
         _itemFields = ItemFieldsLayout.Build(Engine, Canvas);
         return this;
     }
@@ -177,6 +182,47 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        return this;
+    }
+
+    /// <summary>
+    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go
+    /// first, then the pause screen backs out while it shows, then build mode and open panels close, and with
+    /// nothing else open the pause screen shows.
+    /// </summary>
+    public GameSceneBuilder AddPauseScreen()
+    {
+        var settings = SettingsLayout.Build(Engine);
+        var pause = PauseLayout.Build(Engine, settings);
+        pause.World = _world;
+        var build = MainCamera.GetComponent<BuildSystem>()!;
+        pause.Owner.AddComponent(new EscapeKey())
+            .Add(EscapeKey.Drag, Engine.Ui.CancelPress)
+            .Add(EscapeKey.PauseScreen, pause.BackOut)
+            .Add(EscapeKey.BuildMode, () =>
+            {
+                if (build.BuildActive != 1) return false;
+                build.BuildButton();
+                return true;
+            })
+            .Add(EscapeKey.Panels, () => ClosePanel(settings))
+            .Add(EscapeKey.Pause, pause.OpenByEscape);
+        _pause = pause;
+        return this;
+    }
+
+    /// <summary>Closes the settings panel when it is open; the step a later panel joins.</summary>
+    internal static bool ClosePanel(SettingsPanel settings)
+    {
+        if (!settings.IsOpen) return false;
+        settings.Close();
+        return true;
+    }
+
+    /// <summary>The advertisement scheduler: the banner, and a full-screen advertisement now and every 70 s.</summary>
+    public GameSceneBuilder AddAds()
+    {
+        AdsScene.Build(Engine, Names.Game.Ads);
         return this;
     }
 

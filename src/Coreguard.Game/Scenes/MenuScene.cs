@@ -11,9 +11,9 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the four buttons in a column on the left, the score saved last at the top
-/// right, a small island with the core turning slowly behind them, and the privacy notice over everything
-/// until it has been accepted.
+/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
+/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
+/// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
 /// </summary>
 public static class MenuScene
 {
@@ -54,19 +54,20 @@ public static class MenuScene
         column.Layer = Layers.Ui;
         column.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(700, 0) });
         column.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
-        Label(engine, "Title", column, Top, new Vector2(0, -120), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
-        Label(engine, "Tagline", column, Top, new Vector2(0, -250), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
+        Label(engine, "Title", column, Top, new Vector2(0, -70), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
+        Label(engine, "Tagline", column, Top, new Vector2(0, -215), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
         var newGame = MenuButton(engine, Names.Menu.NewGame, column, "New game", 0, PrimaryButton);
         var cont = MenuButton(engine, Names.Menu.Continue, column, "Continue", 1, SecondaryButton);
-        var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 2, SecondaryButton);
-        var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 3, SecondaryButton);
+        var settingsButton = MenuButton(engine, Names.Menu.Settings, column, "Settings", 2, SecondaryButton);
+        var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 3, SecondaryButton);
+        var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 4, SecondaryButton);
         newGame.OnClick.Bind(menu, nameof(Menu.NewGameButton));
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 48), new Vector2(640, 40), "Walk: WASD or the stick  ·  zoom: the wheel  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 84), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
+        Label(engine, "Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
+        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -75,11 +76,45 @@ public static class MenuScene
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
+        var card = GameOverCard(engine, canvas);
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
         menu.PolicyGO = policyPanel;
         menu.ScoreGO = scorePanel;
         menu.ScoreText = score.Owner;
+
+        var settings = SettingsLayout.Build(engine);
+        settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
+        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card));
+
+        AdsScene.Build(engine, Names.Menu.Ads);
+    }
+
+    private static bool CloseCard(GameOverCard card)
+    {
+        if (!card.IsOpen) return false;
+        card.Close();
+        return true;
+    }
+
+    /// <summary>
+    /// How the last game ended, in the open space right of the column: the wave reached, and this game's score
+    /// beside the total. Its script shows it only after a fallen core.
+    /// </summary>
+    private static GameOverCard GameOverCard(Engine engine, SceneObject canvas)
+    {
+        var card = Rect(engine, Names.Menu.GameOverCard, canvas, Centre, new Vector2(350, -40), new Vector2(620, 440));
+        card.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 230 }, Roundness = 0.15f });
+        Label(engine, "Game Over Caption", card, Top, new Vector2(0, -24), new Vector2(560, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
+        var wave = Label(engine, Names.Menu.GameOverWave, card, Top, new Vector2(0, -70), new Vector2(560, 84), "Wave 1", 68, TitleColor);
+        Label(engine, "Game Score Caption", card, TopLeft, new Vector2(40, -176), new Vector2(260, 36), "THIS GAME", 26, HudLayout.CaptionColor);
+        var score = Label(engine, Names.Menu.GameOverScore, card, TopLeft, new Vector2(40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
+        Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
+        var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
+        var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
+        var script = canvas.AddComponent(new GameOverCard { Card = card, WaveText = wave, ScoreText = score, TotalText = total });
+        ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
+        return script;
     }
 
     /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
@@ -103,10 +138,10 @@ public static class MenuScene
 
     private static Button MenuButton(Engine engine, string name, SceneObject column, string text, int row, Rgba color)
     {
-        var obj = Rect(engine, name, column, Top, new Vector2(0, -380 - row * 128), new Vector2(520, 104));
+        var obj = Rect(engine, name, column, Top, new Vector2(0, -300 - row * 110), new Vector2(520, 92));
         obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 96), text, 46, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 84), text, 44, Rgba.White);
         return button;
     }
 

@@ -49,6 +49,26 @@ internal static class UiBuild
         Rect(engine, name, parent, anchor, position, size, pivot)
             .AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Alignment = align });
 
+    /// <summary>A rounded button of one colour with a centred label, which it returns with the button.</summary>
+    public static (Button Button, Text Label) TextButton(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string text, float fontSize, Rgba color, Vector2? pivot = null)
+    {
+        var obj = Rect(engine, name, parent, anchor, position, size, pivot);
+        obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
+        var button = obj.AddComponent(new Button());
+        var label = Label(engine, "Label", obj, Centre, Vector2.Zero, size - new Vector2(16, 8), text, fontSize, Rgba.White);
+        return (button, label);
+    }
+
+    /// <summary>A screen canvas of its own, drawn over those with a lower sort order.</summary>
+    public static SceneObject ScreenCanvas(Engine engine, string name, int sortOrder)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Layer = Layers.Ui;
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
+        return obj;
+    }
+
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);

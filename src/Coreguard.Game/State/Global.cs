@@ -20,5 +20,6 @@ public static class Global
         CoreZCord = 0;
         GenStatus = 0;
         Score = 0;
+        LastGame.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Timing;
 
@@ -44,7 +45,7 @@ public sealed partial class WorldGen
         CurrTime = 0;
         TimerStep = TimerStep + 1;
         Hud.WaveChanger(0);
-        SaveVariables();
+        TrySaveVariables("at the wave start");
     }
 
     // The spawners are held every frame while enemies remain: a spawn already scheduled still reopens its gate.
@@ -57,8 +58,8 @@ public sealed partial class WorldGen
         Hud.ScoreUpdate(WaveTime * 10);
         WaveCount = WaveCount + 1;
         Hud.WaveChanger(1);
-        SaveVariables();
-        Log.Info("Saved");
+        // The line says the save happened, so a refused save does not write it.
+        if (TrySaveVariables("at the wave end")) Log.Info("Saved");
     }
 
     /// <summary>The difficulty rule: every fourth wave eases by 2, any other raises it by 1.</summary>
@@ -73,12 +74,22 @@ public sealed partial class WorldGen
         foreach (var s in Spawners) s.GetComponent<EnemySpawner>()!.SpawnersPath_Recalculate(CordX, CordZ, Flag);
     }
 
-    /// <summary>Saves the score and returns to the menu.</summary>
+    /// <summary>
+    /// Saves the score and returns to the menu, which shows once how the game ended. A save the store refuses
+    /// must not keep the player in a game whose waves have stopped: the menu comes all the same.
+    /// </summary>
     public void GameOver()
     {
         _gameOver = true;
-        SaveVariables();
+        SaveAtGameOver();
         Scenes.Load(Names.Scenes.Menu);
         Scenes.Unload(Names.Scenes.Game);
+    }
+
+    private void SaveAtGameOver()
+    {
+        _scoreAtGameOver = Global.Score;
+        TrySaveVariables("at game over");
+        LastGame.Record(new LastGame.Result(WaveCount, UIcomponent?.GetComponent<UIcontroller>()?.GameScore ?? 0, Global.Score));
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class WorldGen : Component
     public int WallCount;
 
     private bool _gameOver;
+    private int _scoreAtGameOver;
 
     protected override void OnCreate() => TestButton();
 
@@ -52,7 +53,7 @@ public sealed partial class WorldGen : Component
         // still have killed after the fall in the same phase: the score is saved again with those points.
         if (_gameOver)
         {
-            SaveVariables();
+            if (Global.Score != _scoreAtGameOver) SaveAtGameOver();
             return;
         }
         if (TCflag == 0) StartRoutine(TimeCount());

@@ -36,6 +36,9 @@ public sealed class UIcontroller : Component
 
     private bool _woodShown;
 
+    /// <summary>The points earned in this game scene, which the end-of-game card shows beside the total.</summary>
+    public int GameScore;
+
     protected override void OnCreate()
     {
         CameraMain = MainCamera?.Owner;
@@ -132,6 +135,7 @@ public sealed class UIcontroller : Component
     public void ScoreUpdate(int Score)
     {
         Global.Score += Score;
+        GameScore += Score;
         SetLabel(ScoreText, Fmt.Int(Global.Score));
     }
 

@@ -20,5 +20,14 @@ public sealed record AdSettings
     /// <summary>What the local provider shows, in turn.</summary>
     public IReadOnlyList<HouseAd> HouseAds { get; init; } = Ads.HouseAds.Default;
 
+    /// <summary>
+    /// False for a provider that never puts anything on screen: banners stay off it and full-screen ads never
+    /// finish loading, so no worker thread runs and nothing covers or pauses the game.
+    /// </summary>
+    public bool ShowsAds { get; init; } = true;
+
     public static AdSettings Default { get; } = new();
+
+    /// <summary>The default identifiers with nothing ever shown: what "--no-ads" and the tests use.</summary>
+    public static AdSettings NeverShow { get; } = new() { ShowsAds = false };
 }

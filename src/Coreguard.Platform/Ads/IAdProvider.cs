@@ -1,3 +1,5 @@
+using Coreguard.Platform.Rendering;
+
 namespace Coreguard.Platform.Ads;
 
 /// <summary>
@@ -20,4 +22,7 @@ public interface IAdProvider
     IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
 
     IInterstitialAd CreateInterstitial(string adUnitId);
+
+    /// <summary>The strip of a screen of that size that a banner covers now, or null when none is shown. Main thread.</summary>
+    AdRect? BannerStrip(ScreenInfo screen);
 }

@@ -1,17 +1,22 @@
 using System.Numerics;
 using Coreguard.Platform.Input;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Timing;
 
 namespace Coreguard.Platform.Ads;
 
 /// <summary>
 /// Our own advertising provider: house ads, no network. What is on screen is plain data
 /// (<see cref="Banner"/>, <see cref="Interstitial"/>) that the desktop host draws and tests read; it only
-/// changes on the engine's main thread. Every ad put on screen is also kept in <see cref="Shown"/>.
+/// changes on the engine's main thread. Every ad put on screen is also kept in <see cref="Shown"/>. A
+/// full-screen ad holds the engine's pause while it covers the screen, as a phone's app stands still while an
+/// advertisement has taken it over. With <see cref="AdSettings.ShowsAds"/> off nothing ever reaches the screen.
 /// </summary>
 public sealed class LocalAdProvider : IAdProvider
 {
     private readonly List<AdShowRecord> _shown = [];
     private readonly Lock _gate = new();
+    private readonly PauseReason _covering = new("a full-screen advertisement");
     private int _nextAd;
     private volatile bool _initialized;
 
@@ -26,6 +31,9 @@ public sealed class LocalAdProvider : IAdProvider
     public AdSettings Settings { get; }
 
     public bool IsInitialized => _initialized;
+
+    /// <summary>False in the mode that never shows anything.</summary>
+    public bool ShowsAds => Settings.ShowsAds;
 
     public string? ApplicationId { get; private set; }
 
@@ -54,6 +62,7 @@ public sealed class LocalAdProvider : IAdProvider
     {
         ArgumentException.ThrowIfNullOrEmpty(applicationId);
         ApplicationId = applicationId;
+        if (!_initialized && !ShowsAds) Engine.Log.Info("Advertisements are off: none will be shown");
         _initialized = true;
     }
 
@@ -75,8 +84,14 @@ public sealed class LocalAdProvider : IAdProvider
         return new LocalInterstitialAd(this, adUnitId);
     }
 
-    /// <summary>Closes the full-screen ad. Main thread.</summary>
-    public void CloseInterstitial() => Interstitial = null;
+    public AdRect? BannerStrip(ScreenInfo screen) => Banner is { } banner ? AdLayout.BannerStrip(screen, banner) : null;
+
+    /// <summary>Closes the full-screen ad, and the game goes on where it stood. Main thread.</summary>
+    public void CloseInterstitial()
+    {
+        Interstitial = null;
+        Engine.Pause.Release(_covering);
+    }
 
     /// <summary>A key the player pressed; true when the ad took it (Escape closes a full-screen ad).</summary>
     public bool HandleKey(Key key)
@@ -135,6 +150,7 @@ public sealed class LocalAdProvider : IAdProvider
     {
         // One arriving while another is still up covers it: nothing waits for the player to close the first.
         Interstitial = interstitial;
+        Engine.Pause.Hold(_covering);
         Record(AdKind.Interstitial, interstitial.AdUnitId, interstitial.Ad);
     }
 

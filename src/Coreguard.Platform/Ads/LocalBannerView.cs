@@ -33,7 +33,7 @@ internal sealed class LocalBannerView(LocalAdProvider provider, string adUnitId,
     {
         if (_destroyed) return;
         _wantShown = true;
-        if (_ad is null || _display is not null) return;
+        if (_ad is null || _display is not null || !provider.ShowsAds) return;
         _display = new BannerDisplay(AdUnitId, _ad, Size, Position);
         provider.PutOnScreen(_display);
     });

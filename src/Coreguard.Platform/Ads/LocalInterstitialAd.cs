@@ -61,6 +61,8 @@ internal sealed class LocalInterstitialAd(LocalAdProvider provider, string adUni
             if (_state != State.New) return;
             _state = State.Loading;
         }
+        // Never shown, so never fetched: it stays loading, and no worker runs for it.
+        if (!provider.ShowsAds) return;
         string? fault = provider.IsInitialized ? provider.LoadFault?.Invoke(request) : "the advertising layer is not initialised";
         var delay = provider.Settings.InterstitialLoadDelay;
         _ = provider.StartOnWorker(async () =>

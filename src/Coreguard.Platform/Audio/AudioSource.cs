@@ -2,7 +2,7 @@ using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Audio;
 
-/// <summary>Plays a clip through the host's audio output; silent where there is none.</summary>
+/// <summary>Plays a clip through the host's audio output, at the player's effects volume; silent where there is none.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
@@ -18,13 +18,13 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         PlayCount++;
-        Engine.Visuals.Audio?.Play(Clip, Math.Clamp(Volume, 0f, 1f));
+        Engine.Visuals.Audio?.Play(Clip, Math.Clamp(Volume, 0f, 1f) * Engine.Settings.EffectsGain);
     }
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         PlayCount++;
-        Engine.Visuals.Audio?.Play(clip, Math.Clamp(volume, 0f, 1f));
+        Engine.Visuals.Audio?.Play(clip, Math.Clamp(volume, 0f, 1f) * Engine.Settings.EffectsGain);
     }
 
     protected internal override void OnCreate()

@@ -4,4 +4,7 @@ namespace Coreguard.Platform.Audio;
 public interface IAudioOutput
 {
     void Play(AudioClip clip, float volume);
+
+    /// <summary>Scales everything heard, sounds already playing included: 0 is silence.</summary>
+    void SetMasterVolume(float volume);
 }

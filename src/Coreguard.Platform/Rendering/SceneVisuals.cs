@@ -33,8 +33,27 @@ public sealed class SceneVisuals
         engine.ParentChanged += LookBelow;
     }
 
+    private IAudioOutput? _audio;
+    private float _masterVolume = float.NaN;
+
     /// <summary>The host's audio output, or null when nothing plays (headless runs).</summary>
-    public IAudioOutput? Audio { get; set; }
+    public IAudioOutput? Audio
+    {
+        get => _audio;
+        set
+        {
+            _audio = value;
+            _masterVolume = float.NaN;
+        }
+    }
+
+    /// <summary>Hands the output its master volume when it changed: the player's, or silence while the game is paused.</summary>
+    internal void ApplyMasterVolume(float volume)
+    {
+        if (_audio is null || volume == _masterVolume) return;
+        _masterVolume = volume;
+        _audio.SetMasterVolume(volume);
+    }
 
     /// <summary>Renderers that may move or change: drawn each frame from their current state.</summary>
     public IReadOnlyList<Renderer> Dynamic => _dynamic;

@@ -11,6 +11,9 @@ internal enum HookSet
     Update = 1,
     LateUpdate = 2,
     PhysicsStep = 4,
+
+    /// <summary>The per-frame and late steps also run in paused frames.</summary>
+    WhilePaused = 8,
 }
 
 internal static class HookSets
@@ -25,6 +28,7 @@ internal static class HookSets
         if (Overrides(type, nameof(Component.OnUpdate))) set |= HookSet.Update;
         if (Overrides(type, nameof(Component.OnLateUpdate))) set |= HookSet.LateUpdate;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) set |= HookSet.PhysicsStep;
+        if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true)) set |= HookSet.WhilePaused;
         return set;
     }
 

@@ -32,11 +32,17 @@ public sealed class Clock
 
     public bool InPhysicsStep { get; internal set; }
 
-    internal void BeginFrame(float frameSeconds)
+    /// <summary>True in a frame the engine runs paused: no game time passes in it (<see cref="Engine.Pause"/>).</summary>
+    public bool IsPaused { get; private set; }
+
+    internal void BeginFrame() => FrameCount++;
+
+    /// <summary>This frame's share of game time: none while paused.</summary>
+    internal void Advance(float frameSeconds, bool paused)
     {
-        FrameCount++;
-        _frameDelta = frameSeconds;
-        _time += frameSeconds;
+        IsPaused = paused;
+        _frameDelta = paused ? 0f : frameSeconds;
+        _time += _frameDelta;
     }
 
     internal void CountPhysicsStep() => PhysicsStepCount++;

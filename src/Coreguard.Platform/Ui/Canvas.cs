@@ -24,10 +24,13 @@ public sealed class Canvas : Component
     /// <summary>For a world canvas: its size in world units, centred on its object.</summary>
     public Vector2 WorldSize { get; set; } = new(1f, 0.2f);
 
-    /// <summary>Pixels per reference unit for a screen canvas on a screen of that size.</summary>
-    public float ScaleFor(ScreenInfo screen)
+    /// <summary>Pixels per reference unit that fit the reference into a screen of that size.</summary>
+    public float ScaleFor(ScreenInfo screen) => ScaleFor(screen.Width, screen.Height);
+
+    /// <summary>Pixels per reference unit that fit the reference into an area of that many pixels.</summary>
+    public float ScaleFor(float width, float height)
     {
-        float sx = screen.Width / ReferenceSize.X, sy = screen.Height / ReferenceSize.Y;
+        float sx = width / ReferenceSize.X, sy = height / ReferenceSize.Y;
         return MathF.Max(1e-4f, MathF.Min(sx, sy));
     }
 
@@ -37,9 +40,9 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint)
     {
-        var screen = Engine.Screen;
-        float scale = ScaleFor(screen);
-        return new Vector2(screenPoint.X / scale, (screen.Height - screenPoint.Y) / scale);
+        var area = UiLayout.SafeArea(Engine);
+        float scale = UiLayout.ScreenScale(Engine, this, area);
+        return new Vector2((screenPoint.X - area.X) / scale, (area.Bottom - screenPoint.Y) / scale);
     }
 
     internal long CreationOrder => Sequence;

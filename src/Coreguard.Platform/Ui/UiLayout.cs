@@ -6,7 +6,9 @@ namespace Coreguard.Platform.Ui;
 
 /// <summary>
 /// Lays out every active canvas for the current screen. The same list serves drawing and pointer
-/// routing, so what is hit is what is seen.
+/// routing, so what is hit is what is seen. Screen canvases lay out in <see cref="SafeArea"/>, the screen
+/// less a banner's strip, so nothing anchored to an edge ever lies under the banner; their scale is the
+/// one that fits that area times the player's interface scale.
 /// </summary>
 public static class UiLayout
 {
@@ -16,6 +18,7 @@ public static class UiLayout
         nodes.Clear();
         var screen = engine.Screen;
         var screenRect = new UiRect(0, 0, screen.Width, screen.Height);
+        var safe = SafeArea(engine);
         OrthoView? view = engine.MainCamera?.View(screen);
         foreach (var canvas in Ordered(canvases))
         {
@@ -32,14 +35,30 @@ public static class UiLayout
             }
             else
             {
-                root = screenRect;
-                scale = canvas.ScaleFor(screen);
+                root = safe;
+                scale = ScreenScale(engine, canvas, safe);
             }
             nodes.Add(new UiNode(canvas.Owner, canvas, root, screenRect, scale));
             var children = canvas.Owner.Children;
             for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, root, screenRect, scale, nodes);
         }
     }
+
+    /// <summary>The part of the screen the screen canvases lay out in: all of it, less the strip a banner covers at its top or bottom edge.</summary>
+    public static UiRect SafeArea(Engine engine)
+    {
+        var screen = engine.Screen;
+        var full = new UiRect(0, 0, screen.Width, screen.Height);
+        if (engine.Ads.BannerStrip(screen) is not { Height: > 0 } strip) return full;
+        float stripBottom = strip.Y + strip.Height;
+        if (stripBottom >= screen.Height - 0.5f) return full with { Height = Math.Clamp(strip.Y, 0f, screen.Height) };
+        if (strip.Y <= 0.5f) return new UiRect(0, stripBottom, screen.Width, Math.Clamp(screen.Height - stripBottom, 0f, screen.Height));
+        return full;
+    }
+
+    /// <summary>Pixels per canvas unit for a screen canvas laid out in <paramref name="area"/>.</summary>
+    internal static float ScreenScale(Engine engine, Canvas canvas, UiRect area) =>
+        canvas.ScaleFor(area.Width, area.Height) * engine.Settings.InterfaceScaleFactor;
 
     /// <summary>The screen rectangle of an interface object as it would be drawn now, or null when it is not shown.</summary>
     public static UiRect? RectOf(Engine engine, SceneObject obj)

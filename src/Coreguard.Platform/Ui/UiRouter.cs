@@ -139,7 +139,8 @@ public sealed partial class UiRouter
         if (control is not InputField && Focused is not null) Unfocus();
         if (control is null)
         {
-            if (!onInterface)
+            // A paused world takes no taps: they would run game code while the game stands.
+            if (!onInterface && !_engine.Pause.IsPaused)
             {
                 TapCount++;
                 _engine.TapRouter?.Invoke(point);
@@ -180,6 +181,14 @@ public sealed partial class UiRouter
         }
         Call(control, "release", c => c.PointerUp(rect, point));
         if (control.CanInteract && HitTest(point).Control == control) Call(control, "click", c => c.PointerClick());
+    }
+
+    /// <summary>Ends the press the pointer is holding on a control (a drag), as if the control had gone; false when none is held.</summary>
+    public bool CancelPress()
+    {
+        if (_pressed is null) return false;
+        Cancel();
+        return true;
     }
 
     private void Cancel()

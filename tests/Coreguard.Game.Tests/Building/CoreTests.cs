@@ -30,6 +30,8 @@ public class CoreTests
         f.Host.RunFrame();
         Assert.Equal((hp, 1000f, 1f), (core.HP, core.MaxHP, core.StartY));
         Assert.Equal(shown, f.Hud.HPText!.Value);
+        // The bar shows the stored health from the start, not only once the first enemy arrives.
+        Assert.Equal(-141f * (2f - hp / 1000f), f.Hud.HPTransform!.AnchoredPosition.Y, 3);
         Assert.Same(f.Hud.Owner, core.UIcontroll);
         Assert.Same(f.Engine.MainCamera!.Owner, core.WorldGen);
         // A core loaded with less health still stands at full height.

@@ -50,5 +50,7 @@ public class GameOverScoreTests
         Assert.Equal(0, Global.CoreHP);
         Assert.Equal(100 + Enemy.KillScore, Global.Score);
         Assert.Equal(100 + Enemy.KillScore, store.LoadInt(SaveKeys.Score));
+        // The end-of-game card counts it too.
+        Assert.Equal(100 + Enemy.KillScore, LastGame.Take()?.TotalScore);
     }
 }

@@ -170,6 +170,71 @@ public class WaveCycleTests
         Assert.Equal(275, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
     }
 
+    [Fact]
+    public void AStoreThatRefusesTheSaveAtGameOverStillLeadsToTheMenu()
+    {
+        var f = new WaveFixture(seed: 9, store: new RefusingStore());
+        f.Host.ExpectError("The score could not be saved at game over");
+        f.Host.Engine.Scenes.Register(Names.Scenes.Menu, _ => { });
+        f.Wave.GameOver();
+        f.Host.RunFrame();
+
+        Assert.Equal(Names.Scenes.Menu, f.Host.Engine.Scenes.ActiveName);
+        var line = Assert.Single(f.Host.ErrorLines);
+        Assert.Contains(RefusingStore.Reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASaveRefusedAtAWaveStartOrEndLosesOnlyThatSaveAndDoesNotSaySaved()
+    {
+        var f = new WaveFixture(seed: 11, store: new RefusingStore());
+        f.Host.ExpectError("The score could not be saved at the wave start").ExpectError("The score could not be saved at the wave end");
+        StartWave(f);
+        Assert.Equal(0, f.Hud.WaveFlag);
+        EndWave(f);
+
+        Assert.Equal(150, Global.Score);
+        Assert.Equal(2, f.Wave.WaveCount);
+        Assert.True(f.Hud.BuildButton!.ActiveSelf);
+        Assert.Equal(2, f.Host.ErrorLines.Count);
+        Assert.DoesNotContain("Saved", f.Host.InfoLines);
+        // The game goes on: the next rest counts down.
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal("00:29", f.Hud.TimeText!.Value);
+    }
+
+    [Fact]
+    public void OneSecondIntoARestTheClockReads29AndOneSecondIntoAWave14()
+    {
+        Global.ResetForTests();
+        var f = new WorldFixture(seed: 12);
+        var clock = f.Hud.TimeText!;
+        f.Host.RunUntil(() => f.World.CurrTime == 1, 2f, "the first tick of the rest");
+        Assert.Equal("00:29", clock.Value);
+
+        f.World.CurrTime = f.World.RelaxTime;
+        f.Host.RunUntil(() => f.World.TimerStep == 1, 2f, "the wave starts");
+        f.Host.RunUntil(() => f.World.CurrTime == 1, 2f, "the first tick of the wave");
+        Assert.Equal("00:14", clock.Value);
+    }
+
+    [Fact]
+    public void GameOverLeavesTheWaveReachedAndThisGamesScoreBesideTheTotalForTheMenu()
+    {
+        var f = new WaveFixture(seed: 13);
+        f.Host.Engine.Scenes.Register(Names.Scenes.Menu, _ => { });
+        Global.Score = 1000;
+        StartWave(f);
+        EndWave(f);
+        StartWave(f);
+        f.Hud.ScoreUpdate(25);
+        f.Wave.GameOver();
+        f.Host.RunFrame();
+
+        Assert.Equal(new LastGame.Result(2, 175, 1175), LastGame.Take());
+        Assert.Null(LastGame.Take());
+    }
+
     // The core falls in the physics phase of the frame in which its last enemy goes; the wave is lost, not survived.
     [Fact]
     public void AWaveWhoseLastEnemyTakesTheCoreEndsTheGameWithoutItsBonus()

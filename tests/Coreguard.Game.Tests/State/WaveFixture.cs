@@ -2,6 +2,7 @@ using Coreguard.Game.Enemies;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests.State;
 
@@ -11,10 +12,10 @@ namespace Coreguard.Game.Tests.State;
 /// </summary>
 internal sealed class WaveFixture
 {
-    public WaveFixture(int seed = 1, Action<WorldGen>? configure = null, Action<Engine>? before = null)
+    public WaveFixture(int seed = 1, Action<WorldGen>? configure = null, Action<Engine>? before = null, ISaveStore? store = null)
     {
         Global.ResetForTests();
-        World = new WorldFixture(seed, configure, before);
+        World = new WorldFixture(seed, configure, before, store);
         Host.RunSeconds(2.5f);
         foreach (var s in World.Spawners) s.PathFlag = 3;
     }

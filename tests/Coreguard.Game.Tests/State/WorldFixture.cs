@@ -7,6 +7,7 @@ using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests.State;
 
@@ -21,9 +22,9 @@ internal sealed class WorldFixture
 
     public static readonly Quaternion TallTreeRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0);
 
-    public WorldFixture(int seed = 1, Action<WorldGen>? configure = null, Action<Engine>? before = null)
+    public WorldFixture(int seed = 1, Action<WorldGen>? configure = null, Action<Engine>? before = null, ISaveStore? store = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, store: store);
         before?.Invoke(Host.Engine);
         Host.Build(engine =>
         {

@@ -22,6 +22,8 @@ public sealed class AdScheduleTests
         {
             f.Host.RunFrame();
             f.WaitForLoads();
+            // The player closes each ad as it comes: while one covers the screen, game time stands.
+            if (f.Provider.CoversScreen) f.Provider.CloseInterstitial();
         }
 
         Assert.Equal(3, requester!.Requests.Count);

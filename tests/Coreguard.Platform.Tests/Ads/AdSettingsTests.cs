@@ -5,11 +5,16 @@ namespace Coreguard.Platform.Tests.Ads;
 public sealed class AdSettingsTests
 {
     [Fact]
-    public void TheEngineHasALocalProviderWithTheDefaultIdentifiers()
+    public void TheEngineHasALocalProviderWithTheDefaultIdentifiersThatShowsNothingUnlessAsked()
     {
         var host = new HeadlessHost();
         var provider = Assert.IsType<LocalAdProvider>(host.Engine.Ads);
-        Assert.Same(AdSettings.Default, provider.Settings);
+        Assert.Same(AdSettings.NeverShow, provider.Settings);
+        Assert.False(provider.ShowsAds);
+        Assert.True(AdSettings.Default.ShowsAds);
+        Assert.Equal(AdSettings.Default.ApplicationId, provider.Settings.ApplicationId);
+        Assert.Equal(AdSettings.Default.AdUnitId, provider.Settings.AdUnitId);
+        Assert.Equal(AdSettings.Default.TestDeviceId, provider.Settings.TestDeviceId);
         Assert.False(string.IsNullOrEmpty(provider.Settings.ApplicationId));
         Assert.False(string.IsNullOrEmpty(provider.Settings.AdUnitId));
         Assert.False(string.IsNullOrEmpty(provider.Settings.TestDeviceId));

@@ -24,6 +24,29 @@ public sealed class BannerTests
         var record = Assert.Single(f.Provider.Shown);
         Assert.Equal(AdKind.Banner, record.Kind);
         Assert.False(f.Provider.CoversScreen);
+        Assert.False(f.Host.Engine.Pause.IsPaused);
+        Assert.Equal(AdLayout.BannerStrip(f.Host.Engine.Screen, shown), f.Provider.BannerStrip(f.Host.Engine.Screen));
+        banner.Hide();
+        Assert.Null(f.Provider.BannerStrip(f.Host.Engine.Screen));
+    }
+
+    [Fact]
+    public void ABannerShownAfterAnotherTakesItsPlaceSoOneIsOnScreen()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var first = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        first.Load(f.Request);
+        first.Show();
+        var second = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
+        second.Load(f.Request);
+        second.Show();
+
+        Assert.Equal(2, f.Provider.Shown.Count);
+        Assert.Same(f.Provider.Shown[1].Ad, f.Provider.Banner!.Ad);
+        // The one it replaced has no way back: hiding it leaves the newer one up.
+        first.Hide();
+        Assert.NotNull(f.Provider.Banner);
     }
 
     [Fact]

@@ -163,6 +163,31 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void TheGameStandsStillFromTheFrameTheAdCoversTheScreenUntilItIsClosed()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        f.Host.RunFrame();
+        var ad = f.Provider.CreateInterstitial(f.Provider.Settings.AdUnitId);
+        ad.Loaded += (_, _) => ad.Show();
+        ad.Load(f.Request);
+        f.WaitForLoads();
+        float before = f.Host.Engine.Clock.Time;
+
+        f.Host.RunFrames(60);
+        Assert.True(f.Provider.CoversScreen);
+        Assert.True(f.Host.Engine.Clock.IsPaused);
+        Assert.Equal(before, f.Host.Engine.Clock.Time);
+
+        // A second one over the first needs one close, as one covering is on screen.
+        LoadedAd(f).Show();
+        Assert.True(f.Provider.HandleKey(Coreguard.Platform.Input.Key.Escape));
+        f.Host.RunFrame();
+        Assert.False(f.Host.Engine.Clock.IsPaused);
+        Assert.Equal(before + f.Host.FrameSeconds, f.Host.Engine.Clock.Time, 5);
+    }
+
+    [Fact]
     public void TheCloseControlSitsInTheTopRightCornerAndScalesWithTheScreen()
     {
         var close = AdLayout.CloseControl(new Coreguard.Platform.Rendering.ScreenInfo { Width = 1280, Height = 720 });

@@ -5,11 +5,16 @@ namespace Coreguard.Platform.Tests.Rendering;
 
 public sealed class VisualsTests
 {
-    private sealed class RecordingOutput : IAudioOutput
+    internal sealed class RecordingOutput : IAudioOutput
     {
         public List<(string Clip, float Volume)> Played { get; } = [];
 
+        /// <summary>Every master volume the engine handed over, in order.</summary>
+        public List<float> MasterVolumes { get; } = [];
+
         public void Play(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
+
+        public void SetMasterVolume(float volume) => MasterVolumes.Add(volume);
     }
 
     [Fact]

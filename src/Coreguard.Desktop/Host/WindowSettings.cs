@@ -1,0 +1,41 @@
+using Coreguard.Desktop.Drawing;
+using Coreguard.Platform.Preferences;
+using Raylib_cs;
+
+namespace Coreguard.Desktop.Host;
+
+/// <summary>
+/// The player's settings that belong to the window: fullscreen and the frame-time overlay, which F11 and F3
+/// also switch. A switch by key is a change of the setting, kept like one made in the settings panel.
+/// </summary>
+internal sealed class WindowSettings
+{
+    private readonly PlayerSettings _settings;
+    private readonly FrameOverlay _overlay;
+    private bool _fullscreen;
+
+    public WindowSettings(PlayerSettings settings, FrameOverlay overlay)
+    {
+        _settings = settings;
+        _overlay = overlay;
+    }
+
+    /// <summary>Once a frame, before the engine's frame: the keys, then the window made to match the settings.</summary>
+    public void Apply()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Switch(() => _settings.SetFullscreen(!_settings.Fullscreen));
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Switch(() => _settings.SetFrameTimes(!_settings.FrameTimes));
+        if (_settings.Fullscreen != _fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullscreen = !_fullscreen;
+        }
+        _overlay.Visible = _settings.FrameTimes;
+    }
+
+    private void Switch(Action change)
+    {
+        change();
+        _settings.Save();
+    }
+}

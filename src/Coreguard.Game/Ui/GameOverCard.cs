@@ -1,0 +1,35 @@
+using Coreguard.Game.State;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The card the menu shows once after the core has fallen: the wave it fell in, and the score of that game
+/// beside the running total. Any later visit to the menu shows no card.
+/// </summary>
+public sealed class GameOverCard : Component
+{
+    public SceneObject? Card;
+    public Text? WaveText;
+    public Text? ScoreText;
+    public Text? TotalText;
+
+    public bool IsOpen => Card is { ActiveSelf: true };
+
+    protected override void OnCreate()
+    {
+        if (LastGame.Take() is not { } result)
+        {
+            Card!.SetActive(false);
+            return;
+        }
+        WaveText!.Value = WaveDisplay.Label(result.Wave);
+        ScoreText!.Value = Fmt.Int(result.GameScore);
+        TotalText!.Value = Fmt.Int(result.TotalScore);
+        Card!.SetActive(true);
+    }
+
+    public void Close() => Card!.SetActive(false);
+}

@@ -1,0 +1,73 @@
+using Coreguard.Game.Content;
+using Coreguard.Game.State;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The game scene's pause screen: P (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
+/// Settings and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
+/// wait, and only the interface works.
+/// </summary>
+[RunsWhilePaused]
+public sealed class PauseMenu : Component
+{
+    public SceneObject? Overlay;
+    public SettingsPanel? Settings;
+    public WorldGen? World;
+
+    public bool IsOpen => Overlay is { ActiveSelf: true };
+
+    protected override void OnUpdate()
+    {
+        if (!Input.WentDown(Key.P)) return;
+        if (IsOpen) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        // A stick held as the game stops would walk the character off as soon as it goes on again.
+        Engine.Ui.CancelPress();
+        Overlay!.SetActive(true);
+        Engine.Pause.Hold(this);
+    }
+
+    public void Resume()
+    {
+        if (Settings is { IsOpen: true }) Settings.Close();
+        Overlay!.SetActive(false);
+        Engine.Pause.Release(this);
+    }
+
+    public void OpenSettings() => Settings!.Open();
+
+    /// <summary>Saves the score as a wave end does and goes back to the menu; a refused save does not keep the player here.</summary>
+    public void MainMenu()
+    {
+        World?.TrySaveVariables("on the way to the menu");
+        Scenes.Load(Names.Scenes.Menu);
+        Scenes.Unload(Names.Scenes.Game);
+    }
+
+    /// <summary>
+    /// Escape while the screen shows: the settings panel closes first, then the screen itself. False when the
+    /// screen is not up.
+    /// </summary>
+    public bool BackOut()
+    {
+        if (!IsOpen) return false;
+        if (Settings is { IsOpen: true }) Settings.Close();
+        else Resume();
+        return true;
+    }
+
+    /// <summary>Escape with nothing else to close: the screen shows.</summary>
+    public bool OpenByEscape()
+    {
+        if (IsOpen) return false;
+        Pause();
+        return true;
+    }
+}

@@ -1,0 +1,104 @@
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Preferences;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The settings panel of the menu and of the pause screen: master and effects volume, fullscreen, the
+/// frame-time overlay and the interface scale. Every change applies at once; it reaches the save store once
+/// the pointer has let go, so a dragged slider is written once.
+/// </summary>
+[RunsWhilePaused]
+public sealed class SettingsPanel : Component
+{
+    public SceneObject? Panel;
+    public Slider? MasterSlider;
+    public Text? MasterText;
+    public Slider? EffectsSlider;
+    public Text? EffectsText;
+    public Text? FullscreenText;
+    public Text? FrameTimesText;
+    public Text? ScaleText;
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    private PlayerSettings Settings => Engine.Settings;
+
+    protected override void OnUpdate()
+    {
+        if (!IsOpen) return;
+        // The window's own keys (fullscreen, frame times) change the same settings while the panel is up.
+        Show();
+        if (Settings.HasUnsavedChanges && Engine.Ui.Pressed is null) Settings.Save();
+    }
+
+    public void Open()
+    {
+        Show();
+        Panel!.SetActive(true);
+    }
+
+    /// <summary>Hides the panel; what was changed is written now, should a pointer still be down.</summary>
+    public void Close()
+    {
+        Panel!.SetActive(false);
+        Settings.Save();
+    }
+
+    public void MasterVolumeChanged(float value)
+    {
+        Settings.SetMasterVolume((int)MathF.Round(value));
+        Show();
+    }
+
+    public void EffectsVolumeChanged(float value)
+    {
+        Settings.SetEffectsVolume((int)MathF.Round(value));
+        Show();
+    }
+
+    public void ToggleFullscreen()
+    {
+        Settings.SetFullscreen(!Settings.Fullscreen);
+        Show();
+    }
+
+    public void ToggleFrameTimes()
+    {
+        Settings.SetFrameTimes(!Settings.FrameTimes);
+        Show();
+    }
+
+    public void ScaleDown()
+    {
+        Settings.SetInterfaceScale(Settings.InterfaceScale - PlayerSettings.ScaleStep);
+        Show();
+    }
+
+    public void ScaleUp()
+    {
+        Settings.SetInterfaceScale(Settings.InterfaceScale + PlayerSettings.ScaleStep);
+        Show();
+    }
+
+    /// <summary>The text a percentage setting shows.</summary>
+    public static string Percent(int value) => Fmt.Int(value) + "%";
+
+    /// <summary>The text a switch shows.</summary>
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    private void Show()
+    {
+        var s = Settings;
+        // Setting a slider from code fires nothing, so this does not feed back into the settings.
+        MasterSlider!.Value = s.MasterVolume;
+        EffectsSlider!.Value = s.EffectsVolume;
+        MasterText!.Value = Percent(s.MasterVolume);
+        EffectsText!.Value = Percent(s.EffectsVolume);
+        FullscreenText!.Value = OnOff(s.Fullscreen);
+        FrameTimesText!.Value = OnOff(s.FrameTimes);
+        ScaleText!.Value = Percent(s.InterfaceScale);
+    }
+}

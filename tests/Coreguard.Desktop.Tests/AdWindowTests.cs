@@ -1,0 +1,71 @@
+using Coreguard.Game.Scenes;
+using Coreguard.Platform.Ads;
+using Coreguard.Platform.Preferences;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Desktop.Tests;
+
+/// <summary>The advertisements and the settings in the real window, with advertisements on as players have them.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AdWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly VirtualDisplay _display;
+
+    public AdWindowTests(VirtualDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void AFullScreenAdCoversTheMenuUntilEscapeAndTheBannerSitsBelowTheMenu()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        string Shot(string name) => Path.Combine(temp.Path, name + ".png");
+        var layout = new MenuLayout(1280, 720, banner: true);
+
+        var result = Run(temp, "--frames", "100", "--screenshot-at", "60:" + Shot("covered"), "--key", "Escape@70-72", "--screenshot-at", "100:" + Shot("menu"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        string log = result.Output + result.Errors;
+        Assert.Contains("INFO RequestBanner", log, StringComparison.Ordinal);
+        Assert.Contains("INFO AdShow", log, StringComparison.Ordinal);
+        // The banner takes the first house ad and the full-screen one the second.
+        var covered = PngPicture.Load(Shot("covered"));
+        var full = AdSettings.Default.HouseAds[1].Background;
+        Assert.True(covered.FractionNear(new UiRect(0, 560, 1280, 100), full.R, full.G, full.B) > 0.9, "the full-screen ad does not cover the menu");
+
+        var menu = PngPicture.Load(Shot("menu"));
+        var strip = layout.BannerStrip!.Value;
+        Assert.Equal(670f, strip.Y, 1);
+        var banner = AdSettings.Default.HouseAds[0].Background;
+        var box = AdLayout.BannerBox(new ScreenInfo { Width = 1280, Height = 720 }, new BannerDisplay("unit", AdSettings.Default.HouseAds[0], AdSize.Banner, AdPosition.Bottom));
+        Assert.True(menu.FractionNear(new UiRect(box.X + 60, box.Y + 4, box.Width - 120, box.Height - 8), banner.R, banner.G, banner.B) > 0.5, "no banner at the bottom");
+        Assert.True(layout.Accept.Bottom <= strip.Y && layout.NewGame.Bottom <= strip.Y, "the menu reaches under the banner");
+        Assert.True(menu.FractionNear(layout.Accept, MenuScene.PrimaryButton.R, MenuScene.PrimaryButton.G, MenuScene.PrimaryButton.B) > 0.4, "the accept button is not where the layout with the banner puts it");
+    }
+
+    [SkippableFact]
+    public void AVolumeSetInTheSettingsPanelIsInTheSaveFileForTheNextRun()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        var layout = new MenuLayout(1280, 720, banner: true);
+        var quarter = new System.Numerics.Vector2(layout.MasterSlider.X + layout.MasterSlider.Width * 0.25f, layout.MasterSlider.Centre.Y);
+        string At(UiRect r) => $"{(int)r.Centre.X},{(int)r.Centre.Y}";
+
+        var result = Run(temp, "--frames", "150", "--key", "Escape@60-62",
+            "--click", At(layout.Accept) + "@80", "--click", At(layout.Settings) + "@100",
+            "--click", $"{(int)quarter.X},{(int)quarter.Y}@120", "--click", At(layout.SettingsDone) + "@135");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        using var store = SaveFile.Open(temp.Path, new Coreguard.Platform.Diagnostics.GameLog());
+        Assert.InRange(store.LoadInt(SettingKeys.MasterVolume), 23, 27);
+        var settings = PlayerSettings.Load(store, new Coreguard.Platform.Diagnostics.GameLog());
+        Assert.InRange(settings.MasterVolume, 23, 27);
+    }
+
+    private GameProcess.Result Run(TempFolder temp, params string[] args) =>
+        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+}

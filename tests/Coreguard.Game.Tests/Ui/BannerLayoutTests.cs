@@ -1,0 +1,107 @@
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Ads;
+using Coreguard.Platform.Preferences;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+/// <summary>
+/// Every screen of the game with the banner up, on three window sizes and at each interface size: no control lies
+/// under the banner's strip or off the screen, and no two controls of one canvas cover each other.
+/// </summary>
+public sealed class BannerLayoutTests
+{
+    public static TheoryData<int, int, int> Screens()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (1920, 1080), (1280, 720), (800, 600) })
+        {
+            for (int scale = PlayerSettings.MinScale; scale <= PlayerSettings.MaxScale; scale += PlayerSettings.ScaleStep) data.Add(w, h, scale);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheGameScreensKeepClearOfTheBanner(int width, int height, int scale)
+    {
+        var host = Open(Names.Scenes.Game, width, height, scale, new MemorySaveStore());
+        var hud = host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
+        hud.CutButton!.SetActive(true);
+        hud.ChopButton!.SetActive(true);
+        Check(host, "the heads-up display");
+
+        var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
+        pause.Pause();
+        Check(host, "the pause screen");
+        pause.OpenSettings();
+        Check(host, "the settings over the pause screen");
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheMenuScreensKeepClearOfTheBanner(int width, int height, int scale)
+    {
+        var fresh = Open(Names.Scenes.Menu, width, height, scale, new MemorySaveStore());
+        Check(fresh, "the menu under the privacy notice");
+
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        store.SaveInt(1250, SaveKeys.Score);
+        var host = Open(Names.Scenes.Menu, width, height, scale, store, new LastGame.Result(12, 1250, 1250));
+        Assert.True(host.Engine.Objects.Single(o => o.Name == Names.Menu.GameOverCard).ActiveSelf);
+        Check(host, "the menu with the end-of-game card");
+        host.Engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!.Open();
+        Check(host, "the settings over the menu");
+    }
+
+    private static HeadlessHost Open(string scene, int width, int height, int scale, MemorySaveStore store, LastGame.Result? lastGame = null)
+    {
+        Global.ResetForTests();
+        if (lastGame is not null) LastGame.Record(lastGame);
+        store.SaveInt(scale, SettingKeys.InterfaceScale);
+        LocalAdProvider? ads = null;
+        var host = new HeadlessHost(store: store, ads: e => ads = new LocalAdProvider(e) { LoadFault = _ => "no fill" });
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(scene);
+        host.RunFrame();
+        Assert.NotNull(ads!.Banner);
+        return host;
+    }
+
+    private static void Check(HeadlessHost host, string what)
+    {
+        var engine = host.Engine;
+        var screen = engine.Screen;
+        var strip = engine.Ads.BannerStrip(screen)!.Value;
+        engine.Ui.Layout();
+        var controls = engine.Ui.Nodes
+            .Where(n => n.Canvas.Mode == CanvasMode.Screen && n.Object.GetComponent<UiControl>() is { CanInteract: true })
+            .ToArray();
+        Assert.NotEmpty(controls);
+        string where = $"{what} on {screen.Width}×{screen.Height} at {engine.Settings.InterfaceScale}%";
+        foreach (var node in controls)
+        {
+            var r = node.Rect;
+            Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.Right <= screen.Width + 0.01f, $"{node.Object.Name} at {r} leaves the screen in {where}");
+            Assert.True(r.Bottom <= strip.Y + 0.01f, $"{node.Object.Name} at {r} lies under the banner's strip from y {strip.Y} in {where}");
+        }
+        for (int i = 0; i < controls.Length; i++)
+        {
+            for (int j = i + 1; j < controls.Length; j++)
+            {
+                if (controls[i].Canvas != controls[j].Canvas) continue;
+                var overlap = controls[i].Rect.Intersect(controls[j].Rect);
+                Assert.True(overlap.Width * overlap.Height == 0, $"{controls[i].Object.Name} and {controls[j].Object.Name} overlap in {where}");
+            }
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using Coreguard.Game.Building;
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Ads;
+using Coreguard.Platform.Audio;
+using Coreguard.Platform.Input;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+/// <summary>The pause screen over a running wave, and a full-screen advertisement that pauses the game as well.</summary>
+public sealed class PauseScreenTests
+{
+    private const int Minute = 60 * 60;
+    private const int Seed = 5;
+
+    [Fact]
+    public void APausedWaveStandsForAMinuteAndGoesOnToTheSameGameAsOneNeverPaused()
+    {
+        var run = GameRun.Start(Seed);
+        run.IntoTheFirstWave();
+        run.Tap(Key.P);
+        run.Frame();
+        Assert.True(run.Pause.IsOpen);
+        Assert.True(run.Engine.Clock.IsPaused);
+        string held = run.Digest();
+        string clock = run.Hud.TimeText!.Value;
+        float hp = run.Core.HP;
+
+        run.Frames(Minute);
+
+        Assert.Equal(held, run.Digest());
+        Assert.Equal(clock, run.Hud.TimeText!.Value);
+        Assert.Equal(hp, run.Core.HP);
+        run.Tap(Key.P);
+        Assert.False(run.Pause.IsOpen);
+        run.Frames(600);
+        Assert.False(run.Engine.Clock.IsPaused);
+
+        var straight = GameRun.Start(Seed);
+        straight.PlayUntil(run.PlayedFrames);
+        Assert.Equal(straight.Digest(), run.Digest());
+    }
+
+    [Fact]
+    public void AFullScreenAdvertisementPausesTheWaveSilencesItAndItsCloseResumesIt()
+    {
+        var run = GameRun.Start(Seed, FailingAds);
+        var sound = new SoundLevels();
+        run.Engine.Visuals.Audio = sound;
+        run.IntoTheFirstWave();
+        var provider = (LocalAdProvider)run.Engine.Ads;
+        var ad = provider.CreateInterstitial(provider.Settings.AdUnitId);
+        ad.Load(provider.BuildRequest(TestDevice));
+        Assert.True(SpinWait.SpinUntil(() => ad.IsLoaded, TimeSpan.FromSeconds(10)), "the ad never loaded");
+        ad.Show();
+        run.Frame();
+        Assert.True(provider.CoversScreen);
+        string held = run.Digest();
+
+        run.Frames(Minute);
+
+        Assert.Equal(held, run.Digest());
+        Assert.Equal(0f, sound.Master);
+        Assert.True(provider.HandleKey(Key.Escape));
+        run.Frames(600);
+        Assert.Equal(1f, sound.Master);
+        Assert.False(run.Pause.IsOpen);
+
+        var straight = GameRun.Start(Seed, FailingAds);
+        straight.PlayUntil(run.PlayedFrames);
+        Assert.Equal(straight.Digest(), run.Digest());
+    }
+
+    [Fact]
+    public void TheScreensButtonsWorkWhileTheGameStands()
+    {
+        var run = GameRun.Start(Seed);
+        run.Frames(60);
+        run.Pause.Pause();
+        run.Frame();
+        float time = run.Engine.Clock.Time;
+
+        run.Host.Press(Button(run, Names.Pause.Settings));
+        Assert.True(run.Settings.IsOpen);
+        run.Host.Press(Button(run, Names.Settings.Done));
+        Assert.False(run.Settings.IsOpen);
+        Assert.Equal(time, run.Engine.Clock.Time);
+
+        run.Host.Press(Button(run, Names.Pause.Resume));
+        run.Frame();
+        Assert.False(run.Pause.IsOpen);
+        Assert.False(run.Engine.Clock.IsPaused);
+        Assert.True(run.Engine.Clock.Time > time);
+    }
+
+    [Fact]
+    public void MainMenuSavesTheScoreAndGoesBackToTheMenuUnpaused()
+    {
+        var run = GameRun.Start(Seed);
+        run.Frames(60);
+        Global.Score = 430;
+        run.Pause.Pause();
+        run.Frame();
+
+        run.Host.Press(Button(run, Names.Pause.MainMenu));
+
+        Assert.Equal(Names.Scenes.Menu, run.Engine.Scenes.ActiveName);
+        Assert.Equal(430, run.Engine.Store.LoadInt(SaveKeys.Score));
+        Assert.False(run.Engine.Pause.IsPaused);
+        Assert.False(LastGame.HasResult);
+    }
+
+    [Fact]
+    public void AStoreThatRefusesTheSaveStillLetsMainMenuLeave()
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu");
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(Names.Scenes.Game);
+        host.RunFrames(10);
+        var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
+        pause.MainMenu();
+        host.RunFrame();
+        Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void EscapeEndsADragThenClosesBuildModeThenPausesAndThenBacksOutStepByStep()
+    {
+        var run = GameRun.Start(Seed);
+        run.Frames(30);
+        var stick = HudLayout.Joystick(run.Engine.FindWithTag(Names.Tags.Canvas)!);
+        var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
+        var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
+        run.Host.PressPointer(onStick);
+        run.Frame();
+        build.BuildButton();
+        Assert.True(stick.IsDragging);
+
+        Assert.Equal(
+            [EscapeKey.Drag, EscapeKey.PauseScreen, EscapeKey.BuildMode, EscapeKey.Panels, EscapeKey.Pause],
+            run.Escape.Steps);
+        var taken = new List<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            if (i == 3) run.Host.Press(Button(run, Names.Pause.Settings));
+            run.Tap(Key.Escape);
+            taken.Add(run.Escape.LastTaken);
+            if (i == 0)
+            {
+                Assert.False(stick.IsDragging);
+                run.Host.ReleasePointer(onStick);
+            }
+            if (i == 1) Assert.Equal(0, build.BuildActive);
+            if (i == 2) Assert.True(run.Pause.IsOpen);
+        }
+        Assert.True(run.Pause.IsOpen);
+        Assert.False(run.Settings.IsOpen);
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+
+        Assert.Equal([EscapeKey.Drag, EscapeKey.BuildMode, EscapeKey.Pause, EscapeKey.PauseScreen, EscapeKey.PauseScreen], taken);
+        Assert.False(run.Pause.IsOpen);
+        run.Frame();
+        Assert.False(run.Engine.Clock.IsPaused);
+    }
+
+    [Fact]
+    public void AStepAddedBeforeThePauseTakesEscapeAheadOfIt()
+    {
+        var run = GameRun.Start(Seed);
+        bool open = true;
+        run.Escape.Insert(EscapeKey.Pause, "inventory", () =>
+        {
+            if (!open) return false;
+            open = false;
+            return true;
+        });
+        run.Frames(5);
+        run.Tap(Key.Escape);
+        Assert.Equal("inventory", run.Escape.LastTaken);
+        Assert.False(run.Pause.IsOpen);
+        run.Tap(Key.Escape);
+        Assert.Equal(EscapeKey.Pause, run.Escape.LastTaken);
+    }
+
+    private const string TestDevice = "pause-test-device";
+
+    // The scheduler's own requests find no advertisement, so only the test's own covers the screen.
+    private static IAdProvider FailingAds(Engine engine) =>
+        new LocalAdProvider(engine, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }) { LoadFault = r => r.TestDeviceId == TestDevice ? null : "no fill" };
+
+    private static Button Button(GameRun run, string name) =>
+        run.Engine.Objects.Single(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>()!;
+
+    private sealed class SoundLevels : IAudioOutput
+    {
+        public float Master { get; private set; } = float.NaN;
+
+        public void Play(AudioClip clip, float volume) { }
+
+        public void SetMasterVolume(float volume) => Master = volume;
+    }
+}

@@ -1,0 +1,81 @@
+using Coreguard.Game.Content;
+using Coreguard.Game.Tests.State;
+using Coreguard.Game.Ui;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+/// <summary>The wave number beside the clock, and the banner that a wave start shows.</summary>
+public sealed class WaveDisplayTests
+{
+    private static (WaveFixture F, WaveDisplay Display) Start()
+    {
+        var f = new WaveFixture(seed: 14);
+        var display = f.Hud.Owner.GetComponent<WaveDisplay>()!;
+        return (f, display);
+    }
+
+    [Fact]
+    public void TheCardNamesTheWaveAndTheNextOneOnceAWaveIsSurvived()
+    {
+        var (f, display) = Start();
+        Assert.Equal("Wave 1", display.WaveText!.Value);
+        f.Wave.CurrTime = f.Wave.RelaxTime;
+        f.Host.RunFrames(2);
+        Assert.Equal("Wave 1", display.WaveText.Value);
+        f.Wave.EnemyCount = 0;
+        f.Wave.CurrTime = f.Wave.WaveTime;
+        f.Host.RunFrames(2);
+        Assert.Equal(2, f.Wave.WaveCount);
+        Assert.Equal("Wave 2", display.WaveText.Value);
+    }
+
+    [Fact]
+    public void AWaveStartShowsTheBannerForAShortWhile()
+    {
+        var (f, display) = Start();
+        Assert.False(display.Banner!.ActiveSelf);
+        f.Wave.CurrTime = f.Wave.RelaxTime;
+        f.Host.RunFrames(2);
+        Assert.True(display.Banner.ActiveSelf);
+        Assert.Equal("Wave 1", display.BannerText!.Value);
+        f.Host.RunSeconds(WaveDisplay.BannerSeconds - 0.2f);
+        Assert.True(display.Banner.ActiveSelf);
+        f.Host.RunSeconds(0.4f);
+        Assert.False(display.Banner.ActiveSelf);
+    }
+
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 1920, 1080 },
+        { 1280, 720 },
+        { 320, 240 },
+        { 2560, 720 },
+        { 320, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheWaveCardAndTheBannerCoverNoOtherPieceOfTheDisplay(int width, int height)
+    {
+        var f = HudFixture.Start(width: width, height: height);
+        f.Hud.CutButton!.SetActive(true);
+        f.Hud.ChopButton!.SetActive(true);
+        var display = f.Canvas.GetComponent<WaveDisplay>()!;
+        display.Banner!.SetActive(true);
+        var engine = f.Host.Engine;
+        string[] hud = [.. new[] { Names.Hud.ScoreText, Names.Hud.WoodText, Names.Hud.TimeText, Names.Hud.HPText }.Select(Names.Parent), Names.Hud.BuildButton, Names.Hud.CutButton, Names.Hud.ChopButton, Names.Hud.Joystick];
+        UiRect Rect(string path) => UiLayout.RectOf(engine, f.Canvas.FindChild(path)!)!.Value;
+
+        foreach (var mine in new[] { Names.Parent(Names.Wave.Text), Names.Wave.Banner })
+        {
+            var rect = Rect(mine);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width + 0.01f && rect.Bottom <= height + 0.01f, $"{mine} at {rect} leaves the {width}×{height} screen");
+            foreach (var other in hud)
+            {
+                var overlap = rect.Intersect(Rect(other));
+                Assert.True(overlap.Width * overlap.Height == 0, $"{mine} and {other} overlap on {width}×{height}");
+            }
+        }
+    }
+}

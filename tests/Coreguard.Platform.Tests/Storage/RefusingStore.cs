@@ -1,0 +1,34 @@
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
+
+namespace Coreguard.Platform.Tests.Storage;
+
+/// <summary>A store that reads as a memory store does and refuses every write, as a full disk would.</summary>
+internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
+{
+    private readonly MemorySaveStore _inner = inner ?? new MemorySaveStore();
+
+    public bool Exists(string key) => _inner.Exists(key);
+
+    public void SaveInt(int value, string key) => throw Refused(key);
+
+    public void SaveString(string value, string key) => throw Refused(key);
+
+    public void SaveTransform(Transform transform, string key) => throw Refused(key);
+
+    public void SaveObject(SceneObject obj, string key) => throw Refused(key);
+
+    public int LoadInt(string key) => _inner.LoadInt(key);
+
+    public string LoadString(string key) => _inner.LoadString(key);
+
+    public TransformRecord LoadTransformRecord(string key) => _inner.LoadTransformRecord(key);
+
+    public ObjectRecord LoadObject(string key) => _inner.LoadObject(key);
+
+    public void LoadTransform(string key, Transform target) => _inner.LoadTransform(key, target);
+
+    public void Dispose() => _inner.Dispose();
+
+    private static SaveStoreException Refused(string key) => new($"save key \"{key}\" could not be written: the disk is full");
+}
