@@ -78,6 +78,7 @@ public sealed class GameSceneBuilder
         _physics = Engine.EnablePhysics();
         _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
         _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.CoreBody);
+        _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Props);
         return this;
     }
 
@@ -174,6 +175,7 @@ public sealed class GameSceneBuilder
             Wood2Template = assets.Load<Template>(ContentPaths.Templates.Wood2),
             SpawnerTemplate = assets.Load<Template>(ContentPaths.Templates.Spawner),
             WallTemplate = assets.Load<Template>(ContentPaths.Templates.Wall),
+            ChestTemplate = assets.Load<Template>(ContentPaths.Templates.Chest),
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
