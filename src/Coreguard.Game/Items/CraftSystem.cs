@@ -10,9 +10,10 @@ public sealed class CraftSystem : Component
     public Recipe? Rec;
     public Inventory? MainInventory;
 
+    // A scene that builds the control before the character hands the main inventory over itself.
     protected override void OnCreate()
     {
-        MainInventory = Find(Names.Game.Player)?.GetComponent<Inventory>();
+        MainInventory ??= Find(Names.Game.Player)?.GetComponent<Inventory>();
     }
 
     public void ButtonClick()

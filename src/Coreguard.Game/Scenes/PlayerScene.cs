@@ -89,7 +89,9 @@ public static class PlayerScene
         detector.Detect = detect;
 
         // The main inventory first: it is the one everything that counts wood looks for.
-        player.AddComponent(new Inventory { InvType = InventoryType.MainInventory, capacity = ItemFieldsLayout.MainCapacity });
+        var inventory = player.AddComponent(new Inventory { InvType = InventoryType.MainInventory, capacity = ItemFieldsLayout.MainCapacity });
+        var craft = itemFields.FindChild(Names.Ui.Craft)?.GetComponent<CraftSystem>();
+        if (craft is not null) craft.MainInventory = inventory;
         var belt = player.AddComponent(new Inventory { InvType = InventoryType.Toolbet, capacity = ItemFieldsLayout.ToolbetCapacity });
         var sound = player.AddComponent(new AudioSource());
         AddScreen(engine, player, model, belt, sound, itemFields);
