@@ -56,6 +56,8 @@ public sealed class Player : Component
         MainInventory!.player = this;
         InventoryPanel?.SetActive(false);
         ChestPanel?.SetActive(false);
+        // The tool belt is on screen all through play, so it is drawn from the start.
+        if (Toolbet is { IsCreated: true, InventoryUI: not null }) Toolbet.Show();
     }
 
     protected override void OnUpdate()
