@@ -52,6 +52,20 @@ public static class SoundArt
         return new AudioClip(ContentPaths.Sounds.Fell, samples, SampleRate);
     }
 
+    /// <summary>Loot going into the bag: two quick rising notes.</summary>
+    public static AudioClip Pickup()
+    {
+        var samples = new float[(int)(0.18f * SampleRate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float pitch = t < 0.07f ? 660f : 990f;
+            float local = t < 0.07f ? t : t - 0.07f;
+            samples[i] = 0.35f * MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-local * 30f);
+        }
+        return new AudioClip(ContentPaths.Sounds.Pickup, samples, SampleRate);
+    }
+
     // A small xorshift generator: white noise from −1 to 1, the same every time for the same seed.
     private struct Noise(uint seed)
     {

@@ -67,6 +67,9 @@ public static class ContentPaths
 
         /// <summary>A tree cracking and falling.</summary>
         public const string Fell = "Sounds/Fell";
+
+        /// <summary>Loot going into the inventory.</summary>
+        public const string Pickup = "Sounds/Pickup";
     }
 
     public static class Templates
@@ -85,5 +88,7 @@ public static class ContentPaths
 
         /// <summary>One cell of an inventory's field.</summary>
         public const string Slot = "Slot";
+
+        public const string Chest = "Templates/Chest";
     }
 }

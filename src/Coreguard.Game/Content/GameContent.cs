@@ -44,6 +44,7 @@ public static class GameContent
             [ContentPaths.Templates.Wall2] = Templates.Wall2,
             [ContentPaths.Templates.WoodText] = Templates.WoodText,
             [ContentPaths.Templates.Slot] = Templates.Slot,
+            [ContentPaths.Templates.Chest] = Templates.Chest,
 
             [ContentPaths.ItemIcons.Wood] = ItemArt.Wood(),
             [ContentPaths.ItemIcons.Stick] = ItemArt.Stick(),
@@ -56,6 +57,7 @@ public static class GameContent
 
             [ContentPaths.Sounds.Chop] = SoundArt.Chop(),
             [ContentPaths.Sounds.Fell] = SoundArt.Fell(),
+            [ContentPaths.Sounds.Pickup] = SoundArt.Pickup(),
         };
         foreach (var (path, drop) in Templates.Drops) assets[path] = drop;
         Assets = assets.ToFrozenDictionary(StringComparer.Ordinal);

@@ -42,6 +42,7 @@ public sealed class GameTemplates
         Wall2 = new Template(Names.Templates.Wall2, root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
         WoodText = new Template(Names.Templates.WoodText, BuildWoodText);
         Slot = new Template(Names.Templates.Slot, BuildSlot);
+        Chest = new Template(Names.Templates.Chest, BuildChest);
         Drops = new Dictionary<string, Template>(StringComparer.Ordinal)
         {
             [ContentPaths.ItemDrops.Wood] = Drop("wood", DropArt.Wood),
@@ -81,6 +82,9 @@ public sealed class GameTemplates
 
     /// <summary>One cell of an inventory's field: a backing, the icon on child 0 and the count label on child 1.</summary>
     public Template Slot { get; }
+
+    /// <summary>A chest on the ground: solid to the character, passed through by enemies, with an empty chest inventory.</summary>
+    public Template Chest { get; }
 
     /// <summary>The loot objects items become when dropped, by resource path.</summary>
     public IReadOnlyDictionary<string, Template> Drops { get; }
@@ -170,7 +174,8 @@ public sealed class GameTemplates
         root.Layer = Layers.Ui;
         root.AddComponent(new RectTransform { SizeDelta = SlotArt.CellSize });
         root.AddComponent(new Image { Color = SlotArt.Cell, Roundness = 0.2f });
-        root.AddComponent(new SlotObject());
+        var slot = root.AddComponent(new SlotObject());
+        root.AddComponent(new Button()).OnClick.Bind(slot, nameof(SlotObject.Clicked));
 
         var icon = root.CreateChild(Names.SlotCell.Icon);
         icon.Layer = Layers.Ui;
@@ -195,6 +200,7 @@ public sealed class GameTemplates
     private static Template Drop(string? id, Action<SceneObject> model) => new(id is null ? "Loot" : "Loot " + id, root =>
     {
         root.Tag = Names.Tags.Drop;
+        root.Layer = GameLayers.Props;
         model(root.CreateChild(Names.Drop.Model));
         var marker = root.CreateChild(Names.Drop.Marker);
         DropArt.Marker(marker);
@@ -202,6 +208,16 @@ public sealed class GameTemplates
         root.AddComponent(new BoxCollider { Size = DropArt.VolumeSize, Center = new Vector3(0f, DropArt.VolumeSize.Y / 2f, 0f), IsTrigger = true });
         root.AddComponent(new Pickup { ItemID = id, Count = 1 });
     });
+
+    // The origin on the ground; the inventory's slots and its contents are the world's to fill.
+    private static void BuildChest(SceneObject root)
+    {
+        root.Layer = GameLayers.Props;
+        ChestArt.Model(root.CreateChild(Names.Chest.Model));
+        root.AddComponent(new BoxCollider { Size = ChestArt.Size, Center = new Vector3(0f, ChestArt.Size.Y / 2f, 0f) });
+        root.AddComponent(new Chest());
+        root.AddComponent(new Inventory { InvType = InventoryType.Chest, capacity = ItemFieldsLayout.ChestCapacity });
+    }
 
     private static void BuildWall(SceneObject root, int type, Action<SceneObject> model)
     {

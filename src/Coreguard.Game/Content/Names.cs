@@ -75,6 +75,32 @@ public static class Names
 
         /// <summary>The tool belt's field, shown during play like a hot bar.</summary>
         public const string ToolbetField = "ToolbetField";
+
+        /// <summary>The axe recipe beside the main inventory, with its craft button.</summary>
+        public const string Craft = InventoryPanel + "/Craft";
+        public const string CraftButton = Craft + "/CraftButton";
+        public const string CraftStick = Craft + "/Stick";
+        public const string CraftStone = Craft + "/Stone";
+
+        /// <summary>The pressed item's description: its title on child 1, icon on child 2, details on child 3.</summary>
+        public const string Description = "Inventory/Description";
+
+        /// <summary>The drop buttons and the count field, shown with the description.</summary>
+        public const string ButtonDrop = "Inventory/ButtonDrop";
+        public const string DropAll = ButtonDrop + "/DropAll";
+        public const string DropOne = ButtonDrop + "/DropOne";
+        public const string DropCount = ButtonDrop + "/DropCount";
+
+        /// <summary>The prompt line for the loot or chest the character faces.</summary>
+        public const string Prompt = "Prompt";
+
+        public const string LootButton = "LootButton";
+
+        /// <summary>The on-screen button that opens and closes the inventory.</summary>
+        public const string OpenButton = "InventoryButton";
+
+        /// <summary>The icon that follows the pointer during a drag: the item's icon on child 0, its count on child 1.</summary>
+        public const string DragIcon = "DragIcon";
     }
 
     /// <summary>Child paths from an inventory cell: the icon is child 0, the count child 1.</summary>
@@ -82,6 +108,12 @@ public static class Names
     {
         public const string Icon = "Icon";
         public const string Count = "Count";
+    }
+
+    /// <summary>Child paths from a chest.</summary>
+    public static class Chest
+    {
+        public const string Model = "Model";
     }
 
     /// <summary>Child paths from a loot object: its model is child 0, its in-range marker child 1.</summary>
@@ -154,6 +186,9 @@ public static class Names
         public const string SwordPivot = Model + "/SwordPivot";
         public const string Sword = SwordPivot + "/Sword";
         public const string RightArm = SwordPivot + "/RightArm";
+
+        /// <summary>Where dropped items land, in front of the figure.</summary>
+        public const string DropZone = Model + "/DropZone";
     }
 
     /// <summary>Child paths from the tree's health bar.</summary>
@@ -198,6 +233,7 @@ public static class Names
         public const string Wall2 = "Wall2";
         public const string WoodText = "FloatingWood";
         public const string Slot = "Slot";
+        public const string Chest = "Chest";
     }
 
     /// <summary>Objects of the menu scene, by name.</summary>

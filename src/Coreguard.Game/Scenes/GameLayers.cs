@@ -15,6 +15,9 @@ public static class GameLayers
     /// <summary>The core's solid body: it stops the character, while enemies walk on into the core's volume.</summary>
     public const int CoreBody = 12;
 
+    /// <summary>Chests and loot: enemies pass through them as through trees, so one beside a path never pins them.</summary>
+    public const int Props = 13;
+
     /// <summary>What the main camera draws; what taps and the ground test must not see (the sword, the reach) is drawn too.</summary>
-    public static readonly int World = Layers.Mask(Layers.Default, Layers.NoRayCast, Enemies, Trees);
+    public static readonly int World = Layers.Mask(Layers.Default, Layers.NoRayCast, Enemies, Trees, Props);
 }

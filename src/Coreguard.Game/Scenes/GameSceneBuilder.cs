@@ -82,6 +82,7 @@ public sealed class GameSceneBuilder
         _physics = Engine.EnablePhysics();
         _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Trees);
         _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.CoreBody);
+        _physics.IgnoreLayerCollision(GameLayers.Enemies, GameLayers.Props);
         return this;
     }
 
@@ -179,6 +180,7 @@ public sealed class GameSceneBuilder
             Wood2Template = assets.Load<Template>(ContentPaths.Templates.Wood2),
             SpawnerTemplate = assets.Load<Template>(ContentPaths.Templates.Spawner),
             WallTemplate = assets.Load<Template>(ContentPaths.Templates.Wall),
+            ChestTemplate = assets.Load<Template>(ContentPaths.Templates.Chest),
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
@@ -186,9 +188,10 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go
-    /// first, then the pause screen backs out while it shows, then build mode and open panels close, and with
-    /// nothing else open the pause screen shows.
+    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go or
+    /// a carried item is put back first, then the pause screen backs out while it shows, then build mode and
+    /// open panels (the settings, the inventory, a chest) close, and with nothing else open the pause screen
+    /// shows.
     /// </summary>
     public GameSceneBuilder AddPauseScreen()
     {
@@ -197,7 +200,7 @@ public sealed class GameSceneBuilder
         pause.World = _world;
         var build = MainCamera.GetComponent<BuildSystem>()!;
         pause.Owner.AddComponent(new EscapeKey())
-            .Add(EscapeKey.Drag, Engine.Ui.CancelPress)
+            .Add(EscapeKey.Drag, () => Engine.Ui.CancelPress() || EndItemDrag())
             .Add(EscapeKey.PauseScreen, pause.BackOut)
             .Add(EscapeKey.BuildMode, () =>
             {
@@ -205,10 +208,42 @@ public sealed class GameSceneBuilder
                 build.BuildButton();
                 return true;
             })
-            .Add(EscapeKey.Panels, () => ClosePanel(settings))
+            .Add(EscapeKey.Panels, () => ClosePanel(settings) || CloseItemPanels())
             .Add(EscapeKey.Pause, pause.OpenByEscape);
         _pause = pause;
         return this;
+    }
+
+    private Items.Player? Character => Engine.FindWithTag(Names.Tags.Player)?.GetComponent<Items.Player>();
+
+    // An item carried on the pointer is a drag too. The character ends it on Escape itself, in a per-frame step
+    // that may come before or after this one, so a drag it ended in this frame counts as taken here.
+    private bool EndItemDrag()
+    {
+        if (Character is not { } player) return false;
+        if (player.IsDragging)
+        {
+            player.StopDrag();
+            return true;
+        }
+        return player.EscapeTakenInFrame == Engine.Clock.FrameCount;
+    }
+
+    // The inventory and a chest's panel are open panels: Escape closes them before it would pause the game.
+    private bool CloseItemPanels()
+    {
+        if (Character is not { } player) return false;
+        if (player.InventoryPanel is { ActiveSelf: true })
+        {
+            player.ShowHideInventory();
+            return true;
+        }
+        if (player.ChestPanel is { ActiveSelf: true })
+        {
+            player.HidePanels();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Closes the settings panel when it is open; the step a later panel joins.</summary>

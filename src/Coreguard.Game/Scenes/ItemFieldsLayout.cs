@@ -48,6 +48,7 @@ public static class ItemFieldsLayout
 
         var belt = Rect(engine, Names.Ui.ToolbetField, ui, Bottom, new Vector2(0f, HotBarLift), Grid().SizeFor(ToolbetCapacity));
         belt.AddComponent(Grid());
+        InventoryScreenLayout.Build(engine, ui);
         return ui;
     }
 

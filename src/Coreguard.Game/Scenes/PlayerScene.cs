@@ -89,15 +89,12 @@ public static class PlayerScene
         detector.Detect = detect;
 
         // The main inventory first: it is the one everything that counts wood looks for.
-        player.AddComponent(new Inventory { InvType = InventoryType.MainInventory, capacity = ItemFieldsLayout.MainCapacity });
+        var inventory = player.AddComponent(new Inventory { InvType = InventoryType.MainInventory, capacity = ItemFieldsLayout.MainCapacity });
+        var craft = itemFields.FindChild(Names.Ui.Craft)?.GetComponent<CraftSystem>();
+        if (craft is not null) craft.MainInventory = inventory;
         var belt = player.AddComponent(new Inventory { InvType = InventoryType.Toolbet, capacity = ItemFieldsLayout.ToolbetCapacity });
-        player.AddComponent(new PlayerScript
-        {
-            Toolbet = belt,
-            InventoryPanel = itemFields.FindChild(Names.Ui.InventoryPanel),
-            ChestPanel = itemFields.FindChild(Names.Ui.ChestPanel),
-        });
         var sound = player.AddComponent(new AudioSource());
+        AddScreen(engine, player, model, belt, sound, itemFields);
         BuildWoodChecker(engine);
 
         var control = main.GetComponent<PlayerControl>()!;
@@ -118,6 +115,45 @@ public static class PlayerScene
         control.FellSound = engine.Assets.Load<AudioClip>(ContentPaths.Sounds.Fell);
         return player;
     }
+
+    /// <summary>
+    /// The reach within which loot counts as ready: a sphere about the body's centre that stops just above the
+    /// ground, so it meets loot lying within a unit or so but never the ground tiles.
+    /// </summary>
+    public const float LootReach = 0.85f;
+
+    /// <summary>Where dropped items land: on the ground, this far in front of the character, inside the loot reach.</summary>
+    public const float DropDistance = 1.2f;
+
+    // The inventory screen's component with the panels and controls it works, and the bindings of those controls.
+    private static void AddScreen(Engine engine, SceneObject player, SceneObject model, Inventory belt, AudioSource sound, SceneObject ui)
+    {
+        player.AddComponent(new SphereCollider { Radius = LootReach, IsTrigger = true });
+        var dropZone = model.CreateChild(Names.Leaf(Names.Character.DropZone));
+        dropZone.Transform.LocalPosition = new Vector3(0f, -BodyCentreHeight, DropDistance);
+        var screen = player.AddComponent(new PlayerScript
+        {
+            LootButton = ui.FindChild(Names.Ui.LootButton),
+            Toolbet = belt,
+            InventoryPanel = ui.FindChild(Names.Ui.InventoryPanel),
+            DragIcon = ui.FindChild(Names.Ui.DragIcon),
+            Uitext = ui.FindChild(Names.Ui.Prompt)?.GetComponent<Text>(),
+            ItemsDescrition = ui.FindChild(Names.Ui.Description),
+            ButtonDrop = ui.FindChild(Names.Ui.ButtonDrop),
+            ChestPanel = ui.FindChild(Names.Ui.ChestPanel),
+            DropCountField = ui.FindChild(Names.Ui.DropCount)?.GetComponent<InputField>(),
+            DropZone = dropZone,
+            source = sound,
+            PickupSound = engine.Assets.Load<AudioClip>(ContentPaths.Sounds.Pickup),
+        });
+        Bind(ui, Names.Ui.LootButton, screen, nameof(PlayerScript.LootButtonClick));
+        Bind(ui, Names.Ui.OpenButton, screen, nameof(PlayerScript.ShowHideInventory));
+        Bind(ui, Names.Ui.DropAll, screen, nameof(PlayerScript.Drop), 0);
+        Bind(ui, Names.Ui.DropOne, screen, nameof(PlayerScript.Drop), 1);
+    }
+
+    private static void Bind(SceneObject ui, string path, PlayerScript screen, string method, params object?[] arguments) =>
+        ui.FindChild(path)!.GetComponent<Button>()!.OnClick.Bind(screen, method, arguments);
 
     // Its own object, which follows the character each frame, so the square keeps to the world's axes while the
     // character turns; out of the ray casts, so neither the ground test nor a tap ever meets it.

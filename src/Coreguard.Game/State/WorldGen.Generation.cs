@@ -40,6 +40,7 @@ public sealed partial class WorldGen
             tempYZ = tempYZ - 1;
         }
         Map[Global.CoreXCord, Global.CoreZCord] = CoreCell;
+        PlaceChests();
         StartRoutine(SpawnConfigSet(SpawnerMarkerSaved() ? 1 : 0));
         Global.GenStatus = 1;
     }

@@ -53,6 +53,7 @@ public class NameTests
             [typeof(Names.TreeBar)] = path => engine.Find(Names.Game.TreeHPBar)!.FindChild(path) is not null,
             [typeof(Names.Ui)] = path => ui.FindChild(path) is not null,
             [typeof(Names.SlotCell)] = path => templates[Names.Templates.Slot].FindChild(path) is not null,
+            [typeof(Names.Chest)] = path => templates[Names.Templates.Chest].FindChild(path) is not null,
             [typeof(Names.Drop)] = path => drop.FindChild(path) is not null,
             [typeof(Names.Enemy)] = path => templates[Names.Templates.Enemy].FindChild(path) is not null,
             [typeof(Names.Tile)] = path => templates[Names.Templates.Ground].FindChild(path) is not null,

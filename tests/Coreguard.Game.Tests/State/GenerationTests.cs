@@ -39,12 +39,12 @@ public class GenerationTests
     }
 
     [Fact]
-    public void EveryCellHoldsZeroButTheCoreAndTheTrees()
+    public void EveryCellHoldsZeroButTheCoreTheTreesAndTheChests()
     {
         Global.ResetForTests();
         var f = new WorldFixture(seed: 55);
         f.Host.RunFrame();
-        var treeCells = f.World.Trees.Select(t => ((int)t.Transform.Position.X, (int)t.Transform.Position.Z)).ToHashSet();
+        var treeCells = f.World.Trees.Concat(f.World.Chests).Select(t => ((int)t.Transform.Position.X, (int)t.Transform.Position.Z)).ToHashSet();
         // This seed plants a tree on the core's cell; the cell still ends as the core's.
         Assert.Contains((45, 45), treeCells);
         Assert.Equal(WorldGen.CoreCell, f.World.Map[45, 45]);

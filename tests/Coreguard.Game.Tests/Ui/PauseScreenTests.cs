@@ -169,6 +169,34 @@ public sealed class PauseScreenTests
         Assert.False(run.Engine.Clock.IsPaused);
     }
 
+    // The character ends a carried item's drag on Escape in its own per-frame step, before or after the key's
+    // step: either way the press is spent on the drag, then on the open inventory, and only then pauses.
+    [Fact]
+    public void EscapePutsACarriedItemBackThenClosesTheInventoryAndOnlyThenPauses()
+    {
+        var run = GameRun.Start(Seed);
+        run.Frames(30);
+        var player = run.Engine.FindWithTag(Names.Tags.Player)!.GetComponent<Coreguard.Game.Items.Player>()!;
+        run.Tap(Key.Tab);
+        Assert.True(player.InventoryPanel!.ActiveSelf);
+        var cell = player.MainInventory!.InventoryUI!.Children.First(c => !c.IsDestroyRequested).GetComponent<Coreguard.Game.Items.SlotObject>()!;
+        run.Host.Press(cell);
+        Assert.True(player.IsDragging);
+
+        var taken = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            run.Tap(Key.Escape);
+            taken.Add(run.Escape.LastTaken);
+            if (i == 0) Assert.False(player.IsDragging);
+            if (i < 2) Assert.False(run.Pause.IsOpen);
+        }
+
+        Assert.Equal([EscapeKey.Drag, EscapeKey.Panels, EscapeKey.Pause], taken);
+        Assert.False(player.InventoryPanel.ActiveSelf);
+        Assert.True(run.Pause.IsOpen);
+    }
+
     [Fact]
     public void AStepAddedBeforeThePauseTakesEscapeAheadOfIt()
     {
