@@ -36,6 +36,7 @@ public sealed class GameSceneBuilder
     private SceneObject? _core;
     private SceneObject? _player;
     private WorldGen? _world;
+    private SceneObject? _marker;
 
     /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
     public GameSceneBuilder(Engine engine)
@@ -71,6 +72,8 @@ public sealed class GameSceneBuilder
     public SceneObject Player => _player ?? throw Missing(nameof(AddCharacter));
 
     public WorldGen World => _world ?? throw Missing(nameof(AddWorld));
+
+    public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
 
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
@@ -177,6 +180,17 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        return this;
+    }
+
+    /// <summary>
+    /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
+    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// </summary>
+    public GameSceneBuilder AddBuildMarker()
+    {
+        _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
+        MainCamera.AddComponent<BuildKeys>();
         return this;
     }
 

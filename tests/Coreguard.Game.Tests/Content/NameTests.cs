@@ -46,6 +46,7 @@ public class NameTests
             [typeof(Names.Menu)] = name => menu.Objects.Any(o => o.Name == name && o.Exists()),
             [typeof(Names.Hud)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Character)] = path => player.FindChild(path) is not null,
+            [typeof(Names.Marker)] = path => engine.Find(Names.Game.BuildMarker)!.FindChild(path) is not null,
             [typeof(Names.TreeBar)] = path => engine.Find(Names.Game.TreeHPBar)!.FindChild(path) is not null,
             [typeof(Names.Ui)] = path => ui.FindChild(path) is not null,
             [typeof(Names.SlotCell)] = path => templates[Names.Templates.Slot].FindChild(path) is not null,
