@@ -6,16 +6,15 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Game.Art;
 
 /// <summary>
-/// The build marker's look: a wall seen from above, green on a free cell and red on a blocked one, a pale ghost
-/// of the wall to come, the round controls around it (arrows drawn pointing the way they move the marker on
-/// screen, remove as a red cross) and the thin lines of the cell grid.
+/// The build marker's look: a wall seen from above, green on a free cell and red on a blocked one, a bright frame
+/// round its cell, the round controls around it (arrows drawn pointing the way they move the marker on
+/// screen, remove as a bin) and the thin lines of the cell grid.
 /// </summary>
 public static class MarkerArt
 {
     public const int Size = 128;
 
-    /// <summary>The ghost's colour: see-through, so what blocks the cell shows through it.</summary>
-    public static readonly Rgba Ghost = new(255, 255, 255, 70);
+    public static readonly Rgba FrameColour = Rgba.Hex(0xFFF6D8);
 
     public static readonly Rgba GridLine = new(235, 245, 225, 255);
 
@@ -39,17 +38,32 @@ public static class MarkerArt
         return s;
     }
 
+    /// <summary>Remove: a bin, unlike the close control's struck-through wall.</summary>
     public static Sprite Remove()
     {
         var s = Face(ContentPaths.Sprites.MarkerRemove, RemoveFace);
-        s.Add(SpriteShape.Line(new Vector2(40, 39), new Vector2(88, 87), 14, Rim));
-        s.Add(SpriteShape.Line(new Vector2(88, 39), new Vector2(40, 87), 14, Rim));
+        s.Add(SpriteShape.RoundedRect(52, 26, 24, 10, 4, Rim));
+        s.Add(SpriteShape.RoundedRect(34, 34, 60, 12, 4, Rim));
+        s.Add(SpriteShape.RoundedRect(40, 50, 48, 50, 8, Rim));
+        for (int i = 0; i < 3; i++) s.Add(SpriteShape.Rect(50 + i * 12, 58, 5, 34, RemoveFace));
         return s;
     }
 
-    /// <summary>A see-through wall of one cell and the template's height on the marker's cell.</summary>
-    public static void GhostWall(SceneObject on) =>
-        on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.96f, 3f, 0.96f), Offset = new Vector3(0f, 1.5f, 0f), Color = Ghost });
+    /// <summary>A bright frame round the marker's cell, low on the ground, so the cell reads among the grid's lines.</summary>
+    public static void Frame(SceneObject on)
+    {
+        const float h = 0.06f, t = 0.08f, half = 0.5f;
+        foreach (var (size, at) in new[]
+        {
+            (new Vector3(1f + t, h, t), new Vector3(0f, h / 2f, half)),
+            (new Vector3(1f + t, h, t), new Vector3(0f, h / 2f, -half)),
+            (new Vector3(t, h, 1f + t), new Vector3(half, h / 2f, 0f)),
+            (new Vector3(t, h, 1f + t), new Vector3(-half, h / 2f, 0f)),
+        })
+        {
+            on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = size, Offset = at, Color = FrameColour });
+        }
+    }
 
     /// <summary>One line of the grid, <paramref name="length"/> long along x (or z when <paramref name="alongZ"/>).</summary>
     public static void GridLineOn(SceneObject on, float length, bool alongZ) =>

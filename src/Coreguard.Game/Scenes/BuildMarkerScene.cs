@@ -14,7 +14,7 @@ using Coreguard.Platform.Ui;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// Build mode's scene content: the marker with its wall sprite, its ghost wall and the checker's one-cell
+/// Build mode's scene content: the marker with its wall sprite, its frame and the checker's one-cell
 /// volume, its seven controls around it, the cell grid for the grid camera, and the build system's references.
 /// </summary>
 /// <remarks>
@@ -61,7 +61,7 @@ public static class BuildMarkerScene
 
         var render2 = marker.CreateChild(Names.Marker.Render2);
         render2.Layer = Layers.NoRayCast;
-        MarkerArt.GhostWall(render2);
+        MarkerArt.Frame(render2);
         render2.SetActive(false);
 
         var arrowU = Control(engine, marker, Names.Marker.ArrowU, 2, new Vector3(ArrowOffsetX, 0f, 0f), ContentPaths.Sprites.MarkerArrowRight);
