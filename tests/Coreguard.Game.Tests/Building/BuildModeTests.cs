@@ -396,6 +396,24 @@ public class BuildModeTests
         throw new InvalidOperationException("no tree with room south of it");
     }
 
+    [Fact]
+    public void ABuildARefusalAndARemovalEachPlayTheirSound()
+    {
+        var f = new BuildScene();
+        var sound = f.Build.Sound!;
+        Assert.Equal(new[] { ContentPaths.Sounds.Build, ContentPaths.Sounds.Refuse, ContentPaths.Sounds.Remove },
+            new[] { f.Build.BuildSound!.Name, f.Build.RefuseSound!.Name, f.Build.RemoveSound!.Name });
+        f.OpenOnTheRow();
+        int before = sound.PlayCount;
+        f.Tap(f.BuildControl);
+        Assert.Equal(before + 1, sound.PlayCount);
+        f.Tap(f.ArrowD);
+        f.Build.Build_action(); // a healthy wall: refused
+        Assert.Equal(before + 2, sound.PlayCount);
+        f.Tap(f.Remove);
+        Assert.Equal(before + 3, sound.PlayCount);
+    }
+
     private static SceneObject ArrowNamed(BuildScene f, string name) => name switch
     {
         nameof(BuildScene.ArrowU) => f.ArrowU,
