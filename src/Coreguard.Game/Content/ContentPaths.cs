@@ -29,6 +29,21 @@ public static class ContentPaths
 
         public const string WoodIcon = "Hud/Wood";
         public const string CoreIcon = "Hud/Core";
+
+        /// <summary>The build marker on a free cell.</summary>
+        public const string GreenWall = "Sprites/GreenWall4";
+
+        /// <summary>The build marker on a blocked cell.</summary>
+        public const string RedWall = "Sprites/RedWall4";
+
+        /// <summary>The marker's arrows, by the way they point on screen.</summary>
+        public const string MarkerArrowRight = "Buttons/MarkerRight";
+        public const string MarkerArrowLeft = "Buttons/MarkerLeft";
+        public const string MarkerArrowUp = "Buttons/MarkerUp";
+        public const string MarkerArrowDown = "Buttons/MarkerDown";
+
+        /// <summary>The marker's remove control.</summary>
+        public const string MarkerRemove = "Buttons/MarkerRemove";
     }
 
     /// <summary>The item icons: "ItemIcons/" and an item's id, the catalogue's fallback, and the blank one.</summary>
@@ -70,6 +85,15 @@ public static class ContentPaths
 
         /// <summary>Loot going into the inventory.</summary>
         public const string Pickup = "Sounds/Pickup";
+
+        /// <summary>A wall set down on the marker's cell.</summary>
+        public const string Build = "Sounds/Build";
+
+        /// <summary>A wall taken away.</summary>
+        public const string Remove = "Sounds/Remove";
+
+        /// <summary>A build that is not allowed.</summary>
+        public const string Refuse = "Sounds/Refuse";
     }
 
     public static class Templates

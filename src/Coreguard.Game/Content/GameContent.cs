@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Platform.Assets;
 
@@ -33,6 +34,13 @@ public static class GameContent
             [ContentPaths.Sprites.ChopButton] = ButtonArt.Chop(),
             [ContentPaths.Sprites.WoodIcon] = HudArt.WoodIcon(),
             [ContentPaths.Sprites.CoreIcon] = HudArt.CoreIcon(),
+            [ContentPaths.Sprites.GreenWall] = MarkerArt.GreenWall(),
+            [ContentPaths.Sprites.RedWall] = MarkerArt.RedWall(),
+            [ContentPaths.Sprites.MarkerArrowRight] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowRight, new Vector2(1, 0)),
+            [ContentPaths.Sprites.MarkerArrowLeft] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowLeft, new Vector2(-1, 0)),
+            [ContentPaths.Sprites.MarkerArrowUp] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowUp, new Vector2(0, -1)),
+            [ContentPaths.Sprites.MarkerArrowDown] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowDown, new Vector2(0, 1)),
+            [ContentPaths.Sprites.MarkerRemove] = MarkerArt.Remove(),
 
             [ContentPaths.Templates.Ground] = Templates.Ground,
             [ContentPaths.Templates.Wood] = Templates.Wood,
@@ -58,6 +66,9 @@ public static class GameContent
             [ContentPaths.Sounds.Chop] = SoundArt.Chop(),
             [ContentPaths.Sounds.Fell] = SoundArt.Fell(),
             [ContentPaths.Sounds.Pickup] = SoundArt.Pickup(),
+            [ContentPaths.Sounds.Build] = BuildSoundArt.Build(),
+            [ContentPaths.Sounds.Remove] = BuildSoundArt.Remove(),
+            [ContentPaths.Sounds.Refuse] = BuildSoundArt.Refuse(),
         };
         foreach (var (path, drop) in Templates.Drops) assets[path] = drop;
         Assets = assets.ToFrozenDictionary(StringComparer.Ordinal);

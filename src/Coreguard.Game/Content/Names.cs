@@ -63,6 +63,26 @@ public static class Names
 
         /// <summary>The object that schedules the advertisements.</summary>
         public const string Ads = "Ads";
+
+        /// <summary>The build marker, whose position is the build cell; it carries the checker's volume.</summary>
+        public const string BuildMarker = "BuildMarker";
+
+        /// <summary>The cell grid the grid camera draws in build mode.</summary>
+        public const string BuildGrid = "BuildGrid";
+    }
+
+    /// <summary>Child paths from the build marker: its looks and its controls.</summary>
+    public static class Marker
+    {
+        public const string Render1 = "Render1";
+        public const string Render2 = "Render2";
+        public const string ArrowU = "ArrowU";
+        public const string ArrowD = "ArrowD";
+        public const string ArrowL = "ArrowL";
+        public const string ArrowR = "ArrowR";
+        public const string Build = "BuildMarkerButtonBuild";
+        public const string Close = "BuildMarkerButtonClose";
+        public const string Destroy = "DestroyButton";
     }
 
     /// <summary>Child paths from the interface object "UI": the inventories' fields and the panels that hold them.</summary>

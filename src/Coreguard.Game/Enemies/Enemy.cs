@@ -64,6 +64,9 @@ public sealed class Enemy : Component
     public SceneObject? WorldGen;
 
     private readonly Headway _headway = new();
+
+    // Every wall this enemy has run into: one still against it when its target breaks gives no new contact.
+    private readonly List<SceneObject> _wallsMet = [];
     private float _slipping;
 
     /// <summary>What a kill is worth.</summary>
@@ -134,6 +137,8 @@ public sealed class Enemy : Component
             if (!Target.Exists())
             {
                 AtackFlag = 0;
+                // Pressed against a second wall, it would stand there for ever: it takes that wall instead.
+                if (WallInReach(position) is { } next) AtackWall(next);
                 return;
             }
             var goal = Target!.Transform.Position;
@@ -193,12 +198,26 @@ public sealed class Enemy : Component
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.Other.Owner;
+        if (other.Tag == Names.Tags.Wall && !_wallsMet.Contains(other)) _wallsMet.Add(other);
         if (other.Tag != Names.Tags.Wall || AtackFlag != 0) return;
         var wall = other.Transform.Position;
         var point = PathPointCord;
         bool nearInX = wall.X >= point.X - 1f && wall.X <= point.X + 1f;
         bool nearInHeight = wall.Y >= point.Y - 1f && wall.Y <= point.Y + 1f;
         if (nearInX || nearInHeight) AtackWall(other);
+    }
+
+    // A wall met before that still stands within striking reach; the walls gone are forgotten on the way.
+    private SceneObject? WallInReach(Vector3 position)
+    {
+        _wallsMet.RemoveAll(w => !w.Exists());
+        float r = radiusNoClick;
+        foreach (var wall in _wallsMet)
+        {
+            var at = wall.Transform.Position;
+            if (MathF.Abs(position.X - at.X) <= r && MathF.Abs(position.Z - at.Z) <= r) return wall;
+        }
+        return null;
     }
 
     public void AtackWall(SceneObject Wall)

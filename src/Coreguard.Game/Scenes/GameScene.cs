@@ -39,5 +39,5 @@ public static class GameScene
 
     /// <summary>Every piece in the scene's order; the builder registers the content first.</summary>
     public static void Build(Engine engine) =>
-        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddPauseScreen().AddAds();
+        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddBuildMarker().AddPauseScreen().AddAds();
 }

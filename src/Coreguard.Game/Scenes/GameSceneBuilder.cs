@@ -38,6 +38,7 @@ public sealed class GameSceneBuilder
     private SceneObject? _player;
     private WorldGen? _world;
     private PauseMenu? _pause;
+    private SceneObject? _marker;
 
     /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
     public GameSceneBuilder(Engine engine)
@@ -75,6 +76,7 @@ public sealed class GameSceneBuilder
     public WorldGen World => _world ?? throw Missing(nameof(AddWorld));
 
     public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
+    public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
 
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
@@ -202,12 +204,7 @@ public sealed class GameSceneBuilder
         pause.Owner.AddComponent(new EscapeKey())
             .Add(EscapeKey.Drag, () => Engine.Ui.CancelPress() || EndItemDrag())
             .Add(EscapeKey.PauseScreen, pause.BackOut)
-            .Add(EscapeKey.BuildMode, () =>
-            {
-                if (build.BuildActive != 1) return false;
-                build.BuildButton();
-                return true;
-            })
+            .Add(EscapeKey.BuildMode, build.CloseBuildMode)
             .Add(EscapeKey.Panels, () => ClosePanel(settings) || CloseItemPanels())
             .Add(EscapeKey.Pause, pause.OpenByEscape);
         _pause = pause;
@@ -258,6 +255,17 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddAds()
     {
         AdsScene.Build(Engine, Names.Game.Ads);
+        return this;
+    }
+
+    /// <summary>
+    /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
+    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// </summary>
+    public GameSceneBuilder AddBuildMarker()
+    {
+        _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
+        MainCamera.AddComponent<BuildKeys>();
         return this;
     }
 

@@ -120,6 +120,8 @@ public static class HudLayout
             return;
         }
         button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));
+        // B opens and closes build mode as the button does, while the button is shown.
+        button.Shortcut = Key.B;
     }
 
     // E works the axe button and Space the chop button, held as the button is held, and only while it is shown.

@@ -66,8 +66,9 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
+        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
+        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
+        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));

@@ -56,7 +56,7 @@ internal sealed class HudFixture
         if (expectError is not null) host.ExpectError(expectError);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        host.Start("hud", engine => new GameSceneBuilder(engine).AddCameras().AddHud());
+        host.Start("hud", engine => new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCharacter().AddBuildMarker());
         host.RunFrame();
         return new HudFixture(host);
     }

@@ -30,7 +30,9 @@ public sealed class ItemFieldsLayoutTests
         var fields = new[] { (Names.Ui.ToolbetField, ItemFieldsLayout.ToolbetCapacity), (Names.Ui.MainField, ItemFieldsLayout.MainCapacity), (Names.Ui.ChestField, ItemFieldsLayout.ChestCapacity) };
         foreach (var (path, count) in fields)
         {
-            for (int i = 0; i < count; i++) engine.Create(engine.Assets.Load<Coreguard.Platform.Scenes.Template>(ContentPaths.Templates.Slot)!, ui.FindChild(path)!);
+            // The character draws the tool belt at its start: fill up what is left.
+            var field = ui.FindChild(path)!;
+            for (int i = field.ChildCount; i < count; i++) engine.Create(engine.Assets.Load<Coreguard.Platform.Scenes.Template>(ContentPaths.Templates.Slot)!, field);
         }
         ui.FindChild(Names.Ui.InventoryPanel)!.SetActive(true);
         ui.FindChild(Names.Ui.ChestPanel)!.SetActive(true);

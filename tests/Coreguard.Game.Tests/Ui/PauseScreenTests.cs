@@ -136,28 +136,36 @@ public sealed class PauseScreenTests
         var stick = HudLayout.Joystick(run.Engine.FindWithTag(Names.Tags.Canvas)!);
         var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
         var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
-        run.Host.PressPointer(onStick);
-        run.Frame();
-        build.BuildButton();
-        Assert.True(stick.IsDragging);
-
         Assert.Equal(
             [EscapeKey.Drag, EscapeKey.PauseScreen, EscapeKey.BuildMode, EscapeKey.Panels, EscapeKey.Pause],
             run.Escape.Steps);
         var taken = new List<string?>();
-        for (int i = 0; i < 4; i++)
-        {
-            if (i == 3) run.Host.Press(Button(run, Names.Pause.Settings));
-            run.Tap(Key.Escape);
-            taken.Add(run.Escape.LastTaken);
-            if (i == 0)
-            {
-                Assert.False(stick.IsDragging);
-                run.Host.ReleasePointer(onStick);
-            }
-            if (i == 1) Assert.Equal(0, build.BuildActive);
-            if (i == 2) Assert.True(run.Pause.IsOpen);
-        }
+
+        // Build mode hides the stick, so the drag comes first and on its own.
+        run.Host.PressPointer(onStick);
+        run.Frame();
+        Assert.True(stick.IsDragging);
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+        Assert.False(stick.IsDragging);
+        run.Host.ReleasePointer(onStick);
+        run.Frame();
+
+        build.BuildButton();
+        run.Frame();
+        Assert.Equal(1, build.BuildActive);
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+        Assert.Equal(0, build.BuildActive);
+        Assert.False(run.Pause.IsOpen);
+
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+        Assert.True(run.Pause.IsOpen);
+
+        run.Host.Press(Button(run, Names.Pause.Settings));
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
         Assert.True(run.Pause.IsOpen);
         Assert.False(run.Settings.IsOpen);
         run.Tap(Key.Escape);
@@ -169,8 +177,6 @@ public sealed class PauseScreenTests
         Assert.False(run.Engine.Clock.IsPaused);
     }
 
-    // The character ends a carried item's drag on Escape in its own per-frame step, before or after the key's
-    // step: either way the press is spent on the drag, then on the open inventory, and only then pauses.
     [Fact]
     public void EscapePutsACarriedItemBackThenClosesTheInventoryAndOnlyThenPauses()
     {
