@@ -1,7 +1,7 @@
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 
-namespace Coreguard.Game.Tests;
+namespace Coreguard.TestSupport;
 
 /// <summary>A store that reads as a memory store does and refuses every write, as a full disk would.</summary>
 internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
