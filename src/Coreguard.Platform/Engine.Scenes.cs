@@ -36,6 +36,7 @@ public sealed partial class Engine
     {
         ClearScene();
         Scenes.ActiveName = name;
+        Scenes.Builds++;
         try
         {
             Scenes.BuilderOf(name)(this);

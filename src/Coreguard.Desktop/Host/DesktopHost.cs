@@ -74,6 +74,7 @@ internal sealed class DesktopHost
             input.KeyTaken = ads.HandleKey;
         }
         var times = new FrameTimes();
+        var switches = SwitchTimes.Wanted ? new SwitchTimes() : null;
         _engine.Visuals.Audio = audio;
 
         UpdateScreen();
@@ -95,7 +96,10 @@ internal sealed class DesktopHost
 
             float dt = Raylib.GetFrameTime();
             if (!(dt > 0f)) dt = 1f / 60f;
+            int builds = _engine.Scenes.Builds;
+            switches?.SceneRan();
             _engine.Tick(MathF.Min(dt, MaxFrameSeconds));
+            if (_engine.Scenes.Builds != builds) switches?.Switched(_engine.Scenes.ActiveName, frameStart);
             double simulated = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -114,6 +118,11 @@ internal sealed class DesktopHost
             }
             if (last && _options.ScreenshotFile is { } file && !WriteScreenshot(file)) screenshotFailed = true;
             Raylib.EndDrawing();
+            double shown = clock.Elapsed.TotalMilliseconds;
+            if (switches?.Frame(frame, simulated - frameStart, worldDrawn - simulated, drawn - worldDrawn, shown - drawn, shown) is { } report)
+            {
+                Console.WriteLine(report);
+            }
 
             overlay.Record(simulated - frameStart, drawn - simulated);
             if (_options.BenchScene && frame > BenchWarmUpFrames + 1) times.AddFrame(frameStart - lastFrameStart);
