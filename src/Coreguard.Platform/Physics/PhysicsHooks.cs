@@ -23,6 +23,9 @@ internal static class PhysicsHooks
 
     public static bool ListensToVolumes(SceneObject obj) => Any(obj, Listens.Volume);
 
+    /// <summary>Whether a component of this class hears volume hooks.</summary>
+    public static bool ListensToVolumes(Component c) => (Of(c.GetType()) & Listens.Volume) != 0;
+
     public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
 
     // Hundreds of stays go out every step, so the hooks are cached delegates reading the other side from a

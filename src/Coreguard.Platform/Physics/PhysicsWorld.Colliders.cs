@@ -33,13 +33,18 @@ public sealed partial class PhysicsWorld
         {
             AttachToBody(c, rb, centre, rotation, scale);
         }
+        else if (IsGround(c, rb))
+        {
+            JoinGround(c, centre, rotation, scale);
+        }
         else
         {
             CreateStatic(c, centre, rotation, scale);
         }
-        if (s.Body is { Owner: null }) Watch(c);
+        if (!c.IsTrigger && rb is null) Watch(c);
         else _moving.Add(c);
         s.InWorld = true;
+        if (!c.IsTrigger && PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
     }
 
     private void AttachToBody(Collider c, RigidBody rb, Vector3 centre, Quaternion rotation, Vector3 scale)
@@ -96,21 +101,12 @@ public sealed partial class PhysicsWorld
         var binding = new BodyBinding(body, null) { Single = c };
         binding.Shapes.Add((shape, c));
         body.Tag = binding;
-        if (c is BoxCollider { IsGroundTile: true } box) RegisterTile(binding, centre, box.Size * scale);
         // No shape-id entry: a static's body holds this one collider, which the binding names directly.
         _contacts.Subscribe(body);
         body.SetActivationState(false);
         s.Body = binding;
         s.Shape = shape;
         WakeAround(shape.WorldBoundingBox);
-    }
-
-    private void RegisterTile(BodyBinding binding, Vector3 centre, Vector3 size)
-    {
-        (binding.TileI, binding.TileK) = TileMap.CellOf(centre.X, centre.Z, size.X, size.Z);
-        binding.TileTop = centre.Y + size.Y * 0.5f;
-        binding.IsTile = true;
-        _tiles.Add(binding);
     }
 
     private static void Watch(Collider c)
@@ -136,10 +132,20 @@ public sealed partial class PhysicsWorld
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
         else _moving.Remove(c);
+        if (s.Listening)
+        {
+            s.Listening = false;
+            _listeningSolids.Remove(c);
+        }
         if (s.Trigger is { } proxy)
         {
             _triggerTree.RemoveProxy(proxy);
             _triggers.Remove(c);
+        }
+        else if (s.Row is not null)
+        {
+            if (!rebuilding) _contacts.Forget(c);
+            LeaveGround(c);
         }
         else if (s.Body is { } binding)
         {
@@ -148,7 +154,6 @@ public sealed partial class PhysicsWorld
             if (binding.Owner is null)
             {
                 WakeAround(s.Shape.WorldBoundingBox);
-                if (binding.IsTile) _tiles.Remove(binding);
                 _world.Remove(binding.Body);
             }
             else
@@ -209,11 +214,6 @@ public sealed partial class PhysicsWorld
             grown.Min += JVector.Min(d, JVector.Zero);
             grown.Max += JVector.Max(d, JVector.Zero);
             WakeAround(grown);
-        }
-        if (binding.IsTile)
-        {
-            _tiles.Remove(binding);
-            RegisterTile(binding, centre, ((BoxCollider)c).Size * scale);
         }
         s.Position = centre;
         s.Rotation = rotation;
@@ -304,7 +304,11 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    private void UpdateTriggerPoses()
+    /// <summary>
+    /// Puts every trigger where its object is now, then lets the tree re-file only those that left their
+    /// stretched boxes: re-filing each moved volume at once cost a search of the tree per volume per step.
+    /// </summary>
+    private void UpdateTriggerPoses(float dt)
     {
         foreach (var c in _triggers)
         {
@@ -312,15 +316,27 @@ public sealed partial class PhysicsWorld
             Pose(c, out var centre, out var rotation, out _);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
-            if (p == proxy.Position && q == proxy.Orientation) continue;
+            if (p == proxy.Position && q == proxy.Orientation)
+            {
+                proxy.Velocity = JVector.Zero;
+                continue;
+            }
+            proxy.Velocity = (p - proxy.Position) * (1f / dt);
             proxy.SetPose(p, q);
-            _triggerTree.Update(proxy);
         }
+        _triggerTree.Update(false, dt);
     }
 
-    private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId)
+    private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId, Jitter2.Dynamics.RigidBody other, out bool byPlace)
     {
+        byPlace = false;
         if (body.Tag is BodyBinding { Single: { } single }) return single;
+        if (body.Tag is BodyBinding { Run: { } run })
+        {
+            // The tile under the other body as the contact begins.
+            byPlace = true;
+            return run.TileAt(other.Position.X);
+        }
         return _byShapeId.GetValueOrDefault(shapeId);
     }
 }

@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _triggers = [];
+    // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
+    private readonly List<Collider> _listeningSolids = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _dirty = [];
@@ -148,8 +150,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         Prepare(seconds);
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
-        UpdateTriggerPoses();
-        _volumes.Update(_triggers);
+        UpdateTriggerPoses(seconds);
+        _volumes.Update(_triggers, _listeningSolids);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }
@@ -166,6 +168,23 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (c is RigidBody rb) Track(rb);
         else if (c is Collider collider) Track(collider);
+        else if (PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+    }
+
+    /// <summary>An object gained a component that listens to volumes: its solid colliders now look for quiet triggers.</summary>
+    private void HeardBy(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { State: { InWorld: true, Trigger: null, Listening: false } } solid) Listen(solid);
+        }
+    }
+
+    private void Listen(Collider solid)
+    {
+        solid.State.Listening = true;
+        _listeningSolids.Add(solid);
     }
 
     private void OnComponentRemoved(Component c)
@@ -279,6 +298,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             if (c.State.Sweeping) MarkDirty(c);
         }
         _dirtyNow.Clear();
+        LayGround();
     }
 
     private void SyncBody(RigidBody rb, float dt)
@@ -422,6 +442,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (s.Trigger is not null)
         {
             if (PhysicsMath.Abs(c.Owner.Transform.LossyScale) != s.Scale) Rebuild(c, version);
+            return;
+        }
+        if (s.Row is not null)
+        {
+            MoveGround(c);
             return;
         }
         var binding = s.Body!;

@@ -22,7 +22,8 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
 
     public int SetIndex { get; set; } = -1;
 
-    public JVector Velocity => JVector.Zero;
+    /// <summary>How fast the volume moved in the last step: the trigger tree stretches its box that way, so a volume that keeps moving seldom needs a new place in the tree.</summary>
+    public JVector Velocity { get; set; }
 
     public JBoundingBox WorldBoundingBox { get; private set; }
 
