@@ -54,6 +54,7 @@ public sealed partial class Engine
             if (obj.Parent is null && !obj.IsDestroyed) MarkDestroyed(obj);
         }
         _objects.Clear();
+        _oldestDestroyed = long.MaxValue;
         _destroyQueue.Clear();
         Index.Clear();
         DropDestroyedComponents();

@@ -313,7 +313,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _triggers)
         {
             var proxy = c.State.Trigger!;
-            Pose(c, out var centre, out var rotation, out _);
+            Pose(c, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
             if (p == proxy.Position && q == proxy.Orientation)

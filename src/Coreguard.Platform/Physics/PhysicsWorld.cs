@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly TileMap _tiles = new();
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
-    private readonly List<Collider> _colliders = [];
+    private readonly HashSet<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _triggers = [];
     // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!collider.State.Tracked) return;
         collider.State.Tracked = false;
         if (collider.State.InWorld) Leave(collider);
-        _untrackedAny = true;
+        _colliders.Remove(collider);
     }
 
     private void Track(RigidBody body)
@@ -280,7 +280,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (_untrackedAny)
         {
-            _colliders.RemoveAll(c => !c.State.Tracked);
             _bodies.RemoveAll(b => !b.Tracked);
             _untrackedAny = false;
         }
@@ -512,10 +511,15 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation, out Vector3 scale)
     {
+        Pose(c, out centre, out rotation);
+        scale = PhysicsMath.Abs(c.Owner.Transform.LossyScale);
+    }
+
+    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
+    {
         var t = c.Owner.Transform;
         centre = c.Center == Vector3.Zero ? t.Position : Vector3.Transform(c.Center, t.LocalToWorld);
         rotation = t.Rotation;
-        scale = PhysicsMath.Abs(t.LossyScale);
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;

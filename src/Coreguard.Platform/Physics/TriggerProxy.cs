@@ -35,9 +35,17 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
         Position = position;
         Orientation = orientation;
         IsAlignedBox = Shape is BoxShape && IsUnturned(orientation);
-        ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);
-        WorldBoundingBox = box;
+        // Spheres and unturned boxes, most volumes, have their box at once; other shapes are sampled.
+        if (Shape is SphereShape sphere) WorldBoundingBox = Around(position, new JVector(sphere.Radius));
+        else if (IsAlignedBox) WorldBoundingBox = Around(position, ((BoxShape)Shape).Size * 0.5f);
+        else
+        {
+            ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);
+            WorldBoundingBox = box;
+        }
     }
+
+    private static JBoundingBox Around(in JVector centre, in JVector half) => new(centre - half, centre + half);
 
     public static bool IsUnturned(in JQuaternion q) => MathF.Abs(q.W) > 0.9999999f;
 

@@ -131,6 +131,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void TheObjectsLeftAfterDestructionsKeepTheirCreationOrder()
+    {
+        var names = new[] { "a", "b", "c", "d", "e", "f" };
+        var made = names.Select(n => Engine.CreateObject(n)).ToArray();
+        made[2].CreateChild("c child");
+        made[4].CreateChild("e child");
+        Engine.Destroy(made[4]);
+        Engine.Destroy(made[1]);
+        _host.RunFrame(0.02f);
+        Engine.Destroy(made[5]);
+        _host.RunFrame(0.02f);
+
+        Assert.Equal(["a", "c", "d", "c child"], Engine.Objects.Select(o => o.Name));
+    }
+
+    [Fact]
     public void AThrowingHookIsLoggedWithTheObjectsNameAndEverythingElseGoesOn()
     {
         _host.ExpectError("Faulty: Thrower per-frame step failed: InvalidOperationException: boom");
