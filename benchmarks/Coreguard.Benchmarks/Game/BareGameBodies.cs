@@ -87,13 +87,12 @@ internal sealed class BareGameBodies : IDisposable
         foreach (var (b, _) in _enemies) b.Velocity = new JVector(0, b.Velocity.Y, 0);
     }
 
-    /// <summary>Removes <paramref name="count"/> enemies, as the core takes them, then steps.</summary>
-    public void RemoveAndStep(int count)
+    /// <summary>Removes <paramref name="count"/> enemies, as the core takes them.</summary>
+    public void Remove(int count)
     {
         count = Math.Min(count, _enemies.Count);
         for (int i = _enemies.Count - count; i < _enemies.Count; i++) _world.Remove(_enemies[i].Body);
         _enemies.RemoveRange(_enemies.Count - count, count);
-        Step();
     }
 
     /// <summary>Puts the enemies removed back where they first stood.</summary>

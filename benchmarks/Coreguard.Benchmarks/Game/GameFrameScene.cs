@@ -78,16 +78,22 @@ internal sealed class GameFrameScene
         return _host.Engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null).Take(count).ToArray();
     }
 
-    /// <summary>One frame in which the given enemies are taken, as the core takes those that reach it.</summary>
-    public void DestroyAndStep(SceneObject[] victims)
+    /// <summary>
+    /// A frame of no time, so no physics step, in which the given enemies are taken, as the core takes those that
+    /// reach it: what it costs beyond <see cref="ShortFrame"/> is the destructions alone.
+    /// </summary>
+    public void DestroyInShortFrame(SceneObject[] victims)
     {
         foreach (var enemy in victims)
         {
             _host.Engine.Destroy(enemy);
             _world.EnemyCount--;
         }
-        _host.Engine.Tick(Frame);
+        ShortFrame();
     }
+
+    /// <summary>A frame of no time, so no physics step: the scripts' per-frame steps, routines and the end of the frame.</summary>
+    public void ShortFrame() => _host.Engine.Tick(0f);
 
     private void TopUp()
     {

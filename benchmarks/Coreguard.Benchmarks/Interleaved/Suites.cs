@@ -36,19 +36,24 @@ internal static class Suites
     }
 
     /// <summary>
-    /// A frame in which 50 of 500 enemies are taken at once, against the same frame without, in the game and in
-    /// bare Jitter2: the differences are what the destructions cost.
+    /// A frame (of no time, so no physics step) in which 50 of 500 enemies are taken at once, against the same frame
+    /// without: the difference is what the destructions cost in the game, to set against what removing the same
+    /// bodies costs in Jitter2.
     /// </summary>
     private static string Destroy(int rounds, int enemies = 500, int taken = 50)
     {
         var game = new GameFrameScene(enemies);
         using var bare = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
         SceneObject[] victims = [];
+        void Settle()
+        {
+            bare.TopUp();
+            bare.Step();
+        }
         return InterleavedRun.Run($"{taken} of {enemies} enemies taken in one frame", [
-            new Variant("bare Jitter2, a step", bare.Step, 5, bare.TopUp),
-            new Variant($"bare Jitter2, {taken} bodies removed and a step", () => bare.RemoveAndStep(taken), 5, bare.TopUp),
-            new Variant("game frame", game.Step, 5, () => game.Victims(0)),
-            new Variant($"game frame taking {taken} enemies", () => game.DestroyAndStep(victims), 5, () => victims = game.Victims(taken)),
+            new Variant("game frame without a step", game.ShortFrame, 5, () => game.Victims(0)),
+            new Variant($"the same, taking {taken} enemies", () => game.DestroyInShortFrame(victims), 5, () => victims = game.Victims(taken)),
+            new Variant($"bare Jitter2, {taken} bodies removed", () => bare.Remove(taken), 5, Settle),
         ], rounds);
     }
 

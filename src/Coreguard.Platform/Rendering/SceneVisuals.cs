@@ -123,7 +123,7 @@ public sealed class SceneVisuals
         {
             _dynamicGone.Add(renderer);
             // Without a host reading the list (a headless run), the gone would otherwise pile up.
-            if (_dynamicGone.Count >= 512) DropGone();
+            if (_dynamicGone.Count >= Math.Max(512, _dynamic.Count / 2)) DropGone();
         }
     }
 
