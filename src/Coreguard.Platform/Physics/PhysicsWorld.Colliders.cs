@@ -238,7 +238,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Wakes sleeping bodies near a box: moving, resizing or removing a static does not wake them by itself.</summary>
     private void WakeAround(JBoundingBox box)
     {
-        if (_bodies.Count == 0) return;
+        // Most calls come when nothing sleeps (the first step of a new world, say): then there is nobody to wake.
+        if (!AnyAsleep()) return;
         const float margin = 0.05f;
         box.Min -= new JVector(margin, margin, margin);
         box.Max += new JVector(margin, margin, margin);
@@ -248,6 +249,15 @@ public sealed partial class PhysicsWorld
         {
             if (hit is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } sleeper }) sleeper.SetActivationState(true);
         }
+    }
+
+    private bool AnyAsleep()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Binding is { } b && !b.Body.IsActive && b.Body.MotionType == MotionType.Dynamic) return true;
+        }
+        return false;
     }
 
     // ---- after the step ----

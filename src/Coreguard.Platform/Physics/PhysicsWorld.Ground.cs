@@ -27,9 +27,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a tile in its row; the row is laid out again before the next step or query.</summary>
     private void JoinGround(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
     {
-        var size = ((BoxShape)c.CreateShape(scale)).Size;
+        var size = ((BoxCollider)c).ScaledSize(scale);
         bool turned = !SameRotation(rotation, Quaternion.Identity);
-        var key = new GroundRow.Key(c.Owner.Layer, centre.Y, centre.Z, PhysicsMath.ToVector(size), turned ? c.Id : 0);
+        var key = new GroundRow.Key(c.Owner.Layer, centre.Y, centre.Z, size, turned ? c.Id : 0);
         if (!_rows.TryGetValue(key, out var row)) _rows[key] = row = new GroundRow(key);
         row.Tiles.Add(c);
         c.State.Row = row;

@@ -518,7 +518,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
     {
         var t = c.Owner.Transform;
-        centre = c.Center == Vector3.Zero ? t.Position : Vector3.Transform(c.Center, t.LocalToWorld);
+        if (c.Center == Vector3.Zero) centre = t.Position;
+        // A top-level object, as each of thousands of ground tiles is, needs no matrix.
+        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
+        else centre = Vector3.Transform(c.Center, t.LocalToWorld);
         rotation = t.Rotation;
     }
 
