@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,6 +9,7 @@ namespace Coreguard.Platform.Physics;
 // Colliders joining, leaving and moving.
 public sealed partial class PhysicsWorld
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Join(Collider c, long version)
     {
         var s = c.State;
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
         s.Rotation = relRotation;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CreateStatic(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
     {
         var s = c.State;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Coreguard.Platform.Physics;
 
-// The floor: static ground tiles laid out as runs of a row, one Jitter body per run.
+// The floor: static ground tiles laid out as runs of a row, one Jitter body per run. The methods that take in a
+// new world's thousands of tiles are compiled optimized at once: they run before the code is measured as hot.
 public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<GroundRow.Key, GroundRow> _rows = [];
@@ -25,6 +27,7 @@ public sealed partial class PhysicsWorld
     private static bool IsGround(Collider c, RigidBody? body) => body is null && c is BoxCollider { IsGroundTile: true, IsTrigger: false };
 
     /// <summary>Puts a tile in its row; the row is laid out again before the next step or query.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void JoinGround(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
     {
         var size = ((BoxCollider)c).ScaledSize(scale);
@@ -85,6 +88,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Splits a row into runs of neighbours; runs that did not change keep their bodies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayOut(GroundRow row)
     {
         var tiles = row.Tiles;
@@ -122,6 +126,7 @@ public sealed partial class PhysicsWorld
         return run.FirstCentre == tiles[0].State.Position;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private GroundRun CreateRun(List<Collider> tiles, GroundRow row)
     {
         var first = tiles[0].State;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Jitter2;
@@ -221,6 +222,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         for (int i = 0; i < children.Count; i++) MarkBelow(children[i], parentChanged);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Track(Collider collider)
     {
         collider.State.Reset();
