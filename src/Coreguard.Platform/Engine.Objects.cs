@@ -188,6 +188,7 @@ public sealed partial class Engine
         _lateUpdates.RemoveAll(c => c.Owner.IsDestroyed);
         _physicsSteps.RemoveAll(c => c.Owner.IsDestroyed);
         _pendingCreate.RemoveAll(c => c.Owner.IsDestroyed);
+        _waitingCreate.RemoveAll(c => c.Owner.IsDestroyed);
         _componentsRemoved = false;
     }
 }
