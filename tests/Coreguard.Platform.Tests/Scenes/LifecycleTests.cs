@@ -107,6 +107,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AWaitingComponentWakesWhenItsObjectMovesOutFromUnderAnInactiveParentAndRunsBeforeNewerOnes()
+    {
+        var hidden = Engine.CreateObject("hidden");
+        hidden.SetActive(false);
+        var old = hidden.CreateChild("old");
+        AddProbe("old", old);
+        _host.RunFrames(3);
+        Assert.Empty(_journal);
+
+        AddProbe("new");
+        old.SetParent(null);
+        _host.RunFrame(0.02f);
+
+        Assert.Equal(["old:create", "new:create"], _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
     {
         var root = Engine.CreateObject("root");
