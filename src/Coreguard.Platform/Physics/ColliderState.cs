@@ -7,6 +7,9 @@ namespace Coreguard.Platform.Physics;
 internal sealed class ColliderState
 {
     public bool Tracked;
+
+    /// <summary>Where the world keeps it in its list of colliders, while tracked.</summary>
+    public int ListIndex;
     public bool InWorld;
 
     /// <summary>The body a solid collider's shape is on; null for triggers.</summary>

@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly TileMap _tiles = new();
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
-    private readonly HashSet<Collider> _colliders = [];
+    // In no order: a leaving collider's place is taken by the last one.
+    private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _triggers = [];
     // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
@@ -169,7 +170,18 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (c is RigidBody rb) Track(rb);
         else if (c is Collider collider) Track(collider);
-        else if (PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+        else if (HasSolidInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+    }
+
+    // A fresh object being built, the usual case for a component added, has none yet.
+    private static bool HasSolidInWorld(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { State: { InWorld: true, Trigger: null } }) return true;
+        }
+        return false;
     }
 
     /// <summary>An object gained a component that listens to volumes: its solid colliders now look for quiet triggers.</summary>
@@ -227,6 +239,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         collider.State.Reset();
         collider.State.Tracked = true;
+        collider.State.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _joining.Add(collider);
     }
@@ -236,7 +249,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!collider.State.Tracked) return;
         collider.State.Tracked = false;
         if (collider.State.InWorld) Leave(collider);
-        _colliders.Remove(collider);
+        int at = collider.State.ListIndex, last = _colliders.Count - 1;
+        _colliders[at] = _colliders[last];
+        _colliders[at].State.ListIndex = at;
+        _colliders.RemoveAt(last);
     }
 
     private void Track(RigidBody body)
