@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -50,6 +51,7 @@ internal sealed class TileMap
     public static (int I, int K) CellOf(float x, float z, float sizeX, float sizeZ) =>
         ((int)MathF.Round(x / sizeX * 2f), (int)MathF.Round(z / sizeZ * 2f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int i, int k, float top)
     {
         var key = (i, k);

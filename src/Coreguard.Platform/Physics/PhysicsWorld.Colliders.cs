@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld
         WakeAround(shape.WorldBoundingBox);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Watch(Collider c)
     {
         var chain = new List<Coreguard.Platform.Scenes.SceneObject>(2);

@@ -294,6 +294,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     // ---- before the step ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(float dt)
     {
         if (_untrackedAny)
@@ -429,6 +430,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var child in root.Children) MarkRebind(child);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncCollider(Collider c, float dt)
     {
         var s = c.State;
@@ -516,6 +518,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>False when the object or an ancestor is inactive; otherwise the summed versions of the chain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool PollChain(SceneObject obj, out long version)
     {
         version = 0;
@@ -533,6 +536,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         scale = PhysicsMath.Abs(c.Owner.Transform.LossyScale);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
     {
         var t = c.Owner.Transform;
@@ -545,6 +549,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody? NearestBody(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
