@@ -57,6 +57,12 @@ internal static class Suites
         ], rounds);
     }
 
+    /// <summary>
+    /// A world is laid out once per round, so its code takes some twenty rounds to be compiled at its best; the
+    /// rounds before are not counted. A game's first world in a process is slower than these figures.
+    /// </summary>
+    private const int FirstFrameWarmUp = 20;
+
     /// <summary>The largest world's first frame, whole and in its two halves: the layout and the physics step that joins the colliders.</summary>
     private static string FirstFrame(int rounds)
     {
@@ -77,7 +83,7 @@ internal static class Suites
                 Fresh();
                 world!.LayOut();
             }),
-        ], rounds);
+        ], rounds, warmUpRounds: FirstFrameWarmUp);
     }
 
     /// <summary>The worst-case flood with its log lines going nowhere, against the same with a log file.</summary>
