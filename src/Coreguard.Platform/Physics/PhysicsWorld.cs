@@ -294,6 +294,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     // ---- before the step ----
 
+    // This and the per-collider sync below are compiled optimized at once (AggressiveOptimization): a new world's
+    // first step syncs thousands of colliders, long before the runtime would find the code hot.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(float dt)
     {
