@@ -59,12 +59,22 @@ public sealed partial class Engine
     internal void RaiseComponentRemoved(Component c) =>
         _componentRemoved.Raise(c, _reportRemoval ??= (x, e) => ReportException(x, "removal", e));
 
-    internal void RaiseEnabledChanged(Component c) =>
+    // Each of the three may wake a component waiting for its creation step.
+    internal void RaiseEnabledChanged(Component c)
+    {
+        _mayWake = true;
         _enabledChanged.Raise(c, _reportEnabled ??= (x, e) => ReportException(x, "enabled change", e));
+    }
 
-    internal void RaiseActivationChanged(SceneObject obj) =>
+    internal void RaiseActivationChanged(SceneObject obj)
+    {
+        _mayWake = true;
         _activationChanged.Raise(obj, _reportActivation ??= (x, e) => ReportException(x, "activation change", e));
+    }
 
-    internal void RaiseParentChanged(SceneObject obj) =>
+    internal void RaiseParentChanged(SceneObject obj)
+    {
+        _mayWake = true;
         _parentChanged.Raise(obj, _reportParent ??= (x, e) => ReportException(x, "parent change", e));
+    }
 }

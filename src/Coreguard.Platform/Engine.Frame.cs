@@ -10,6 +10,9 @@ public sealed partial class Engine
     private const double StepSlack = 1e-9;
 
     private readonly List<Component> _pendingCreate = [];
+    private List<Component> _waitingCreate = [];
+    private List<Component> _stillWaiting = [];
+    private bool _mayWake;
     private readonly List<Component> _updates = [];
     private readonly List<Component> _lateUpdates = [];
     private readonly List<Component> _physicsSteps = [];
@@ -100,36 +103,50 @@ public sealed partial class Engine
     }
 
     /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
+    /// <remarks>
+    /// The waiting ones (every enemy's hidden health bar, say) are looked at again only after an object's active
+    /// flag, a component's enabled flag or a parent changed: they were made before anything pending, so they come
+    /// first, as they would in one list.
+    /// </remarks>
     internal void RunCreationSteps()
     {
-        if (_pendingCreate.Count == 0) return;
-        List<Component>? waiting = null;
-        // Creation steps may create more objects; they run in the same pass.
-        for (int i = 0; i < _pendingCreate.Count; i++)
+        bool wake = _mayWake && _waitingCreate.Count > 0;
+        if (_pendingCreate.Count == 0 && !wake) return;
+        _mayWake = false;
+        _stillWaiting.Clear();
+        if (wake)
         {
-            var c = _pendingCreate[i];
-            var obj = c.Owner;
-            if (obj.IsDestroyed) continue;
-            if (!obj.ActiveInHierarchy || !c.Enabled)
-            {
-                (waiting ??= []).Add(c);
-                continue;
-            }
-            c.IsCreated = true;
-            if ((c.Hooks & HookSet.Update) != 0) _updates.Add(c);
-            if ((c.Hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(c);
-            if ((c.Hooks & HookSet.PhysicsStep) != 0) _physicsSteps.Add(c);
-            try
-            {
-                c.OnCreate();
-            }
-            catch (Exception e)
-            {
-                ReportException(c, "creation step", e);
-            }
+            foreach (var c in _waitingCreate) Create(c);
         }
+        else _stillWaiting.AddRange(_waitingCreate);
+        // Creation steps may create more objects; they run in the same pass.
+        for (int i = 0; i < _pendingCreate.Count; i++) Create(_pendingCreate[i]);
         _pendingCreate.Clear();
-        if (waiting is not null) _pendingCreate.AddRange(waiting);
+        (_waitingCreate, _stillWaiting) = (_stillWaiting, _waitingCreate);
+        _stillWaiting.Clear();
+    }
+
+    private void Create(Component c)
+    {
+        var obj = c.Owner;
+        if (obj.IsDestroyed) return;
+        if (!obj.ActiveInHierarchy || !c.Enabled)
+        {
+            _stillWaiting.Add(c);
+            return;
+        }
+        c.IsCreated = true;
+        if ((c.Hooks & HookSet.Update) != 0) _updates.Add(c);
+        if ((c.Hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(c);
+        if ((c.Hooks & HookSet.PhysicsStep) != 0) _physicsSteps.Add(c);
+        try
+        {
+            c.OnCreate();
+        }
+        catch (Exception e)
+        {
+            ReportException(c, "creation step", e);
+        }
     }
 
     private void RunHook(List<Component> list, HookSet hook, bool paused)

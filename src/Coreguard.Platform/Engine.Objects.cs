@@ -11,6 +11,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Camera> _cameras = [];
     private long _nextSequence;
+    private long _oldestDestroyed = long.MaxValue;
     private bool _componentsRemoved;
 
     /// <summary>Every object not yet destroyed, in creation order.</summary>
@@ -139,14 +140,39 @@ public sealed partial class Engine
             MarkDestroyed(obj);
         }
         _destroyQueue.Clear();
-        _objects.RemoveAll(o => o.IsDestroyed);
+        DropDestroyedObjects();
         if (_componentsRemoved) DropDestroyedComponents();
         Routines.EndOrphaned();
+    }
+
+    /// <summary>
+    /// Takes the destroyed objects out of the object list. The list is in creation order, so only its tail from
+    /// the oldest one destroyed is looked at: taking a few enemies does not walk the thousands of tiles made
+    /// before them.
+    /// </summary>
+    private void DropDestroyedObjects()
+    {
+        int lo = 0, hi = _objects.Count;
+        while (lo < hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            if (_objects[mid].Sequence < _oldestDestroyed) lo = mid + 1;
+            else hi = mid;
+        }
+        var objects = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_objects);
+        int kept = lo;
+        for (int i = lo; i < objects.Length; i++)
+        {
+            if (!objects[i].IsDestroyed) objects[kept++] = objects[i];
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
+        _oldestDestroyed = long.MaxValue;
     }
 
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj.Sequence < _oldestDestroyed) _oldestDestroyed = obj.Sequence;
         Index.Remove(obj);
         foreach (var c in obj.Components)
         {
@@ -162,6 +188,7 @@ public sealed partial class Engine
         _lateUpdates.RemoveAll(c => c.Owner.IsDestroyed);
         _physicsSteps.RemoveAll(c => c.Owner.IsDestroyed);
         _pendingCreate.RemoveAll(c => c.Owner.IsDestroyed);
+        _waitingCreate.RemoveAll(c => c.Owner.IsDestroyed);
         _componentsRemoved = false;
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class Engine
     {
         ClearScene();
         Scenes.ActiveName = name;
+        Scenes.Builds++;
         try
         {
             Scenes.BuilderOf(name)(this);
@@ -55,6 +56,7 @@ public sealed partial class Engine
             if (obj.Parent is null && !obj.IsDestroyed) MarkDestroyed(obj);
         }
         _objects.Clear();
+        _oldestDestroyed = long.MaxValue;
         _destroyQueue.Clear();
         Index.Clear();
         DropDestroyedComponents();

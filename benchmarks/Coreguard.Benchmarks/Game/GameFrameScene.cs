@@ -6,6 +6,7 @@ using Coreguard.Game.Enemies;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
+using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Benchmarks.Game;
 
@@ -66,6 +67,33 @@ internal sealed class GameFrameScene
         TopUp();
         _host.Engine.Tick(Frame);
     }
+
+    /// <summary>
+    /// Live enemies to take in the next <see cref="DestroyAndStep"/>, after the scene is topped up again and has
+    /// run one frame, so the creations of the top-up are not in the frame measured.
+    /// </summary>
+    public SceneObject[] Victims(int count)
+    {
+        Step();
+        return _host.Engine.Objects.Where(o => o.Exists() && o.GetComponent<Enemy>() is not null).Take(count).ToArray();
+    }
+
+    /// <summary>
+    /// A frame of no time, so no physics step, in which the given enemies are taken, as the core takes those that
+    /// reach it: what it costs beyond <see cref="ShortFrame"/> is the destructions alone.
+    /// </summary>
+    public void DestroyInShortFrame(SceneObject[] victims)
+    {
+        foreach (var enemy in victims)
+        {
+            _host.Engine.Destroy(enemy);
+            _world.EnemyCount--;
+        }
+        ShortFrame();
+    }
+
+    /// <summary>A frame of no time, so no physics step: the scripts' per-frame steps, routines and the end of the frame.</summary>
+    public void ShortFrame() => _host.Engine.Tick(0f);
 
     private void TopUp()
     {

@@ -57,7 +57,7 @@ internal sealed class EngineWalkScene : IDisposable
     {
         public int Index;
 
-        protected override void OnPhysicsStep()
+        protected internal override void OnPhysicsStep()
         {
             var p = Transform.Position;
             var heading = WorldLayout.Heading(Index, Clock.PhysicsStepCount, p);
@@ -69,6 +69,6 @@ internal sealed class EngineWalkScene : IDisposable
     {
         public int Seen;
 
-        protected override void OnVolumeStay(Collider other) => Seen++;
+        protected internal override void OnVolumeStay(Collider other) => Seen++;
     }
 }

@@ -122,9 +122,11 @@ internal sealed class SpriteTextures : IDisposable
 
     private static Texture2D Upload(RlImage image)
     {
+        // The smaller levels are made here on the CPU and uploaded with the picture: having the GL make them took
+        // llvmpipe 60 ms for the first sprite of a process and 2 ms for each one after, at the first frame of a game.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

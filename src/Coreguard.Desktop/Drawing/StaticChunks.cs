@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
@@ -86,6 +87,8 @@ internal sealed class StaticChunks : IDisposable
     private static bool Shows(Chunk chunk, in OrthoView view, int cullingMask) =>
         (cullingMask & (1 << chunk.Key.Layer)) != 0 && view.MayShow(chunk.Centre, chunk.Radius);
 
+    // Baked by the thousand in a new game's first picture, before the code is measured as hot: compiled optimized at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebake(Chunk chunk)
     {
         chunk.Unload();
@@ -158,6 +161,7 @@ internal sealed class StaticChunks : IDisposable
             _indices.Clear();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(ShapeRenderer shape, UnitShape unit, ref Bounds bounds)
         {
             var m = shape.WorldMatrix();
@@ -206,6 +210,7 @@ internal sealed class StaticChunks : IDisposable
         /// Removes pairs of triangles that lie on each other facing opposite ways, such as the sides of two
         /// neighbouring ground tiles: neither can be seen, and llvmpipe pays for every triangle.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void DropTouchingFaces()
         {
             int count = _indices.Count / 3;
@@ -265,6 +270,7 @@ internal sealed class StaticChunks : IDisposable
             foreach (var quads in _byTexture.Values) quads.Clear();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(SpriteRenderer sprite, Texture2D texture, ref Bounds bounds)
         {
             if (!_byTexture.TryGetValue(texture.Id, out var quads)) _byTexture[texture.Id] = quads = new Quads();
@@ -304,6 +310,7 @@ internal sealed class StaticChunks : IDisposable
                 Uvs.Clear();
             }
 
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
             public Mesh Upload()
             {
                 int quadCount = Positions.Count / 4;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 
@@ -17,6 +18,9 @@ internal sealed class StaticMembers
     private readonly Dictionary<ChunkKey, Dictionary<Renderer, Look>> _chunks = [];
     private readonly Dictionary<Renderer, ChunkKey> _where = [];
     private readonly HashSet<ChunkKey> _dirty = [];
+    private readonly Action<Renderer, bool> _takeChange;
+
+    public StaticMembers() => _takeChange = TakeChange;
 
     public int ChunkCount => _chunks.Count;
 
@@ -24,30 +28,35 @@ internal sealed class StaticMembers
     public void Update(Engine engine)
     {
         var visuals = engine.Visuals;
-        visuals.DrainStaticChanges((renderer, added) =>
-        {
-            if (renderer is not (ShapeRenderer or SpriteRenderer)) return;
-            if (added)
-            {
-                var key = KeyOf(renderer);
-                if (!_chunks.TryGetValue(key, out var members)) _chunks[key] = members = [];
-                // A look no renderer has, so the first bake always counts as a change.
-                members[renderer] = default;
-                _where[renderer] = key;
-                _dirty.Add(key);
-            }
-            else if (_where.Remove(renderer, out var key) && _chunks.TryGetValue(key, out var members))
-            {
-                members.Remove(renderer);
-                _dirty.Add(key);
-            }
-        });
+        visuals.DrainStaticChanges(_takeChange);
         // Only the members the engine says may have changed are looked at, so the usual frame costs nothing per tile.
         visuals.DrainStaticLooks(renderer =>
         {
             if (!_where.TryGetValue(renderer, out var key) || _dirty.Contains(key)) return;
             if (LookOf(renderer) != _chunks[key][renderer]) _dirty.Add(key);
         });
+    }
+
+    // A new game's ground brings thousands of these in its first frame, before the code has been measured as hot:
+    // compiled optimized at once, so the first picture is not kept waiting on unoptimized code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TakeChange(Renderer renderer, bool added)
+    {
+        if (renderer is not (ShapeRenderer or SpriteRenderer)) return;
+        if (added)
+        {
+            var key = KeyOf(renderer);
+            if (!_chunks.TryGetValue(key, out var members)) _chunks[key] = members = [];
+            // A look no renderer has, so the first bake always counts as a change.
+            members[renderer] = default;
+            _where[renderer] = key;
+            _dirty.Add(key);
+        }
+        else if (_where.Remove(renderer, out var key) && _chunks.TryGetValue(key, out var members))
+        {
+            members.Remove(renderer);
+            _dirty.Add(key);
+        }
     }
 
     /// <summary>The chunks to bake again, once each.</summary>
@@ -62,6 +71,7 @@ internal sealed class StaticMembers
     /// The chunk's members that show now, for its bake, remembering how each looks. An empty chunk is
     /// forgotten, and false tells the caller to drop it too.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TakeShowing(ChunkKey key, List<Renderer> showing)
     {
         showing.Clear();

@@ -77,9 +77,11 @@ internal sealed class DesktopHost
         var window = new WindowSettings(_engine.Settings, overlay);
         var focus = new FocusPause();
         var times = new FrameTimes();
+        var switches = SwitchTimes.Wanted ? new SwitchTimes() : null;
         _engine.Visuals.Audio = audio;
 
         UpdateScreen();
+        CodeWarmUp.Start();
         _engine.Start(firstScene);
 
         int? frameLimit = _options.Frames ?? (_options.BenchScene ? BenchWarmUpFrames + 300 : null);
@@ -87,6 +89,7 @@ internal sealed class DesktopHost
         double lastFrameStart = 0;
         bool screenshotFailed = false;
         int frame = 1;
+        float ahead = 0f;
         for (; ; frame++)
         {
             double frameStart = clock.Elapsed.TotalMilliseconds;
@@ -98,7 +101,12 @@ internal sealed class DesktopHost
 
             float dt = Raylib.GetFrameTime();
             if (!(dt > 0f)) dt = 1f / 60f;
+            // A new scene's first frame ran in the frame before, on time this one's measure includes.
+            if (ahead > 0f) dt = MathF.Max(dt - ahead, 1e-3f);
+            int builds = _engine.Scenes.Builds;
+            switches?.SceneRan();
             _engine.Tick(MathF.Min(dt, MaxFrameSeconds));
+            ahead = RunNewScenesFirstFrame(builds, frameStart, clock, switches);
             double simulated = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -117,6 +125,11 @@ internal sealed class DesktopHost
             }
             if (last && _options.ScreenshotFile is { } file && !WriteScreenshot(file)) screenshotFailed = true;
             Raylib.EndDrawing();
+            double shown = clock.Elapsed.TotalMilliseconds;
+            if (switches?.Frame(frame, simulated - frameStart, worldDrawn - simulated, drawn - worldDrawn, shown - drawn, shown) is { } report)
+            {
+                Console.WriteLine(report);
+            }
 
             overlay.Record(simulated - frameStart, drawn - simulated);
             if (_options.BenchScene && frame > BenchWarmUpFrames + 1) times.AddFrame(frameStart - lastFrameStart);
@@ -137,6 +150,28 @@ internal sealed class DesktopHost
         }
         _engine.Visuals.Audio = null;
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// A frame that switched scenes ends with the new scene built but not yet run, so what its first frame lays
+    /// out (the game's whole world) would be missing from the picture. That first frame runs here, before anything
+    /// is drawn, on the time the switch itself took; returns that time, which the next frame is told less.
+    /// </summary>
+    private float RunNewScenesFirstFrame(int builds, double frameStart, Stopwatch clock, SwitchTimes? switches)
+    {
+        float ahead = 0f;
+        // A first frame may ask for yet another scene; a few in a row are run, not a loop that never draws.
+        for (int i = 0; i < 3 && _engine.Scenes.Builds != builds; i++)
+        {
+            builds = _engine.Scenes.Builds;
+            switches?.Switched(_engine.Scenes.ActiveName, frameStart);
+            float spent = (float)((clock.Elapsed.TotalMilliseconds - frameStart) / 1000.0) - ahead;
+            float first = Math.Clamp(spent, 1e-3f, MaxFrameSeconds);
+            switches?.SceneRan();
+            _engine.Tick(first);
+            ahead += first;
+        }
+        return ahead;
     }
 
     private void UpdateScreen()

@@ -1,10 +1,12 @@
-using System.Globalization;
 using System.Text;
 
 namespace Coreguard.Platform.Diagnostics;
 
 /// <summary>
-/// Appends lines to a text file, flushed line by line so a crash loses nothing that was logged.
+/// Appends lines to a text file. Lines are gathered in memory and written out a short while after the first of
+/// them (<see cref="DefaultFlushInterval"/>), at once for an error line (with every line before it), and when
+/// the sink is disposed or the process exits: a burst of lines costs one write instead of one each, and a
+/// process killed outright loses at most the lines of that last short while.
 /// A file that cannot be opened or written turns the sink silent rather than taking the game down.
 /// A file found longer than the limit when the sink opens is kept as the previous log (coreguard.log
 /// becomes coreguard.previous.log, replacing the one before) and a fresh file begins.
@@ -17,26 +19,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// </summary>
     public const long DefaultLimitBytes = 1 << 20;
 
-    private StreamWriter? _writer;
+    /// <summary>How long an info line may wait in memory: a fifth of a second, which no one reading the file notices.</summary>
+    public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromMilliseconds(200);
 
-    public FileLogSink(string path, long limitBytes = DefaultLimitBytes)
+    private readonly Lock _gate = new();
+    private readonly TimeSpan _flushInterval;
+    private readonly WallClockAlarm? _alarm;
+    private StreamWriter? _writer;
+    private bool _flushDue;
+
+    public FileLogSink(string path, long limitBytes = DefaultLimitBytes, TimeSpan? flushInterval = null)
     {
         Path = path;
         PreviousPath = PreviousPathOf(path);
+        _flushInterval = flushInterval ?? DefaultFlushInterval;
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             SetAsideIfLong(limitBytes);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             OpenError = e.Message;
+            return;
         }
+        _alarm = new WallClockAlarm(Flush);
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     public string Path { get; }
@@ -47,20 +57,80 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why a long log could not be set aside (it is then appended to), or null.</summary>
     public string? SetAsideError { get; private set; }
 
-    /// <summary>Why the file could not be opened, or null when it is being written.</summary>
+    /// <summary>Why the file could not be opened or written, or null while it is being written.</summary>
     public string? OpenError { get; private set; }
 
     public void Write(LogEntry entry)
     {
-        if (_writer is null) return;
-        try
+        lock (_gate)
         {
-            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.UtcTime:yyyy-MM-ddTHH:mm:ss.fffZ} {entry}"));
+            if (_writer is null) return;
+            try
+            {
+                // Written in pieces: a flood of lines should not build each one as a string first.
+                Span<char> stamp = stackalloc char[StampLength];
+                Stamp(entry.UtcTime, stamp);
+                _writer.Write(stamp);
+                _writer.Write(entry.Level == LogLevel.Error ? " ERROR " : " INFO ");
+                _writer.WriteLine(entry.Text);
+                if (entry.Level == LogLevel.Error) FlushHeld();
+                else if (!_flushDue)
+                {
+                    _flushDue = true;
+                    _alarm!.Set(_flushInterval);
+                }
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                Fail(e);
+            }
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+    }
+
+    /// <summary>Writes out the lines held in memory now.</summary>
+    public void Flush()
+    {
+        lock (_gate)
         {
-            OpenError = e.Message;
-            _writer = null;
+            if (_writer is null) return;
+            try
+            {
+                FlushHeld();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                Fail(e);
+            }
+        }
+    }
+
+    private const int StampLength = 24;
+
+    /// <summary>The time as "yyyy-MM-ddTHH:mm:ss.fffZ", the way every line of the file begins.</summary>
+    internal static void Stamp(DateTime utc, Span<char> into)
+    {
+        Digits(utc.Year, into[..4]);
+        into[4] = '-';
+        Digits(utc.Month, into[5..7]);
+        into[7] = '-';
+        Digits(utc.Day, into[8..10]);
+        into[10] = 'T';
+        Digits(utc.Hour, into[11..13]);
+        into[13] = ':';
+        Digits(utc.Minute, into[14..16]);
+        into[16] = ':';
+        Digits(utc.Second, into[17..19]);
+        into[19] = '.';
+        Digits(utc.Millisecond, into[20..23]);
+        into[23] = 'Z';
+    }
+
+    private static void Digits(int value, Span<char> into)
+    {
+        for (int i = into.Length - 1; i >= 0; i--)
+        {
+            into[i] = (char)('0' + value % 10);
+            value /= 10;
         }
     }
 
@@ -68,6 +138,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         string name = System.IO.Path.GetFileNameWithoutExtension(path) + ".previous" + System.IO.Path.GetExtension(path);
         return System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path) ?? "", name);
+    }
+
+    private void FlushHeld()
+    {
+        _flushDue = false;
+        _writer!.Flush();
+    }
+
+    private void Fail(Exception e)
+    {
+        OpenError = e.Message;
+        _writer = null;
+        _flushDue = false;
     }
 
     private void SetAsideIfLong(long limitBytes)
@@ -84,9 +167,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writer = null;
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        _alarm?.Dispose();
+        lock (_gate)
+        {
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not be written; nothing is left to tell.
+            }
+            _writer = null;
+        }
     }
 }

@@ -21,13 +21,17 @@ internal sealed class BodyBinding(JBody body, RigidBody? owner)
 
     public readonly List<(RigidBodyShape Shape, Collider Collider)> Shapes = [];
 
-    public bool IsTile;
-    public int TileI, TileK;
-    public float TileTop;
+    /// <summary>The ground tiles this static body stands for, or null.</summary>
+    public GroundRun? Run;
 
+    /// <summary>
+    /// The collider a shape of this body stands for. A run of ground tiles answers with its first tile, which
+    /// shares the others' layer; what needs the tile at a point asks the run.
+    /// </summary>
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         if (Single is not null) return Single;
+        if (Run is not null) return Run.Tiles[0];
         foreach (var (s, c) in Shapes)
         {
             if (ReferenceEquals(s, shape)) return c;

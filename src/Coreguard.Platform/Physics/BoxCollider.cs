@@ -25,6 +25,13 @@ public sealed class BoxCollider : Collider
         set { if (_isGroundTile != value) { _isGroundTile = value; ShapeChanged(); } }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Positive(_size.X * scale.X), Positive(_size.Y * scale.Y), Positive(_size.Z * scale.Z));
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var size = ScaledSize(scale);
+        return new BoxShape(size.X, size.Y, size.Z);
+    }
+
+    /// <summary>The full extents at the object's scale, as the shape gets them.</summary>
+    internal Vector3 ScaledSize(Vector3 scale) =>
+        new(Positive(_size.X * scale.X), Positive(_size.Y * scale.Y), Positive(_size.Z * scale.Z));
 }

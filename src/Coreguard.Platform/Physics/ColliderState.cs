@@ -7,12 +7,22 @@ namespace Coreguard.Platform.Physics;
 internal sealed class ColliderState
 {
     public bool Tracked;
+
+    /// <summary>Where the world keeps it in its list of colliders, while tracked.</summary>
+    public int ListIndex;
     public bool InWorld;
 
     /// <summary>The body a solid collider's shape is on; null for triggers.</summary>
     public BodyBinding? Body;
     public RigidBodyShape? Shape;
     public TriggerProxy? Trigger;
+
+    /// <summary>The row of ground a static ground tile is laid in, and the run of it that holds the tile once built.</summary>
+    public GroundRow? Row;
+    public GroundRun? Run;
+
+    /// <summary>A solid collider in the world whose object listens to volumes: it looks for quiet triggers itself.</summary>
+    public bool Listening;
 
     /// <summary>The rigid body a trigger moves with, so it does not report its own body.</summary>
     public RigidBody? TriggerBody;
@@ -43,10 +53,12 @@ internal sealed class ColliderState
     /// <summary>Forgets everything, for a collider handed to a new world.</summary>
     public void Reset()
     {
-        Tracked = InWorld = Sweeping = Rebind = Dirty = ParentChanged = false;
+        Tracked = InWorld = Sweeping = Rebind = Dirty = ParentChanged = Listening = false;
         Watched = null;
         Body = null;
         Shape = null;
+        Row = null;
+        Run = null;
         Trigger = null;
         TriggerBody = null;
         Version = 0;

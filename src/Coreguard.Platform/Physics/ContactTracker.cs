@@ -8,15 +8,25 @@ namespace Coreguard.Platform.Physics;
 /// touching. Jitter raises them inside the step and in an order that differs between processes, so they are
 /// buffered, resolved to colliders after the step and dispatched sorted by collider ids.
 /// </summary>
-internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
+/// <remarks>
+/// A body standing for several colliders (a run of ground tiles) resolves to the one under the other body when
+/// the contact begins; what it resolved to is kept for the arbiter, so its end ends that same pair wherever the
+/// other body has gone since.
+/// </remarks>
+internal sealed class ContactTracker(ContactTracker.Resolver resolve)
 {
+    /// <summary>The collider of <paramref name="body"/> in a contact with <paramref name="other"/>; <paramref name="byPlace"/> when found by where the other is.</summary>
+    public delegate Collider? Resolver(JBody body, ulong shapeId, JBody other, out bool byPlace);
+
     private readonly object _gate = new();
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _began = [];
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _ended = [];
-    private readonly HashSet<(long, long)> _touching = [];
+    // Touching pairs, kept by each side, so a collider leaving costs its own pairs only.
+    private readonly Dictionary<long, HashSet<long>> _touching = [];
     // Pairs of a rebuilt collider: still touching only if the new shape begins with them in the next step.
     private readonly HashSet<(long, long)> _unconfirmed = [];
     private readonly List<(long A, long B, Collider CA, Collider CB)> _fresh = [];
+    private readonly Dictionary<(ulong, ulong), (long A, long B)> _byPlace = [];
 
     public void Subscribe(JBody body)
     {
@@ -29,7 +39,15 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
     public void Forget(Collider collider)
     {
         long id = collider.Id;
-        _touching.RemoveWhere(p => p.Item1 == id || p.Item2 == id);
+        if (!_touching.Remove(id, out var partners)) return;
+        foreach (var p in partners)
+        {
+            if (_touching.TryGetValue(p, out var theirs))
+            {
+                theirs.Remove(id);
+                if (theirs.Count == 0) _touching.Remove(p);
+            }
+        }
     }
 
     /// <summary>
@@ -40,10 +58,21 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
     public void Carry(Collider collider)
     {
         long id = collider.Id;
-        foreach (var pair in _touching)
+        if (!_touching.TryGetValue(id, out var partners)) return;
+        foreach (var p in partners) _unconfirmed.Add(id < p ? (id, p) : (p, id));
+    }
+
+    /// <summary>A body of several colliders went: what its arbiters resolved to is of no more use.</summary>
+    public void ForgetShape(ulong shapeId)
+    {
+        if (_byPlace.Count == 0) return;
+        List<(ulong, ulong)>? gone = null;
+        foreach (var key in _byPlace.Keys)
         {
-            if (pair.Item1 == id || pair.Item2 == id) _unconfirmed.Add(pair);
+            if (key.Item1 == shapeId || key.Item2 == shapeId) (gone ??= []).Add(key);
         }
+        if (gone is null) return;
+        foreach (var key in gone) _byPlace.Remove(key);
     }
 
     /// <summary>How many end events are buffered; with <see cref="DropEndedSince"/> it marks a rebuild's own.</summary>
@@ -60,18 +89,20 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
     {
         foreach (var (a, b, ka, kb) in _ended)
         {
-            if (Resolve(a, b, ka, kb) is { } pair) _touching.Remove((pair.A, pair.B));
+            if (_byPlace.Remove((ka, kb), out var kept)) Untouch(kept.A, kept.B);
+            else if (Resolve(a, b, ka, kb, out _) is { } pair) Untouch(pair.A, pair.B);
         }
         _ended.Clear();
         _fresh.Clear();
         foreach (var (a, b, ka, kb) in _began)
         {
-            if (Resolve(a, b, ka, kb) is not { } pair) continue;
+            if (Resolve(a, b, ka, kb, out bool byPlace) is not { } pair) continue;
+            if (byPlace) _byPlace[(ka, kb)] = (pair.A, pair.B);
             _unconfirmed.Remove((pair.A, pair.B));
-            if (_touching.Add((pair.A, pair.B))) _fresh.Add(pair);
+            if (Touch(pair.A, pair.B)) _fresh.Add(pair);
         }
         _began.Clear();
-        foreach (var pair in _unconfirmed) _touching.Remove(pair);
+        foreach (var (a, b) in _unconfirmed) Untouch(a, b);
         _unconfirmed.Clear();
         if (_fresh.Count == 0) return;
         _fresh.Sort((x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B));
@@ -83,16 +114,32 @@ internal sealed class ContactTracker(Func<JBody, ulong, Collider?> resolve)
         _fresh.Clear();
     }
 
+    private bool Touch(long a, long b)
+    {
+        if (!_touching.TryGetValue(a, out var mine)) _touching[a] = mine = [];
+        if (!mine.Add(b)) return false;
+        if (!_touching.TryGetValue(b, out var theirs)) _touching[b] = theirs = [];
+        theirs.Add(a);
+        return true;
+    }
+
+    private void Untouch(long a, long b)
+    {
+        if (_touching.TryGetValue(a, out var mine) && mine.Remove(b) && mine.Count == 0) _touching.Remove(a);
+        if (_touching.TryGetValue(b, out var theirs) && theirs.Remove(a) && theirs.Count == 0) _touching.Remove(b);
+    }
+
     private void Record(List<(JBody, JBody, ulong, ulong)> list, Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
         lock (_gate) list.Add((arbiter.Body1, arbiter.Body2, key.Key1, key.Key2));
     }
 
-    private (long A, long B, Collider CA, Collider CB)? Resolve(JBody a, JBody b, ulong keyA, ulong keyB)
+    private (long A, long B, Collider CA, Collider CB)? Resolve(JBody a, JBody b, ulong keyA, ulong keyB, out bool byPlace)
     {
-        var ca = resolve(a, keyA) ?? resolve(a, keyB);
-        var cb = resolve(b, keyB) ?? resolve(b, keyA);
+        var ca = resolve(a, keyA, b, out bool placeA) ?? resolve(a, keyB, b, out placeA);
+        var cb = resolve(b, keyB, a, out bool placeB) ?? resolve(b, keyA, a, out placeB);
+        byPlace = placeA || placeB;
         if (ca is null || cb is null || ca == cb) return null;
         if (!ca.State.InWorld || !cb.State.InWorld) return null;
         return ca.Id < cb.Id ? (ca.Id, cb.Id, ca, cb) : (cb.Id, ca.Id, cb, ca);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -15,21 +16,24 @@ internal sealed class GroundSeamFilter(TileMap tiles) : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        var ta = shapeA.RigidBody.Tag as BodyBinding;
-        var tb = shapeB.RigidBody.Tag as BodyBinding;
-        bool ga = ta is { IsTile: true }, gb = tb is { IsTile: true };
+        var ra = (shapeA.RigidBody.Tag as BodyBinding)?.Run;
+        var rb = (shapeB.RigidBody.Tag as BodyBinding)?.Run;
+        bool ga = ra is not null, gb = rb is not null;
         if (ga == gb) return true;
-        var tile = ga ? ta! : tb!;
+        var run = ga ? ra! : rb!;
         // The normal pushes B along +normal, so n points from the tile to the other body.
         JVector n = ga ? normal : -normal;
         if (n.Y > 0.999f) return true;
-        if ((ga ? pointA : pointB).Y < tile.TileTop - 0.05f) return true; // a real side face
+        var point = ga ? pointA : pointB;
+        float top = run.Top;
+        if (point.Y < top - 0.05f) return true; // a real side face
         int di = n.X > 0.2f ? 1 : n.X < -0.2f ? -1 : 0;
         int dk = n.Z > 0.2f ? 1 : n.Z < -0.2f ? -1 : 0;
-        float top = tile.TileTop;
-        if (di != 0 && !tiles.HasTile(tile.TileI + 2 * di, tile.TileK, top)) return true; // outer edge or hole
-        if (dk != 0 && !tiles.HasTile(tile.TileI, tile.TileK + 2 * dk, top)) return true;
-        if (di != 0 && dk != 0 && !tiles.HasTile(tile.TileI + 2 * di, tile.TileK + 2 * dk, top)) return true;
+        // The tile of the run under the contact.
+        int i = run.CellAt(point.X), k = run.Row;
+        if (di != 0 && !tiles.HasTile(i + 2 * di, k, top)) return true; // outer edge or hole
+        if (dk != 0 && !tiles.HasTile(i, k + 2 * dk, top)) return true;
+        if (di != 0 && dk != 0 && !tiles.HasTile(i + 2 * di, k + 2 * dk, top)) return true;
         normal = ga ? JVector.UnitY : -JVector.UnitY;
         return true;
     }
@@ -47,15 +51,16 @@ internal sealed class TileMap
     public static (int I, int K) CellOf(float x, float z, float sizeX, float sizeZ) =>
         ((int)MathF.Round(x / sizeX * 2f), (int)MathF.Round(z / sizeZ * 2f));
 
-    public void Add(BodyBinding tile)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Add(int i, int k, float top)
     {
-        var key = (tile.TileI, tile.TileK);
-        _cells[key] = _cells.TryGetValue(key, out var c) ? (tile.TileTop, c.Count + 1) : (tile.TileTop, 1);
+        var key = (i, k);
+        _cells[key] = _cells.TryGetValue(key, out var c) ? (top, c.Count + 1) : (top, 1);
     }
 
-    public void Remove(BodyBinding tile)
+    public void Remove(int i, int k)
     {
-        var key = (tile.TileI, tile.TileK);
+        var key = (i, k);
         if (!_cells.TryGetValue(key, out var c)) return;
         if (c.Count <= 1) _cells.Remove(key);
         else _cells[key] = (c.Top, c.Count - 1);

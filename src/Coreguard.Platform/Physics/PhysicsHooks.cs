@@ -23,6 +23,9 @@ internal static class PhysicsHooks
 
     public static bool ListensToVolumes(SceneObject obj) => Any(obj, Listens.Volume);
 
+    /// <summary>Whether a component of this class hears volume hooks.</summary>
+    public static bool ListensToVolumes(Component c) => (Of(c.GetType()) & Listens.Volume) != 0;
+
     public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
 
     // Hundreds of stays go out every step, so the hooks are cached delegates reading the other side from a
@@ -60,11 +63,24 @@ internal static class PhysicsHooks
         }
     }
 
+    [ThreadStatic]
+    private static Collision? _collision;
+    private static readonly Action<Component> ContactHook = c => c.OnContactBegin(_collision!);
+
     public static void ContactBegin(Collider self, Collider other)
     {
         if (!Any(self.Owner, Listens.Contact)) return;
-        var collision = new Collision(other);
-        Deliver(self.Owner, Listens.Contact, "contact", c => c.OnContactBegin(collision));
+        // One collision for the object's components, as before; only the hook itself is shared.
+        var saved = _collision;
+        _collision = new Collision(other);
+        try
+        {
+            Deliver(self.Owner, Listens.Contact, "contact", ContactHook);
+        }
+        finally
+        {
+            _collision = saved;
+        }
     }
 
     public static void Tap(SceneObject obj) => Deliver(obj, Listens.Tap, "tap", c => c.OnTap());

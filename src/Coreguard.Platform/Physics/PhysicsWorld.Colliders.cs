@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,6 +9,7 @@ namespace Coreguard.Platform.Physics;
 // Colliders joining, leaving and moving.
 public sealed partial class PhysicsWorld
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Join(Collider c, long version)
     {
         var s = c.State;
@@ -33,13 +35,18 @@ public sealed partial class PhysicsWorld
         {
             AttachToBody(c, rb, centre, rotation, scale);
         }
+        else if (IsGround(c, rb))
+        {
+            JoinGround(c, centre, rotation, scale);
+        }
         else
         {
             CreateStatic(c, centre, rotation, scale);
         }
-        if (s.Body is { Owner: null }) Watch(c);
+        if (!c.IsTrigger && rb is null) Watch(c);
         else _moving.Add(c);
         s.InWorld = true;
+        if (!c.IsTrigger && PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
     }
 
     private void AttachToBody(Collider c, RigidBody rb, Vector3 centre, Quaternion rotation, Vector3 scale)
@@ -81,6 +88,7 @@ public sealed partial class PhysicsWorld
         s.Rotation = relRotation;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CreateStatic(Collider c, Vector3 centre, Quaternion rotation, Vector3 scale)
     {
         var s = c.State;
@@ -96,7 +104,6 @@ public sealed partial class PhysicsWorld
         var binding = new BodyBinding(body, null) { Single = c };
         binding.Shapes.Add((shape, c));
         body.Tag = binding;
-        if (c is BoxCollider { IsGroundTile: true } box) RegisterTile(binding, centre, box.Size * scale);
         // No shape-id entry: a static's body holds this one collider, which the binding names directly.
         _contacts.Subscribe(body);
         body.SetActivationState(false);
@@ -105,14 +112,7 @@ public sealed partial class PhysicsWorld
         WakeAround(shape.WorldBoundingBox);
     }
 
-    private void RegisterTile(BodyBinding binding, Vector3 centre, Vector3 size)
-    {
-        (binding.TileI, binding.TileK) = TileMap.CellOf(centre.X, centre.Z, size.X, size.Z);
-        binding.TileTop = centre.Y + size.Y * 0.5f;
-        binding.IsTile = true;
-        _tiles.Add(binding);
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Watch(Collider c)
     {
         var chain = new List<Coreguard.Platform.Scenes.SceneObject>(2);
@@ -136,10 +136,20 @@ public sealed partial class PhysicsWorld
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
         else _moving.Remove(c);
+        if (s.Listening)
+        {
+            s.Listening = false;
+            _listeningSolids.Remove(c);
+        }
         if (s.Trigger is { } proxy)
         {
             _triggerTree.RemoveProxy(proxy);
             _triggers.Remove(c);
+        }
+        else if (s.Row is not null)
+        {
+            if (!rebuilding) _contacts.Forget(c);
+            LeaveGround(c);
         }
         else if (s.Body is { } binding)
         {
@@ -148,7 +158,6 @@ public sealed partial class PhysicsWorld
             if (binding.Owner is null)
             {
                 WakeAround(s.Shape.WorldBoundingBox);
-                if (binding.IsTile) _tiles.Remove(binding);
                 _world.Remove(binding.Body);
             }
             else
@@ -210,11 +219,6 @@ public sealed partial class PhysicsWorld
             grown.Max += JVector.Max(d, JVector.Zero);
             WakeAround(grown);
         }
-        if (binding.IsTile)
-        {
-            _tiles.Remove(binding);
-            RegisterTile(binding, centre, ((BoxCollider)c).Size * scale);
-        }
         s.Position = centre;
         s.Rotation = rotation;
     }
@@ -238,7 +242,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Wakes sleeping bodies near a box: moving, resizing or removing a static does not wake them by itself.</summary>
     private void WakeAround(JBoundingBox box)
     {
-        if (_bodies.Count == 0) return;
+        // Most calls come when nothing sleeps (the first step of a new world, say): then there is nobody to wake.
+        if (!AnyAsleep()) return;
         const float margin = 0.05f;
         box.Min -= new JVector(margin, margin, margin);
         box.Max += new JVector(margin, margin, margin);
@@ -248,6 +253,15 @@ public sealed partial class PhysicsWorld
         {
             if (hit is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } sleeper }) sleeper.SetActivationState(true);
         }
+    }
+
+    private bool AnyAsleep()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Binding is { } b && !b.Body.IsActive && b.Body.MotionType == MotionType.Dynamic) return true;
+        }
+        return false;
     }
 
     // ---- after the step ----
@@ -304,23 +318,39 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    private void UpdateTriggerPoses()
+    /// <summary>
+    /// Puts every trigger where its object is now, then lets the tree re-file only those that left their
+    /// stretched boxes: re-filing each moved volume at once cost a search of the tree per volume per step.
+    /// </summary>
+    private void UpdateTriggerPoses(float dt)
     {
         foreach (var c in _triggers)
         {
             var proxy = c.State.Trigger!;
-            Pose(c, out var centre, out var rotation, out _);
+            Pose(c, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
-            if (p == proxy.Position && q == proxy.Orientation) continue;
+            if (p == proxy.Position && q == proxy.Orientation)
+            {
+                proxy.Velocity = JVector.Zero;
+                continue;
+            }
+            proxy.Velocity = (p - proxy.Position) * (1f / dt);
             proxy.SetPose(p, q);
-            _triggerTree.Update(proxy);
         }
+        _triggerTree.Update(false, dt);
     }
 
-    private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId)
+    private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId, Jitter2.Dynamics.RigidBody other, out bool byPlace)
     {
+        byPlace = false;
         if (body.Tag is BodyBinding { Single: { } single }) return single;
+        if (body.Tag is BodyBinding { Run: { } run })
+        {
+            // The tile under the other body as the contact begins.
+            byPlace = true;
+            return run.TileAt(other.Position.X);
+        }
         return _byShapeId.GetValueOrDefault(shapeId);
     }
 }

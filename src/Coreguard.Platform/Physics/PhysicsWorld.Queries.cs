@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(maxDistance > 0f) || direction.LengthSquared() < 1e-12f || !IsFinite(origin) || !IsFinite(direction)) return false;
         if (_joining.Count > 0) JoinNewcomers();
+        LayGround();
         var o = PhysicsMath.ToJ(origin);
         var d = PhysicsMath.ToJ(Vector3.Normalize(direction));
         _rayMask = layerMask;
@@ -28,7 +29,7 @@ public sealed partial class PhysicsWorld
         bool found = unlimited
             ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
             : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        Collider? best = found ? ColliderOfProxy(proxy) : null;
+        Collider? best = found ? ColliderAt(proxy, origin + PhysicsMath.ToVector(d) * lambda) : null;
         float bestDistance = lambda;
         var bestNormal = normal;
         if (includeTriggers)

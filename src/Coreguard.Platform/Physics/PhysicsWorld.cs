@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Jitter2;
@@ -34,9 +35,12 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly TileMap _tiles = new();
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
+    // In no order: a leaving collider's place is taken by the last one.
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _triggers = [];
+    // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
+    private readonly List<Collider> _listeningSolids = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _dirty = [];
@@ -148,8 +152,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         Prepare(seconds);
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
-        UpdateTriggerPoses();
-        _volumes.Update(_triggers);
+        UpdateTriggerPoses(seconds);
+        _volumes.Update(_triggers, _listeningSolids);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }
@@ -166,6 +170,34 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (c is RigidBody rb) Track(rb);
         else if (c is Collider collider) Track(collider);
+        else if (HasSolidInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+    }
+
+    // A fresh object being built, the usual case for a component added, has none yet.
+    private static bool HasSolidInWorld(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { State: { InWorld: true, Trigger: null } }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>An object gained a component that listens to volumes: its solid colliders now look for quiet triggers.</summary>
+    private void HeardBy(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { State: { InWorld: true, Trigger: null, Listening: false } } solid) Listen(solid);
+        }
+    }
+
+    private void Listen(Collider solid)
+    {
+        solid.State.Listening = true;
+        _listeningSolids.Add(solid);
     }
 
     private void OnComponentRemoved(Component c)
@@ -202,10 +234,12 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         for (int i = 0; i < children.Count; i++) MarkBelow(children[i], parentChanged);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Track(Collider collider)
     {
         collider.State.Reset();
         collider.State.Tracked = true;
+        collider.State.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _joining.Add(collider);
     }
@@ -215,7 +249,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!collider.State.Tracked) return;
         collider.State.Tracked = false;
         if (collider.State.InWorld) Leave(collider);
-        _untrackedAny = true;
+        int at = collider.State.ListIndex, last = _colliders.Count - 1;
+        _colliders[at] = _colliders[last];
+        _colliders[at].State.ListIndex = at;
+        _colliders.RemoveAt(last);
     }
 
     private void Track(RigidBody body)
@@ -257,11 +294,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     // ---- before the step ----
 
+    // This and the per-collider sync below are compiled optimized at once (AggressiveOptimization): a new world's
+    // first step syncs thousands of colliders, long before the runtime would find the code hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(float dt)
     {
         if (_untrackedAny)
         {
-            _colliders.RemoveAll(c => !c.State.Tracked);
             _bodies.RemoveAll(b => !b.Tracked);
             _untrackedAny = false;
         }
@@ -279,6 +318,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             if (c.State.Sweeping) MarkDirty(c);
         }
         _dirtyNow.Clear();
+        LayGround();
     }
 
     private void SyncBody(RigidBody rb, float dt)
@@ -392,6 +432,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var child in root.Children) MarkRebind(child);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncCollider(Collider c, float dt)
     {
         var s = c.State;
@@ -422,6 +463,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (s.Trigger is not null)
         {
             if (PhysicsMath.Abs(c.Owner.Transform.LossyScale) != s.Scale) Rebuild(c, version);
+            return;
+        }
+        if (s.Row is not null)
+        {
+            MoveGround(c);
             return;
         }
         var binding = s.Body!;
@@ -474,6 +520,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>False when the object or an ancestor is inactive; otherwise the summed versions of the chain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool PollChain(SceneObject obj, out long version)
     {
         version = 0;
@@ -487,14 +534,24 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation, out Vector3 scale)
     {
+        Pose(c, out centre, out rotation);
+        scale = PhysicsMath.Abs(c.Owner.Transform.LossyScale);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
+    {
         var t = c.Owner.Transform;
-        centre = c.Center == Vector3.Zero ? t.Position : Vector3.Transform(c.Center, t.LocalToWorld);
+        if (c.Center == Vector3.Zero) centre = t.Position;
+        // A top-level object, as each of thousands of ground tiles is, needs no matrix.
+        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
+        else centre = Vector3.Transform(c.Center, t.LocalToWorld);
         rotation = t.Rotation;
-        scale = PhysicsMath.Abs(t.LossyScale);
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RigidBody? NearestBody(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)

@@ -22,7 +22,8 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
 
     public int SetIndex { get; set; } = -1;
 
-    public JVector Velocity => JVector.Zero;
+    /// <summary>How fast the volume moved in the last step: the trigger tree stretches its box that way, so a volume that keeps moving seldom needs a new place in the tree.</summary>
+    public JVector Velocity { get; set; }
 
     public JBoundingBox WorldBoundingBox { get; private set; }
 
@@ -34,9 +35,17 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
         Position = position;
         Orientation = orientation;
         IsAlignedBox = Shape is BoxShape && IsUnturned(orientation);
-        ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);
-        WorldBoundingBox = box;
+        // Spheres and unturned boxes, most volumes, have their box at once; other shapes are sampled.
+        if (Shape is SphereShape sphere) WorldBoundingBox = Around(position, new JVector(sphere.Radius));
+        else if (IsAlignedBox) WorldBoundingBox = Around(position, ((BoxShape)Shape).Size * 0.5f);
+        else
+        {
+            ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);
+            WorldBoundingBox = box;
+        }
     }
+
+    private static JBoundingBox Around(in JVector centre, in JVector half) => new(centre - half, centre + half);
 
     public static bool IsUnturned(in JQuaternion q) => MathF.Abs(q.W) > 0.9999999f;
 

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Coreguard.Platform.Physics;
 
@@ -8,6 +9,12 @@ namespace Coreguard.Platform.Physics;
 /// (static, sleeping or moving) and against the other triggers. Comparing with the previous step gives enter,
 /// stay and exit; each list is sorted by collider ids so the hooks run in the same order in every process.
 /// </summary>
+/// <remarks>
+/// A pair is only worth finding when one side listens. A listening trigger searches the world for every solid
+/// it overlaps. A quiet one (an enemy's hit volume, say) does not search at all: the few solids that listen
+/// (walls, the core) search the trigger tree for it instead, so five hundred quiet volumes cost next to
+/// nothing while every pair a listener would hear is still found.
+/// </remarks>
 internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree)
 {
     private readonly List<IDynamicTreeProxy> _hits = [];
@@ -20,26 +27,26 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
     /// start-up outweighs a few microseconds each), so the search stays on the calling thread.
     /// </summary>
-    public void Update(List<Collider> triggers)
+    /// <param name="listeningSolids">The solid colliders in the world whose objects listen to volumes.</param>
+    public void Update(List<Collider> triggers, List<Collider> listeningSolids)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         foreach (var t in triggers)
         {
-            Find(t, _found, _hits);
+            if (!PhysicsHooks.ListensToVolumes(t.Owner)) continue;
+            var proxy = t.State.Trigger!;
+            OverlapSolids(t, proxy, _hits, _found);
+            OverlapTriggers(t, proxy, _hits, _found);
             foreach (var (a, b) in _found) Add(a, b);
             _found.Clear();
         }
-    }
-
-    private void Find(Collider t, List<(Collider, Collider)> found, List<IDynamicTreeProxy> hits)
-    {
-        var proxy = t.State.Trigger!;
-        bool listens = PhysicsHooks.ListensToVolumes(t.Owner);
-        // A quiet trigger still looks: a solid's object may gain a listener at any time, and the per-hit check
-        // below keeps the look cheap.
-        OverlapSolids(t, proxy, listens, hits, found);
-        if (listens) OverlapTriggers(t, proxy, hits, found);
+        foreach (var solid in listeningSolids)
+        {
+            OverlapQuietTriggers(solid, _hits, _found);
+            foreach (var (a, b) in _found) Add(a, b);
+            _found.Clear();
+        }
     }
 
     public void Dispatch()
@@ -84,22 +91,67 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         _keys.Sort();
     }
 
-    private void OverlapSolids(Collider t, TriggerProxy proxy, bool listens, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    /// <summary>Every solid a listening trigger overlaps.</summary>
+    private void OverlapSolids(Collider t, TriggerProxy proxy, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
     {
         hits.Clear();
         world.DynamicTree.Query(hits, proxy.WorldBoundingBox);
         foreach (var hit in hits)
         {
             if (hit is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyBinding binding) continue;
+            if (binding.Run is { Tiles.Length: > 1 } run)
+            {
+                OverlapRun(t, proxy, run, found);
+                continue;
+            }
             var other = binding.ColliderOf(shape);
-            if (other is null || other.Owner == t.Owner) continue;
-            if (binding.Owner is not null && binding.Owner == t.State.TriggerBody) continue; // its own body
-            if (!listens && !PhysicsHooks.ListensToVolumes(other.Owner)) continue;
-            var body = shape.RigidBody;
-            if (!Overlap(proxy, shape, body)) continue;
+            if (other is null || !Counts(t, other, binding)) continue;
+            if (!Overlap(proxy, shape, shape.RigidBody)) continue;
             found.Add((t, other));
         }
     }
+
+    /// <summary>The tiles of a run of ground that a listening trigger overlaps, each tested on its own.</summary>
+    private static void OverlapRun(Collider t, TriggerProxy proxy, GroundRun run, List<(Collider, Collider)> found)
+    {
+        var box = proxy.WorldBoundingBox;
+        var (first, last) = run.IndicesBetween(box.Min.X, box.Max.X);
+        for (int n = first; n <= last; n++)
+        {
+            var tile = run.Tiles[n];
+            if (tile.Owner == t.Owner) continue;
+            if (OverlapTile(proxy, run, n)) found.Add((t, tile));
+        }
+    }
+
+    /// <summary>The quiet triggers a listening solid overlaps; listening triggers have found theirs already.</summary>
+    private void OverlapQuietTriggers(Collider solid, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    {
+        var s = solid.State;
+        if (s.Body is not { } binding || s.Shape is not { } shape) return;
+        int tile = -1;
+        JBoundingBox box;
+        if (s.Run is { Tiles.Length: > 1 } run)
+        {
+            tile = Array.IndexOf(run.Tiles, solid);
+            box = run.TileBox(tile);
+        }
+        else box = shape.WorldBoundingBox;
+        hits.Clear();
+        triggerTree.Query(hits, box);
+        foreach (var hit in hits)
+        {
+            if (hit is not TriggerProxy proxy) continue;
+            var t = proxy.Collider;
+            if (PhysicsHooks.ListensToVolumes(t.Owner) || !Counts(t, solid, binding)) continue;
+            bool overlaps = tile >= 0 ? OverlapTile(proxy, s.Run!, tile) : Overlap(proxy, shape, shape.RigidBody);
+            if (overlaps) found.Add((t, solid));
+        }
+    }
+
+    // Not the trigger's own object, nor a collider of the body it moves with.
+    private static bool Counts(Collider t, Collider other, BodyBinding binding) =>
+        other.Owner != t.Owner && (binding.Owner is null || binding.Owner != t.State.TriggerBody);
 
     private static bool Overlap(TriggerProxy proxy, RigidBodyShape shape, Jitter2.Dynamics.RigidBody body)
     {
@@ -110,6 +162,14 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
             return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, body.Position, box.Size);
         }
         return NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position);
+    }
+
+    /// <summary>The exact overlap with one tile of a run, as if the tile were a box of its own.</summary>
+    private static bool OverlapTile(TriggerProxy proxy, GroundRun run, int n)
+    {
+        var centre = PhysicsMath.ToJ(run.TileCentre(n));
+        if (proxy.IsAlignedBox) return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, centre, run.TileShape.Size);
+        return NarrowPhase.Overlap(proxy.Shape, run.TileShape, proxy.Orientation, JQuaternion.Identity, proxy.Position, centre);
     }
 
     private void OverlapTriggers(Collider t, TriggerProxy proxy, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)

@@ -12,6 +12,9 @@ public sealed class SceneVisuals
 {
     private readonly HashSet<Renderer> _static = [];
     private readonly List<Renderer> _dynamic = [];
+    // Moving renderers gone since the list was last read: taken out all at once, in order, rather than one
+    // search of thousands at a time as a crowd of enemies is destroyed.
+    private readonly HashSet<Renderer> _dynamicGone = [];
     private readonly List<(Renderer Renderer, bool Added)> _staticChanges = [];
     private readonly HashSet<Renderer> _staticLooks = [];
 
@@ -56,11 +59,18 @@ public sealed class SceneVisuals
     }
 
     /// <summary>Renderers that may move or change: drawn each frame from their current state.</summary>
-    public IReadOnlyList<Renderer> Dynamic => _dynamic;
+    public IReadOnlyList<Renderer> Dynamic
+    {
+        get
+        {
+            DropGone();
+            return _dynamic;
+        }
+    }
 
     public IReadOnlyCollection<Renderer> Static => _static;
 
-    public int Count => _static.Count + _dynamic.Count;
+    public int Count => _static.Count + _dynamic.Count - _dynamicGone.Count;
 
     /// <summary>Hands over the static renderers added (true) or removed (false) since the last call.</summary>
     public void DrainStaticChanges(Action<Renderer, bool> handle)
@@ -86,6 +96,7 @@ public sealed class SceneVisuals
         // The flag has already flipped: take it out of the list it was in, then file it again.
         if (renderer.IsStatic)
         {
+            DropGone();
             _dynamic.Remove(renderer);
             if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
         }
@@ -93,7 +104,7 @@ public sealed class SceneVisuals
         {
             if (_static.Remove(renderer)) _staticChanges.Add((renderer, false));
             _staticLooks.Remove(renderer);
-            _dynamic.Add(renderer);
+            AddDynamic(renderer);
         }
     }
 
@@ -103,7 +114,21 @@ public sealed class SceneVisuals
         {
             if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
         }
-        else _dynamic.Add(renderer);
+        else AddDynamic(renderer);
+    }
+
+    private void AddDynamic(Renderer renderer)
+    {
+        // One that went and comes back goes to the end, as it would have after a removal at once.
+        if (_dynamicGone.Count > 0 && _dynamicGone.Contains(renderer)) DropGone();
+        _dynamic.Add(renderer);
+    }
+
+    private void DropGone()
+    {
+        if (_dynamicGone.Count == 0) return;
+        _dynamic.RemoveAll(_dynamicGone.Contains);
+        _dynamicGone.Clear();
     }
 
     private void Remove(Renderer renderer)
@@ -113,7 +138,12 @@ public sealed class SceneVisuals
             _staticChanges.Add((renderer, false));
             _staticLooks.Remove(renderer);
         }
-        else _dynamic.Remove(renderer);
+        else
+        {
+            _dynamicGone.Add(renderer);
+            // Without a host reading the list (a headless run), the gone would otherwise pile up.
+            if (_dynamicGone.Count >= Math.Max(512, _dynamic.Count / 2)) DropGone();
+        }
     }
 
     private void LookBelow(SceneObject obj)

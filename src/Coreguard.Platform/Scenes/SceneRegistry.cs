@@ -13,6 +13,9 @@ public sealed class SceneRegistry
     /// <summary>The name of the scene being shown, or "" before the first one.</summary>
     public string ActiveName { get; internal set; } = "";
 
+    /// <summary>How many scenes have been built so far: a host compares it across a frame to see a switch.</summary>
+    public int Builds { get; internal set; }
+
     /// <summary>The scene asked for by <see cref="Load"/> and not yet built.</summary>
     public string? PendingName { get; private set; }
 

@@ -71,8 +71,12 @@ public class GameLoopTests
     // Waves end only when every enemy is gone, so one enemy pinned in the forest would stall the game for good.
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
     public void EveryWaveDrainsSoAnUndefendedCoreFallsWithinMinutes(int seed)
     {
         Global.ResetForTests();

@@ -22,6 +22,34 @@ public class VolumeListenerTests
         Assert.Equal(["4 enter Crate Volume", "4 stay Crate Volume", "5 stay Crate Volume"], f.Events);
     }
 
+    public enum Late { MovingBody, GroundTile, TheVolume }
+
+    // Quiet volumes do not look for solids themselves; the solids that listen look for them, so gaining a
+    // listener must put a solid (or the volume) among those that look.
+    [Theory]
+    [InlineData(Late.MovingBody, "Crate Volume")]
+    [InlineData(Late.GroundTile, "Tile 2,0 Volume")]
+    [InlineData(Late.TheVolume, "Volume Tile 2,0")]
+    public void AListenerAddedLaterToAnyOfThemHearsTheQuietVolume(Late where, string heard)
+    {
+        var f = new PhysicsFixture();
+        f.Ground(0, 5, 0, 1);
+        var crate = f.Crate("Crate", new Vector3(2f, 0.25f, 0f));
+        var volume = f.Box("Volume", new Vector3(2f, 0.3f, 0f), new Vector3(0.8f, 1f, 0.8f), trigger: true);
+        f.Steps(3);
+        Assert.Empty(f.Events);
+
+        f.Record(where switch
+        {
+            Late.MovingBody => crate.Owner,
+            Late.GroundTile => f.Engine.Find("Tile 2,0")!,
+            _ => volume,
+        });
+        f.Steps(1);
+
+        Assert.Contains($"4 stay {heard}", f.Events);
+    }
+
     [Fact]
     public void ASolidThatGainedAListenerAndLeftDoesNotSilenceTheListenersThatRemain()
     {

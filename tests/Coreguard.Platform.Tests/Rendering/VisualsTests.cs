@@ -80,6 +80,26 @@ public sealed class VisualsTests
     }
 
     [Fact]
+    public void MovingRenderersThatGoLeaveTheOthersInTheirOrder()
+    {
+        var host = new HeadlessHost();
+        var shapes = new List<ShapeRenderer>();
+        host.Start("s", e =>
+        {
+            for (int i = 0; i < 5; i++) shapes.Add(e.CreateObject($"Enemy {i}").AddComponent(new ShapeRenderer()));
+        });
+        host.Engine.Destroy(shapes[1].Owner);
+        host.Engine.Destroy(shapes[3].Owner);
+        host.RunFrame();
+
+        Assert.Equal(3, host.Engine.Visuals.Count);
+        shapes[0].IsStatic = true;
+        shapes[0].IsStatic = false;
+        Assert.Equal(["Enemy 2", "Enemy 4", "Enemy 0"], host.Engine.Visuals.Dynamic.Select(r => r.Owner.Name));
+        Assert.Equal(3, host.Engine.Visuals.Count);
+    }
+
+    [Fact]
     public void AnAudioSourcePlaysThroughTheOutputAndIsSilentWithoutOne()
     {
         var host = new HeadlessHost();

@@ -107,6 +107,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AWaitingComponentWakesWhenItsObjectMovesOutFromUnderAnInactiveParentAndRunsBeforeNewerOnes()
+    {
+        var hidden = Engine.CreateObject("hidden");
+        hidden.SetActive(false);
+        var old = hidden.CreateChild("old");
+        AddProbe("old", old);
+        _host.RunFrames(3);
+        Assert.Empty(_journal);
+
+        AddProbe("new");
+        old.SetParent(null);
+        _host.RunFrame(0.02f);
+
+        Assert.Equal(["old:create", "new:create"], _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
     {
         var root = Engine.CreateObject("root");
@@ -128,6 +145,22 @@ public class LifecycleTests
         _host.RunFrame(0.02f);
         Assert.Empty(_journal);
         Assert.False(((SceneObject?)null).Exists());
+    }
+
+    [Fact]
+    public void TheObjectsLeftAfterDestructionsKeepTheirCreationOrder()
+    {
+        var names = new[] { "a", "b", "c", "d", "e", "f" };
+        var made = names.Select(n => Engine.CreateObject(n)).ToArray();
+        made[2].CreateChild("c child");
+        made[4].CreateChild("e child");
+        Engine.Destroy(made[4]);
+        Engine.Destroy(made[1]);
+        _host.RunFrame(0.02f);
+        Engine.Destroy(made[5]);
+        _host.RunFrame(0.02f);
+
+        Assert.Equal(["a", "c", "d", "c child"], Engine.Objects.Select(o => o.Name));
     }
 
     [Fact]

@@ -1,0 +1,99 @@
+using Coreguard.Benchmarks.Game;
+using Coreguard.Benchmarks.Generation;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Benchmarks.Interleaved;
+
+/// <summary>
+/// The comparisons that are read as ratios, each run interleaved:
+/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --interleaved NAME [ROUNDS]
+/// with NAME one of game-frame, destroy, first-frame, flood.
+/// </summary>
+internal static class Suites
+{
+    public static readonly string[] Names = ["game-frame", "destroy", "first-frame", "flood"];
+
+    public static string Run(string name, int rounds) => name switch
+    {
+        "game-frame" => GameFrame(rounds),
+        "destroy" => Destroy(rounds),
+        "first-frame" => FirstFrame(rounds),
+        "flood" => Flood(rounds),
+        _ => throw new ArgumentException($"no suite \"{name}\"; the suites: {string.Join(", ", Names)}"),
+    };
+
+    /// <summary>The game frame with 500 enemies against the same bodies in bare Jitter2, the ground laid either way.</summary>
+    private static string GameFrame(int rounds, int enemies = 500)
+    {
+        var game = new GameFrameScene(enemies);
+        using var rows = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
+        using var tiles = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: false);
+        return InterleavedRun.Run($"game frame, {enemies} enemies, one core", [
+            new Variant("bare Jitter2, ground in rows", rows.Step, 25),
+            new Variant("bare Jitter2, ground in tiles", tiles.Step, 25),
+            new Variant("game frame", game.Step, 25),
+        ], rounds);
+    }
+
+    /// <summary>
+    /// A frame (of no time, so no physics step) in which 50 of 500 enemies are taken at once, against the same frame
+    /// without: the difference is what the destructions cost in the game, to set against what removing the same
+    /// bodies costs in Jitter2.
+    /// </summary>
+    private static string Destroy(int rounds, int enemies = 500, int taken = 50)
+    {
+        var game = new GameFrameScene(enemies);
+        using var bare = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
+        SceneObject[] victims = [];
+        void Settle()
+        {
+            bare.TopUp();
+            bare.Step();
+        }
+        return InterleavedRun.Run($"{taken} of {enemies} enemies taken in one frame", [
+            new Variant("game frame without a step", game.ShortFrame, 5, () => game.Victims(0)),
+            new Variant($"the same, taking {taken} enemies", () => game.DestroyInShortFrame(victims), 5, () => victims = game.Victims(taken)),
+            new Variant($"bare Jitter2, {taken} bodies removed", () => bare.Remove(taken), 5, Settle),
+        ], rounds);
+    }
+
+    /// <summary>
+    /// A world is laid out once per round, so its code takes some twenty rounds to be compiled at its best; the
+    /// rounds before are not counted. A game's first world in a process is slower than these figures.
+    /// </summary>
+    private const int FirstFrameWarmUp = 20;
+
+    /// <summary>The largest world's first frame, whole and in its two halves: the layout and the physics step that joins the colliders.</summary>
+    private static string FirstFrame(int rounds)
+    {
+        LargestWorld? world = null;
+        void Fresh()
+        {
+            world?.Dispose();
+            // The last world's garbage is collected here, not in the middle of the next call.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            world = LargestWorld.Built();
+        }
+        return InterleavedRun.Run("the largest world's first frame", [
+            new Variant("first frame", () => world!.FirstFrame(), 1, Fresh),
+            new Variant("layout (creation steps)", () => world!.LayOut(), 1, Fresh),
+            new Variant("static join (the physics step)", () => world!.Join(), 1, () =>
+            {
+                Fresh();
+                world!.LayOut();
+            }),
+        ], rounds, warmUpRounds: FirstFrameWarmUp);
+    }
+
+    /// <summary>The worst-case flood with its log lines going nowhere, against the same with a log file.</summary>
+    private static string Flood(int rounds)
+    {
+        using var quiet = new FloodScene(logFile: false);
+        using var file = new FloodScene(logFile: true);
+        return InterleavedRun.Run("worst-case flood and path", [
+            new Variant("no log file", () => quiet.WaveAndPathBind(), 200),
+            new Variant("log file", () => file.WaveAndPathBind(), 200),
+        ], rounds);
+    }
+}
