@@ -22,7 +22,7 @@ public sealed class SceneSwitchWindowTests
 
         var result = GameProcess.Run(
         [
-            "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--frames", "45",
+            "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--frames", "45", "--no-ads",
             "--click", $"{(int)menu.Accept.Centre.X},{(int)menu.Accept.Centre.Y}@20",
             "--click", $"{(int)menu.NewGame.Centre.X},{(int)menu.NewGame.Centre.Y}@40",
             "--screenshot-at", "40:" + shot,
