@@ -14,6 +14,7 @@ public sealed class MenuLayout
         NewGame = HeadlessScreen.RectOf(engine, Names.Menu.NewGame);
         Continue = HeadlessScreen.RectOf(engine, Names.Menu.Continue);
         Settings = HeadlessScreen.RectOf(engine, Names.Menu.Settings);
+        Quit = HeadlessScreen.RectOf(engine, Names.Menu.Quit);
         BannerStrip = engine.Ads.BannerStrip(engine.Screen) is { } strip ? new UiRect(strip.X, strip.Y, strip.Width, strip.Height) : null;
         // The settings panel as it opens over the menu.
         var panel = engine.Objects.Single(o => o.Name == Names.Settings.Panel);
@@ -24,6 +25,8 @@ public sealed class MenuLayout
     }
 
     public UiRect Settings { get; }
+
+    public UiRect Quit { get; }
 
     public UiRect MasterSlider { get; }
 

@@ -64,7 +64,7 @@ internal sealed class DesktopHost
         using var audio = new RaylibAudio(_engine.Log);
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
+        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
         var adRenderer = new AdRenderer(fonts);
         // Ads are drawn over everything and take the presses and keys that fall on them, before the game.
         // With --no-ads the provider never shows any, so these find nothing to draw or take.

@@ -4,7 +4,8 @@ namespace Coreguard.Desktop.Host;
 /// raylib reports mouse buttons as states per poll, so a press and release between two polls leaves no
 /// edge. When its tap gesture fires in a frame that showed no press, the click is queued from it. raylib
 /// 5.5 on desktop feeds that gesture from the same per-poll states, so there it still misses a press and
-/// release inside one poll; the fallback covers what the gesture layer sees on its own.
+/// release inside one poll; there the X server's raw button events (<see cref="QuickClicks"/>) find those
+/// clicks, and this covers what the gesture layer sees on its own.
 /// </summary>
 internal static class QuickTap
 {

@@ -11,7 +11,7 @@ namespace Coreguard.Desktop.Host;
 /// into this same layer, which lets tests drive the real host; while it drives the pointer, the real mouse
 /// and touch are left out so they do not fight it.
 /// </summary>
-internal sealed class RaylibInput : IInputSink
+internal sealed class RaylibInput : IInputSink, IDisposable
 {
     private static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
     [
@@ -22,6 +22,9 @@ internal sealed class RaylibInput : IInputSink
 
     private readonly InputScript _script;
     private readonly StringBuilder _typed = new();
+    private readonly X11ButtonWatch? _raw = X11ButtonWatch.Open();
+    private readonly List<(int Button, bool Down)> _rawEvents = [];
+    private readonly QuickClicks _quick = new();
     private bool _touching;
     private InputState? _polling;
 
@@ -63,6 +66,9 @@ internal sealed class RaylibInput : IInputSink
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
 
+        // Drained every frame, so what piled up while a script drove the pointer is not replayed later.
+        _raw?.Drain(_rawEvents);
+
         _polling = input;
         bool scripted = _script.Play(frame, this);
         _polling = null;
@@ -91,6 +97,17 @@ internal sealed class RaylibInput : IInputSink
             bool pressed = Raylib.IsMouseButtonPressed(raylibButton);
             if (pressed) Down(input, mouse, button);
             if (Raylib.IsMouseButtonReleased(raylibButton)) Up(input, mouse, button);
+            // Raw events are the whole display's: only a click while this window has focus and the pointer is its.
+            int missed = _quick.Missed(_rawEvents, RawButton(button), pressed);
+            if (missed > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            {
+                for (int i = 0; i < missed; i++)
+                {
+                    Down(input, mouse, button);
+                    Up(input, mouse, button);
+                }
+                pressed = true;
+            }
             if (button == PointerButton.Primary) primaryPressed = pressed;
         }
         if (QuickTap.IsMissedClick(primaryPressed, Raylib.IsGestureDetected(Gesture.Tap)))
@@ -99,6 +116,16 @@ internal sealed class RaylibInput : IInputSink
             Up(input, mouse);
         }
     }
+
+    public void Dispose() => _raw?.Dispose();
+
+    private static int RawButton(PointerButton button) => button switch
+    {
+        PointerButton.Primary => 1,
+        PointerButton.Middle => 2,
+        PointerButton.Secondary => 3,
+        _ => 0,
+    };
 
     // The script's events take the same filters as the window's own.
     void IInputSink.KeyDown(Key key)
