@@ -42,7 +42,7 @@ internal static class Program
         }
 
         using var file = new FileLogSink(DataFolder.LogFilePath(dataFolder));
-        var log = new GameLog(new ConsoleLogSink(), file);
+        var log = new GameLog(new ConsoleLogSink(options.Verbose, ConsoleInfoShown), file);
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
@@ -67,6 +67,12 @@ internal static class Program
             return ExitCodes.Crashed;
         }
     }
+
+    /// <summary>
+    /// The info lines the console shows without --verbose: where the save file is, and the warnings (raylib
+    /// passes up only its warnings, and the log file's own trouble).
+    /// </summary>
+    internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, RaylibLog.Prefix, "The log file "];
 
     /// <summary>The game's scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
     internal static void RegisterScenes(SceneRegistry scenes, DesktopOptions options)

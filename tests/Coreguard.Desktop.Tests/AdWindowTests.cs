@@ -66,6 +66,6 @@ public sealed class AdWindowTests
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
-        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1"],
+        GameProcess.Run([.. args, "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--verbose"],
             new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
 }

@@ -58,7 +58,7 @@ public sealed class QuickClickWindowTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { GameProcess.ExecutablePath(), "--frames", "20000", "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--no-ads" })
+        foreach (var a in new[] { GameProcess.ExecutablePath(), "--frames", "20000", "--size", "1280x720", "--data-dir", temp.Path, "--seed", "1", "--no-ads", "--verbose" })
         {
             info.ArgumentList.Add(a);
         }

@@ -147,7 +147,7 @@ public sealed class WindowTests
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>
-        GameProcess.Run([.. args, "--demo", "--data-dir", temp.Path, "--seed", "1"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
+        GameProcess.Run([.. args, "--demo", "--data-dir", temp.Path, "--seed", "1", "--verbose"], new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, Timeout);
 
     /// <summary>Shading changes the shade but not which channel leads, so the leading channel is what is checked.</summary>
     private static void AssertDominant(PngPicture p, System.Numerics.Vector2 at, int channel, string what)

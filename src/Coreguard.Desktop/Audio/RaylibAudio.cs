@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public RaylibAudio(GameLog log)
     {
         _log = log;
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.Info("No audio device is ready: the game runs without sound");

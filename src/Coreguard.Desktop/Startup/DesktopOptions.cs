@@ -24,6 +24,9 @@ public sealed record DesktopOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>Every log line on the console, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Draw the rendering benchmark scene and report frame times instead of the game.</summary>
     public bool BenchScene { get; init; }
 

@@ -29,6 +29,7 @@ internal static class OptionsParser
         var size = OptionValues.Size("--size", "Window size as WIDTHxHEIGHT (default 1280x720).");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Show no advertisements (development)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings and errors (the log file has them all)." };
         var bench = new Option<bool>("--bench-scene") { Description = "Draw the rendering benchmark scene and report ms per frame." };
         var benchMap = new Option<bool>("--bench-map") { Description = "With --bench-scene: zoom out so the whole map is on screen." };
         var clicks = new Repeatable("--click", "X,Y@N", "640,360@100", "Click at X,Y on frame N, through the host's input layer (testing).");
@@ -38,12 +39,12 @@ internal static class OptionsParser
         var shotsAt = new Repeatable("--screenshot-at", "N:FILE", "120:shot.png", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = OptionValues.WholeNumber("--fps", "Target frames per second (0: unlimited; default 60).", $"a whole number of frames per second from 0 (unlimited) to {int.MaxValue}", 0);
-        Option<bool>[] flags = [fullscreen, noAds, bench, benchMap, demo];
+        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo];
         Repeatable[] repeatables = [clicks, keys, drags, scrolls, shotsAt];
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
-            seed, dataDir, frames, screenshot, size, fullscreen, noAds, bench, benchMap,
+            seed, dataDir, frames, screenshot, size, fullscreen, noAds, verbose, bench, benchMap,
             clicks.Option, keys.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps,
         };
         // "@" starts many a value here (--key @1-3 is a bad key, not a response file to read).
@@ -94,6 +95,7 @@ internal static class OptionsParser
             Height = h,
             Fullscreen = result.GetValue(fullscreen),
             NoAds = result.GetValue(noAds),
+            Verbose = result.GetValue(verbose),
             BenchScene = benchScene,
             BenchMap = result.GetValue(benchMap),
             Demo = result.GetValue(demo),

@@ -12,6 +12,9 @@ namespace Coreguard.Desktop.Startup;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    /// <summary>How every line from raylib begins in the game log.</summary>
+    public const string Prefix = "raylib: ";
+
     private static GameLog? _log;
     private static volatile bool _creatingWindow;
 
@@ -46,7 +49,7 @@ internal static unsafe class RaylibLog
         }
         var log = _log;
         if (log is null) return;
-        if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
-        else log.Info("raylib: " + message);
+        if (level >= (int)TraceLogLevel.Error) log.Error(Prefix + message);
+        else log.Info(Prefix + message);
     }
 }

@@ -19,6 +19,9 @@ public static class SaveFile
 
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
+    /// <summary>How the line that says where the save file is begins.</summary>
+    public const string LocationLine = "Save file: ";
+
     private const string MemoryOnly = "progress of this run is kept in memory only and will not be saved";
 
     public static ISaveStore Open(string folder, GameLog log, SaveFileOptions? options = null)
@@ -53,7 +56,7 @@ public static class SaveFile
 
     private static ISaveStore Opened(SqliteSaveStore store, GameLog log)
     {
-        log.Info($"Save file: {store.FilePath}");
+        log.Info(LocationLine + store.FilePath);
         if (store.JournalMode != "wal")
             log.Info($"Save file {store.FilePath} runs in journal mode \"{store.JournalMode}\": this file system does not support write-ahead logging; every save is still written through before it returns");
         return store;
