@@ -48,7 +48,7 @@ public sealed class MenuWindowTests
         var picture = PngPicture.Load(shot);
         Assert.True(picture.DistinctColours() > 50, "the picture is nearly one colour");
         AssertMostly(picture, layout.NewGame, MenuScene.PrimaryButton, 0.4, "the new game button");
-        AssertMostly(picture, layout.Continue, MenuScene.SecondaryButton, 0.4, "the continue button");
+        AssertMostly(picture, layout.Continue, MenuScene.UnavailableButton, 0.4, "the continue button, shown unavailable");
         // The notice is gone: where its card was, the island and the sky show.
         Assert.True(picture.FractionNear(Inset(layout.Notice, 40), MenuScene.NoticeCard.R, MenuScene.NoticeCard.G, MenuScene.NoticeCard.B) < 0.1, "the notice is still shown");
         Assert.Contains("ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", result.Output + result.Errors, StringComparison.Ordinal);

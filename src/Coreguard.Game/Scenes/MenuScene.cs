@@ -22,6 +22,10 @@ public static class MenuScene
     public static readonly Rgba TitleColor = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba PrimaryButton = Rgba.Hex(0xE8892B);
     public static readonly Rgba SecondaryButton = Rgba.Hex(0x35506B);
+
+    /// <summary>Continue with nothing to continue: the button faded into the column, its label grey.</summary>
+    public static readonly Rgba UnavailableButton = Rgba.Hex(0x222F3D);
+    public static readonly Rgba UnavailableLabel = Rgba.Hex(0x6E7C8A);
     public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
 
@@ -81,6 +85,7 @@ public static class MenuScene
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
         menu.PolicyGO = policyPanel;
+        menu.ContinueGO = cont.Owner;
         menu.ScoreGO = scorePanel;
         menu.ScoreText = score.Owner;
 

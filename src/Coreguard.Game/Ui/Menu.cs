@@ -1,4 +1,5 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
@@ -17,10 +18,13 @@ public sealed class Menu : Component
     public SceneObject? PolicyGO;
     public SceneObject? ScoreGO;
     public SceneObject? ScoreText;
+    public SceneObject? ContinueGO;
 
     protected override void OnCreate()
     {
         PolicyGO!.SetActive(!Store.Exists(SaveKeys.Policy));
+        // Only its look: pressed, it still tries the store and fails as it always has.
+        if (ContinueGO is not null && !Store.Exists(SaveKeys.SavedScene)) ShowContinueUnavailable(ContinueGO);
         if (!Store.Exists(SaveKeys.Score))
         {
             ScoreGO!.SetActive(false);
@@ -40,6 +44,12 @@ public sealed class Menu : Component
         }
         ScoreGO!.SetActive(true);
         ScoreText!.GetComponent<Text>()!.Value = Fmt.Int(score);
+    }
+
+    private static void ShowContinueUnavailable(SceneObject button)
+    {
+        button.GetComponent<Image>()!.Color = MenuScene.UnavailableButton;
+        if (button.GetComponentInChildren<Text>() is { } label) label.Color = MenuScene.UnavailableLabel;
     }
 
     /// <summary>A fresh world and a full core; the score carries on from the last game.</summary>

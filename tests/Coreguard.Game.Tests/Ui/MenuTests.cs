@@ -3,6 +3,7 @@ using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
@@ -158,6 +159,21 @@ public sealed class MenuTests
 
         Assert.Equal(1, Global.GenStatus);
         Assert.Equal(400, Global.CoreHP);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(Names.Scenes.Game, true)]
+    [InlineData("Elsewhere", true)] // a name Continue refuses is still something stored; pressing says why
+    public void ContinueLooksUnavailableOnlyWhileNoSavedSceneIsStored(string? stored, bool available)
+    {
+        var store = Accepted();
+        if (stored is not null) store.SaveString(stored, SaveKeys.SavedScene);
+        var host = Open(store);
+        var button = host.Engine.Find(Names.Menu.Continue)!;
+
+        Assert.Equal(available ? MenuScene.SecondaryButton : MenuScene.UnavailableButton, button.GetComponent<Image>()!.Color);
+        Assert.Equal(available ? Rgba.White : MenuScene.UnavailableLabel, button.GetComponentInChildren<Text>()!.Color);
     }
 
     [Fact]
