@@ -25,10 +25,7 @@ internal sealed class BuildScene
 
     public BuildScene(int seed = 2)
     {
-        Global.ResetForTests();
-        Host = new HeadlessHost(seed);
-        GameScenes.Register(Host.Engine.Scenes);
-        Host.Start(Names.Scenes.Game);
+        Host = GameHost.Start(seed);
         Host.RunFrame();
         var engine = Host.Engine;
         var main = engine.Find(Names.Game.MainCamera)!;

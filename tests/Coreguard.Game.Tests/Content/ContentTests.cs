@@ -103,10 +103,7 @@ public class ContentTests
     {
         var before = Snapshot();
         var first = GameWorld();
-        Global.ResetForTests();
-        var game = new HeadlessHost(seed: 4);
-        GameScenes.Register(game.Engine.Scenes);
-        game.Start(Names.Scenes.Game);
+        var game = GameHost.Start(4);
         foreach (var path in GameContent.Assets.Keys)
         {
             Assert.Same(first.Engine.Assets.Load<object>(path), game.Engine.Assets.Load<object>(path));

@@ -26,11 +26,8 @@ internal static class FuzzGame
 
     public static FuzzOutcome Play(int seed, float maxGameSeconds)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(seed);
+        var host = GameHost.Start(seed);
         var engine = host.Engine;
-        GameScenes.Register(engine.Scenes);
-        host.Start(Names.Scenes.Game);
         // The player's own choices come from a source of their own, so the game's draws stay the game's.
         var player = new RandomPlayer(engine, new GameRandom(unchecked(seed * 7919 + 104729)));
         var watchdog = new WaveWatchdog(engine, WaveLimitSeconds);

@@ -23,10 +23,7 @@ internal sealed class ChopScene
 
     public ChopScene(int seed = 2, ISaveStore? store = null)
     {
-        Global.ResetForTests();
-        Host = new HeadlessHost(seed, store: store);
-        GameScenes.Register(Host.Engine.Scenes);
-        Host.Start(Names.Scenes.Game);
+        Host = GameHost.Start(seed, store: store);
         Host.RunFrame();
         var engine = Host.Engine;
         var main = engine.Find(Names.Game.MainCamera)!;

@@ -28,10 +28,7 @@ public class GameDigestTests(ITestOutputHelper output)
 
     internal static string Digest(int seed)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(seed);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(seed);
         var engine = host.Engine;
         var text = new StringBuilder();
         int second = 0;

@@ -18,12 +18,9 @@ public class GameLoopTests
     [Fact]
     public void TheFirstWaveSendsEnemiesAlongThePathsIntoTheCoreUntilItFallsAndTheMenuReturns()
     {
-        Global.ResetForTests();
         var store = new MemorySaveStore();
         store.SaveInt(100, SaveKeys.CoreHP); // four enemies end the game
-        var host = new HeadlessHost(seed: 21, store: store);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(21, store);
         var engine = host.Engine;
         Unarmed(engine);
         var world = engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
@@ -79,10 +76,7 @@ public class GameLoopTests
     [InlineData(7)]
     public void EveryWaveDrainsSoAnUndefendedCoreFallsWithinMinutes(int seed)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(seed);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(seed);
         Unarmed(host.Engine);
         var world = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
         host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 420f, "forty enemies reach the core");
@@ -94,10 +88,7 @@ public class GameLoopTests
     [Fact]
     public void TheCharacterLeftStandingByTheCoreKillsWhatComesWithinReach()
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(6);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(6);
         var world = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
         host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 900f, "the core falls all the same");
         // Two blows of 55 take an enemy from 100 to −10, logged as the share −0.1 of its health.

@@ -22,12 +22,9 @@ public class GameOverScoreTests
     [Fact]
     public void AKillInTheStepTheCoreFallsIsInTheSavedScore()
     {
-        Global.ResetForTests();
         var store = new MemorySaveStore();
         store.SaveInt(25, SaveKeys.CoreHP); // one enemy ends the game
-        var host = new HeadlessHost(seed: 5, store: store);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(5, store);
         var engine = host.Engine;
         host.RunFrame();
         Global.Score = 100;

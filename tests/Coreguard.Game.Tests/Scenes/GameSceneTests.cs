@@ -13,10 +13,7 @@ public class GameSceneTests
 {
     private static HeadlessHost Start(int seed)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(seed);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(seed);
         return host;
     }
 

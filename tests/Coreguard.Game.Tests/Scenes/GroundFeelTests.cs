@@ -98,10 +98,7 @@ public class GroundFeelTests(ITestOutputHelper output)
     {
         public GeneratedGame(bool character = false)
         {
-            Global.ResetForTests();
-            Host = new HeadlessHost(seed: 4);
-            GameScenes.Register(Host.Engine.Scenes);
-            Host.Start(Names.Scenes.Game);
+            Host = GameHost.Start(4);
             Player = Engine.FindWithTag(Names.Tags.Player)!;
             if (!character) Player.SetActive(false);
             World = Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;

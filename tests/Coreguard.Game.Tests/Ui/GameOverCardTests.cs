@@ -18,14 +18,11 @@ public sealed class GameOverCardTests
     [Fact]
     public void TheMenuAfterAFallenCoreShowsTheWaveAndThisGamesScoreBesideTheTotalOnce()
     {
-        Global.ResetForTests();
         var store = new MemorySaveStore();
         store.SaveInt(1, SaveKeys.Policy);
         store.SaveInt(1000, SaveKeys.Score);
         store.SaveInt(25, SaveKeys.CoreHP); // the first enemy to arrive ends the game
-        var host = new HeadlessHost(seed: 21, store: store);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(21, store);
         host.Engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
         host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 120f, "the core falls");
         host.RunFrame();

@@ -55,10 +55,7 @@ internal sealed class GameRun
 
     public static GameRun Start(int seed, Func<Engine, IAdProvider>? ads = null)
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(seed, ads: ads);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(seed, ads: ads);
         return new GameRun(host);
     }
 

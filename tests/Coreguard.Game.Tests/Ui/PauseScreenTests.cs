@@ -117,10 +117,7 @@ public sealed class PauseScreenTests
     [Fact]
     public void AStoreThatRefusesTheSaveStillLetsMainMenuLeave()
     {
-        Global.ResetForTests();
-        var host = new HeadlessHost(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu");
-        GameScenes.Register(host.Engine.Scenes);
-        host.Start(Names.Scenes.Game);
+        var host = GameHost.Start(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu");
         host.RunFrames(10);
         var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
         pause.MainMenu();

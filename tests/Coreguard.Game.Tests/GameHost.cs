@@ -1,0 +1,21 @@
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform;
+using Coreguard.Platform.Ads;
+using Coreguard.Platform.Storage;
+
+namespace Coreguard.Game.Tests;
+
+/// <summary>The real game scene on a fresh headless host, with the shared state as at the start of the app.</summary>
+internal static class GameHost
+{
+    public static HeadlessHost Start(int seed = 1, ISaveStore? store = null, Func<Engine, IAdProvider>? ads = null)
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(seed, store: store, ads: ads);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Start(Names.Scenes.Game);
+        return host;
+    }
+}
