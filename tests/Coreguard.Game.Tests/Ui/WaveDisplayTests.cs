@@ -45,17 +45,8 @@ public sealed class WaveDisplayTests
         Assert.False(display.Banner.ActiveSelf);
     }
 
-    public static TheoryData<int, int> Screens => new()
-    {
-        { 1920, 1080 },
-        { 1280, 720 },
-        { 320, 240 },
-        { 2560, 720 },
-        { 320, 1000 },
-    };
-
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(HudLayoutTests.Screens), MemberType = typeof(HudLayoutTests))]
     public void TheWaveCardAndTheBannerCoverNoOtherPieceOfTheDisplay(int width, int height)
     {
         var f = HudFixture.Start(width: width, height: height);
