@@ -82,8 +82,10 @@ internal sealed class UiRenderer
             float w = texture.Width * s, h = texture.Height * s;
             target = new UiRect(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
         }
+        // Raylib turns about the origin given within the target, so the target is placed by its centre.
+        var half = new Vector2(target.Width / 2f, target.Height / 2f);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(target.X, target.Y, target.Width, target.Height), Vector2.Zero, 0f, WorldRenderer.ToColor(color));
+            new Rectangle(target.X + half.X, target.Y + half.Y, target.Width, target.Height), half, image.Rotation, WorldRenderer.ToColor(color));
     }
 
     private static void FillRect(UiRect rect, Rgba color, float roundness)

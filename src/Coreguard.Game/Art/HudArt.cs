@@ -4,7 +4,10 @@ using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Game.Art;
 
-/// <summary>The small icons beside the heads-up display's numbers: a log for wood and the core's crystal.</summary>
+/// <summary>
+/// The small icons beside the heads-up display's numbers (a log for wood, the core's crystal, an imp's face for the
+/// enemies left) and the arrow that points to where enemies come from.
+/// </summary>
 public static class HudArt
 {
     public static Sprite WoodIcon() => new Sprite(ContentPaths.Sprites.WoodIcon)
@@ -19,4 +22,23 @@ public static class HudArt
         .Add(SpriteShape.Triangle(new Vector2(32, 6), new Vector2(52, 30), new Vector2(12, 30), Palette.CoreGlow))
         .Add(SpriteShape.Triangle(new Vector2(12, 30), new Vector2(52, 30), new Vector2(32, 58), Palette.CoreDeep))
         .Add(SpriteShape.Triangle(new Vector2(32, 10), new Vector2(40, 28), new Vector2(26, 28), Rgba.White.WithAlpha(150)));
+
+    /// <summary>The imp as seen from the front: its purple body, belly, yellow eyes and red horns.</summary>
+    public static Sprite EnemyIcon() => new Sprite(ContentPaths.Sprites.EnemyIcon)
+        .Add(SpriteShape.Triangle(new Vector2(14, 6), new Vector2(26, 20), new Vector2(14, 24), Palette.EnemyHorn))
+        .Add(SpriteShape.Triangle(new Vector2(50, 6), new Vector2(50, 24), new Vector2(38, 20), Palette.EnemyHorn))
+        .Add(SpriteShape.Circle(32, 37, 24, Palette.EnemyBody))
+        .Add(SpriteShape.Circle(32, 46, 13, Palette.EnemyBelly))
+        .Add(SpriteShape.Circle(23, 31, 6, Palette.EnemyEye))
+        .Add(SpriteShape.Circle(41, 31, 6, Palette.EnemyEye))
+        .Add(SpriteShape.Circle(24, 32, 2.5f, Palette.EnemyFoot))
+        .Add(SpriteShape.Circle(40, 32, 2.5f, Palette.EnemyFoot));
+
+    /// <summary>
+    /// An arrowhead at the right edge of a square, pointing right: turned about the square's centre it circles a
+    /// badge in the middle and points any way. A pale rim keeps it readable on grass and on dark cards alike.
+    /// </summary>
+    public static Sprite ThreatArrow() => new Sprite(ContentPaths.Sprites.ThreatArrow, 128, 128)
+        .Add(SpriteShape.Triangle(new Vector2(127, 64), new Vector2(88, 32), new Vector2(88, 96), Rgba.Hex(0xF4F1E8)))
+        .Add(SpriteShape.Triangle(new Vector2(119, 64), new Vector2(93, 42), new Vector2(93, 86), Palette.EnemyHorn));
 }

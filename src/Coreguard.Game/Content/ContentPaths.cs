@@ -30,6 +30,12 @@ public static class ContentPaths
         public const string WoodIcon = "Hud/Wood";
         public const string CoreIcon = "Hud/Core";
 
+        /// <summary>The enemies-left count's icon, also the badge of the markers towards spawners.</summary>
+        public const string EnemyIcon = "Hud/Enemy";
+
+        /// <summary>The arrow of a marker towards a spawner, drawn pointing right and turned to point.</summary>
+        public const string ThreatArrow = "Hud/ThreatArrow";
+
         /// <summary>The build marker on a free cell.</summary>
         public const string GreenWall = "Sprites/GreenWall4";
 

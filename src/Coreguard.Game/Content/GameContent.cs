@@ -34,6 +34,8 @@ public static class GameContent
             [ContentPaths.Sprites.ChopButton] = ButtonArt.Chop(),
             [ContentPaths.Sprites.WoodIcon] = HudArt.WoodIcon(),
             [ContentPaths.Sprites.CoreIcon] = HudArt.CoreIcon(),
+            [ContentPaths.Sprites.EnemyIcon] = HudArt.EnemyIcon(),
+            [ContentPaths.Sprites.ThreatArrow] = HudArt.ThreatArrow(),
             [ContentPaths.Sprites.GreenWall] = MarkerArt.GreenWall(),
             [ContentPaths.Sprites.RedWall] = MarkerArt.RedWall(),
             [ContentPaths.Sprites.MarkerArrowRight] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowRight, new Vector2(1, 0)),

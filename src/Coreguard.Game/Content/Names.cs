@@ -185,13 +185,23 @@ public static class Names
         public const string Done = "Settings Done Button";
     }
 
-    /// <summary>Child paths from the heads-up display's canvas for the wave number and the banner at a wave start.</summary>
+    /// <summary>Child paths from the heads-up display's canvas for the wave's part of it: the wave number, the banner at a wave start, the phase, the enemies left and the markers.</summary>
     public static class Wave
     {
         public const string Card = "Wave Card";
         public const string Text = Card + "/WaveText";
         public const string Banner = "Wave Banner";
         public const string BannerText = Banner + "/Wave Banner Text";
+
+        /// <summary>The phase's word above the clock, on the clock's card.</summary>
+        public const string Phase = "Clock Card/Phase";
+
+        /// <summary>The count of enemies left, on a card left of the clock, shown through a wave.</summary>
+        public const string EnemiesCard = "Enemies Card";
+        public const string EnemiesText = EnemiesCard + "/EnemiesText";
+
+        /// <summary>The markers at the screen's edge towards spawners sending enemies from off screen.</summary>
+        public const string Markers = "Threat Markers";
     }
 
     /// <summary>Child paths from the character.</summary>

@@ -41,6 +41,12 @@ public sealed class EnemySpawner : Component
     // Cells of the flooded square by wave value, rebuilt at each flood (see BucketCells).
     private List<int>[]? _buckets;
 
+    /// <summary>
+    /// True while an enemy is on its way from here: a spawn is scheduled, or the open gate lets the next
+    /// per-frame step schedule one (which it does only with a path state of 0 or 1).
+    /// </summary>
+    public bool IsSending => SpawnRoutine is { IsRunning: true } || (SpawnFlag == 0 && PathFlag is 0 or 1);
+
     protected override void OnCreate()
     {
         CordBind();

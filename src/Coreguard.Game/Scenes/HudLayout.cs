@@ -30,6 +30,16 @@ public static class HudLayout
     public const float ButtonSize = 200f;
     public const float SmallButtonSize = 170f;
 
+    public const float ScoreCardHeight = 116f;
+    public const float WoodCardHeight = 84f;
+    public const float CardGap = 16f;
+
+    /// <summary>The clock's card, as tall as the score's, with a caption's room above the time.</summary>
+    public static readonly Vector2 ClockCardSize = new(260, ScoreCardHeight);
+
+    /// <summary>How far the cards along the top reach down from the top edge: the wood's, under the score's, lowest of all.</summary>
+    public const float TopBand = Margin + ScoreCardHeight + CardGap + WoodCardHeight;
+
     public static readonly Rgba CardColor = new(14, 22, 30, 190);
     public static readonly Rgba CaptionColor = Rgba.Hex(0xB8C4D6);
     public static readonly Rgba BarBack = Rgba.Hex(0x2A1418);
@@ -48,17 +58,17 @@ public static class HudLayout
         var hud = canvas.AddComponent(new UIcontroller());
 
         // Top left: the score, and the wood below it.
-        var scoreCard = Card(engine, Names.Parent(Names.Hud.ScoreText), canvas, TopLeft, new Vector2(Margin, -Margin), new Vector2(360, 116));
+        var scoreCard = Card(engine, Names.Parent(Names.Hud.ScoreText), canvas, TopLeft, new Vector2(Margin, -Margin), new Vector2(360, ScoreCardHeight));
         Label(engine, "Score Caption", scoreCard, TopLeft, new Vector2(24, -10), new Vector2(312, 36), "SCORE", 26, CaptionColor, TextAlign.Left);
         var score = Label(engine, Names.Leaf(Names.Hud.ScoreText), scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
 
-        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - 116 - 16), new Vector2(360, 84));
+        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - CardGap), new Vector2(360, WoodCardHeight));
         Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, ContentPaths.Sprites.WoodIcon);
         var wood = Label(engine, Names.Leaf(Names.Hud.WoodText), woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
 
-        // Top centre: the phase clock.
-        var clockCard = Card(engine, Names.Parent(Names.Hud.TimeText), canvas, Top, new Vector2(0, -Margin), new Vector2(260, 100));
-        var time = Label(engine, Names.Leaf(Names.Hud.TimeText), clockCard, Centre, Vector2.Zero, new Vector2(240, 84), "00:30", 64, Rgba.White);
+        // Top centre: the phase clock, low on its card under the phase's word (which the wave's part adds).
+        var clockCard = Card(engine, Names.Parent(Names.Hud.TimeText), canvas, Top, new Vector2(0, -Margin), ClockCardSize);
+        var time = Label(engine, Names.Leaf(Names.Hud.TimeText), clockCard, Bottom, new Vector2(0, 6), new Vector2(240, 76), "00:30", 64, Rgba.White);
 
         // Top right: the core's health, a number beside a bar that drains from the top.
         var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, BarHeight + 40));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -10,8 +11,10 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The wave's part of the heads-up display: a card with the wave number just right of the phase clock, and the
-/// banner a wave start shows across the upper middle, clear of every card and button. Neither takes presses.
+/// The wave's part of the heads-up display: the phase's word above the clock, a card with the wave number just
+/// right of the clock and one with the enemies left just left of it, the banner a wave start shows across the
+/// upper middle, clear of every card and button, and the markers at the screen's edge towards spawners sending
+/// enemies from off screen. None of them takes presses.
 /// </summary>
 public static class WaveHudLayout
 {
@@ -19,9 +22,17 @@ public static class WaveHudLayout
     public const float ClockHalfWidth = 130f;
     public const float Gap = 16f;
 
-    public static readonly Vector2 CardSize = new(220, 100);
+    /// <summary>The markers: as many as the spawners a game places, their size, and their distance from the edges.</summary>
+    public const int MarkerCount = 4;
+    public const float MarkerSize = 120f;
+    public const float MarkerMargin = 24f;
+
+    public static readonly Vector2 CardSize = new(220, HudLayout.ScoreCardHeight);
     public static readonly Vector2 BannerSize = new(760, 170);
     public static readonly Vector2 BannerPosition = new(0, 200);
+
+    /// <summary>The wave's colour, the banner's: the phase's word in a wave, and the count once the wave's time is up.</summary>
+    public static readonly Rgba Accent = MenuScene.PrimaryButton;
 
     public static WaveDisplay Build(Engine engine, SceneObject canvas)
     {
@@ -29,11 +40,60 @@ public static class WaveHudLayout
         card.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f, RaycastTarget = false });
         var text = Label(engine, Names.Leaf(Names.Wave.Text), card, Centre, Vector2.Zero, CardSize - new Vector2(20, 16), "Wave 1", 48, Rgba.White);
 
+        var clock = canvas.FindChild(Names.Parent(Names.Wave.Phase));
+        var phase = clock is null ? null
+            : Label(engine, Names.Leaf(Names.Wave.Phase), clock, Top, new Vector2(0, -10), new Vector2(240, 34), WaveDisplay.RestWord, 26, HudLayout.CaptionColor);
+
+        var enemies = Rect(engine, Names.Wave.EnemiesCard, canvas, Top, new Vector2(-ClockHalfWidth - Gap, -HudLayout.Margin), CardSize, pivot: TopRight);
+        enemies.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f, RaycastTarget = false });
+        Rect(engine, "Enemies Icon", enemies, Left, new Vector2(14, 0), new Vector2(60, 60))
+            .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon), PreserveAspect = true, RaycastTarget = false });
+        var left = Label(engine, Names.Leaf(Names.Wave.EnemiesText), enemies, Left, new Vector2(84, 0), new Vector2(128, 60), WaveDisplay.LeftLabel(0), 40, Rgba.White, TextAlign.Left);
+
         var banner = Rect(engine, Names.Wave.Banner, canvas, Centre, BannerPosition, BannerSize);
         banner.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 215 }, Roundness = 0.3f, RaycastTarget = false });
-        var bannerText = Label(engine, Names.Leaf(Names.Wave.BannerText), banner, Top, new Vector2(0, -14), new Vector2(720, 100), "Wave 1", 88, MenuScene.PrimaryButton);
+        var bannerText = Label(engine, Names.Leaf(Names.Wave.BannerText), banner, Top, new Vector2(0, -14), new Vector2(720, 100), "Wave 1", 88, Accent);
         Label(engine, "Wave Banner Line", banner, Bottom, new Vector2(0, 14), new Vector2(720, 44), "Hold the core", 32, HudLayout.CaptionColor);
 
-        return canvas.AddComponent(new WaveDisplay { WaveText = text, Banner = banner, BannerText = bannerText });
+        BuildMarkers(engine, canvas);
+
+        return canvas.AddComponent(new WaveDisplay
+        {
+            WaveText = text,
+            Banner = banner,
+            BannerText = bannerText,
+            PhaseText = phase,
+            TimeText = canvas.GetComponent<UIcontroller>()?.TimeText,
+            EnemiesCard = enemies,
+            EnemiesText = left,
+            QuietColor = HudLayout.CaptionColor,
+            AccentColor = Accent,
+        });
+    }
+
+    // Each marker is an arrow turned about a badge with the imp's face, which stays upright.
+    private static void BuildMarkers(Engine engine, SceneObject canvas)
+    {
+        var holder = Fill(engine, Names.Wave.Markers, canvas);
+        var markers = holder.AddComponent(new ThreatMarkers
+        {
+            Canvas = canvas.GetComponent<Canvas>(),
+            Margin = MarkerMargin + MarkerSize / 2f,
+            TopInset = HudLayout.TopBand + Gap + MarkerSize / 2f,
+        });
+        var arrow = engine.Assets.Load<Sprite>(ContentPaths.Sprites.ThreatArrow);
+        var face = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon);
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            var marker = Rect(engine, "Threat Marker " + Fmt.Int(i + 1), holder, BottomLeft, Vector2.Zero, new Vector2(MarkerSize, MarkerSize), pivot: Centre);
+            var turn = Fill(engine, "Arrow", marker).AddComponent(new Image { Sprite = arrow, RaycastTarget = false });
+            Rect(engine, "Badge", marker, Centre, Vector2.Zero, new Vector2(76, 76))
+                .AddComponent(new Image { Color = HudLayout.CardColor with { A = 220 }, Roundness = 1f, RaycastTarget = false });
+            Rect(engine, "Face", marker, Centre, Vector2.Zero, new Vector2(56, 56))
+                .AddComponent(new Image { Sprite = face, PreserveAspect = true, RaycastTarget = false });
+            marker.SetActive(false);
+            markers.Markers.Add(marker.GetComponent<RectTransform>()!);
+            markers.Arrows.Add(turn);
+        }
     }
 }

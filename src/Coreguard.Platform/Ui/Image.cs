@@ -12,4 +12,10 @@ public sealed class Image : UiGraphic
 
     /// <summary>Rounding of a plain rectangle's corners, 0 (square) to 1 (fully round ends).</summary>
     public float Roundness { get; set; }
+
+    /// <summary>
+    /// Turns the sprite about the rectangle's centre, in degrees clockwise on screen, so one drawing can point
+    /// any way. Layout and pointer hits keep the unturned rectangle; a plain rectangle is not turned.
+    /// </summary>
+    public float Rotation { get; set; }
 }
