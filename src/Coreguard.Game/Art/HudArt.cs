@@ -39,6 +39,6 @@ public static class HudArt
     /// badge in the middle and points any way. A pale rim keeps it readable on grass and on dark cards alike.
     /// </summary>
     public static Sprite ThreatArrow() => new Sprite(ContentPaths.Sprites.ThreatArrow, 128, 128)
-        .Add(SpriteShape.Triangle(new Vector2(127, 64), new Vector2(88, 32), new Vector2(88, 96), Rgba.Hex(0xF4F1E8)))
-        .Add(SpriteShape.Triangle(new Vector2(119, 64), new Vector2(93, 42), new Vector2(93, 86), Palette.EnemyHorn));
+        .Add(SpriteShape.Triangle(new Vector2(127, 64), new Vector2(84, 26), new Vector2(84, 102), Rgba.Hex(0xF4F1E8)))
+        .Add(SpriteShape.Triangle(new Vector2(119, 64), new Vector2(89, 37), new Vector2(89, 91), Palette.EnemyHorn));
 }

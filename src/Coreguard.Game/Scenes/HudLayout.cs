@@ -31,14 +31,9 @@ public static class HudLayout
     public const float SmallButtonSize = 170f;
 
     public const float ScoreCardHeight = 116f;
-    public const float WoodCardHeight = 84f;
-    public const float CardGap = 16f;
 
     /// <summary>The clock's card, as tall as the score's, with a caption's room above the time.</summary>
     public static readonly Vector2 ClockCardSize = new(260, ScoreCardHeight);
-
-    /// <summary>How far the cards along the top reach down from the top edge: the wood's, under the score's, lowest of all.</summary>
-    public const float TopBand = Margin + ScoreCardHeight + CardGap + WoodCardHeight;
 
     public static readonly Rgba CardColor = new(14, 22, 30, 190);
     public static readonly Rgba CaptionColor = Rgba.Hex(0xB8C4D6);
@@ -62,7 +57,7 @@ public static class HudLayout
         Label(engine, "Score Caption", scoreCard, TopLeft, new Vector2(24, -10), new Vector2(312, 36), "SCORE", 26, CaptionColor, TextAlign.Left);
         var score = Label(engine, Names.Leaf(Names.Hud.ScoreText), scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
 
-        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - CardGap), new Vector2(360, WoodCardHeight));
+        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - 16), new Vector2(360, 84));
         Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, ContentPaths.Sprites.WoodIcon);
         var wood = Label(engine, Names.Leaf(Names.Hud.WoodText), woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
 

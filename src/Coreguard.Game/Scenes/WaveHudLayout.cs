@@ -22,14 +22,17 @@ public static class WaveHudLayout
     public const float ClockHalfWidth = 130f;
     public const float Gap = 16f;
 
-    /// <summary>The markers: as many as the spawners a game places, their size, and their distance from the edges.</summary>
+    /// <summary>
+    /// The markers: as many as the spawners a game places, their size, and their distance from the edges. They keep
+    /// clear of the cards along the top by the gap, and the banner sits low enough to leave them room above it.
+    /// </summary>
     public const int MarkerCount = 4;
     public const float MarkerSize = 120f;
     public const float MarkerMargin = 24f;
 
     public static readonly Vector2 CardSize = new(220, HudLayout.ScoreCardHeight);
     public static readonly Vector2 BannerSize = new(760, 170);
-    public static readonly Vector2 BannerPosition = new(0, 200);
+    public static readonly Vector2 BannerPosition = new(0, 170);
 
     /// <summary>The wave's colour, the banner's: the phase's word in a wave, and the count once the wave's time is up.</summary>
     public static readonly Rgba Accent = MenuScene.PrimaryButton;
@@ -79,17 +82,22 @@ public static class WaveHudLayout
         {
             Canvas = canvas.GetComponent<Canvas>(),
             Margin = MarkerMargin + MarkerSize / 2f,
-            TopInset = HudLayout.TopBand + Gap + MarkerSize / 2f,
+            Clearance = Gap + MarkerSize / 2f,
         });
+        string[] cards = [Names.Parent(Names.Hud.ScoreText), Names.Parent(Names.Hud.WoodText), Names.Parent(Names.Hud.TimeText), Names.Parent(Names.Hud.HPText), Names.Parent(Names.Wave.Text), Names.Wave.EnemiesCard];
+        foreach (var card in cards)
+        {
+            if (canvas.FindChild(card)?.GetComponent<RectTransform>() is { } rect) markers.KeepClear.Add(rect);
+        }
         var arrow = engine.Assets.Load<Sprite>(ContentPaths.Sprites.ThreatArrow);
         var face = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon);
         for (int i = 0; i < MarkerCount; i++)
         {
             var marker = Rect(engine, "Threat Marker " + Fmt.Int(i + 1), holder, BottomLeft, Vector2.Zero, new Vector2(MarkerSize, MarkerSize), pivot: Centre);
             var turn = Fill(engine, "Arrow", marker).AddComponent(new Image { Sprite = arrow, RaycastTarget = false });
-            Rect(engine, "Badge", marker, Centre, Vector2.Zero, new Vector2(76, 76))
+            Rect(engine, "Badge", marker, Centre, Vector2.Zero, new Vector2(70, 70))
                 .AddComponent(new Image { Color = HudLayout.CardColor with { A = 220 }, Roundness = 1f, RaycastTarget = false });
-            Rect(engine, "Face", marker, Centre, Vector2.Zero, new Vector2(56, 56))
+            Rect(engine, "Face", marker, Centre, Vector2.Zero, new Vector2(54, 54))
                 .AddComponent(new Image { Sprite = face, PreserveAspect = true, RaycastTarget = false });
             marker.SetActive(false);
             markers.Markers.Add(marker.GetComponent<RectTransform>()!);

@@ -1,6 +1,7 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Tests.State;
 using Coreguard.Game.Ui;
+using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Ui;
@@ -45,6 +46,46 @@ public sealed class WaveDisplayTests
         Assert.False(display.Banner.ActiveSelf);
     }
 
+    [Fact]
+    public void TheClockNamesItsPhaseAndAWaveCountsItsEnemiesLeftUntilTheyAreGone()
+    {
+        var (f, display) = Start();
+        var clock = f.Hud.TimeText!;
+        Assert.Equal(WaveDisplay.RestWord, display.PhaseText!.Value);
+        Assert.False(display.EnemiesCard!.ActiveSelf);
+
+        f.Wave.CurrTime = f.Wave.RelaxTime;
+        f.Host.RunFrames(2);
+        Assert.Equal(1, f.Wave.TimerStep);
+        Assert.Equal(WaveDisplay.WaveWord, display.PhaseText.Value);
+        Assert.True(display.EnemiesCard.ActiveSelf);
+        Assert.Equal("0 left", display.EnemiesText!.Value);
+        f.Wave.EnemyCount = 7;
+        f.Host.RunSeconds(3f);
+        Assert.Equal("7 left", display.EnemiesText.Value);
+        Assert.Equal("00:12", clock.Value);
+        Assert.Equal(Rgba.White, clock.Color);
+        Assert.Equal(Rgba.White, display.EnemiesText.Color);
+
+        // The wave's time is up with enemies left: the clock stands at nought, dimmed, and the count takes the lead.
+        f.Host.RunSeconds(f.Wave.WaveTime);
+        Assert.Equal(1, f.Wave.TimerStep);
+        Assert.Equal("00:00", clock.Value);
+        Assert.Equal(WaveDisplay.WaveWord, display.PhaseText.Value);
+        Assert.Equal(display.QuietColor, clock.Color);
+        Assert.Equal(display.AccentColor, display.EnemiesText.Color);
+        f.Wave.EnemyCount = 3;
+        f.Host.RunFrame();
+        Assert.Equal("3 left", display.EnemiesText.Value);
+
+        f.Wave.EnemyCount = 0;
+        f.Host.RunFrames(2);
+        Assert.Equal(0, f.Wave.TimerStep);
+        Assert.Equal(WaveDisplay.RestWord, display.PhaseText.Value);
+        Assert.False(display.EnemiesCard.ActiveSelf);
+        Assert.Equal(Rgba.White, clock.Color);
+    }
+
     [Theory]
     [MemberData(nameof(HudLayoutTests.Screens), MemberType = typeof(HudLayoutTests))]
     public void TheWaveCardAndTheBannerCoverNoOtherPieceOfTheDisplay(int width, int height)
@@ -54,11 +95,12 @@ public sealed class WaveDisplayTests
         f.Hud.ChopButton!.SetActive(true);
         var display = f.Canvas.GetComponent<WaveDisplay>()!;
         display.Banner!.SetActive(true);
+        display.EnemiesCard!.SetActive(true);
         var engine = f.Host.Engine;
         string[] hud = [.. new[] { Names.Hud.ScoreText, Names.Hud.WoodText, Names.Hud.TimeText, Names.Hud.HPText }.Select(Names.Parent), Names.Hud.BuildButton, Names.Hud.CutButton, Names.Hud.ChopButton, Names.Hud.Joystick];
         UiRect Rect(string path) => UiLayout.RectOf(engine, f.Canvas.FindChild(path)!)!.Value;
 
-        foreach (var mine in new[] { Names.Parent(Names.Wave.Text), Names.Wave.Banner })
+        foreach (var mine in new[] { Names.Parent(Names.Wave.Text), Names.Wave.Banner, Names.Wave.EnemiesCard })
         {
             var rect = Rect(mine);
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width + 0.01f && rect.Bottom <= height + 0.01f, $"{mine} at {rect} leaves the {width}×{height} screen");
