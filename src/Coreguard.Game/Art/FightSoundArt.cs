@@ -10,19 +10,19 @@ namespace Coreguard.Game.Art;
 /// </summary>
 public static class FightSoundArt
 {
-    /// <summary>Air rushing past the blade: noise through a band that rises and falls with the swing.</summary>
+    /// <summary>Air rushing past the blade: noise through a filter that opens and closes with the swing.</summary>
     public static AudioClip Swing()
     {
         const float length = 0.24f;
         var noise = new Noise(0x5EED5u);
-        var band = new Filter(0.5f);
+        var air = new Filter(0.6f);
         return Clip(ContentPaths.Sounds.Swing, length, 0.4f, t =>
         {
             float x = t / length;
-            band.Step(noise.Next(), 500f + 2600f * MathF.Sin(MathF.PI * x));
+            air.Step(noise.Next(), 350f + 1650f * MathF.Sin(MathF.PI * x));
             // Swelling fast and fading slower, as a swing does.
             float level = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(x, 0.7f)), 2f);
-            return band.Band * level;
+            return air.Low * level;
         });
     }
 

@@ -27,8 +27,8 @@ public static class LoopArt
     /// <summary>The rest: a slowly breathing pad, a little wind and now and then a chime.</summary>
     public static AudioClip Rest()
     {
-        var noise = new Noise(0xA1Bu);
-        var wind = new Filter(0.4f);
+        var noise = new LoopNoise(0xA1Bu, RestSeconds);
+        var wind = new Filter(0.3f);
         return Loop(ContentPaths.Sounds.RestLoop, RestSeconds, 0.5f, t =>
         {
             float pad = 0f;
@@ -38,11 +38,11 @@ public static class LoopArt
                 float swell = 0.6f + 0.4f * MathF.Sin(MathF.Tau * (i % 2 + 1) * t / RestSeconds + i * 1.3f);
                 pad += swell * (Sine(t, Pad[i]) + 0.5f * Sine(t, Pad[i] + 0.25f)) / (1f + i * 0.4f);
             }
-            wind.Step(noise.Next(), 700f + 300f * MathF.Sin(MathF.Tau * t / RestSeconds));
+            wind.Step(noise.At(t), 450f + 200f * MathF.Sin(MathF.Tau * t / RestSeconds));
             float gust = 0.5f + 0.5f * MathF.Sin(MathF.Tau * 2f * t / RestSeconds);
             float chimes = 0f;
             foreach (var (at, pitch) in Chimes) chimes += Bell(t, at, pitch, 2.2f) + Bell(t + RestSeconds, at, pitch, 2.2f);
-            return 0.35f * pad + 0.5f * wind.Band * gust + 0.12f * chimes;
+            return 0.35f * pad + 0.6f * wind.Low * gust + 0.12f * chimes;
         });
     }
 
@@ -51,7 +51,7 @@ public static class LoopArt
     {
         const float beat = 0.5f;
         const float eighth = beat / 2f;
-        var noise = new Noise(0x7E45Eu);
+        var noise = new LoopNoise(0x7E45Eu, WaveSeconds);
         var tick = new Filter(0.6f);
         return Loop(ContentPaths.Sounds.WaveLoop, WaveSeconds, 0.5f, t =>
         {
@@ -63,9 +63,9 @@ public static class LoopArt
             // The drone pulls against the drum, ducking on each beat.
             float duck = 1f - 0.6f * Decay(inBeat, 0f, 6f);
             float drone = duck * (Saw(MathF.Tau * 73.5f * t, 3) + 0.25f * Sine(t, 103.75f));
-            tick.Step(noise.Next(), 6000f);
+            tick.Step(noise.At(t), 6000f);
             float offBeat = (t + eighth) % beat;
-            return 0.9f * drum + 0.45f * bass + 0.18f * drone + 0.25f * tick.High * Decay(offBeat, 0f, 60f) * Gate(offBeat, 0f, eighth, 0.002f);
+            return 0.9f * drum + 0.45f * bass + 0.18f * drone + 0.15f * tick.High * Decay(offBeat, 0f, 60f) * Gate(offBeat, 0f, eighth, 0.002f);
         });
     }
 }

@@ -38,7 +38,7 @@ public static class PhaseSoundArt
     }
 
     /// <summary>The alarm: a falling pair of soft beeps, twice.</summary>
-    public static AudioClip CoreLow() => Clip(ContentPaths.Sounds.CoreLow, 0.9f, 0.45f, t =>
+    public static AudioClip CoreLow() => Clip(ContentPaths.Sounds.CoreLow, 0.9f, 0.4f, t =>
         Beep(t, 0f, 880f) + Beep(t, 0.2f, 660f) + Beep(t, 0.45f, 880f) + Beep(t, 0.65f, 660f));
 
     /// <summary>The core falling: a crash of a boom, then a falling minor line that settles on a low chord.</summary>
@@ -74,7 +74,7 @@ public static class PhaseSoundArt
         float gate = Gate(t, at, 0.18f);
         if (gate <= 0f) return 0f;
         float phase = MathF.Tau * pitch * (t - at);
-        return gate * (MathF.Sin(phase) + MathF.Sin(3f * phase) / 3f + MathF.Sin(5f * phase) / 10f);
+        return gate * (MathF.Sin(phase) + MathF.Sin(3f * phase) / 6f);
     }
 
     // A soft organ note that dies away over its length.

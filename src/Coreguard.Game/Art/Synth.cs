@@ -11,17 +11,26 @@ internal static class Synth
 {
     public const int SampleRate = SoundArt.SampleRate;
 
-    /// <summary>Samples of <paramref name="wave"/>, called in order, scaled so the loudest is <paramref name="peak"/>.</summary>
+    /// <summary>
+    /// Samples of <paramref name="wave"/>, called in order, scaled so the loudest is <paramref name="peak"/>, and
+    /// eased in and out over a few milliseconds so neither end clicks.
+    /// </summary>
     public static AudioClip Clip(string path, float seconds, float peak, Func<float, float> wave)
     {
         var samples = new float[(int)(seconds * SampleRate)];
-        for (int i = 0; i < samples.Length; i++) samples[i] = wave(i / (float)SampleRate);
+        float fadeIn = 0.001f * SampleRate, fadeOut = 0.005f * SampleRate;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float edge = MathF.Min(1f, MathF.Min(i / fadeIn, (samples.Length - 1 - i) / fadeOut));
+            samples[i] = wave(i / (float)SampleRate) * edge;
+        }
         return new AudioClip(path, Scaled(samples, peak), SampleRate);
     }
 
     /// <summary>
     /// A loop: the wave is run over the length twice and the second pass kept, so a filter's state at the end
-    /// joins its start and the loop has no seam. Every tone in it must repeat within the length.
+    /// joins its start and the loop has no seam. Every tone in it must repeat within the length, and its noise
+    /// come from a <see cref="LoopNoise"/>.
     /// </summary>
     public static AudioClip Loop(string path, float seconds, float peak, Func<float, float> wave)
     {
@@ -92,6 +101,24 @@ internal static class Synth
             _state ^= _state << 5;
             return _state / (float)uint.MaxValue * 2f - 1f;
         }
+    }
+
+    /// <summary>
+    /// Noise for a loop: the same values on each pass over the loop's length, so a filter fed from it ends a pass
+    /// in the state the next one needs.
+    /// </summary>
+    public sealed class LoopNoise
+    {
+        private readonly float[] _values;
+
+        public LoopNoise(uint seed, float seconds)
+        {
+            var noise = new Noise(seed);
+            _values = new float[(int)MathF.Round(seconds * SampleRate)];
+            for (int i = 0; i < _values.Length; i++) _values[i] = noise.Next();
+        }
+
+        public float At(float t) => _values[(int)MathF.Round(t * SampleRate) % _values.Length];
     }
 
     /// <summary>A state-variable filter: low, band and high pass of one input at a cutoff that may move; less damping rings more.</summary>
