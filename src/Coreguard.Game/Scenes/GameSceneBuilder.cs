@@ -259,8 +259,8 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so what
-    /// only listens is numbered after everything it listens to.
+    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// adding it renumbers nothing the game's play depends on.
     /// </summary>
     public GameSceneBuilder AddSounds()
     {
