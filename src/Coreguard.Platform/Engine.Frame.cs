@@ -44,6 +44,7 @@ public sealed partial class Engine
         bool paused = Pause.IsPaused;
         Clock.Advance(frameSeconds, paused);
         Visuals.ApplyMasterVolume(paused ? 0f : Settings.MasterGain);
+        Sound.Advance(frameSeconds);
 
         // 1. Input.
         Input.BeginFrame();

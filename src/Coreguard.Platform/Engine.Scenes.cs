@@ -61,6 +61,7 @@ public sealed partial class Engine
         Index.Clear();
         DropDestroyedComponents();
         Routines.Clear();
+        Sound.StopLoops();
         // The physics world belongs to the scene that made it; a scene that wants one makes its own.
         UsePhysics(null, null);
         Scenes.ActiveName = "";

@@ -1,5 +1,6 @@
 using Coreguard.Platform.Ads;
 using Coreguard.Platform.Assets;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
@@ -46,6 +47,7 @@ public sealed partial class Engine
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
         Visuals = new SceneVisuals(this);
+        Sound = new SoundMixer(this);
         Ui = new UiRouter(this);
         PointerRouter = Ui.Route;
         WatchCameras();
@@ -98,6 +100,9 @@ public sealed partial class Engine
 
     /// <summary>What the host draws and plays: renderers and the audio output.</summary>
     public SceneVisuals Visuals { get; }
+
+    /// <summary>What plays sounds: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
+    public SoundMixer Sound { get; }
 
     /// <summary>The picture's size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
@@ -48,6 +49,13 @@ public sealed partial class HeadlessHost
     public HeadlessHost ExpectError(string fragment)
     {
         _expectedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>Hands the engine an audio output, as a window host does with its own: a test's recording one, say.</summary>
+    public HeadlessHost UseAudio(IAudioOutput? output)
+    {
+        Engine.Visuals.Audio = output;
         return this;
     }
 

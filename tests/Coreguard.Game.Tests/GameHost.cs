@@ -3,6 +3,7 @@ using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests;
@@ -10,10 +11,11 @@ namespace Coreguard.Game.Tests;
 /// <summary>The real game scene on a fresh headless host, with the shared state as at the start of the app.</summary>
 internal static class GameHost
 {
-    public static HeadlessHost Start(int seed = 1, ISaveStore? store = null, Func<Engine, IAdProvider>? ads = null)
+    /// <param name="audio">An output for what the game plays (a recording one), handed over before the scene is built.</param>
+    public static HeadlessHost Start(int seed = 1, ISaveStore? store = null, Func<Engine, IAdProvider>? ads = null, IAudioOutput? audio = null)
     {
         Global.ResetForTests();
-        var host = new HeadlessHost(seed, store: store, ads: ads);
+        var host = new HeadlessHost(seed, store: store, ads: ads).UseAudio(audio);
         GameScenes.Register(host.Engine.Scenes);
         host.Start(Names.Scenes.Game);
         return host;

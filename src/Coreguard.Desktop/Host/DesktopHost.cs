@@ -110,6 +110,7 @@ internal sealed class DesktopHost
             switches?.SceneRan();
             _engine.Tick(MathF.Min(dt, MaxFrameSeconds));
             ahead = RunNewScenesFirstFrame(builds, frameStart, clock, switches);
+            audio.Update();
             double simulated = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();

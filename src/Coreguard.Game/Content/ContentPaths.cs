@@ -100,6 +100,45 @@ public static class ContentPaths
 
         /// <summary>A build that is not allowed.</summary>
         public const string Refuse = "Sounds/Refuse";
+
+        /// <summary>The sword swishing through a swing.</summary>
+        public const string Swing = "Sounds/Swing";
+
+        /// <summary>The sword's blow landing on an enemy.</summary>
+        public const string Hit = "Sounds/Hit";
+
+        /// <summary>An enemy killed.</summary>
+        public const string EnemyDeath = "Sounds/EnemyDeath";
+
+        /// <summary>An enemy reaching the core, which costs it health.</summary>
+        public const string CoreHit = "Sounds/CoreHit";
+
+        /// <summary>An enemy's blow on a wall.</summary>
+        public const string WallHit = "Sounds/WallHit";
+
+        /// <summary>A wall broken by enemies.</summary>
+        public const string WallBreak = "Sounds/WallBreak";
+
+        /// <summary>A wave beginning.</summary>
+        public const string WaveStart = "Sounds/WaveStart";
+
+        /// <summary>A wave survived.</summary>
+        public const string WaveEnd = "Sounds/WaveEnd";
+
+        /// <summary>The core falling: the game is over.</summary>
+        public const string CoreFall = "Sounds/CoreFall";
+
+        /// <summary>The core's health dropping below a quarter.</summary>
+        public const string CoreLow = "Sounds/CoreLow";
+
+        /// <summary>Any button clicked.</summary>
+        public const string Click = "Sounds/Click";
+
+        /// <summary>The calm loop under a rest.</summary>
+        public const string RestLoop = "Sounds/RestLoop";
+
+        /// <summary>The tense loop under a wave.</summary>
+        public const string WaveLoop = "Sounds/WaveLoop";
     }
 
     public static class Templates

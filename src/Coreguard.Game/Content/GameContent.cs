@@ -71,6 +71,19 @@ public static class GameContent
             [ContentPaths.Sounds.Build] = BuildSoundArt.Build(),
             [ContentPaths.Sounds.Remove] = BuildSoundArt.Remove(),
             [ContentPaths.Sounds.Refuse] = BuildSoundArt.Refuse(),
+            [ContentPaths.Sounds.Swing] = FightSoundArt.Swing(),
+            [ContentPaths.Sounds.Hit] = FightSoundArt.Hit(),
+            [ContentPaths.Sounds.EnemyDeath] = FightSoundArt.EnemyDeath(),
+            [ContentPaths.Sounds.WallHit] = FightSoundArt.WallHit(),
+            [ContentPaths.Sounds.WallBreak] = FightSoundArt.WallBreak(),
+            [ContentPaths.Sounds.CoreHit] = PhaseSoundArt.CoreHit(),
+            [ContentPaths.Sounds.WaveStart] = PhaseSoundArt.WaveStart(),
+            [ContentPaths.Sounds.WaveEnd] = PhaseSoundArt.WaveEnd(),
+            [ContentPaths.Sounds.CoreFall] = PhaseSoundArt.CoreFall(),
+            [ContentPaths.Sounds.CoreLow] = PhaseSoundArt.CoreLow(),
+            [ContentPaths.Sounds.Click] = InterfaceSoundArt.Click(),
+            [ContentPaths.Sounds.RestLoop] = LoopArt.Rest(),
+            [ContentPaths.Sounds.WaveLoop] = LoopArt.Wave(),
         };
         foreach (var (path, drop) in Templates.Drops) assets[path] = drop;
         Assets = assets.ToFrozenDictionary(StringComparer.Ordinal);

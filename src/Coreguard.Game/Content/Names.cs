@@ -69,6 +69,9 @@ public static class Names
 
         /// <summary>The cell grid the grid camera draws in build mode.</summary>
         public const string BuildGrid = "BuildGrid";
+
+        /// <summary>The object whose components listen to the waves, the core and the fight for their sounds.</summary>
+        public const string Sounds = "Sounds";
     }
 
     /// <summary>Child paths from the build marker: its looks and its controls.</summary>

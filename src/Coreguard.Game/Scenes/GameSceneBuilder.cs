@@ -259,6 +259,16 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
+    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// adding it renumbers nothing the game's play depends on.
+    /// </summary>
+    public GameSceneBuilder AddSounds()
+    {
+        SoundScene.Build(Engine);
+        return this;
+    }
+
+    /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
     /// references to them, the display and the character's stick; the keys that work the marker.
     /// </summary>

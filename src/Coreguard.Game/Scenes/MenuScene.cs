@@ -46,6 +46,7 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
+        SoundScene.UseClick(engine);
         Island(engine);
 
         var canvas = engine.CreateObject(Names.Menu.Canvas);

@@ -2,7 +2,7 @@ using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Audio;
 
-/// <summary>Plays a clip through the host's audio output, at the player's effects volume; silent where there is none.</summary>
+/// <summary>Plays a clip through the engine's mixer, at the player's effects volume; silent where there is no output.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
@@ -11,20 +11,20 @@ public sealed class AudioSource : Component
 
     public bool PlayOnCreate { get; set; }
 
-    /// <summary>How many times this source has played, for tests that run without sound.</summary>
+    /// <summary>How many times this source was asked to play, for tests that run without sound.</summary>
     public int PlayCount { get; private set; }
 
     public void Play()
     {
         if (Clip is null) return;
         PlayCount++;
-        Engine.Visuals.Audio?.Play(Clip, Math.Clamp(Volume, 0f, 1f) * Engine.Settings.EffectsGain);
+        Engine.Sound.Play(Clip, Volume);
     }
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         PlayCount++;
-        Engine.Visuals.Audio?.Play(clip, Math.Clamp(volume, 0f, 1f) * Engine.Settings.EffectsGain);
+        Engine.Sound.Play(clip, volume);
     }
 
     protected internal override void OnCreate()

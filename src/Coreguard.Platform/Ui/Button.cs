@@ -32,6 +32,7 @@ public sealed class Button : UiControl
     internal override void PointerClick()
     {
         ClickCount++;
+        if (Engine.Ui.ClickSound is { } click) Engine.Sound.Play(click);
         OnClick.Invoke(Engine, this, "click");
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
@@ -43,6 +44,9 @@ public sealed partial class UiRouter
     public UiControl? Pressed => _pressed;
 
     public InputField? Focused { get; private set; }
+
+    /// <summary>What every button's click sounds like, by pointer or by key; none when null.</summary>
+    public AudioClip? ClickSound { get; set; }
 
     /// <summary>Presses that reached no interface object and went to the world.</summary>
     public int TapCount { get; private set; }

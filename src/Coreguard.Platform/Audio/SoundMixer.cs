@@ -1,0 +1,102 @@
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Platform.Audio;
+
+/// <summary>
+/// Stands between whatever plays sounds and the host's output. A clip sounds in at most
+/// <see cref="VoicesPerClip"/> voices at once; a play past that is dropped, so a crowd of hits in one moment is
+/// a hit, not a roar. The voices are counted on the mixer's own clock of every frame run, paused ones included,
+/// because a sound goes on playing (muted) while the game stands. Effects play under the effects volume; loops,
+/// one per clip, play under the master volume alone, and end with the scene that started them. Main thread.
+/// </summary>
+public sealed class SoundMixer
+{
+    /// <summary>How many copies of one clip may sound at once.</summary>
+    public const int VoicesPerClip = 3;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<AudioClip, double[]> _voiceEnds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, float> _loops = new(ReferenceEqualityComparer.Instance);
+    private IAudioOutput? _loopOutput;
+    private double _time;
+
+    internal SoundMixer(Engine engine) => _engine = engine;
+
+    private IAudioOutput? Output => _engine.Visuals.Audio;
+
+    /// <summary>The loops playing now, each at its volume.</summary>
+    public IReadOnlyDictionary<AudioClip, float> Loops => _loops;
+
+    /// <summary>
+    /// Plays a clip as an effect, at <paramref name="volume"/> times the effects volume, unless all its voices are
+    /// still sounding; false when it was dropped.
+    /// </summary>
+    public bool Play(AudioClip clip, float volume = 1f)
+    {
+        if (!_voiceEnds.TryGetValue(clip, out var ends))
+        {
+            ends = new double[VoicesPerClip];
+            _voiceEnds[clip] = ends;
+        }
+        int free = Array.FindIndex(ends, end => end <= _time);
+        if (free < 0) return false;
+        ends[free] = _time + clip.Seconds;
+        Output?.Play(clip, Math.Clamp(volume, 0f, 1f) * _engine.Settings.EffectsGain);
+        return true;
+    }
+
+    /// <summary>How many voices of the clip are sounding now.</summary>
+    public int VoicesOf(AudioClip clip) =>
+        _voiceEnds.TryGetValue(clip, out var ends) ? ends.Count(end => end > _time) : 0;
+
+    /// <summary>Starts the clip looping at this volume, or sets the volume of the loop it already is; 0 stops it.</summary>
+    public void SetLoop(AudioClip clip, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (volume == 0f)
+        {
+            StopLoop(clip);
+            return;
+        }
+        FollowOutput();
+        if (_loops.TryGetValue(clip, out float was))
+        {
+            if (was == volume) return;
+            _loops[clip] = volume;
+            _loopOutput?.SetLoopVolume(clip, volume);
+            return;
+        }
+        _loops[clip] = volume;
+        _loopOutput?.StartLoop(clip, volume);
+    }
+
+    public void StopLoop(AudioClip clip)
+    {
+        FollowOutput();
+        if (_loops.Remove(clip)) _loopOutput?.StopLoop(clip);
+    }
+
+    /// <summary>Stops every loop: a scene's loops end with it.</summary>
+    public void StopLoops()
+    {
+        FollowOutput();
+        foreach (var clip in _loops.Keys) _loopOutput?.StopLoop(clip);
+        _loops.Clear();
+    }
+
+    internal void Advance(float frameSeconds)
+    {
+        _time += frameSeconds;
+        FollowOutput();
+    }
+
+    // A host that hands over another output moves the loops that are playing onto it.
+    private void FollowOutput()
+    {
+        var output = Output;
+        if (ReferenceEquals(output, _loopOutput)) return;
+        foreach (var clip in _loops.Keys) _loopOutput?.StopLoop(clip);
+        _loopOutput = output;
+        foreach (var (clip, volume) in _loops) output?.StartLoop(clip, volume);
+    }
+}
