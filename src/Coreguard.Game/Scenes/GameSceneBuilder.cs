@@ -258,6 +258,13 @@ public sealed class GameSceneBuilder
         return this;
     }
 
+    /// <summary>The first-game hints under the clock, reading the display, the world, the controls and the character.</summary>
+    public GameSceneBuilder AddHints()
+    {
+        HintLayout.Build(Engine, Canvas, Hud, World, Control, MainCamera.GetComponent<BuildSystem>()!, Player);
+        return this;
+    }
+
     /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
     /// references to them, the display and the character's stick; the keys that work the marker.
