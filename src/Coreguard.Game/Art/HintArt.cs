@@ -4,7 +4,10 @@ using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Game.Art;
 
-/// <summary>The first-game hint's card: a lit bulb that marks it as advice, and the small cross that puts it away.</summary>
+/// <summary>
+/// The first-game hint's card: a lit bulb that marks it as advice, a tick for the moment it is done, and the small
+/// cross that puts it away.
+/// </summary>
 public static class HintArt
 {
     public static readonly Rgba Glow = Rgba.Hex(0xFFE15A);
@@ -16,12 +19,17 @@ public static class HintArt
     private static readonly Rgba Rim = Rgba.Hex(0xF4F1E8);
 
     public static Sprite Bulb() => new Sprite(ContentPaths.Sprites.HintBulb)
-        .Add(SpriteShape.Circle(32, 26, 24, Glow.WithAlpha(60)))
-        .Add(SpriteShape.Circle(32, 26, 16, Glow))
-        .Add(SpriteShape.Triangle(new Vector2(21, 34), new Vector2(43, 34), new Vector2(32, 46), Glow))
-        .Add(SpriteShape.Circle(27, 21, 5, Rgba.White.WithAlpha(170)))
-        .Add(SpriteShape.RoundedRect(24, 43, 16, 6, 2, Socket))
-        .Add(SpriteShape.RoundedRect(26, 50, 12, 5, 2, Socket.Shade(0.8f)));
+        .Add(SpriteShape.Circle(32, 25, 24, Glow.WithAlpha(70)))
+        .Add(SpriteShape.Circle(32, 25, 18, Glow))
+        .Add(SpriteShape.Triangle(new Vector2(20, 33), new Vector2(44, 33), new Vector2(32, 47), Glow))
+        .Add(SpriteShape.Circle(26, 19, 6, Rgba.White.WithAlpha(170)))
+        .Add(SpriteShape.RoundedRect(23, 44, 18, 7, 2, Socket))
+        .Add(SpriteShape.RoundedRect(25, 52, 14, 6, 2, Socket.Shade(0.8f)));
+
+    public static Sprite Tick() => new Sprite(ContentPaths.Sprites.HintDone)
+        .Add(SpriteShape.Circle(32, 32, 26, Rgba.Hex(0x7DD35A)))
+        .Add(SpriteShape.Line(new Vector2(19, 33), new Vector2(28, 42), 6, Rgba.White))
+        .Add(SpriteShape.Line(new Vector2(28, 42), new Vector2(46, 22), 6, Rgba.White));
 
     public static Sprite Close() => new Sprite(ContentPaths.Sprites.HintClose)
         .Add(SpriteShape.Circle(32, 32, 28, new Rgba(244, 241, 232, 40)))

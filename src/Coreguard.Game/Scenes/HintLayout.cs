@@ -24,7 +24,7 @@ public static class HintLayout
     public const float Gap = 10f;
 
     public static readonly Vector2 CardSize = new(860, 60);
-    public const float IconSize = 44f;
+    public const float IconSize = 52f;
     public const float CloseSize = 48f;
     public const float FontSize = 32f;
 
@@ -32,7 +32,7 @@ public static class HintLayout
     {
         var card = Rect(engine, Names.Hint.Card, canvas, Top, new Vector2(0, -(ClockBottom + Gap)), CardSize);
         var plate = card.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 1f, RaycastTarget = false, ClipChildren = false });
-        Rect(engine, "Hint Bulb", card, Left, new Vector2(12, 0), new Vector2(IconSize, IconSize))
+        var icon = Rect(engine, "Hint Icon", card, Left, new Vector2(10, 0), new Vector2(IconSize, IconSize))
             .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.HintBulb), PreserveAspect = true, RaycastTarget = false });
         float textWidth = CardSize.X - 2 * (IconSize + 24);
         var line = Label(engine, Names.Leaf(Names.Hint.Text), card, Centre, Vector2.Zero, new Vector2(textWidth, CardSize.Y - 8), "", FontSize, Rgba.White);
@@ -48,6 +48,7 @@ public static class HintLayout
             Line = line,
             Plate = plate,
             PlateColor = HudLayout.CardColor,
+            Icon = icon,
             Hints = new FirstGameHints(hud, world, control, build, character, reach),
         });
         button.OnClick.Bind(board, nameof(HintBoard.Dismiss));

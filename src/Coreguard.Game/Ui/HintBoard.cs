@@ -1,4 +1,5 @@
 using Coreguard.Game.Art;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -24,6 +25,7 @@ public sealed class HintBoard : Component
     public Text? Line;
     public Panel? Plate;
     public Rgba PlateColor;
+    public Image? Icon;
     public FirstGameHints? Hints;
 
     private readonly List<Hint> _queue = [];
@@ -99,6 +101,7 @@ public sealed class HintBoard : Component
         }
         _leaving = DoneSeconds;
         if (Plate is not null) Plate.Color = HintArt.Done;
+        if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintDone);
     }
 
     private void Show(Hint hint)
@@ -107,6 +110,7 @@ public sealed class HintBoard : Component
         _outOfContext = 0f;
         if (Line is not null) Line.Value = hint.Text;
         if (Plate is not null) Plate.Color = PlateColor;
+        if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintBulb);
         Card?.SetActive(true);
     }
 

@@ -1,11 +1,12 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
-using Coreguard.Game.Ui;
 using Coreguard.Game.Tests.Ui;
+using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Preferences;
+using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
@@ -50,6 +51,7 @@ public sealed class HintBoardTests
         {
             c.Do(run);
             Assert.True(run.Board.IsLeaving, "a done hint shows so for a moment");
+            Assert.Same(run.Engine.Assets.Load<Sprite>(ContentPaths.Sprites.HintDone), run.Board.Icon!.Sprite);
             run.Host.RunSeconds(HintBoard.DoneSeconds + 0.1f);
         }
         Assert.Null(run.Shown);

@@ -3,9 +3,9 @@ using Coreguard.Game.State;
 using Coreguard.Game.Tests.Building;
 using Coreguard.Game.Tests.Player;
 using Coreguard.Game.Ui;
-using InputKey = Coreguard.Platform.Input.Key;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;
+using InputKey = Coreguard.Platform.Input.Key;
 
 namespace Coreguard.Game.Tests.Hints;
 
