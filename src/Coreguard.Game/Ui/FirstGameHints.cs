@@ -32,6 +32,7 @@ public sealed class FirstGameHints
 
     // Every enemy the reach has held while the fight hint was still to come: a blow on any of them is the first.
     private readonly List<Enemy> _foes = [];
+    private bool _fought;
     private TreeScript? _tree;
     private float _treeHp;
     private bool _chopped;
@@ -39,6 +40,7 @@ public sealed class FirstGameHints
     private bool _built;
     private int _carried = -1;
     private bool _pickedUp;
+    private Slot? _wood;
 
     public FirstGameHints(UIcontroller hud, WorldGen world, PlayerControl control, BuildSystem build, ItemsPlayer character, PlayerTargetDetect reach)
     {
@@ -50,7 +52,7 @@ public sealed class FirstGameHints
         _reach = reach;
         All =
         [
-            new Hint(SettingKeys.HintFight, FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _foes.Exists(f => f.HP < f.MaxHP)),
+            new Hint(SettingKeys.HintFight, FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _fought),
             new Hint(SettingKeys.HintChop, ChopText, () => _hud.CutButton is { ActiveSelf: true }, TreeAtHand, () => _chopped),
             new Hint(SettingKeys.HintBuild, BuildText, () => !InWave && Wood >= BuildSystem.WallPrice, () => !InWave, () => _built),
             new Hint(SettingKeys.HintInventory, InventoryText, () => _pickedUp || _world.WaveCount > 1, () => !InWave, () => _character.InventoryPanel is { ActiveSelf: true }),
@@ -62,7 +64,7 @@ public sealed class FirstGameHints
 
     private bool InWave => _world.TimerStep != 0;
 
-    private float Wood => _hud.MainInv?.Check(new Slot(Database.GetItemByID("wood"))) ?? 0f;
+    private float Wood => _hud.MainInv?.Check(_wood ??= new Slot(Database.GetItemByID("wood"))) ?? 0f;
 
     private bool EnemyInReach() => _reach.EnemyTarget.Exists();
 
@@ -71,11 +73,21 @@ public sealed class FirstGameHints
 
     public void Observe()
     {
-        if (_reach.EnemyTarget.Exists() && _reach.EnemyTarget!.Parent?.GetComponent<Enemy>() is { } foe && !_foes.Contains(foe)) _foes.Add(foe);
-        _foes.RemoveAll(f => !f.Exists() && f.HP >= f.MaxHP);
+        WatchFoes();
         WatchTree();
         WatchWalls();
         WatchItems();
+    }
+
+    // A blow is a foe below full health, a kill included; the foes are kept only until the first.
+    private void WatchFoes()
+    {
+        if (_fought) return;
+        if (_reach.EnemyTarget.Exists() && _reach.EnemyTarget!.Parent?.GetComponent<Enemy>() is { } foe && !_foes.Contains(foe)) _foes.Add(foe);
+        _foes.RemoveAll(f => !f.Exists() && f.HP >= f.MaxHP);
+        if (!_foes.Exists(f => f.HP < f.MaxHP)) return;
+        _fought = true;
+        _foes.Clear();
     }
 
     // A chop is the tree in hand losing health; its health when first in hand is the measure, as a tree
