@@ -50,6 +50,11 @@ public static class ContentPaths
 
         /// <summary>The marker's remove control.</summary>
         public const string MarkerRemove = "Buttons/MarkerRemove";
+
+        /// <summary>The first-game hint's bulb, its tick once done, and the cross that dismisses the hint.</summary>
+        public const string HintBulb = "Hud/HintBulb";
+        public const string HintDone = "Hud/HintDone";
+        public const string HintClose = "Buttons/HintClose";
     }
 
     /// <summary>The item icons: "ItemIcons/" and an item's id, the catalogue's fallback, and the blank one.</summary>

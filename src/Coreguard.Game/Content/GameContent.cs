@@ -43,6 +43,9 @@ public static class GameContent
             [ContentPaths.Sprites.MarkerArrowUp] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowUp, new Vector2(0, -1)),
             [ContentPaths.Sprites.MarkerArrowDown] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowDown, new Vector2(0, 1)),
             [ContentPaths.Sprites.MarkerRemove] = MarkerArt.Remove(),
+            [ContentPaths.Sprites.HintBulb] = HintArt.Bulb(),
+            [ContentPaths.Sprites.HintDone] = HintArt.Tick(),
+            [ContentPaths.Sprites.HintClose] = HintArt.Close(),
 
             [ContentPaths.Templates.Ground] = Templates.Ground,
             [ContentPaths.Templates.Wood] = Templates.Wood,

@@ -207,6 +207,14 @@ public static class Names
         public const string Markers = "Threat Markers";
     }
 
+    /// <summary>Child paths from the heads-up display's canvas for the first-game hint under the clock.</summary>
+    public static class Hint
+    {
+        public const string Card = "Hint Card";
+        public const string Text = Card + "/Hint Text";
+        public const string Close = Card + "/Hint Close";
+    }
+
     /// <summary>Child paths from the character.</summary>
     public static class Character
     {

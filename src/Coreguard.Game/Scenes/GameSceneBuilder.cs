@@ -258,6 +258,15 @@ public sealed class GameSceneBuilder
         return this;
     }
 
+    /// <summary>The first-game hints under the clock, reading the display, the world, the controls and the character.</summary>
+    public GameSceneBuilder AddHints()
+    {
+        var board = HintLayout.Build(Engine, Canvas, Hud, World, Control, MainCamera.GetComponent<BuildSystem>()!, Player);
+        // A marker towards a spawner above the clock must not sit on the hint under it.
+        if (Canvas.FindChild(Names.Wave.Markers)?.GetComponent<ThreatMarkers>() is { } markers) markers.KeepClear.Add(board.Card!.GetComponent<RectTransform>()!);
+        return this;
+    }
+
     /// <summary>
     /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
     /// adding it renumbers nothing the game's play depends on.

@@ -5,8 +5,8 @@ using Coreguard.Platform.Storage;
 namespace Coreguard.Platform.Preferences;
 
 /// <summary>
-/// The player's settings: master and effects volume, fullscreen, the frame-time overlay and the interface
-/// scale. A change applies at once (the host and the interface read these every frame) and is written to the
+/// The player's settings: master and effects volume, fullscreen, the frame-time overlay, the interface
+/// scale, and which first-game hints are behind the player. A change applies at once (the host and the interface read these every frame) and is written to the
 /// save store by <see cref="Save"/>, so a slider dragged across its range costs one write, not one per step.
 /// Every value is kept as an int; one the store cannot give back, or one outside its range, falls back to its
 /// default with a log line. Main thread.
@@ -26,6 +26,10 @@ public sealed class PlayerSettings
         new(SettingKeys.Fullscreen, 0, 1, 0),
         new(SettingKeys.FrameTimes, 0, 1, 0),
         new(SettingKeys.InterfaceScale, MinScale, MaxScale, 100),
+        new(SettingKeys.HintFight, 0, 1, 0),
+        new(SettingKeys.HintChop, 0, 1, 0),
+        new(SettingKeys.HintBuild, 0, 1, 0),
+        new(SettingKeys.HintInventory, 0, 1, 0),
     ];
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -59,6 +63,9 @@ public sealed class PlayerSettings
 
     public float InterfaceScaleFactor => InterfaceScale / 100f;
 
+    /// <summary>True once the hint under <paramref name="hintKey"/> (one of <see cref="SettingKeys.Hints"/>) has been seen through or dismissed.</summary>
+    public bool HintSeen(string hintKey) => _values[CheckedHint(hintKey)] == 1;
+
     /// <summary>True while a change has not reached the store.</summary>
     public bool HasUnsavedChanges => _unsaved.Count > 0;
 
@@ -81,6 +88,9 @@ public sealed class PlayerSettings
     /// <summary>Sets the interface scale, kept within its range and on its steps of ten.</summary>
     public void SetInterfaceScale(int percent) =>
         Set(SettingKeys.InterfaceScale, (int)MathF.Round(percent / (float)ScaleStep, MidpointRounding.AwayFromZero) * ScaleStep);
+
+    /// <summary>Marks a hint as behind the player; like any change it reaches the store at <see cref="Save"/>.</summary>
+    public void SetHintSeen(string hintKey) => Set(CheckedHint(hintKey), 1);
 
     /// <summary>
     /// Fullscreen for this run only (the command line's choice), leaving what the store holds as it is: a run
@@ -117,6 +127,9 @@ public sealed class PlayerSettings
         _values[key] = value;
         _unsaved.Add(key);
     }
+
+    private static string CheckedHint(string key) =>
+        SettingKeys.Hints.Contains(key, StringComparer.Ordinal) ? key : throw new ArgumentException($"{key} is no hint's setting", nameof(key));
 
     private void LoadOne(Range range)
     {

@@ -14,5 +14,13 @@ public static class SettingKeys
     public const string FrameTimes = Prefix + "FrameTimes";
     public const string InterfaceScale = Prefix + "InterfaceScale";
 
-    public static IReadOnlyList<string> All { get; } = [MasterVolume, EffectsVolume, Fullscreen, FrameTimes, InterfaceScale];
+    /// <summary>The first-game hints, each 1 once seen through or dismissed, so it never shows again.</summary>
+    public const string HintFight = Prefix + "HintFight";
+    public const string HintChop = Prefix + "HintChop";
+    public const string HintBuild = Prefix + "HintBuild";
+    public const string HintInventory = Prefix + "HintInventory";
+
+    public static IReadOnlyList<string> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
+
+    public static IReadOnlyList<string> All { get; } = [MasterVolume, EffectsVolume, Fullscreen, FrameTimes, InterfaceScale, .. Hints];
 }

@@ -9,6 +9,7 @@ using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Building;
@@ -23,9 +24,9 @@ internal sealed class BuildScene
     /// <summary>Free cells east of the character's cell, the character's included.</summary>
     public const int RowLength = 14;
 
-    public BuildScene(int seed = 2)
+    public BuildScene(int seed = 2, ISaveStore? store = null)
     {
-        Host = GameHost.Start(seed);
+        Host = GameHost.Start(seed, store);
         Host.RunFrame();
         var engine = Host.Engine;
         var main = engine.Find(Names.Game.MainCamera)!;

@@ -1,0 +1,22 @@
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// One first-game hint: the settings key that remembers it, its line, and three readings of the game. It
+/// <see cref="Applies"/> from the first moment the player meets what it explains, may show only while it is
+/// <see cref="InContext"/> (a rest hint steps aside for a wave), and is <see cref="Done"/> once the player has
+/// done what it says.
+/// </summary>
+public sealed class Hint(string key, string text, Func<bool> applies, Func<bool> inContext, Func<bool> done)
+{
+    public string Key { get; } = key;
+
+    public string Text { get; } = text;
+
+    public bool Applies => applies();
+
+    public bool InContext => inContext();
+
+    public bool Done => done();
+
+    public override string ToString() => Key;
+}
