@@ -15,7 +15,7 @@ public static class SoundArt
     public static AudioClip Chop()
     {
         var samples = new float[(int)(0.16f * SampleRate)];
-        var noise = new Noise(0x1234567u);
+        var noise = new Synth.Noise(0x1234567u);
         float low = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -32,7 +32,7 @@ public static class SoundArt
     public static AudioClip Fell()
     {
         var samples = new float[(int)(0.9f * SampleRate)];
-        var noise = new Noise(0x89ABCDEu);
+        var noise = new Synth.Noise(0x89ABCDEu);
         float low = 0f, phase = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -64,19 +64,5 @@ public static class SoundArt
             samples[i] = 0.35f * MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-local * 30f);
         }
         return new AudioClip(ContentPaths.Sounds.Pickup, samples, SampleRate);
-    }
-
-    // A small xorshift generator: white noise from −1 to 1, the same every time for the same seed.
-    private struct Noise(uint seed)
-    {
-        private uint _state = seed;
-
-        public float Next()
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return _state / (float)uint.MaxValue * 2f - 1f;
-        }
     }
 }
