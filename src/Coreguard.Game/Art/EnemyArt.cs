@@ -58,29 +58,32 @@ public static class EnemyArt
 
     public static Slider BarSlider() => BarArt.ValueSlider(Palette.EnemyBarTrack, Palette.EnemyBarFill);
 
-    /// <summary>One scrap of a killed imp: it flies out along its angle (0 is away from the killing blow), rises and falls, and shrinks away.</summary>
-    public readonly record struct BurstPiece(float Angle, float Speed, float Rise, float Size, ShapeKind Shape, Rgba Color);
+    /// <summary>
+    /// One scrap of a killed imp: it flies out along its angle (0 is away from the killing blow) to its reach,
+    /// quick at first, hopping as high as its hop on the way and landing on the ground, and shrinks away.
+    /// </summary>
+    public readonly record struct BurstPiece(float Angle, float Reach, float Hop, float Size, ShapeKind Shape, Rgba Color);
 
-    /// <summary>The scraps of every burst, spread by this fixed table; more of them fly on with the blow than back at the hitter.</summary>
+    /// <summary>
+    /// The scraps of every burst, spread by this fixed table; more of them fly on with the blow than back at the
+    /// hitter. They fly far enough to come out from under the floating score, which is drawn over them.
+    /// </summary>
     public static readonly IReadOnlyList<BurstPiece> Burst =
     [
-        new(0f, 3.2f, 3.0f, 0.30f, ShapeKind.Sphere, Palette.EnemyBody),
-        new(40f, 2.8f, 3.6f, 0.24f, ShapeKind.Box, Palette.EnemyBelly),
-        new(-35f, 2.9f, 3.3f, 0.22f, ShapeKind.Box, Palette.EnemyHorn),
-        new(95f, 2.1f, 2.8f, 0.28f, ShapeKind.Sphere, Palette.EnemyBody),
-        new(-100f, 2.2f, 3.1f, 0.26f, ShapeKind.Sphere, Palette.EnemyBelly),
-        new(150f, 1.5f, 3.5f, 0.20f, ShapeKind.Box, Palette.EnemyEye),
-        new(-155f, 1.4f, 2.7f, 0.24f, ShapeKind.Sphere, Palette.EnemyBody),
-        new(180f, 1.2f, 3.9f, 0.18f, ShapeKind.Box, Palette.EnemyHorn),
+        new(0f, 2.3f, 0.5f, 0.40f, ShapeKind.Sphere, Palette.EnemyBody),
+        new(35f, 2.0f, 0.7f, 0.32f, ShapeKind.Box, Palette.EnemyBelly),
+        new(-40f, 2.1f, 0.6f, 0.30f, ShapeKind.Box, Palette.EnemyHorn),
+        new(90f, 1.7f, 0.8f, 0.36f, ShapeKind.Sphere, Palette.EnemyBody),
+        new(-95f, 1.8f, 0.5f, 0.34f, ShapeKind.Sphere, Palette.EnemyBelly),
+        new(145f, 1.4f, 0.9f, 0.28f, ShapeKind.Box, Palette.EnemyEye),
+        new(-150f, 1.3f, 0.6f, 0.32f, ShapeKind.Sphere, Palette.EnemyBody),
+        new(180f, 1.2f, 1.0f, 0.26f, ShapeKind.Box, Palette.EnemyHorn),
     ];
 
     /// <summary>Seconds from the kill until the last scrap has shrunk away.</summary>
     public const float BurstSeconds = 0.45f;
 
-    /// <summary>How fast the scraps fall back, in units per second squared.</summary>
-    public const float BurstGravity = 14f;
-
-    /// <summary>The scraps come to rest on the ground, never under it: the burst starts at the body's centre.</summary>
+    /// <summary>Where the ground is below the burst, which starts at the body's centre.</summary>
     public const float BurstFloor = -BodyRadius;
 
     /// <summary>The bright puff at the centre of a burst: its size at the kill, at its largest, and when it has gone.</summary>

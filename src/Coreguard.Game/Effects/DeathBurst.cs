@@ -36,15 +36,17 @@ public sealed class DeathBurst : Component
     public void Place(float t)
     {
         var pieces = EnemyArt.Burst;
-        float left = 1f - t / Duration;
-        // Full size for a while, then quickly gone.
-        float shrink = 1f - (1f - left) * (1f - left);
+        float u = Math.Clamp(t / Duration, 0f, 1f);
+        // Out fast and slowing; full size for most of the way, then quickly gone.
+        float along = 1f - (1f - u) * (1f - u);
+        float shrink = 1f - u * u * u;
         for (int i = 0; i < Scraps.Count && i < pieces.Count; i++)
         {
             var piece = pieces[i];
             float angle = piece.Angle * MathF.PI / 180f;
-            float y = MathF.Max(EnemyArt.BurstFloor + piece.Size / 2f, piece.Rise * t - EnemyArt.BurstGravity / 2f * t * t);
-            Scraps[i].Offset = new Vector3(MathF.Sin(angle) * piece.Speed * t, y, MathF.Cos(angle) * piece.Speed * t);
+            float landing = EnemyArt.BurstFloor + piece.Size / 2f;
+            float y = piece.Hop * 4f * u * (1f - u) + landing * u * u;
+            Scraps[i].Offset = new Vector3(MathF.Sin(angle) * piece.Reach * along, y, MathF.Cos(angle) * piece.Reach * along);
             Scraps[i].Size = new Vector3(piece.Size * shrink);
         }
         if (Pop is null) return;

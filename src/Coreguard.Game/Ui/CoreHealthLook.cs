@@ -23,6 +23,9 @@ public sealed class CoreHealthLook : Component
     /// <summary>Seconds from one pulse's peak to the next.</summary>
     public float PulseSeconds = 0.8f;
 
+    /// <summary>How much of the alarm stays at a pulse's troughs.</summary>
+    public float PulseFloor = 0.35f;
+
     /// <summary>How much larger the number grows at a pulse's peak.</summary>
     public float PulseGrowth = 0.18f;
 
@@ -72,8 +75,9 @@ public sealed class CoreHealthLook : Component
     private void Apply()
     {
         KeepOwn();
-        // 0 at the pulse's start and its trough, 1 at its peak.
-        float pulse = IsPulsing ? 0.5f - 0.5f * MathF.Cos(MathF.Tau * _pulseTime / PulseSeconds) : 0f;
+        // From the floor at the pulse's start and its troughs to 1 at its peaks: a low core never looks well.
+        float wave = 0.5f - 0.5f * MathF.Cos(MathF.Tau * _pulseTime / PulseSeconds);
+        float pulse = IsPulsing ? PulseFloor + (1f - PulseFloor) * wave : 0f;
         float flash = FlashSeconds > 0f ? _flashLeft / FlashSeconds : 0f;
         if (Card is not null) Card.Color = ColorMix.Toward(ColorMix.Toward(_card, PulseCard, pulse), FlashCard, flash);
         if (Fill is not null) Fill.Color = ColorMix.Toward(ColorMix.Toward(_fill, PulseFill, pulse), FlashColor, flash);

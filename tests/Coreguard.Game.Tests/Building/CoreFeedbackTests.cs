@@ -89,10 +89,14 @@ public class CoreFeedbackTests
             Assert.All(seen, l => Assert.Equal(OwnLook, l));
             return;
         }
-        // Brighter and larger at its peaks, back to the card's own look at its troughs.
-        Assert.Contains(seen, l => l.Item4 > 48f * 1.15f && l.Item2 != HudLayout.BarFill && l.Item3 != Rgba.White);
-        Assert.Contains(seen, l => l.Item4 < 48f * 1.02f);
-        Assert.All(seen, l => Assert.InRange(l.Item4, 48f, 48f * 1.2f));
+        // Brighter and larger at its peaks, smaller at its troughs, and never the card's own look while low.
+        Assert.Contains(seen, l => l.Item4 > 48f * 1.15f);
+        Assert.Contains(seen, l => l.Item4 < 48f * 1.08f);
+        Assert.All(seen, l =>
+        {
+            Assert.InRange(l.Item4, 48f * 1.02f, 48f * 1.2f);
+            Assert.True(l.Item1 != HudLayout.CardColor && l.Item2 != HudLayout.BarFill && l.Item3 != Rgba.White, $"{l} shows the alarm");
+        });
     }
 
     [Fact]
@@ -103,7 +107,7 @@ public class CoreFeedbackTests
         var seen = Watch(f);
         Assert.True(f.Hud.HPLook!.IsPulsing);
         Assert.False(f.Hud.HPLook.IsFlashing); // the first health shown is no loss
-        Assert.Contains(seen, l => l != OwnLook);
+        Assert.All(seen, l => Assert.NotEqual(OwnLook, l));
 
         // Nothing heals the core today; should something, the display is told as it is of every loss.
         f.Hud.HPUpdate(400f, 1000f);
