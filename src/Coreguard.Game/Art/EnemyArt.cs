@@ -8,7 +8,8 @@ namespace Coreguard.Game.Art;
 
 /// <summary>
 /// The enemy's look: a horned purple imp with bright eyes and a shadow, its health bar, and the floating
-/// score label. Sizes are chosen to read at the game camera's widest view, where a unit is about 11 pixels.
+/// score label. Sizes are chosen to read at the game camera's widest view, where a unit is about 36 pixels
+/// of a 720-line window.
 /// </summary>
 public static class EnemyArt
 {
@@ -42,9 +43,6 @@ public static class EnemyArt
 
     private static readonly Vector3 HornSize = new(0.17f, 0.42f, 0.17f);
     private const float HornY = 0.58f;
-
-    /// <summary>The tips of the horns, the model's highest point, in the model's own units.</summary>
-    public const float HornTop = HornY + 0.42f / 2f;
 
     /// <summary>
     /// The health bar's canvas, centred above the head: the bar fills it, about seven pixels thick at the
