@@ -115,10 +115,12 @@ internal sealed class UiRenderer
     private static void DrawSlider(UiRect rect, Slider slider)
     {
         var tint = slider.Tint;
-        float h = MathF.Max(4f, rect.Height * 0.3f);
+        // With no handle to make room for, the slider is a bar: its track fills the rectangle.
+        float h = slider.HandleColor.A == 0 ? rect.Height : MathF.Max(4f, rect.Height * 0.3f);
         var track = new UiRect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
         FillRect(track, slider.TrackColor.Multiply(tint), 1f);
         FillRect(track with { Width = rect.Width * slider.Fraction }, slider.FillColor.Multiply(tint), 1f);
+        if (slider.HandleColor.A == 0) return;
         var centre = new Vector2(rect.X + rect.Width * slider.Fraction, rect.Y + rect.Height / 2f);
         Raylib.DrawCircleV(centre, rect.Height * 0.45f, WorldRenderer.ToColor(slider.HandleColor.Multiply(tint)));
     }

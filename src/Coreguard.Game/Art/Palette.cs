@@ -18,6 +18,9 @@ public static class Palette
     public static readonly Rgba StoneDark = Rgba.Hex(0x6E7782);
     public static readonly Rgba CoreGlow = Rgba.Hex(0x4FE3F0);
     public static readonly Rgba CoreDeep = Rgba.Hex(0x2A9FD8);
+
+    /// <summary>What the core flashes towards when an enemy gets through.</summary>
+    public static readonly Rgba CoreHurt = Rgba.Hex(0xFF4D4D);
     public static readonly Rgba Portal = Rgba.Hex(0x2B1330);
     public static readonly Rgba PortalGlow = Rgba.Hex(0xE0414B);
     public static readonly Rgba EnemyBody = Rgba.Hex(0x8E3B9E);

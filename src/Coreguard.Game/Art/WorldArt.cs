@@ -71,6 +71,6 @@ public static class WorldArt
         Part(root, ShapeKind.Sphere, new Vector3(0.6f), new Vector3(0, 2.6f, 0), Palette.PortalGlow);
     }
 
-    internal static void Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
+    internal static ShapeRenderer Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
         on.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Content;
+using Coreguard.Game.Effects;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -92,6 +93,7 @@ public sealed class WallScript : Component
         WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
         HP = HP - EnemyCost;
         UIcontroll!.GetComponent<UIcontroller>()!.HPUpdate(HP, MaxHP);
+        GetComponent<HitFlash>()?.Flash();
         Global.CoreHP = GameMath.RoundToInt(HP);
         if (HP <= 0) WorldGen.GetComponent<WorldGenScript>()!.GameOver();
     }

@@ -154,6 +154,9 @@ public static class ContentPaths
         public const string Spawner = "Templates/Spawner";
         public const string Enemy = "Templates/Enemy";
         public const string FloatingScore = "Templates/ScoreText";
+
+        /// <summary>The puff and scraps a killed enemy leaves for a moment.</summary>
+        public const string DeathBurst = "Templates/DeathBurst";
         public const string Wall = "Templates/Wall";
         public const string Wall2 = "Templates/Wall2";
 

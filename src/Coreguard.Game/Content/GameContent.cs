@@ -53,6 +53,7 @@ public static class GameContent
             [ContentPaths.Templates.Spawner] = Templates.Spawner,
             [ContentPaths.Templates.Enemy] = Templates.Enemy,
             [ContentPaths.Templates.FloatingScore] = Templates.FloatingScore,
+            [ContentPaths.Templates.DeathBurst] = Templates.DeathBurst,
             [ContentPaths.Templates.Wall] = Templates.Wall,
             [ContentPaths.Templates.Wall2] = Templates.Wall2,
             [ContentPaths.Templates.WoodText] = Templates.WoodText,

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
+using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
 using Coreguard.Game.Player;
@@ -12,6 +13,7 @@ using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
+using DeathBurstScript = Coreguard.Game.Effects.DeathBurst;
 using EnemyScript = Coreguard.Game.Enemies.Enemy;
 
 namespace Coreguard.Game.Content;
@@ -36,6 +38,7 @@ public sealed class GameTemplates
             root.AddComponent(new EnemySpawner { EnemyTemplate = Enemy });
         }, new Vector3(45, 1, 70));
         FloatingScore = new Template(Names.Templates.FloatingScore, BuildFloatingScore);
+        DeathBurst = new Template(Names.Templates.DeathBurst, BuildDeathBurst);
         // Created with the walking twist already applied, so a fresh enemy stands upright facing +z.
         Enemy = new Template(Names.Templates.Enemy, BuildEnemy, rotation: EnemyScript.FacingTwist);
         Wall = new Template(Names.Templates.Wall, root => BuildWall(root, WallScript.Wall, WallArt.Wood));
@@ -70,6 +73,9 @@ public sealed class GameTemplates
 
     /// <summary>The "+25" that rises and fades where an enemy died.</summary>
     public Template FloatingScore { get; }
+
+    /// <summary>The puff and scraps a killed enemy leaves, turned so that the scraps fly on with the blow.</summary>
+    public Template DeathBurst { get; }
 
     /// <summary>The wooden wall (type 1); callers place it with its origin at <see cref="WallHeight"/>.</summary>
     public Template Wall { get; }
@@ -134,14 +140,27 @@ public sealed class GameTemplates
         // The root carries the walking twist; this child takes it off again, so the model and its bar stand upright.
         var model = root.CreateChild(Names.Enemy.Model);
         model.Transform.LocalRotation = Quaternion.Inverse(EnemyScript.FacingTwist);
-        EnemyArt.Model(model);
+        var body = EnemyArt.Model(model);
 
         var canvas = model.CreateChild(Names.Leaf(Names.Enemy.Canvas));
         canvas.Transform.LocalPosition = new Vector3(0, EnemyArt.BarHeight, 0);
         var bar = UiBuild.WorldBar(canvas, Names.Leaf(Names.Enemy.Bar), EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
-        root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, HPcanvas = canvas, HPBar = bar });
+        root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst, HPcanvas = canvas, HPBar = bar });
+        root.AddComponent(new HitFlash { Parts = body });
+    }
+
+    // Shapes only, on a layer rays pass through: nothing in the game can meet it.
+    private static void BuildDeathBurst(SceneObject root)
+    {
+        root.Layer = Layers.NoRayCast;
+        var burst = root.AddComponent(new DeathBurstScript());
+        burst.Pop = root.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(EnemyArt.PopSize), Color = EnemyArt.PopColor });
+        foreach (var piece in EnemyArt.Burst)
+        {
+            burst.Scraps.Add(root.AddComponent(new ShapeRenderer { Shape = piece.Shape, Size = new Vector3(piece.Size), Color = piece.Color }));
+        }
     }
 
     private static void BuildFloatingScore(SceneObject root)

@@ -270,6 +270,7 @@ public static class Names
         public const string Spawner = "Spawner";
         public const string Enemy = "Enemy";
         public const string FloatingScore = "ScoreText";
+        public const string DeathBurst = "DeathBurst";
         public const string Wall = "Wall";
         public const string Wall2 = "Wall2";
         public const string WoodText = "FloatingWood";

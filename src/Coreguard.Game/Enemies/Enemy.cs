@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
+using Coreguard.Game.Effects;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -39,6 +40,9 @@ public sealed class Enemy : Component
 
     public Template? ScoreTextTemplate;
 
+    /// <summary>The puff and scraps left where the enemy is killed.</summary>
+    public Template? DeathBurstTemplate;
+
     /// <summary>The point walked to; a height of 1 marks it as set.</summary>
     public Vector3 PathPointCord;
 
@@ -68,6 +72,9 @@ public sealed class Enemy : Component
     // Every wall this enemy has run into: one still against it when its target breaks gives no new contact.
     private readonly List<SceneObject> _wallsMet = [];
     private float _slipping;
+
+    // Which way the last hit pushed: the scraps of a kill fly on that way.
+    private Vector3 _pushed;
 
     /// <summary>What a kill is worth.</summary>
     public const int KillScore = 25;
@@ -253,6 +260,7 @@ public sealed class Enemy : Component
         fillE = HP / MaxHP;
         Log.Info(Fmt.Float(fillE));
         HPBar!.GetComponent<Slider>()!.Value = fillE;
+        _pushed = k;
 
         if (HP <= 0f)
         {
@@ -260,6 +268,7 @@ public sealed class Enemy : Component
             return;
         }
         HPcanvas!.SetActive(true);
+        GetComponent<HitFlash>()?.Flash();
         StartRoutine(KnockBack(k));
     }
 
@@ -292,6 +301,11 @@ public sealed class Enemy : Component
     {
         // The floating text is only a flourish: without it the kill still counts.
         if (ScoreTextTemplate is { } text) Create(text, Transform.Position, text.Rotation);
+        if (DeathBurstTemplate is { } burst)
+        {
+            var facing = _pushed == Vector3.Zero ? burst.Rotation : Rotations.LookRotation(_pushed, Vector3.UnitY);
+            Create(burst, Transform.Position, facing);
+        }
         FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
         WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
         Destroy(Owner);

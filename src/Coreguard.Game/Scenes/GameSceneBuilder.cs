@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
+using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Player;
 using Coreguard.Game.State;
@@ -145,6 +146,7 @@ public sealed class GameSceneBuilder
         WorldArt.Core(core);
         core.AddComponent<Core>();
         core.AddComponent(new WallScript { type = WallScript.CoreType });
+        core.AddComponent(new HitFlash { Color = Palette.CoreHurt, Strength = 0.65f, Duration = 0.25f });
         var volume = GameScene.CoreVolume;
         core.AddComponent(new BoxCollider { Size = volume, Center = new Vector3(0, volume.Y / 2, 0), IsTrigger = true });
         var body = core.CreateChild(Names.Game.CoreBody);

@@ -71,6 +71,12 @@ public static class HudLayout
         Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
         var hpText = Label(engine, Names.Leaf(Names.Hud.HPText), healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
         var fill = HealthBar(engine, healthCard);
+        var look = healthCard.AddComponent(new CoreHealthLook
+        {
+            Card = healthCard.GetComponent<Panel>(),
+            Fill = fill.Owner.GetComponent<Image>(),
+            Number = hpText,
+        });
 
         // Bottom right: build, with the axe above it and chop to its left.
         var build = ActionButton(engine, Names.Hud.BuildButton, canvas, new Vector2(-Margin - 16, Margin + 16), ButtonSize, ContentPaths.Sprites.BuildButton);
@@ -93,6 +99,7 @@ public static class HudLayout
         hud.ChopButton = chop;
         hud.HPTransform = fill;
         hud.HPText = hpText;
+        hud.HPLook = look;
         return hud;
     }
 

@@ -34,6 +34,9 @@ public sealed class UIcontroller : Component
     public float HPFinishY;
     public float HPPos;
 
+    /// <summary>The health card's flash and low-health pulse, told each health shown.</summary>
+    public CoreHealthLook? HPLook;
+
     private bool _woodShown;
 
     /// <summary>The points earned in this game scene, which the end-of-game card shows beside the total.</summary>
@@ -76,6 +79,7 @@ public sealed class UIcontroller : Component
         HPPos = -((HP / MaxHP * 100) * (HPStartY / 100) - HPFinishY);
         HPTransform!.AnchoredPosition = new Vector2(HPTransform.AnchoredPosition.X, HPPos);
         HPText!.Value = Fmt.Float(HP);
+        HPLook?.Show(HP, MaxHP);
     }
 
     /// <summary>Shows the seconds left in the phase as minutes and seconds; a phase run over its time keeps the label.</summary>
