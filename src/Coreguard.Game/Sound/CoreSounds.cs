@@ -1,5 +1,6 @@
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
+using Coreguard.Game.State;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Scenes;
 
@@ -11,9 +12,6 @@ namespace Coreguard.Game.Sound;
 /// </summary>
 public sealed class CoreSounds : Component
 {
-    /// <summary>Below this share of its health the core is low.</summary>
-    public const float LowShare = 0.25f;
-
     public AudioClip? HitSound;
     public AudioClip? LowSound;
     public AudioClip? FallSound;
@@ -28,7 +26,7 @@ public sealed class CoreSounds : Component
         _core ??= FindWithTag(Names.Tags.Core)?.GetComponent<WallScript>();
         if (_core is not { IsCreated: true } core) return;
         float health = core.HP;
-        bool low = health < LowShare * core.MaxHP;
+        bool low = CoreHealth.IsLow(health, core.MaxHP);
         // A core that starts low, from a save, has not just dropped.
         if (!float.IsNaN(_health) && health < _health)
         {
