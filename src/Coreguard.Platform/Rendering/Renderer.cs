@@ -38,6 +38,15 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// Where other things in the world hide a moving shape, its hidden part shows in this flat colour, so a figure
+    /// stays readable behind a tree; null for none. Independent of <see cref="Color"/>, which a flash may change.
+    /// </summary>
+    public Rgba? SilhouetteColor { get; set; }
+
+    /// <summary>A moving shape drawn over everything else in the world, whatever stands in front of it: a beacon seen through a forest.</summary>
+    public bool ShowThroughOccluders { get; set; }
+
     /// <summary>Offset from the object's origin, in the object's local space.</summary>
     public Vector3 Offset { get; set; }
 

@@ -1,0 +1,21 @@
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+
+namespace Coreguard.Game.Art;
+
+/// <summary>
+/// Figures that must stay readable from the high camera when a pine or a wall stands in front of them: their
+/// hidden parts show in one flat colour.
+/// </summary>
+public static class Silhouette
+{
+    /// <summary>Gives every shape on and under <paramref name="model"/> the silhouette colour, but for <paramref name="except"/> (a ground shadow).</summary>
+    public static void Mark(SceneObject model, Rgba color, ShapeRenderer? except = null)
+    {
+        foreach (var shape in model.GetComponents<ShapeRenderer>())
+        {
+            if (shape != except) shape.SilhouetteColor = color;
+        }
+        foreach (var child in model.Children) Mark(child, color, except);
+    }
+}
