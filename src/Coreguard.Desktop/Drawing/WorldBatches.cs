@@ -77,7 +77,7 @@ internal sealed class WorldBatches
         else if (shape.SilhouetteColor is { } outline)
         {
             Figures(shape.Shape).Add(world, color);
-            Silhouettes(shape.Shape).Add(world, outline);
+            if (outline.A > 0) Silhouettes(shape.Shape).Add(world, outline);
         }
         else Plain(shape.Shape).Add(world, color);
     }

@@ -18,4 +18,13 @@ public static class Silhouette
         }
         foreach (var child in model.Children) Mark(child, color, except);
     }
+
+    /// <summary>
+    /// Details that lie inside the outline (eyes, a belly): still drawn with their figure, but adding nothing to
+    /// its silhouette, which a crowd then draws at a fraction of the cost.
+    /// </summary>
+    public static void Inside(params ShapeRenderer[] details)
+    {
+        foreach (var shape in details) shape.SilhouetteColor = Rgba.Clear;
+    }
 }

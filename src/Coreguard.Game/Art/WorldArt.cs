@@ -91,6 +91,6 @@ public static class WorldArt
     private static void Glow(SceneObject on, Vector3 size, Vector3 offset, Rgba color) =>
         on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = size, Offset = offset, Color = color, ShowThroughOccluders = true });
 
-    internal static void Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
+    internal static ShapeRenderer Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
         on.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
 }
