@@ -12,13 +12,13 @@ internal sealed class WorldBatches
 {
     private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
 
-    private readonly Func<ShapeKind, float> _radius;
+    private readonly float[] _radius;
     private readonly InstanceBuffer[] _plain = NewBuffers();
     private readonly InstanceBuffer[] _figures = NewBuffers();
     private readonly InstanceBuffer[] _silhouettes = NewBuffers();
 
     /// <param name="radius">The radius of a sphere holding each unit shape, for culling.</param>
-    public WorldBatches(Func<ShapeKind, float> radius) => _radius = radius;
+    public WorldBatches(Func<ShapeKind, float> radius) => _radius = Kinds.Select(radius).ToArray();
 
     public static IReadOnlyList<ShapeKind> ShapeKinds => Kinds;
 
@@ -69,7 +69,7 @@ internal sealed class WorldBatches
         var world = shape.WorldMatrix();
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        if (!view.MayShow(world.Translation, _radius(shape.Shape) * scale)) return;
+        if (!view.MayShow(world.Translation, _radius[(int)shape.Shape] * scale)) return;
         var color = shape.Color;
         if (shape.ShowThroughOccluders) OnTop.Add((shape.Shape, world, color));
         // A fading shape has no silhouette: a solid outline would outlast the shape itself.

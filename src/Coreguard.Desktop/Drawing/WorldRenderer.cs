@@ -23,6 +23,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<ShapeKind, Mesh> _meshes = [];
     private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
     private readonly WorldBatches _batches;
+    // Made once: a method group would allocate a delegate at every draw.
+    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers;
     private readonly List<Camera> _cameras = [];
     private readonly StaticChunks _statics;
     private readonly SpriteTextures _textures;
@@ -43,6 +45,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         _statics = new StaticChunks(k => _units[k], textures);
         _batches = new WorldBatches(k => _units[k].Radius);
+        (_plainBuffers, _figureBuffers, _silhouetteBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes);
         _instanced = InstancedMaterial.Create();
         _flat = InstancedMaterial.Create(flat: true);
         _plain = Raylib.LoadMaterialDefault();
@@ -90,7 +93,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls += _statics.DrawShapes(view, mask, _plain);
         _batches.Gather(engine.Visuals, view, mask);
         var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
-        DrawInstanced(meshes, _batches.Plain, _instanced);
+        DrawInstanced(meshes, _plainBuffers, _instanced);
         DrawFigures(meshes);
         DrawSeeThrough(_batches.SeeThrough);
         DrawCalls += _statics.DrawSprites(view, mask, _textured);
@@ -122,9 +125,9 @@ internal sealed class WorldRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        DrawInstanced(meshes, _batches.Silhouettes, _flat);
+        DrawInstanced(meshes, _silhouetteBuffers, _flat);
         Rlgl.EnableDepthTest();
-        DrawInstanced(meshes, _batches.Figures, _instanced);
+        DrawInstanced(meshes, _figureBuffers, _instanced);
     }
 
     // Glows over the forest: translucent, so what they cross still shows through them.
@@ -188,7 +191,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
         _coarseMeshes.Clear();
-        // Frees the instancing shader with it; the other two use raylib's default shader, which stays.
+        // Frees the instancing shaders with them; the other two use raylib's default shader, which stays.
         Raylib.UnloadMaterial(_instanced);
         Raylib.UnloadMaterial(_flat);
         Raylib.UnloadMaterial(_plain);
