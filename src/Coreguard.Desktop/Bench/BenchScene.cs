@@ -17,7 +17,9 @@ internal static class BenchScene
     public const int Tiles = 5440, Trees = 2000, Walls = 200, Enemies = 300;
     private static readonly Vector3 Centre = new(60f, 0f, 60f);
 
-    public static string Description => $"{Tiles} tiles, {Trees} trees, {Walls} walls, {Enemies} moving enemies";
+    public static string Description => $"{Tiles} tiles, {Trees} trees, {Walls} walls, {Enemies} moving enemies with silhouettes, 4 beacons";
+
+    private static readonly Rgba Silhouette = Rgba.Hex(0xFF4F6E);
 
     /// <summary>Half the visible height at the play zoom.</summary>
     public const float PlaySize = 12f;
@@ -68,8 +70,8 @@ internal static class BenchScene
         for (int i = 0; i < Enemies; i++)
         {
             var enemy = engine.CreateObject("Enemy");
-            enemy.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.6f, 0.8f, 0.6f), Offset = new Vector3(0, 0.4f, 0), Color = Rgba.Hex(0xB03A2E) });
-            enemy.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.4f), Offset = new Vector3(0, 1.0f, 0), Color = Rgba.Hex(0x6E2219) });
+            enemy.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.6f, 0.8f, 0.6f), Offset = new Vector3(0, 0.4f, 0), Color = Rgba.Hex(0xB03A2E), SilhouetteColor = Silhouette });
+            enemy.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.4f), Offset = new Vector3(0, 1.0f, 0), Color = Rgba.Hex(0x6E2219), SilhouetteColor = Silhouette });
             enemy.AddComponent(new Circler { Radius = 4f + (float)random.NextDouble() * 30f, Angle = (float)random.NextDouble() * MathF.Tau, Speed = 0.2f + (float)random.NextDouble() * 0.4f });
             var bar = engine.CreateObject("HealthBar", enemy);
             bar.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
@@ -80,6 +82,17 @@ internal static class BenchScene
             var fill = engine.CreateObject("Fill", bar);
             fill.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.3f + 0.7f * (i % 10) / 10f, 1f), SizeDelta = Vector2.Zero });
             fill.AddComponent(new Image { Color = new Rgba(220, 60, 50) });
+        }
+
+        // The four portals' beacons, all lit as in a wave that releases every spawner.
+        for (int i = 0; i < 4; i++)
+        {
+            float angle = MathF.Tau * i / 4f;
+            var beacon = engine.CreateObject("Beacon");
+            beacon.Transform.Position = Centre + new Vector3(MathF.Cos(angle) * 30f, 0f, MathF.Sin(angle) * 30f);
+            beacon.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = new Vector3(1.1f, 11f, 1.1f), Offset = new Vector3(0, 9.4f, 0), Color = new Rgba(255, 50, 120, 150), ShowThroughOccluders = true });
+            beacon.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = new Vector3(0.38f, 11f, 0.38f), Offset = new Vector3(0, 9.4f, 0), Color = new Rgba(255, 215, 235, 200), ShowThroughOccluders = true });
+            beacon.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = new Vector3(3.4f, 0.05f, 3.4f), Offset = new Vector3(0, 0.1f, 0), Color = new Rgba(255, 60, 100, 130), ShowThroughOccluders = true });
         }
 
         var core = engine.CreateObject("Core");

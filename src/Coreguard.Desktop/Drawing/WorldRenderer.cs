@@ -8,7 +8,8 @@ namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
 /// Draws the 3D world for every active camera in depth order: baked static shapes, then each shape kind
-/// in one instanced call, then see-through shapes, baked static sprites, and moving sprites one by one. The engine's world is
+/// in one instanced call, the silhouettes of figures and the figures over them (a call per kind each), see-through
+/// shapes, baked static sprites, moving sprites one by one, and last the shapes shown through everything. The engine's world is
 /// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
 /// culled face swapped to match.
 /// </summary>
@@ -18,34 +19,35 @@ internal sealed class WorldRenderer : IDisposable
     private const float EyeDistance = 150f;
     private const int CullFront = 0, CullBack = 1, Quads = 0x0007;
 
-    private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
-
     private readonly Dictionary<ShapeKind, UnitShape> _units = [];
     private readonly Dictionary<ShapeKind, Mesh> _meshes = [];
     private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
-    private readonly Dictionary<ShapeKind, InstanceBuffer> _instances = [];
-    private readonly List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> _seeThrough = [];
-    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly WorldBatches _batches;
+    // Made once: a method group would allocate a delegate at every draw.
+    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers;
     private readonly List<Camera> _cameras = [];
     private readonly StaticChunks _statics;
     private readonly SpriteTextures _textures;
     private Material _instanced;
+    private Material _flat;
     private Material _plain;
     private Material _textured;
 
     public WorldRenderer(SpriteTextures textures)
     {
         _textures = textures;
-        foreach (var kind in Kinds)
+        foreach (var kind in WorldBatches.ShapeKinds)
         {
             var unit = UnitShape.Of(kind);
             _units[kind] = unit;
             _meshes[kind] = Upload(unit);
             _coarseMeshes[kind] = Upload(UnitShape.Of(kind, coarse: true));
-            _instances[kind] = new InstanceBuffer();
         }
         _statics = new StaticChunks(k => _units[k], textures);
+        _batches = new WorldBatches(k => _units[k].Radius);
+        (_plainBuffers, _figureBuffers, _silhouetteBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes);
         _instanced = InstancedMaterial.Create();
+        _flat = InstancedMaterial.Create(flat: true);
         _plain = Raylib.LoadMaterialDefault();
         _textured = Raylib.LoadMaterialDefault();
     }
@@ -89,64 +91,58 @@ internal sealed class WorldRenderer : IDisposable
 
         int mask = camera.CullingMask;
         DrawCalls += _statics.DrawShapes(view, mask, _plain);
-        Gather(engine.Visuals, view, mask);
+        _batches.Gather(engine.Visuals, view, mask);
         var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
-        foreach (var kind in Kinds)
-        {
-            var buffer = _instances[kind];
-            if (buffer.Count == 0) continue;
-            Raylib.DrawMeshInstanced(meshes[kind], _instanced, buffer.Items, buffer.Count);
-            DrawCalls++;
-        }
-        DrawSeeThrough();
+        DrawInstanced(meshes, _plainBuffers, _instanced);
+        DrawFigures(meshes);
+        DrawSeeThrough(_batches.SeeThrough);
         DrawCalls += _statics.DrawSprites(view, mask, _textured);
         DrawSprites(view);
+        DrawOnTop();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void Gather(SceneVisuals visuals, in OrthoView view, int mask)
+    private void DrawInstanced(Dictionary<ShapeKind, Mesh> meshes, Func<ShapeKind, InstanceBuffer> buffers, Material material)
     {
-        foreach (var buffer in _instances.Values) buffer.Count = 0;
-        _seeThrough.Clear();
-        _sprites.Clear();
-        var dynamic = visuals.Dynamic;
-        for (int i = 0; i < dynamic.Count; i++)
+        foreach (var kind in WorldBatches.ShapeKinds)
         {
-            var renderer = dynamic[i];
-            if (!Shows(renderer, mask)) continue;
-            if (renderer is SpriteRenderer sprite)
-            {
-                _sprites.Add(sprite);
-                continue;
-            }
-            if (renderer is not ShapeRenderer shape) continue;
-            var world = shape.WorldMatrix();
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            if (!view.MayShow(world.Translation, _units[shape.Shape].Radius * scale)) continue;
-            var color = shape.Color;
-            if (color.A < 255)
-            {
-                _seeThrough.Add((shape.Shape, world, color));
-                continue;
-            }
-            var m = Matrix4x4.Transpose(world);
-            m.M41 = color.R / 255f;
-            m.M42 = color.G / 255f;
-            m.M43 = color.B / 255f;
-            _instances[shape.Shape].Add(m);
+            var buffer = buffers(kind);
+            if (buffer.Count == 0) continue;
+            Raylib.DrawMeshInstanced(meshes[kind], material, buffer.Items, buffer.Count);
+            DrawCalls++;
         }
     }
 
-    private static bool Shows(Renderer renderer, int mask) =>
-        renderer.Enabled && (mask & (1 << (renderer.Owner.Layer & 31))) != 0 && renderer.Owner.ActiveInHierarchy;
-
-    private unsafe void DrawSeeThrough()
+    /// <summary>
+    /// Figures come after everything that may stand in front of them has set the depth: their silhouettes first,
+    /// flat and ignoring depth (and writing none), then the figures themselves, which cover their silhouettes
+    /// wherever nothing hides them. No depth function beyond raylib's is needed.
+    /// </summary>
+    private void DrawFigures(Dictionary<ShapeKind, Mesh> meshes)
     {
-        foreach (var (kind, world, color) in _seeThrough)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawInstanced(meshes, _silhouetteBuffers, _flat);
+        Rlgl.EnableDepthTest();
+        DrawInstanced(meshes, _figureBuffers, _instanced);
+    }
+
+    // Glows over the forest: translucent, so what they cross still shows through them.
+    private void DrawOnTop()
+    {
+        if (_batches.OnTop.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawSeeThrough(_batches.OnTop);
+        Rlgl.EnableDepthTest();
+    }
+
+    private unsafe void DrawSeeThrough(List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> shapes)
+    {
+        foreach (var (kind, world, color) in shapes)
         {
             _plain.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
             Raylib.DrawMesh(_meshes[kind], _plain, Matrix4x4.Transpose(world));
@@ -157,10 +153,10 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawSprites(in OrthoView view)
     {
-        if (_sprites.Count == 0) return;
+        if (_batches.Sprites.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var sprite in _sprites)
+        foreach (var sprite in _batches.Sprites)
         {
             var world = sprite.WorldMatrix();
             if (!view.MayShow(world.Translation, new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length())) continue;
@@ -195,21 +191,10 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
         _coarseMeshes.Clear();
-        // Frees the instancing shader with it; the other two use raylib's default shader, which stays.
+        // Frees the instancing shaders with them; the other two use raylib's default shader, which stays.
         Raylib.UnloadMaterial(_instanced);
+        Raylib.UnloadMaterial(_flat);
         Raylib.UnloadMaterial(_plain);
         Raylib.UnloadMaterial(_textured);
-    }
-
-    private sealed class InstanceBuffer
-    {
-        public Matrix4x4[] Items = new Matrix4x4[64];
-        public int Count;
-
-        public void Add(in Matrix4x4 m)
-        {
-            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
-            Items[Count++] = m;
-        }
     }
 }

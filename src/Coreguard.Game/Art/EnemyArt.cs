@@ -27,18 +27,19 @@ public static class EnemyArt
     {
         model.Transform.LocalScale = new Vector3(ModelScale);
         float ground = -BodyRadius / ModelScale;
-        Part(model, ShapeKind.Cylinder, new Vector3(0.95f, 0.02f, 0.95f), new Vector3(0, ground + 0.012f, 0), Palette.Shadow);
-        return
-        [
-            Part(model, ShapeKind.Sphere, new Vector3(0.24f, 0.16f, 0.34f), new Vector3(-0.18f, ground + 0.07f, 0.06f), Palette.EnemyFoot),
-            Part(model, ShapeKind.Sphere, new Vector3(0.24f, 0.16f, 0.34f), new Vector3(0.18f, ground + 0.07f, 0.06f), Palette.EnemyFoot),
-            Part(model, ShapeKind.Sphere, new Vector3(0.84f, 0.9f, 0.8f), new Vector3(0, 0.06f, 0), Palette.EnemyBody),
-            Part(model, ShapeKind.Sphere, new Vector3(0.5f, 0.52f, 0.3f), new Vector3(0, -0.02f, 0.28f), Palette.EnemyBelly),
-            Part(model, ShapeKind.Cone, HornSize, new Vector3(-0.22f, HornY, -0.02f), Palette.EnemyHorn),
-            Part(model, ShapeKind.Cone, HornSize, new Vector3(0.22f, HornY, -0.02f), Palette.EnemyHorn),
-            Part(model, ShapeKind.Sphere, new Vector3(0.19f), new Vector3(-0.16f, 0.24f, 0.33f), Palette.EnemyEye),
-            Part(model, ShapeKind.Sphere, new Vector3(0.19f), new Vector3(0.16f, 0.24f, 0.33f), Palette.EnemyEye),
-        ];
+        var shadow = Part(model, ShapeKind.Cylinder, new Vector3(0.95f, 0.02f, 0.95f), new Vector3(0, ground + 0.012f, 0), Palette.Shadow);
+        var leftFoot = Part(model, ShapeKind.Sphere, new Vector3(0.24f, 0.16f, 0.34f), new Vector3(-0.18f, ground + 0.07f, 0.06f), Palette.EnemyFoot);
+        var rightFoot = Part(model, ShapeKind.Sphere, new Vector3(0.24f, 0.16f, 0.34f), new Vector3(0.18f, ground + 0.07f, 0.06f), Palette.EnemyFoot);
+        var body = Part(model, ShapeKind.Sphere, new Vector3(0.84f, 0.9f, 0.8f), new Vector3(0, 0.06f, 0), Palette.EnemyBody);
+        var belly = Part(model, ShapeKind.Sphere, new Vector3(0.5f, 0.52f, 0.3f), new Vector3(0, -0.02f, 0.28f), Palette.EnemyBelly);
+        var leftHorn = Part(model, ShapeKind.Cone, HornSize, new Vector3(-0.22f, HornY, -0.02f), Palette.EnemyHorn);
+        var rightHorn = Part(model, ShapeKind.Cone, HornSize, new Vector3(0.22f, HornY, -0.02f), Palette.EnemyHorn);
+        var leftEye = Part(model, ShapeKind.Sphere, new Vector3(0.19f), new Vector3(-0.16f, 0.24f, 0.33f), Palette.EnemyEye);
+        var rightEye = Part(model, ShapeKind.Sphere, new Vector3(0.19f), new Vector3(0.16f, 0.24f, 0.33f), Palette.EnemyEye);
+        // The body and horns make the outline; a wave's crowd draws its silhouettes from those three alone.
+        Silhouette.Mark(model, Palette.EnemySilhouette, except: shadow);
+        Silhouette.Inside(leftFoot, rightFoot, belly, leftEye, rightEye);
+        return [leftFoot, rightFoot, body, belly, leftHorn, rightHorn, leftEye, rightEye];
     }
 
     private static readonly Vector3 HornSize = new(0.17f, 0.42f, 0.17f);

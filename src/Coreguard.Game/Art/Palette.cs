@@ -23,6 +23,16 @@ public static class Palette
     public static readonly Rgba CoreHurt = Rgba.Hex(0xFF4D4D);
     public static readonly Rgba Portal = Rgba.Hex(0x2B1330);
     public static readonly Rgba PortalGlow = Rgba.Hex(0xE0414B);
+
+    /// <summary>The portal's beacon while it sends enemies: translucent, as it is drawn over the trees, and magenta, which
+    /// stays clear on the greens it crosses.</summary>
+    public static readonly Rgba PortalBeam = new(255, 50, 120, 175);
+    public static readonly Rgba PortalBeamCore = new(255, 215, 235, 235);
+    public static readonly Rgba PortalRing = new(255, 60, 100, 150);
+
+    /// <summary>What shows of a figure behind a tree: the hero cool and light, the enemies hot, both far from the greens.</summary>
+    public static readonly Rgba HeroSilhouette = Rgba.Hex(0x7FDBFF);
+    public static readonly Rgba EnemySilhouette = Rgba.Hex(0xFF4F6E);
     public static readonly Rgba EnemyBody = Rgba.Hex(0x8E3B9E);
     public static readonly Rgba EnemyBelly = Rgba.Hex(0xC77AD3);
     public static readonly Rgba EnemyEye = Rgba.Hex(0xFFE15A);

@@ -50,7 +50,7 @@ public static class PlayerArt
     /// <summary>Builds the figure on <paramref name="model"/> and returns its pivots, the sword's among them.</summary>
     public static PlayerRig Model(SceneObject model)
     {
-        Part(model, ShapeKind.Cylinder, new Vector3(0.9f, 0.02f, 0.9f), new Vector3(0, Ground + 0.012f, 0), Palette.Shadow);
+        var shadow = model.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = new Vector3(0.9f, 0.02f, 0.9f), Offset = new Vector3(0, Ground + 0.012f, 0), Color = Palette.Shadow });
 
         var leftHip = Leg(model, "LeftHip", -HipX);
         var rightHip = Leg(model, "RightHip", HipX);
@@ -87,6 +87,8 @@ public static class PlayerArt
         var sword = pivot.CreateChild(Names.Leaf(Names.Character.Sword));
         sword.Transform.LocalPosition = HandPosition;
         Sword(sword);
+        // The shadow lies on the ground: seen through a tree it would read as a second figure.
+        Silhouette.Mark(model, Palette.HeroSilhouette, except: shadow);
         return new PlayerRig(pivot, sword, body, leftHip, rightHip, leftShoulder, axe);
     }
 

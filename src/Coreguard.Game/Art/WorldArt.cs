@@ -71,6 +71,26 @@ public static class WorldArt
         Part(root, ShapeKind.Sphere, new Vector3(0.6f), new Vector3(0, 2.6f, 0), Palette.PortalGlow);
     }
 
+    /// <summary>How high the portal's beacon reaches over the ground: well over the tall pines, so it shows above the rim.</summary>
+    public const float BeamTop = 15f;
+
+    /// <summary>
+    /// The beacon over a sending portal, on an object at the spawner's root: a beam with a bright core rising from
+    /// the obelisk's tip, which it leaves in view, and a glow on the ground, all drawn over whatever stands in front.
+    /// </summary>
+    public static void PortalGlow(SceneObject glow)
+    {
+        // Heights on the root, which stands 1 above the ground; the obelisk's ball ends at 2.9.
+        float ground = -1f, bottom = 2.9f, top = ground + BeamTop, length = top - bottom;
+        var beam = new Vector3(0, (bottom + top) / 2f, 0);
+        Glow(glow, new Vector3(1.1f, length, 1.1f), beam, Palette.PortalBeam);
+        Glow(glow, new Vector3(0.38f, length, 0.38f), beam, Palette.PortalBeamCore);
+        Glow(glow, new Vector3(3.4f, 0.05f, 3.4f), new Vector3(0, ground + 0.1f, 0), Palette.PortalRing);
+    }
+
+    private static void Glow(SceneObject on, Vector3 size, Vector3 offset, Rgba color) =>
+        on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Cylinder, Size = size, Offset = offset, Color = color, ShowThroughOccluders = true });
+
     internal static ShapeRenderer Part(SceneObject on, ShapeKind shape, Vector3 size, Vector3 offset, Rgba color) =>
         on.AddComponent(new ShapeRenderer { Shape = shape, Size = size, Offset = offset, Color = color });
 }

@@ -35,7 +35,11 @@ public sealed class GameTemplates
         Spawner = new Template(Names.Templates.Spawner, root =>
         {
             WorldArt.Spawner(root);
+            var glow = root.CreateChild("Glow");
+            WorldArt.PortalGlow(glow);
+            glow.SetActive(false);
             root.AddComponent(new EnemySpawner { EnemyTemplate = Enemy });
+            root.AddComponent(new PortalGlow { Glow = glow });
         }, new Vector3(45, 1, 70));
         FloatingScore = new Template(Names.Templates.FloatingScore, BuildFloatingScore);
         DeathBurst = new Template(Names.Templates.DeathBurst, BuildDeathBurst);

@@ -38,6 +38,17 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// Where other things in the world hide a moving shape, its hidden part shows in this flat colour, so a figure
+    /// stays readable behind a tree; null for none. Independent of <see cref="Color"/>, which a flash may change.
+    /// Every shape of a figure needs one: a clear colour (alpha 0) keeps a detail inside the outline with its
+    /// figure at no cost of its own, where a shape with none would be painted over by its figure's silhouette.
+    /// </summary>
+    public Rgba? SilhouetteColor { get; set; }
+
+    /// <summary>A moving shape drawn over everything else in the world, whatever stands in front of it: a beacon seen through a forest.</summary>
+    public bool ShowThroughOccluders { get; set; }
+
     /// <summary>Offset from the object's origin, in the object's local space.</summary>
     public Vector3 Offset { get; set; }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Coreguard.Platform.Rendering;
+
+namespace Coreguard.Desktop.Drawing;
+
+/// <summary>
+/// Sorts a camera's moving renderers into the draws of a frame: plain shapes by kind, figures (shapes with a
+/// silhouette) by kind twice over, in their own colours and in their silhouette colours, see-through shapes,
+/// shapes shown through occluders, and sprites. Culled by the view and the camera's mask; no raylib here.
+/// </summary>
+internal sealed class WorldBatches
+{
+    private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
+
+    private readonly float[] _radius;
+    private readonly InstanceBuffer[] _plain = NewBuffers();
+    private readonly InstanceBuffer[] _figures = NewBuffers();
+    private readonly InstanceBuffer[] _silhouettes = NewBuffers();
+
+    /// <param name="radius">The radius of a sphere holding each unit shape, for culling.</param>
+    public WorldBatches(Func<ShapeKind, float> radius) => _radius = Kinds.Select(radius).ToArray();
+
+    public static IReadOnlyList<ShapeKind> ShapeKinds => Kinds;
+
+    /// <summary>Opaque shapes without a silhouette, drawn first in their colours.</summary>
+    public InstanceBuffer Plain(ShapeKind kind) => _plain[(int)kind];
+
+    /// <summary>Opaque shapes with a silhouette, in their own colours: drawn after the silhouettes, over them where nothing hides them.</summary>
+    public InstanceBuffer Figures(ShapeKind kind) => _figures[(int)kind];
+
+    /// <summary>The same shapes as <see cref="Figures"/>, tinted with their silhouette colours.</summary>
+    public InstanceBuffer Silhouettes(ShapeKind kind) => _silhouettes[(int)kind];
+
+    /// <summary>Shapes with some transparency, drawn one by one after the opaque ones.</summary>
+    public List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> SeeThrough { get; } = [];
+
+    /// <summary>Shapes drawn last, over everything else in the world.</summary>
+    public List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> OnTop { get; } = [];
+
+    public List<SpriteRenderer> Sprites { get; } = [];
+
+    public void Gather(SceneVisuals visuals, in OrthoView view, int mask)
+    {
+        foreach (var kind in Kinds)
+        {
+            Plain(kind).Count = 0;
+            Figures(kind).Count = 0;
+            Silhouettes(kind).Count = 0;
+        }
+        SeeThrough.Clear();
+        OnTop.Clear();
+        Sprites.Clear();
+        var dynamic = visuals.Dynamic;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            var renderer = dynamic[i];
+            if (!Shows(renderer, mask)) continue;
+            if (renderer is SpriteRenderer sprite)
+            {
+                Sprites.Add(sprite);
+                continue;
+            }
+            if (renderer is ShapeRenderer shape) Add(shape, view);
+        }
+    }
+
+    private void Add(ShapeRenderer shape, in OrthoView view)
+    {
+        var world = shape.WorldMatrix();
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        if (!view.MayShow(world.Translation, _radius[(int)shape.Shape] * scale)) return;
+        var color = shape.Color;
+        if (shape.ShowThroughOccluders) OnTop.Add((shape.Shape, world, color));
+        // A fading shape has no silhouette: a solid outline would outlast the shape itself.
+        else if (color.A < 255) SeeThrough.Add((shape.Shape, world, color));
+        else if (shape.SilhouetteColor is { } outline)
+        {
+            Figures(shape.Shape).Add(world, color);
+            if (outline.A > 0) Silhouettes(shape.Shape).Add(world, outline);
+        }
+        else Plain(shape.Shape).Add(world, color);
+    }
+
+    private static bool Shows(Renderer renderer, int mask) =>
+        renderer.Enabled && (mask & (1 << (renderer.Owner.Layer & 31))) != 0 && renderer.Owner.ActiveInHierarchy;
+
+    private static InstanceBuffer[] NewBuffers() => Kinds.Select(_ => new InstanceBuffer()).ToArray();
+}

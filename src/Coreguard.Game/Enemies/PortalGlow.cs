@@ -1,0 +1,58 @@
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
+using WorldGenScript = Coreguard.Game.State.WorldGen;
+
+namespace Coreguard.Game.Enemies;
+
+/// <summary>
+/// Lights the spawner's beacon while the spawner sends enemies in a wave, so a newcomer sees where they come
+/// from even through the rim's trees; dark in the rest. The beacon breathes on the game clock.
+/// </summary>
+public sealed class PortalGlow : Component
+{
+    /// <summary>The beacon's object; shown only while the spawner sends.</summary>
+    public SceneObject? Glow;
+
+    /// <summary>One breath of the beacon, in seconds.</summary>
+    public float Period = 1.4f;
+
+    private EnemySpawner? _spawner;
+    private WorldGenScript? _world;
+    private readonly List<(ShapeRenderer Shape, Rgba Color)> _parts = [];
+
+    /// <summary>
+    /// True in a wave while the spawner is released or its next enemy is on the way: a held spawner still sends
+    /// the one it has scheduled.
+    /// </summary>
+    public bool Sending
+    {
+        get
+        {
+            _spawner ??= GetComponent<EnemySpawner>();
+            if (_spawner is not { PathFlag: 0 } spawner) return false;
+            _world ??= spawner.WorldGen?.GetComponent<WorldGenScript>();
+            return _world is { TimerStep: 1 } && (spawner.SpawnFlag == 0 || spawner.SpawnRoutine is { IsRunning: true });
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (Glow is null) return;
+        foreach (var shape in Glow.GetComponents<ShapeRenderer>()) _parts.Add((shape, shape.Color));
+    }
+
+    // After every per-frame step, so the wave cycle's and the spawner's changes of this frame are seen.
+    protected override void OnLateUpdate()
+    {
+        if (Glow is null) return;
+        bool on = Sending;
+        if (Glow.ActiveSelf != on) Glow.SetActive(on);
+        if (on) Breathe();
+    }
+
+    private void Breathe()
+    {
+        float pulse = 0.5f + 0.5f * MathF.Sin(Clock.Time * MathF.Tau / Period);
+        foreach (var (shape, color) in _parts) shape.Color = color with { A = (byte)(color.A * (0.6f + 0.4f * pulse)) };
+    }
+}
