@@ -43,8 +43,8 @@ public sealed partial class Engine
         RunPosted();
         bool paused = Pause.IsPaused;
         Clock.Advance(frameSeconds, paused);
-        Visuals.ApplyMasterVolume(paused ? 0f : Settings.MasterGain);
-        Sound.Advance(frameSeconds);
+        Visuals.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
+        Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
         Input.BeginFrame();

@@ -31,7 +31,8 @@ public sealed class PauseMenu : Component
         // A stick held as the game stops would walk the character off as soon as it goes on again.
         Engine.Ui.CancelPress();
         Overlay!.SetActive(true);
-        Engine.Pause.Hold(this);
+        // The game falls silent, but the screen's own buttons still click.
+        Engine.Pause.HoldHeard(this);
     }
 
     public void Resume()

@@ -6,8 +6,9 @@ namespace Coreguard.Platform.Audio;
 /// Stands between whatever plays sounds and the host's output. A clip sounds in at most
 /// <see cref="VoicesPerClip"/> voices at once; a play past that is dropped, so a crowd of hits in one moment is
 /// a hit, not a roar. The voices are counted on the mixer's own clock of every frame run, paused ones included,
-/// because a sound goes on playing (muted) while the game stands. Effects play under the effects volume; loops,
-/// one per clip, play under the master volume alone, and end with the scene that started them. Main thread.
+/// because a sound goes on playing while the game stands. Effects play under the effects volume; loops,
+/// one per clip, play under the master volume alone, fall silent while the game is paused, and end with the
+/// scene that started them. Main thread.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -19,6 +20,7 @@ public sealed class SoundMixer
     private readonly Dictionary<AudioClip, float> _loops = new(ReferenceEqualityComparer.Instance);
     private IAudioOutput? _loopOutput;
     private double _time;
+    private bool _hushed;
 
     internal SoundMixer(Engine engine) => _engine = engine;
 
@@ -63,11 +65,11 @@ public sealed class SoundMixer
         {
             if (was == volume) return;
             _loops[clip] = volume;
-            _loopOutput?.SetLoopVolume(clip, volume);
+            _loopOutput?.SetLoopVolume(clip, Heard(volume));
             return;
         }
         _loops[clip] = volume;
-        _loopOutput?.StartLoop(clip, volume);
+        _loopOutput?.StartLoop(clip, Heard(volume));
     }
 
     public void StopLoop(AudioClip clip)
@@ -84,11 +86,17 @@ public sealed class SoundMixer
         _loops.Clear();
     }
 
-    internal void Advance(float frameSeconds)
+    /// <summary>Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on.</summary>
+    internal void Advance(float frameSeconds, bool paused = false)
     {
         _time += frameSeconds;
         FollowOutput();
+        if (paused == _hushed) return;
+        _hushed = paused;
+        foreach (var (clip, volume) in _loops) _loopOutput?.SetLoopVolume(clip, Heard(volume));
     }
+
+    private float Heard(float volume) => _hushed ? 0f : volume;
 
     // A host that hands over another output moves the loops that are playing onto it.
     private void FollowOutput()
@@ -97,6 +105,6 @@ public sealed class SoundMixer
         if (ReferenceEquals(output, _loopOutput)) return;
         foreach (var clip in _loops.Keys) _loopOutput?.StopLoop(clip);
         _loopOutput = output;
-        foreach (var (clip, volume) in _loops) output?.StartLoop(clip, volume);
+        foreach (var (clip, volume) in _loops) output?.StartLoop(clip, Heard(volume));
     }
 }

@@ -12,8 +12,15 @@ namespace Coreguard.Platform.Timing;
 public sealed class PauseState
 {
     private readonly List<object> _holders = [];
+    private readonly List<object> _heard = [];
 
     public bool IsPaused => _holders.Count > 0;
+
+    /// <summary>
+    /// Whether everything is silent: true while anyone holds the pause without <see cref="HoldHeard"/>. A pause
+    /// held only heard silences the game's loops but lets the interface's clicks be heard.
+    /// </summary>
+    public bool IsMuted => _holders.Count > _heard.Count;
 
     /// <summary>Who holds the pause now, in the order they took it.</summary>
     public IReadOnlyList<object> Holders => _holders;
@@ -29,6 +36,17 @@ public sealed class PauseState
     {
         ArgumentNullException.ThrowIfNull(holder);
         if (!_holders.Contains(holder)) _holders.Add(holder);
+        _heard.Remove(holder);
+    }
+
+    /// <summary>
+    /// Takes the pause for <paramref name="holder"/> as a screen the player works in (the pause screen): the game
+    /// stands and its loops fall silent, but the interface is still heard.
+    /// </summary>
+    public void HoldHeard(object holder)
+    {
+        Hold(holder);
+        _heard.Add(holder);
     }
 
     /// <summary>Lets go of the pause for <paramref name="holder"/>; the game runs again once nobody holds it.</summary>
@@ -36,6 +54,7 @@ public sealed class PauseState
     {
         ArgumentNullException.ThrowIfNull(holder);
         _holders.Remove(holder);
+        _heard.Remove(holder);
     }
 
     /// <summary>Holds or releases, as <paramref name="held"/> says.</summary>
@@ -47,6 +66,8 @@ public sealed class PauseState
 
     internal void Forget(Component component)
     {
-        if (_holders.Count > 0) _holders.Remove(component);
+        if (_holders.Count == 0) return;
+        _holders.Remove(component);
+        _heard.Remove(component);
     }
 }

@@ -47,7 +47,7 @@ public sealed class LoopAndClickTests
     }
 
     [Fact]
-    public void TheLoopsFallSilentWithThePauseTakeTheNewVolumeAndStopInTheMenu()
+    public void TheLoopsFallSilentWithThePauseItsButtonsStillClickAndTheLoopsStopInTheMenu()
     {
         var audio = new RecordingAudio();
         var host = GameHost.Start(seed: 2, audio: audio);
@@ -57,6 +57,12 @@ public sealed class LoopAndClickTests
         Tap(host, Key.P);
         host.RunFrame();
         Assert.Equal(0f, audio.Heard(Rest));
+        // The game is silent, but the pause screen's own buttons are heard.
+        audio.Played.Clear();
+        host.Press(ButtonNamed(host, Names.Pause.Settings));
+        host.Press(ButtonNamed(host, Names.Settings.Done));
+        Assert.Equal([ContentPaths.Sounds.Click, ContentPaths.Sounds.Click], audio.Played.Select(p => p.Clip));
+        Assert.Equal(1f, audio.Master);
         var settings = host.Engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!;
         settings.MasterVolumeChanged(40f);
         host.Press(ButtonNamed(host, Names.Pause.Resume));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Tests.Rendering;
@@ -6,6 +7,7 @@ using Coreguard.Platform.Tests.Scenes;
 using Coreguard.Platform.Tests.Ui;
 using Coreguard.Platform.Timing;
 using Coreguard.Platform.Ui;
+using Coreguard.TestSupport;
 
 namespace Coreguard.Platform.Tests.Timing;
 
@@ -156,6 +158,35 @@ public sealed class PauseTests
         host.RunFrame();
 
         Assert.Equal([0.6f, 0f, 0.6f], output.MasterVolumes);
+    }
+
+    [Fact]
+    public void APauseHeldHeardSilencesTheLoopsButKeepsTheVolumeForTheInterface()
+    {
+        var host = new HeadlessHost();
+        var audio = new RecordingAudio();
+        host.Engine.Visuals.Audio = audio;
+        host.Engine.Settings.SetMasterVolume(60);
+        host.Engine.Sound.SetLoop(AudioClip.Tone("loop", 220f, 1f), 0.5f);
+        host.RunFrames(2);
+
+        host.Engine.Pause.HoldHeard(Holder);
+        host.RunFrames(2);
+        Assert.True(host.Engine.Pause.IsPaused);
+        Assert.False(host.Engine.Pause.IsMuted);
+        Assert.Equal((0.6f, 0f), (audio.Master, audio.Loops["loop"]));
+
+        // A holder that mutes silences everything while it holds; its leaving gives the heard pause back.
+        host.Engine.Pause.Hold("advertisement");
+        host.RunFrame();
+        Assert.Equal(0f, audio.Master);
+        host.Engine.Pause.Release("advertisement");
+        host.RunFrame();
+        Assert.Equal((0.6f, 0f), (audio.Master, audio.Loops["loop"]));
+
+        host.Engine.Pause.Release(Holder);
+        host.RunFrame();
+        Assert.Equal((0.6f, 0.5f), (audio.Master, audio.Loops["loop"]));
     }
 
     [Fact]
