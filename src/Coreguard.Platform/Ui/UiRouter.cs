@@ -15,6 +15,8 @@ public sealed partial class UiRouter
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
+    // The same canvases, kept in drawing order between frames.
+    private readonly List<Canvas> _ordered = [];
     private readonly List<UiNode> _nodes = [];
     private UiControl? _pressed;
     private UiControl? _hovered;
@@ -24,11 +26,15 @@ public sealed partial class UiRouter
         _engine = engine;
         engine.ComponentAdded += c =>
         {
-            if (c is Canvas canvas) _canvases.Add(canvas);
+            if (c is not Canvas canvas) return;
+            _canvases.Add(canvas);
+            _ordered.Add(canvas);
         };
         engine.ComponentRemoved += c =>
         {
-            if (c is Canvas canvas) _canvases.Remove(canvas);
+            if (c is not Canvas canvas) return;
+            _canvases.Remove(canvas);
+            _ordered.Remove(canvas);
         };
         TrackButtons(engine);
     }
@@ -48,7 +54,11 @@ public sealed partial class UiRouter
     public int TapCount { get; private set; }
 
     /// <summary>Lays out the canvases now; the pointer step does this itself each frame.</summary>
-    public void Layout() => UiLayout.Collect(_engine, Canvases, _nodes);
+    public void Layout()
+    {
+        UiLayout.KeepOrdered(_ordered);
+        UiLayout.CollectOrdered(_engine, _ordered, _nodes);
+    }
 
     public void Route(Engine engine)
     {
