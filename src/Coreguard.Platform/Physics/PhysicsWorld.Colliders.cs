@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         {
             var proxy = new TriggerProxy(c, c.CreateShape(scale));
             proxy.SetPose(PhysicsMath.ToJ(centre), PhysicsMath.ToJ(rotation));
-            _triggerTree.AddProxy(proxy, true);
+            _triggerSpace.Add(proxy);
             s.Trigger = proxy;
             s.TriggerBody = rb;
             _triggers.Add(c);
@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld
         }
         if (s.Trigger is { } proxy)
         {
-            _triggerTree.RemoveProxy(proxy);
+            _triggerSpace.Remove(proxy);
             _triggers.Remove(c);
         }
         else if (s.Row is not null)
@@ -318,11 +318,8 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    /// <summary>
-    /// Puts every trigger where its object is now, then lets the tree re-file only those that left their
-    /// stretched boxes: re-filing each moved volume at once cost a search of the tree per volume per step.
-    /// </summary>
-    private void UpdateTriggerPoses(float dt)
+    /// <summary>Puts every trigger where its object is now.</summary>
+    private void UpdateTriggerPoses()
     {
         foreach (var c in _triggers)
         {
@@ -330,15 +327,10 @@ public sealed partial class PhysicsWorld
             Pose(c, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
-            if (p == proxy.Position && q == proxy.Orientation)
-            {
-                proxy.Velocity = JVector.Zero;
-                continue;
-            }
-            proxy.Velocity = (p - proxy.Position) * (1f / dt);
+            if (p == proxy.Position && q == proxy.Orientation) continue;
             proxy.SetPose(p, q);
+            _triggerSpace.Moved(proxy);
         }
-        _triggerTree.Update(false, dt);
     }
 
     private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId, Jitter2.Dynamics.RigidBody other, out bool byPlace)

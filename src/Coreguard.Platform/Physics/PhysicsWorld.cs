@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private readonly Engine _engine;
     private readonly World _world;
-    private readonly DynamicTree _triggerTree = new((_, _) => false);
+    private readonly TriggerSpace _triggerSpace = new();
     private readonly TileMap _tiles = new();
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
@@ -72,10 +72,13 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             && LayersCollide(a, b)
             && World.DefaultDynamicTreeFilter(a, b);
         _contacts = new ContactTracker(ResolveCollider);
-        _volumes = new VolumeTracker(_world, _triggerTree);
+        _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
         _rayPre = RayPre;
         _rayPost = r => r.Lambda > 0f;
+        // The same two filters for trigger volumes: in the mask, and not containing the origin.
+        _rayTriggerPre = t => InRayMask(t.Collider);
+        _rayTriggerPost = lambda => lambda > 0f;
         foreach (var obj in engine.Objects)
         {
             foreach (var c in obj.Components) OnComponentAdded(c);
@@ -152,7 +155,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         Prepare(seconds);
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
-        UpdateTriggerPoses(seconds);
+        UpdateTriggerPoses();
         _volumes.Update(_triggers, _listeningSolids);
         _volumes.Dispatch();
         _contacts.Dispatch();

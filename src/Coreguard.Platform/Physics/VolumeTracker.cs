@@ -15,9 +15,10 @@ namespace Coreguard.Platform.Physics;
 /// (walls, the core) search the trigger tree for it instead, so five hundred quiet volumes cost next to
 /// nothing while every pair a listener would hear is still found.
 /// </remarks>
-internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree)
+internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpace)
 {
     private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly List<TriggerProxy> _volumeHits = [];
     private readonly List<(Collider, Collider)> _found = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
@@ -37,13 +38,13 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
             if (!PhysicsHooks.ListensToVolumes(t.Owner)) continue;
             var proxy = t.State.Trigger!;
             OverlapSolids(t, proxy, _hits, _found);
-            OverlapTriggers(t, proxy, _hits, _found);
+            OverlapTriggers(t, proxy, _volumeHits, _found);
             foreach (var (a, b) in _found) Add(a, b);
             _found.Clear();
         }
         foreach (var solid in listeningSolids)
         {
-            OverlapQuietTriggers(solid, _hits, _found);
+            OverlapQuietTriggers(solid, _volumeHits, _found);
             foreach (var (a, b) in _found) Add(a, b);
             _found.Clear();
         }
@@ -125,7 +126,7 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     }
 
     /// <summary>The quiet triggers a listening solid overlaps; listening triggers have found theirs already.</summary>
-    private void OverlapQuietTriggers(Collider solid, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    private void OverlapQuietTriggers(Collider solid, List<TriggerProxy> hits, List<(Collider, Collider)> found)
     {
         var s = solid.State;
         if (s.Body is not { } binding || s.Shape is not { } shape) return;
@@ -138,10 +139,9 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         }
         else box = shape.WorldBoundingBox;
         hits.Clear();
-        triggerTree.Query(hits, box);
-        foreach (var hit in hits)
+        triggerSpace.Query(hits, box);
+        foreach (var proxy in hits)
         {
-            if (hit is not TriggerProxy proxy) continue;
             var t = proxy.Collider;
             if (PhysicsHooks.ListensToVolumes(t.Owner) || !Counts(t, solid, binding)) continue;
             bool overlaps = tile >= 0 ? OverlapTile(proxy, s.Run!, tile) : Overlap(proxy, shape, shape.RigidBody);
@@ -172,13 +172,13 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         return NarrowPhase.Overlap(proxy.Shape, run.TileShape, proxy.Orientation, JQuaternion.Identity, proxy.Position, centre);
     }
 
-    private void OverlapTriggers(Collider t, TriggerProxy proxy, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    private void OverlapTriggers(Collider t, TriggerProxy proxy, List<TriggerProxy> hits, List<(Collider, Collider)> found)
     {
         hits.Clear();
-        triggerTree.Query(hits, proxy.WorldBoundingBox);
-        foreach (var hit in hits)
+        triggerSpace.Query(hits, proxy.WorldBoundingBox);
+        foreach (var o in hits)
         {
-            if (hit is not TriggerProxy o || o == proxy) continue;
+            if (o == proxy) continue;
             var other = o.Collider;
             if (other.Owner == t.Owner) continue;
             if (t.State.TriggerBody is { } own && own == other.State.TriggerBody) continue;

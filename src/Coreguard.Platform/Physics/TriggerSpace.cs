@@ -1,0 +1,190 @@
+using Jitter2.LinearMath;
+
+namespace Coreguard.Platform.Physics;
+
+/// <summary>
+/// Where the trigger volumes are, for the few searches among them: the listening volumes' and solids' each step
+/// and ray casts. A grid of columns over the ground, each holding the volumes whose boxes reach into it.
+/// </summary>
+/// <remarks>
+/// Jitter's tree served before, and it re-filed every volume that left its stretched box (a tenth of five
+/// hundred walking enemies each step), each time searching the tree for pairs that its filter then turned
+/// down: about 3% of a crowded frame for nothing. A volume moves here only when its box reaches into other
+/// columns. Every search gives the volumes whose boxes, grown by <see cref="Margin"/>, meet what is searched;
+/// the callers test those exactly, so they find what they found in the tree, whose boxes were grown by the same
+/// margin at least.
+/// </remarks>
+internal sealed class TriggerSpace
+{
+    /// <summary>How far a volume's box is grown for searches, as Jitter's tree grows the boxes it files.</summary>
+    public const float Margin = 0.1f;
+
+    private const float ColumnSize = 4f;
+
+    // A volume reaching into more columns than this is kept apart and looked at by every search.
+    private const int MostColumns = 64;
+
+    private readonly Dictionary<long, List<TriggerProxy>> _columns = [];
+    private readonly List<TriggerProxy> _all = [];
+    private readonly List<TriggerProxy> _wide = [];
+    private int _search;
+
+    public int Count => _all.Count;
+
+    public void Add(TriggerProxy proxy)
+    {
+        proxy.Place = _all.Count;
+        _all.Add(proxy);
+        File(proxy);
+    }
+
+    public void Remove(TriggerProxy proxy)
+    {
+        Unfile(proxy);
+        int at = proxy.Place, last = _all.Count - 1;
+        _all[at] = _all[last];
+        _all[at].Place = at;
+        _all.RemoveAt(last);
+        proxy.Place = -1;
+    }
+
+    /// <summary>A volume's box changed: it moves to the columns it reaches now, if they are others.</summary>
+    public void Moved(TriggerProxy proxy)
+    {
+        var span = Columns(Grown(proxy.WorldBoundingBox));
+        if (span == proxy.Columns) return;
+        Unfile(proxy);
+        File(proxy);
+    }
+
+    /// <summary>Appends the volumes whose grown boxes meet <paramref name="box"/>, each once.</summary>
+    public void Query(List<TriggerProxy> hits, in JBoundingBox box)
+    {
+        int search = ++_search;
+        foreach (var proxy in _wide) Consider(proxy, box, search, hits);
+        var span = Columns(box);
+        if (span.Count > MostColumns)
+        {
+            foreach (var proxy in _all) Consider(proxy, box, search, hits);
+            return;
+        }
+        for (int x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (int z = span.MinZ; z <= span.MaxZ; z++)
+            {
+                if (!_columns.TryGetValue(Key(x, z), out var column)) continue;
+                foreach (var proxy in column) Consider(proxy, box, search, hits);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The nearest hit on a volume that passes both filters, closer than <paramref name="maxLambda"/>; the first
+    /// filed wins a tie.
+    /// </summary>
+    public bool RayCast(in JVector origin, in JVector direction, float maxLambda, Func<TriggerProxy, bool> pre,
+        Func<float, bool> post, out TriggerProxy? hit, out JVector normal, out float lambda)
+    {
+        hit = null;
+        normal = JVector.Zero;
+        lambda = maxLambda;
+        foreach (var proxy in _all)
+        {
+            if (!RayMeetsBox(origin, direction, Grown(proxy.WorldBoundingBox), lambda)) continue;
+            if (!pre(proxy)) continue;
+            if (!proxy.RayCast(origin, direction, out var n, out float l) || !(l < lambda) || !post(l)) continue;
+            hit = proxy;
+            normal = n;
+            lambda = l;
+        }
+        if (hit is null) lambda = 0f;
+        return hit is not null;
+    }
+
+    private static void Consider(TriggerProxy proxy, in JBoundingBox box, int search, List<TriggerProxy> hits)
+    {
+        if (proxy.Search == search) return;
+        proxy.Search = search;
+        var grown = Grown(proxy.WorldBoundingBox);
+        if (grown.Min.X > box.Max.X || grown.Max.X < box.Min.X || grown.Min.Y > box.Max.Y || grown.Max.Y < box.Min.Y
+            || grown.Min.Z > box.Max.Z || grown.Max.Z < box.Min.Z) return;
+        hits.Add(proxy);
+    }
+
+    private void File(TriggerProxy proxy)
+    {
+        var span = Columns(Grown(proxy.WorldBoundingBox));
+        proxy.Columns = span;
+        if (span.Count > MostColumns)
+        {
+            _wide.Add(proxy);
+            return;
+        }
+        for (int x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (int z = span.MinZ; z <= span.MaxZ; z++)
+            {
+                long key = Key(x, z);
+                if (!_columns.TryGetValue(key, out var column)) _columns[key] = column = [];
+                column.Add(proxy);
+            }
+        }
+    }
+
+    private void Unfile(TriggerProxy proxy)
+    {
+        var span = proxy.Columns;
+        if (span.Count > MostColumns)
+        {
+            _wide.Remove(proxy);
+            return;
+        }
+        for (int x = span.MinX; x <= span.MaxX; x++)
+        {
+            for (int z = span.MinZ; z <= span.MaxZ; z++)
+            {
+                long key = Key(x, z);
+                var column = _columns[key];
+                column.Remove(proxy);
+                if (column.Count == 0) _columns.Remove(key);
+            }
+        }
+    }
+
+    private static JBoundingBox Grown(in JBoundingBox box) =>
+        new(box.Min - new JVector(Margin), box.Max + new JVector(Margin));
+
+    private static ColumnSpan Columns(in JBoundingBox box)
+    {
+        // Far-off or endless boxes are clamped; such a box reaches more columns than any kept in them anyway.
+        static int Column(float v) => (int)MathF.Floor(Math.Clamp(v / ColumnSize, -1e6f, 1e6f));
+        return new ColumnSpan(Column(box.Min.X), Column(box.Min.Z), Column(box.Max.X), Column(box.Max.Z));
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>The slab test: whether the ray meets the box before <paramref name="maxLambda"/>.</summary>
+    private static bool RayMeetsBox(in JVector origin, in JVector direction, in JBoundingBox box, float maxLambda)
+    {
+        float near = 0f, far = maxLambda;
+        return Slab(origin.X, direction.X, box.Min.X, box.Max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, box.Min.Y, box.Max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, box.Min.Z, box.Max.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
+    {
+        if (direction == 0f) return origin >= min && origin <= max;
+        float a = (min - origin) / direction, b = (max - origin) / direction;
+        if (a > b) (a, b) = (b, a);
+        near = MathF.Max(near, a);
+        far = MathF.Min(far, b);
+        return near <= far;
+    }
+}
+
+/// <summary>The columns a box reaches, corner to corner.</summary>
+internal readonly record struct ColumnSpan(int MinX, int MinZ, int MaxX, int MaxZ)
+{
+    public long Count => (long)(MaxX - MinX + 1) * (MaxZ - MinZ + 1);
+}
