@@ -161,15 +161,21 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
         {
             return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, body.Position, box.Size);
         }
-        return NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position);
+        return Exact(proxy.Shape, proxy.Orientation, proxy.Position, shape, body.Orientation, body.Position);
     }
+
+    /// <summary>The overlap of two shapes: a clear one at once (see <see cref="ClearOverlap"/>), else Jitter's exact test.</summary>
+    private static bool Exact(RigidBodyShape a, in JQuaternion orientationA, in JVector positionA,
+        RigidBodyShape b, in JQuaternion orientationB, in JVector positionB) =>
+        ClearOverlap.Of(a, orientationA, positionA, b, orientationB, positionB)
+        ?? NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
 
     /// <summary>The exact overlap with one tile of a run, as if the tile were a box of its own.</summary>
     private static bool OverlapTile(TriggerProxy proxy, GroundRun run, int n)
     {
         var centre = PhysicsMath.ToJ(run.TileCentre(n));
         if (proxy.IsAlignedBox) return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, centre, run.TileShape.Size);
-        return NarrowPhase.Overlap(proxy.Shape, run.TileShape, proxy.Orientation, JQuaternion.Identity, proxy.Position, centre);
+        return Exact(proxy.Shape, proxy.Orientation, proxy.Position, run.TileShape, JQuaternion.Identity, centre);
     }
 
     private void OverlapTriggers(Collider t, TriggerProxy proxy, List<TriggerProxy> hits, List<(Collider, Collider)> found)
@@ -184,7 +190,7 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
             if (t.State.TriggerBody is { } own && own == other.State.TriggerBody) continue;
             // Both listening triggers find the pair; the first to be merged keeps it.
             if (t.Id > other.Id && PhysicsHooks.ListensToVolumes(other.Owner)) continue;
-            if (!NarrowPhase.Overlap(proxy.Shape, o.Shape, proxy.Orientation, o.Orientation, proxy.Position, o.Position)) continue;
+            if (!Exact(proxy.Shape, proxy.Orientation, proxy.Position, o.Shape, o.Orientation, o.Position)) continue;
             found.Add((t, other));
         }
     }
