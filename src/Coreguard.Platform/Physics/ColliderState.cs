@@ -21,7 +21,10 @@ internal sealed class ColliderState
     public GroundRow? Row;
     public GroundRun? Run;
 
-    /// <summary>A solid collider in the world whose object listens to volumes: it looks for quiet triggers itself.</summary>
+    /// <summary>
+    /// A collider in the world whose object listens to volumes: a trigger searches for all it overlaps, a solid
+    /// looks for the quiet triggers on it.
+    /// </summary>
     public bool Listening;
 
     /// <summary>The rigid body a trigger moves with, so it does not report its own body.</summary>

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         if (!c.IsTrigger && rb is null) Watch(c);
         else _moving.Add(c);
         s.InWorld = true;
-        if (!c.IsTrigger && PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
+        if (PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
     }
 
     private void AttachToBody(Collider c, RigidBody rb, Vector3 centre, Quaternion rotation, Vector3 scale)
@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         if (s.Listening)
         {
             s.Listening = false;
-            _listeningSolids.Remove(c);
+            (s.Trigger is null ? _listeningSolids : _listeningTriggers).Remove(c);
         }
         if (s.Trigger is { } proxy)
         {

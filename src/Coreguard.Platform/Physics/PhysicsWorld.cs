@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _triggers = [];
     // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
     private readonly List<Collider> _listeningSolids = [];
+    // The trigger colliders whose objects listen: only they search for what they overlap, and asking each of
+    // hundreds of quiet volumes whether it listens cost more than the searching.
+    private readonly List<Collider> _listeningTriggers = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _dirty = [];
@@ -156,7 +159,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
         UpdateTriggerPoses();
-        _volumes.Update(_triggers, _listeningSolids);
+        _volumes.Update(_listeningTriggers, _listeningSolids);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }
@@ -173,34 +176,37 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (c is RigidBody rb) Track(rb);
         else if (c is Collider collider) Track(collider);
-        else if (HasSolidInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+        else if (HasColliderInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
     }
 
     // A fresh object being built, the usual case for a component added, has none yet.
-    private static bool HasSolidInWorld(SceneObject obj)
+    private static bool HasColliderInWorld(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { State: { InWorld: true, Trigger: null } }) return true;
+            if (components[i] is Collider { State.InWorld: true }) return true;
         }
         return false;
     }
 
-    /// <summary>An object gained a component that listens to volumes: its solid colliders now look for quiet triggers.</summary>
+    /// <summary>
+    /// An object gained a component that listens to volumes: its triggers now search for what they overlap, and
+    /// its solid colliders look for quiet triggers.
+    /// </summary>
     private void HeardBy(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { State: { InWorld: true, Trigger: null, Listening: false } } solid) Listen(solid);
+            if (components[i] is Collider { State: { InWorld: true, Listening: false } } collider) Listen(collider);
         }
     }
 
-    private void Listen(Collider solid)
+    private void Listen(Collider collider)
     {
-        solid.State.Listening = true;
-        _listeningSolids.Add(solid);
+        collider.State.Listening = true;
+        (collider.State.Trigger is null ? _listeningSolids : _listeningTriggers).Add(collider);
     }
 
     private void OnComponentRemoved(Component c)

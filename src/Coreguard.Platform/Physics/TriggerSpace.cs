@@ -26,6 +26,8 @@ internal sealed class TriggerSpace
 
     private readonly Dictionary<long, List<TriggerProxy>> _columns = [];
     private readonly List<TriggerProxy> _all = [];
+    // Each volume's grown box, at its place in the list above: a ray cast runs down them without visiting the volumes.
+    private readonly List<JBoundingBox> _boxes = [];
     private readonly List<TriggerProxy> _wide = [];
     private int _search;
 
@@ -35,6 +37,7 @@ internal sealed class TriggerSpace
     {
         proxy.Place = _all.Count;
         _all.Add(proxy);
+        _boxes.Add(Grown(proxy.WorldBoundingBox));
         File(proxy);
     }
 
@@ -45,13 +48,17 @@ internal sealed class TriggerSpace
         _all[at] = _all[last];
         _all[at].Place = at;
         _all.RemoveAt(last);
+        _boxes[at] = _boxes[last];
+        _boxes.RemoveAt(last);
         proxy.Place = -1;
     }
 
     /// <summary>A volume's box changed: it moves to the columns it reaches now, if they are others.</summary>
     public void Moved(TriggerProxy proxy)
     {
-        var span = Columns(Grown(proxy.WorldBoundingBox));
+        var grown = Grown(proxy.WorldBoundingBox);
+        _boxes[proxy.Place] = grown;
+        var span = Columns(grown);
         if (span == proxy.Columns) return;
         Unfile(proxy);
         File(proxy);
@@ -80,7 +87,7 @@ internal sealed class TriggerSpace
 
     /// <summary>
     /// The nearest hit on a volume that passes both filters, closer than <paramref name="maxLambda"/>; the first
-    /// filed wins a tie.
+    /// in the list wins a tie.
     /// </summary>
     public bool RayCast(in JVector origin, in JVector direction, float maxLambda, Func<TriggerProxy, bool> pre,
         Func<float, bool> post, out TriggerProxy? hit, out JVector normal, out float lambda)
@@ -88,9 +95,11 @@ internal sealed class TriggerSpace
         hit = null;
         normal = JVector.Zero;
         lambda = maxLambda;
-        foreach (var proxy in _all)
+        var boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_boxes);
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (!RayMeetsBox(origin, direction, Grown(proxy.WorldBoundingBox), lambda)) continue;
+            if (!RayMeetsBox(origin, direction, boxes[i], lambda)) continue;
+            var proxy = _all[i];
             if (!pre(proxy)) continue;
             if (!proxy.RayCast(origin, direction, out var n, out float l) || !(l < lambda) || !post(l)) continue;
             hit = proxy;

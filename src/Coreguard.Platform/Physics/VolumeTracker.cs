@@ -28,14 +28,14 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
     /// start-up outweighs a few microseconds each), so the search stays on the calling thread.
     /// </summary>
+    /// <param name="listeningTriggers">The trigger colliders in the world whose objects listen to volumes.</param>
     /// <param name="listeningSolids">The solid colliders in the world whose objects listen to volumes.</param>
-    public void Update(List<Collider> triggers, List<Collider> listeningSolids)
+    public void Update(List<Collider> listeningTriggers, List<Collider> listeningSolids)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        foreach (var t in triggers)
+        foreach (var t in listeningTriggers)
         {
-            if (!PhysicsHooks.ListensToVolumes(t.Owner)) continue;
             var proxy = t.State.Trigger!;
             OverlapSolids(t, proxy, _hits, _found);
             OverlapTriggers(t, proxy, _volumeHits, _found);
