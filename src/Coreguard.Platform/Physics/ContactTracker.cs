@@ -98,7 +98,7 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
         {
             if (Resolve(a, b, ka, kb, out bool byPlace) is not { } pair) continue;
             if (byPlace) _byPlace[(ka, kb)] = (pair.A, pair.B);
-            _unconfirmed.Remove((pair.A, pair.B));
+            if (_unconfirmed.Count > 0) _unconfirmed.Remove((pair.A, pair.B));
             if (Touch(pair.A, pair.B)) _fresh.Add(pair);
         }
         _began.Clear();

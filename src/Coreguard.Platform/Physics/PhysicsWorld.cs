@@ -316,7 +316,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var rb in _bodies) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
-        for (int i = 0; i < _moving.Count; i++) SyncCollider(_moving[i], dt);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
+            // flags, activation, parent) marks it dirty: unmarked, there is nothing to look at.
+            if (!c.State.Dirty && IsBodysOwn(c)) continue;
+            SyncCollider(c, dt);
+        }
         _dirtyNow.AddRange(_dirty);
         _dirty.Clear();
         foreach (var c in _dirtyNow)
@@ -329,6 +336,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _dirtyNow.Clear();
         LayGround();
     }
+
+    private static bool IsBodysOwn(Collider c) =>
+        c.State is { Trigger: null, Body.Owner: { } rb } && ReferenceEquals(rb.Owner, c.Owner);
 
     private void SyncBody(RigidBody rb, float dt)
     {
