@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         s.ShapeVersion = c.ShapeVersion;
         s.Rebind = false;
         s.ParentChanged = false;
+        s.OnOwnBody = false;
         s.Position = centre;
         s.Rotation = rotation;
         s.Scale = scale;
@@ -55,6 +56,7 @@ public sealed partial class PhysicsWorld
         var binding = rb.Binding!;
         var body = binding.Body;
         bool own = c.Owner == rb.Owner;
+        s.OnOwnBody = own;
         Vector3 relPosition;
         Quaternion relRotation;
         if (own)

@@ -321,7 +321,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             var c = _moving[i];
             // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
             // flags, activation, parent) marks it dirty: unmarked, there is nothing to look at.
-            if (!c.State.Dirty && IsBodysOwn(c)) continue;
+            if (c.State is { Dirty: false, OnOwnBody: true }) continue;
             SyncCollider(c, dt);
         }
         _dirtyNow.AddRange(_dirty);
@@ -336,9 +336,6 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _dirtyNow.Clear();
         LayGround();
     }
-
-    private static bool IsBodysOwn(Collider c) =>
-        c.State is { Trigger: null, Body.Owner: { } rb } && ReferenceEquals(rb.Owner, c.Owner);
 
     private void SyncBody(RigidBody rb, float dt)
     {
