@@ -29,6 +29,7 @@ internal sealed class TriggerSpace
     // Each volume's grown box, at its place in the list above: a ray cast runs down them without visiting the volumes.
     private readonly List<JBoundingBox> _boxes = [];
     private readonly List<TriggerProxy> _wide = [];
+    private readonly List<TriggerProxy> _rayHits = [];
     private int _search;
 
     public int Count => _all.Count;
@@ -86,8 +87,8 @@ internal sealed class TriggerSpace
     }
 
     /// <summary>
-    /// The nearest hit on a volume that passes both filters, closer than <paramref name="maxLambda"/>; the first
-    /// in the list wins a tie.
+    /// The nearest hit on a volume that passes both filters, closer than <paramref name="maxLambda"/>. A ray that
+    /// goes straight up or down, or not far, looks only in the columns it crosses; a tie goes to the volume met first.
     /// </summary>
     public bool RayCast(in JVector origin, in JVector direction, float maxLambda, Func<TriggerProxy, bool> pre,
         Func<float, bool> post, out TriggerProxy? hit, out JVector normal, out float lambda)
@@ -96,16 +97,37 @@ internal sealed class TriggerSpace
         normal = JVector.Zero;
         lambda = maxLambda;
         var boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_boxes);
-        for (int i = 0; i < boxes.Length; i++)
+        bool upright = direction.X == 0f && direction.Z == 0f;
+        if (upright || float.IsFinite(maxLambda))
         {
-            if (!RayMeetsBox(origin, direction, boxes[i], lambda)) continue;
-            var proxy = _all[i];
-            if (!pre(proxy)) continue;
-            if (!proxy.RayCast(origin, direction, out var n, out float l) || !(l < lambda) || !post(l)) continue;
-            hit = proxy;
-            normal = n;
-            lambda = l;
+            // The columns under the ray's reach; the heights do not matter to which columns they are.
+            var end = upright ? origin : origin + direction * maxLambda;
+            var reach = new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
+            if (Columns(reach).Count <= MostColumns)
+            {
+                _rayHits.Clear();
+                Query(_rayHits, reach with { Min = reach.Min with { Y = float.NegativeInfinity }, Max = reach.Max with { Y = float.PositiveInfinity } });
+                foreach (var proxy in _rayHits) TryRay(proxy, boxes[proxy.Place], origin, direction, pre, post, ref hit, ref normal, ref lambda);
+                _rayHits.Clear();
+                return Done(hit, ref lambda);
+            }
         }
+        for (int i = 0; i < boxes.Length; i++) TryRay(_all[i], boxes[i], origin, direction, pre, post, ref hit, ref normal, ref lambda);
+        return Done(hit, ref lambda);
+    }
+
+    private static void TryRay(TriggerProxy proxy, in JBoundingBox grown, in JVector origin, in JVector direction,
+        Func<TriggerProxy, bool> pre, Func<float, bool> post, ref TriggerProxy? hit, ref JVector normal, ref float lambda)
+    {
+        if (!RayMeetsBox(origin, direction, grown, lambda) || !pre(proxy)) return;
+        if (!proxy.RayCast(origin, direction, out var n, out float l) || !(l < lambda) || !post(l)) return;
+        hit = proxy;
+        normal = n;
+        lambda = l;
+    }
+
+    private static bool Done(TriggerProxy? hit, ref float lambda)
+    {
         if (hit is null) lambda = 0f;
         return hit is not null;
     }

@@ -92,6 +92,30 @@ public class VolumeSearchTests
         Assert.Equal(distance, result.Distance, 3);
     }
 
+    // Volumes Near (centred at -5, 0, -5) and Far (8, 0, 8), half a unit across, on the diagonal the ray follows.
+    [Theory]
+    [InlineData(-9f, float.PositiveInfinity, "Near", 5.303f)]
+    [InlineData(-9f, 5.3f, null, 0f)]
+    [InlineData(-9f, 5.31f, "Near", 5.303f)]
+    [InlineData(-4f, float.PositiveInfinity, "Far", 16.617f)]
+    [InlineData(-4f, 16.6f, null, 0f)]
+    [InlineData(-4f, 40f, "Far", 16.617f)]
+    public void ASlantingRayHitsTheNearestVolumeItCrossesWithinTheDistance(float start, float maxDistance, string? expected, float distance)
+    {
+        var f = new PhysicsFixture();
+        f.Box("Near", new Vector3(-5f, 0f, -5f), new Vector3(0.5f), trigger: true);
+        f.Box("Far", new Vector3(8f, 0f, 8f), new Vector3(0.5f), trigger: true);
+        f.Box("Aside", new Vector3(8f, 0f, -8f), new Vector3(0.5f), trigger: true);
+        f.Steps(1);
+
+        bool hit = f.World.RayCast(new Vector3(start, 0f, start), new Vector3(1f, 0f, 1f), out var result, maxDistance);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, result.Object.Name);
+        Assert.Equal(distance, result.Distance, 2);
+    }
+
     [Fact]
     public void AVolumeTakenFromAmongOthersIsNeitherHeardNorHitAndTheOthersStillAre()
     {
