@@ -259,10 +259,12 @@ public sealed partial class PhysicsWorld
 
     private bool AnyAsleep()
     {
+        if (_noneAsleep) return false;
         foreach (var rb in _bodies)
         {
             if (rb.Binding is { } b && !b.Body.IsActive && b.Body.MotionType == MotionType.Dynamic) return true;
         }
+        _noneAsleep = true;
         return false;
     }
 

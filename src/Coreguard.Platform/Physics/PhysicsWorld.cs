@@ -53,6 +53,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
+    // Bodies fall asleep only in Jitter's step, so once none is found asleep none is until the next step: a
+    // crowd taken at once asks for each body it leaves.
+    private bool _noneAsleep;
     private readonly uint[] _ignoredLayers = new uint[32];
     private volatile bool _anyLayerIgnored;
 
@@ -156,6 +159,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (!(seconds > 0f)) return;
         Prepare(seconds);
+        _noneAsleep = false;
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
         UpdateTriggerPoses();
