@@ -137,16 +137,16 @@ public sealed partial class PhysicsWorld
     {
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
-        else _moving.Remove(c);
+        else RemoveFrom(_moving, c);
         if (s.Listening)
         {
             s.Listening = false;
-            (s.Trigger is null ? _listeningSolids : _listeningTriggers).Remove(c);
+            RemoveFrom(s.Trigger is null ? _listeningSolids : _listeningTriggers, c);
         }
         if (s.Trigger is { } proxy)
         {
             _triggerSpace.Remove(proxy);
-            _triggers.Remove(c);
+            RemoveFrom(_triggers, c);
         }
         else if (s.Row is not null)
         {

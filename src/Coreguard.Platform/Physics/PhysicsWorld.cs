@@ -428,7 +428,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             // Colliders still active come back as statics in the next step, touching what they touched.
             _contacts.Carry(c);
             _byShapeId.Remove(shape.ShapeId);
-            _moving.Remove(c);
+            RemoveFrom(_moving, c);
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;
@@ -567,6 +567,18 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
         else centre = Vector3.Transform(c.Center, t.LocalToWorld);
         rotation = t.Rotation;
+    }
+
+    /// <summary>Takes a collider out of one of the world's lists, found by reference: a virtual Equals per entry showed as a crowd was taken.</summary>
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;

@@ -23,6 +23,8 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
     private readonly List<(long, long)> _keys = [];
+    // The current pairs, sorted.
+    private readonly List<(long, long)> _stays = [];
 
     /// <summary>
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
@@ -53,16 +55,21 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     public void Dispatch()
     {
         OnlyIn(_current, _previous);
+        // No pair entered and as many as before: none left either, and the sorted stays are the last step's.
+        bool samePairs = _keys.Count == 0 && _current.Count == _previous.Count;
         foreach (var key in _keys)
         {
             var (a, b) = _current[key];
             PhysicsHooks.VolumeEnter(a, b);
             PhysicsHooks.VolumeEnter(b, a);
         }
-        _keys.Clear();
-        _keys.AddRange(_current.Keys);
-        _keys.Sort();
-        foreach (var key in _keys)
+        if (!samePairs)
+        {
+            _stays.Clear();
+            _stays.AddRange(_current.Keys);
+            _stays.Sort();
+        }
+        foreach (var key in _stays)
         {
             var (a, b) = _current[key];
             PhysicsHooks.VolumeStay(a, b);

@@ -33,10 +33,22 @@ public sealed partial class UiRouter
         engine.ComponentRemoved += c =>
         {
             if (c is not Canvas canvas) return;
-            _canvases.Remove(canvas);
-            _ordered.Remove(canvas);
+            RemoveFrom(_canvases, canvas);
+            RemoveFrom(_ordered, canvas);
         };
         TrackButtons(engine);
+    }
+
+    // Found by reference: a virtual Equals for each of 500 enemy canvases showed as a crowd was taken.
+    private static void RemoveFrom(List<Canvas> list, Canvas canvas)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], canvas)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Live canvases in creation order.</summary>

@@ -59,6 +59,26 @@ public class TriggerVolumeTests
     }
 
     [Fact]
+    public void OnePairLeavingAsAnotherEntersStaysOnlyForThePairsInside()
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        f.Record(volume);
+        var a = f.Box("A", Vector3.Zero, new Vector3(0.5f));
+        var b = f.Box("B", new Vector3(5f, 0f, 0f), new Vector3(0.5f));
+        var c = f.Box("C", new Vector3(0.5f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+        f.Events.Clear();
+
+        // As many pairs inside before and after, but not the same ones.
+        a.Transform.Position = new Vector3(-5f, 0f, 0f);
+        b.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        f.Steps(2);
+
+        Assert.Equal(["3 enter Volume B", "3 stay Volume B", "3 stay Volume C", "3 exit Volume A", "4 stay Volume B", "4 stay Volume C"], f.Events);
+    }
+
+    [Fact]
     public void HooksReachEveryComponentOfEachSideWithTheColliderOnTheOtherSide()
     {
         var f = new PhysicsFixture();
