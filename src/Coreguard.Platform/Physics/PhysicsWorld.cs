@@ -80,6 +80,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
+        engine.ObjectScaled = OnObjectScaled;
         _rayPre = RayPre;
         _rayPost = r => r.Lambda > 0f;
         // The same two filters for trigger volumes: in the mask, and not containing the origin.
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _engine.ActivationChanged -= OnActivationChanged;
         _engine.ParentChanged -= OnParentChanged;
         if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        if (_engine.ObjectScaled == OnObjectScaled) _engine.ObjectScaled = null;
         // The scene may live on with another world, which watches its statics afresh.
         foreach (var c in _colliders) Unwatch(c);
         _world.Dispose();
@@ -297,6 +299,22 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>
+    /// An object's scale was set: the trigger volumes on it and below it are re-sized in the next step. Nothing
+    /// else tells a trigger its scale changed, and asking each of hundreds every step cost more than the rest
+    /// of its look.
+    /// </summary>
+    private void OnObjectScaled(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { State.Trigger: not null } trigger) MarkDirty(trigger);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) OnObjectScaled(children[i]);
+    }
+
     private void Untrack(RigidBody body)
     {
         if (!body.Tracked) return;
@@ -324,8 +342,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             var c = _moving[i];
             // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
-            // flags, activation, parent) marks it dirty: unmarked, there is nothing to look at.
-            if (c.State is { Dirty: false, OnOwnBody: true }) continue;
+            // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale marks
+            // it too. Unmarked, there is nothing to look at.
+            if (c.State is { Dirty: false } s && (s.OnOwnBody || s.Trigger is not null)) continue;
             SyncCollider(c, dt);
         }
         _dirtyNow.AddRange(_dirty);

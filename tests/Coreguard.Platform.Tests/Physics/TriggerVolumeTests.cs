@@ -78,6 +78,34 @@ public class TriggerVolumeTests
         Assert.Equal(["3 enter Volume B", "3 stay Volume B", "3 stay Volume C", "3 exit Volume A", "4 stay Volume B", "4 stay Volume C"], f.Events);
     }
 
+    public enum Scaled { Itself, Parent, Grandparent }
+
+    // A unit volume at the origin under two plain objects, and a crate 1.2 from it: scaled to twice its size
+    // from any level above, the volume reaches the crate in the next step, and back at its size lets it go.
+    [Theory]
+    [InlineData(Scaled.Itself)]
+    [InlineData(Scaled.Parent)]
+    [InlineData(Scaled.Grandparent)]
+    public void AVolumeScaledFromAnyLevelReachesWhatItsNewSizeCovers(Scaled where)
+    {
+        var f = new PhysicsFixture();
+        var grandparent = f.Engine.CreateObject("Grandparent");
+        var parent = f.Engine.CreateObject("Parent", grandparent);
+        var volume = f.Box("Volume", Vector3.Zero, Vector3.One, trigger: true, parent: parent);
+        f.Record(volume);
+        f.Box("Crate", new Vector3(1.2f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+        Assert.Empty(f.Events);
+        var scaled = where switch { Scaled.Itself => volume, Scaled.Parent => parent, _ => grandparent };
+
+        scaled.Transform.LocalScale = new Vector3(2f);
+        f.Steps(1);
+        scaled.Transform.LocalScale = Vector3.One;
+        f.Steps(1);
+
+        Assert.Equal(["3 enter Volume Crate", "3 stay Volume Crate", "4 exit Volume Crate"], f.Events);
+    }
+
     [Fact]
     public void HooksReachEveryComponentOfEachSideWithTheColliderOnTheOtherSide()
     {
