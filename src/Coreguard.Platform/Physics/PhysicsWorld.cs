@@ -300,16 +300,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>
-    /// An object's scale was set: the trigger volumes on it and below it are re-sized in the next step. Nothing
-    /// else tells a trigger its scale changed, and asking each of hundreds every step cost more than the rest
-    /// of its look.
+    /// An object's scale was set: the colliders on it and below it are looked at, and re-sized, in the next step.
+    /// Nothing else tells a trigger or a body's own collider that its scale changed, and asking each of hundreds
+    /// of enemies every step cost more than the rest of their look.
     /// </summary>
     private void OnObjectScaled(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { State.Trigger: not null } trigger) MarkDirty(trigger);
+            if (components[i] is Collider collider) MarkDirty(collider);
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) OnObjectScaled(children[i]);
@@ -514,7 +514,12 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             MoveStatic(c, dt);
         }
-        else if (c.Owner != binding.Owner.Owner)
+        else if (c.Owner == binding.Owner.Owner)
+        {
+            // The body's own collider moves with the body; only a new scale of its object or above needs a new shape.
+            if (PhysicsMath.Abs(c.Owner.Transform.LossyScale) != s.Scale) Rebuild(c, version);
+        }
+        else
         {
             // On a child of the body: follow it if it moved relative to the body; only a new scale needs a new shape.
             Pose(c, out var centre, out var rotation, out var scale);
