@@ -10,7 +10,10 @@ internal static class Program
 {
     // dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*'
     // For a profiler: -- --loop-game-frame 500 20 [--character] steps the game scene with 500 enemies for 20 seconds.
+    // The bare Jitter2 copy of that scene, for a profile to set beside it: -- --loop-bare 500 20.
     // For ratios on a busy machine: -- --interleaved game-frame [rounds] (see Interleaved/Suites.cs).
+    // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
+    // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
     private static void Main(string[] args)
     {
         if (args is ["--interleaved", var suite, ..] && args.Length <= 3)
@@ -22,6 +25,22 @@ internal static class Program
         if (args is ["--loop-game-frame", var enemies, var seconds, ..] && args.Length <= 4)
         {
             LoopGameFrame(int.Parse(enemies, CultureInfo.InvariantCulture), double.Parse(seconds, CultureInfo.InvariantCulture), args.Length == 4 && args[3] == "--character");
+            return;
+        }
+        if (args is ["--against", var dir, ..] && args.Length <= 4)
+        {
+            int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+            Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
+            return;
+        }
+        if (args is ["--digest"])
+        {
+            Console.Write(SceneDigest.Run());
+            return;
+        }
+        if (args is ["--loop-bare", var bareEnemies, var bareSeconds] && args.Length == 3)
+        {
+            LoopBare(int.Parse(bareEnemies, CultureInfo.InvariantCulture), double.Parse(bareSeconds, CultureInfo.InvariantCulture));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
@@ -41,5 +60,18 @@ internal static class Program
         // The scene does not fail on errors, so that a measurement survives one; they are shown here instead.
         var errors = scene.ErrorLines;
         if (errors.Count > 0) Console.WriteLine($"{errors.Count} error lines, the first: {errors[0]}");
+    }
+
+    private static void LoopBare(int enemies, double seconds)
+    {
+        using var bare = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            bare.Step();
+            frames++;
+        }
+        Console.WriteLine($"{frames} frames, {clock.Elapsed.TotalMilliseconds / frames:F3} ms per frame with {bare.Enemies} bodies");
     }
 }

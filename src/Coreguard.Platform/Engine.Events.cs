@@ -59,16 +59,16 @@ public sealed partial class Engine
     internal void RaiseComponentRemoved(Component c) =>
         _componentRemoved.Raise(c, _reportRemoval ??= (x, e) => ReportException(x, "removal", e));
 
-    // Each of the three may wake a component waiting for its creation step.
+    // Each of the three may wake a component waiting for its creation step; switching off or disabling cannot.
     internal void RaiseEnabledChanged(Component c)
     {
-        _mayWake = true;
+        if (c.Enabled) _mayWake = true;
         _enabledChanged.Raise(c, _reportEnabled ??= (x, e) => ReportException(x, "enabled change", e));
     }
 
     internal void RaiseActivationChanged(SceneObject obj)
     {
-        _mayWake = true;
+        if (obj.ActiveSelf) _mayWake = true;
         _activationChanged.Raise(obj, _reportActivation ??= (x, e) => ReportException(x, "activation change", e));
     }
 

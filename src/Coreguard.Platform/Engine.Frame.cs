@@ -105,35 +105,36 @@ public sealed partial class Engine
 
     /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
     /// <remarks>
-    /// The waiting ones (every enemy's hidden health bar, say) are looked at again only after an object's active
-    /// flag, a component's enabled flag or a parent changed: they were made before anything pending, so they come
-    /// first, as they would in one list.
+    /// The waiting ones (every enemy's hidden health bar, say) are looked at again only after something may have
+    /// woken one: an object switched on, a component enabled, or a parent changed. Switching off or disabling
+    /// wakes nobody, and each new enemy switches its bar off. They were made before anything pending, so they
+    /// come first, as they would in one list.
     /// </remarks>
     internal void RunCreationSteps()
     {
         bool wake = _mayWake && _waitingCreate.Count > 0;
         if (_pendingCreate.Count == 0 && !wake) return;
         _mayWake = false;
-        _stillWaiting.Clear();
         if (wake)
         {
-            foreach (var c in _waitingCreate) Create(c);
+            _stillWaiting.Clear();
+            foreach (var c in _waitingCreate) Create(c, _stillWaiting);
+            (_waitingCreate, _stillWaiting) = (_stillWaiting, _waitingCreate);
+            _stillWaiting.Clear();
         }
-        else _stillWaiting.AddRange(_waitingCreate);
-        // Creation steps may create more objects; they run in the same pass.
-        for (int i = 0; i < _pendingCreate.Count; i++) Create(_pendingCreate[i]);
+        // Creation steps may create more objects; they run in the same pass. Those that must wait go after the
+        // ones waiting already.
+        for (int i = 0; i < _pendingCreate.Count; i++) Create(_pendingCreate[i], _waitingCreate);
         _pendingCreate.Clear();
-        (_waitingCreate, _stillWaiting) = (_stillWaiting, _waitingCreate);
-        _stillWaiting.Clear();
     }
 
-    private void Create(Component c)
+    private void Create(Component c, List<Component> waiting)
     {
         var obj = c.Owner;
         if (obj.IsDestroyed) return;
         if (!obj.ActiveInHierarchy || !c.Enabled)
         {
-            _stillWaiting.Add(c);
+            waiting.Add(c);
             return;
         }
         c.IsCreated = true;

@@ -10,9 +10,16 @@ public sealed partial class Engine
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Camera> _cameras = [];
+    private const HookSet EveryStep = HookSet.Update | HookSet.LateUpdate | HookSet.PhysicsStep;
+
     private long _nextSequence;
-    private long _oldestDestroyed = long.MaxValue;
+    // Objects destroyed in this end of frame, and their places in the object list.
+    private readonly List<SceneObject> _destroyedNow = [];
+    private readonly List<int> _dropPlaces = [];
     private bool _componentsRemoved;
+    // Destroyed components still in the step lists, and those never created (waiting or pending).
+    private int _deadHooked;
+    private int _deadWaiting;
 
     /// <summary>Every object not yet destroyed, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -140,55 +147,59 @@ public sealed partial class Engine
             MarkDestroyed(obj);
         }
         _destroyQueue.Clear();
+        Index.Sweep();
         DropDestroyedObjects();
         if (_componentsRemoved) DropDestroyedComponents();
         Routines.EndOrphaned();
     }
 
     /// <summary>
-    /// Takes the destroyed objects out of the object list. The list is in creation order, so only its tail from
-    /// the oldest one destroyed is looked at: taking a few enemies does not walk the thousands of tiles made
-    /// before them.
+    /// Takes the destroyed objects out of the object list, by place (see <see cref="SortedRemoval"/>): taking a
+    /// few enemies neither walks nor reads the thousands of objects made around them.
     /// </summary>
     private void DropDestroyedObjects()
     {
-        int lo = 0, hi = _objects.Count;
-        while (lo < hi)
-        {
-            int mid = lo + ((hi - lo) >> 1);
-            if (_objects[mid].Sequence < _oldestDestroyed) lo = mid + 1;
-            else hi = mid;
-        }
-        var objects = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_objects);
-        int kept = lo;
-        for (int i = lo; i < objects.Length; i++)
-        {
-            if (!objects[i].IsDestroyed) objects[kept++] = objects[i];
-        }
-        _objects.RemoveRange(kept, _objects.Count - kept);
-        _oldestDestroyed = long.MaxValue;
+        if (_destroyedNow.Count == 0) return;
+        SortedRemoval.Remove(_objects, _destroyedNow, _dropPlaces);
+        _destroyedNow.Clear();
     }
 
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        if (obj.Sequence < _oldestDestroyed) _oldestDestroyed = obj.Sequence;
+        _destroyedNow.Add(obj);
         Index.Remove(obj);
         foreach (var c in obj.Components)
         {
             _componentsRemoved = true;
+            if (!c.IsCreated) _deadWaiting++;
+            else if ((c.Hooks & EveryStep) != 0) _deadHooked++;
             RaiseComponentRemoved(c);
         }
         foreach (var child in obj.Children) MarkDestroyed(child);
     }
 
-    private void DropDestroyedComponents()
+    /// <summary>
+    /// Takes destroyed components out of the engine's lists. The step lists and the waiting list skip a destroyed
+    /// one anyway (its object is not active, and a creation step never runs on it), so they are swept only once
+    /// their dead make up a quarter of them: walking the hundreds of waiting health bars for each enemy taken
+    /// cost more than the taking. <paramref name="all"/> sweeps everything, as a scene ends.
+    /// </summary>
+    private void DropDestroyedComponents(bool all = false)
     {
-        _updates.RemoveAll(c => c.Owner.IsDestroyed);
-        _lateUpdates.RemoveAll(c => c.Owner.IsDestroyed);
-        _physicsSteps.RemoveAll(c => c.Owner.IsDestroyed);
+        if (all || _deadHooked * 4 > _updates.Count + _lateUpdates.Count + _physicsSteps.Count)
+        {
+            _updates.RemoveAll(c => c.Owner.IsDestroyed);
+            _lateUpdates.RemoveAll(c => c.Owner.IsDestroyed);
+            _physicsSteps.RemoveAll(c => c.Owner.IsDestroyed);
+            _deadHooked = 0;
+        }
         _pendingCreate.RemoveAll(c => c.Owner.IsDestroyed);
-        _waitingCreate.RemoveAll(c => c.Owner.IsDestroyed);
+        if (all || _deadWaiting * 4 > _waitingCreate.Count)
+        {
+            _waitingCreate.RemoveAll(c => c.Owner.IsDestroyed);
+            _deadWaiting = 0;
+        }
         _componentsRemoved = false;
     }
 }

@@ -56,10 +56,10 @@ public sealed partial class Engine
             if (obj.Parent is null && !obj.IsDestroyed) MarkDestroyed(obj);
         }
         _objects.Clear();
-        _oldestDestroyed = long.MaxValue;
+        _destroyedNow.Clear();
         _destroyQueue.Clear();
         Index.Clear();
-        DropDestroyedComponents();
+        DropDestroyedComponents(all: true);
         Routines.Clear();
         Sound.StopLoops();
         // The physics world belongs to the scene that made it; a scene that wants one makes its own.

@@ -111,4 +111,7 @@ public sealed partial class Engine
 
     /// <summary>Called when a transform the physics layer watches changes (statics moved by script).</summary>
     internal Action<SceneObject>? ObjectMoved { get; set; }
+
+    /// <summary>Called when any object's own scale is set: the physics layer re-sizes the trigger volumes below it.</summary>
+    internal Action<SceneObject>? ObjectScaled { get; set; }
 }

@@ -61,6 +61,8 @@ internal sealed class GameFrameScene
 
     public IReadOnlyList<string> ErrorLines => _host.ErrorLines;
 
+    public IReadOnlyList<string> InfoLines => _host.InfoLines;
+
     /// <summary>One game frame of one physics step, after topping the enemies up.</summary>
     public void Step()
     {

@@ -7,16 +7,19 @@ namespace Coreguard.Benchmarks.Interleaved;
 /// <summary>
 /// The comparisons that are read as ratios, each run interleaved:
 /// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --interleaved NAME [ROUNDS]
-/// with NAME one of game-frame, destroy, first-frame, flood.
+/// with NAME one of game-frame, destroy, destroy-one, first-frame, flood.
 /// </summary>
 internal static class Suites
 {
-    public static readonly string[] Names = ["game-frame", "destroy", "first-frame", "flood"];
+    public static readonly string[] Names = ["game-frame", "destroy", "destroy-one", "first-frame", "flood"];
 
     public static string Run(string name, int rounds) => name switch
     {
         "game-frame" => GameFrame(rounds),
         "destroy" => Destroy(rounds),
+        // One enemy taken in a frame, as the core takes them one at a time in a wave: what a frame's taking costs
+        // beyond the enemies themselves shows here.
+        "destroy-one" => Destroy(rounds, taken: 1),
         "first-frame" => FirstFrame(rounds),
         "flood" => Flood(rounds),
         _ => throw new ArgumentException($"no suite \"{name}\"; the suites: {string.Join(", ", Names)}"),

@@ -21,8 +21,14 @@ internal sealed class ColliderState
     public GroundRow? Row;
     public GroundRun? Run;
 
-    /// <summary>A solid collider in the world whose object listens to volumes: it looks for quiet triggers itself.</summary>
+    /// <summary>
+    /// A collider in the world whose object listens to volumes: a trigger searches for all it overlaps, a solid
+    /// looks for the quiet triggers on it.
+    /// </summary>
     public bool Listening;
+
+    /// <summary>A solid collider on its body's own object, as it last joined: it moves with the body.</summary>
+    public bool OnOwnBody;
 
     /// <summary>The rigid body a trigger moves with, so it does not report its own body.</summary>
     public RigidBody? TriggerBody;
@@ -53,7 +59,7 @@ internal sealed class ColliderState
     /// <summary>Forgets everything, for a collider handed to a new world.</summary>
     public void Reset()
     {
-        Tracked = InWorld = Sweeping = Rebind = Dirty = ParentChanged = Listening = false;
+        Tracked = InWorld = Sweeping = Rebind = Dirty = ParentChanged = Listening = OnOwnBody = false;
         Watched = null;
         Body = null;
         Shape = null;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -21,8 +22,10 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
     private readonly object _gate = new();
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _began = [];
     private readonly List<(JBody A, JBody B, ulong KeyA, ulong KeyB)> _ended = [];
-    // Touching pairs, kept by each side, so a collider leaving costs its own pairs only.
-    private readonly Dictionary<long, HashSet<long>> _touching = [];
+    // Touching pairs, kept by each side, so a collider leaving costs its own pairs only. A collider touches a
+    // few others at a time, which a short list holds more cheaply than a set.
+    private readonly Dictionary<long, List<long>> _touching = [];
+    private readonly Stack<List<long>> _spareLists = new();
     // Pairs of a rebuilt collider: still touching only if the new shape begins with them in the next step.
     private readonly HashSet<(long, long)> _unconfirmed = [];
     private readonly List<(long A, long B, Collider CA, Collider CB)> _fresh = [];
@@ -40,14 +43,8 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
     {
         long id = collider.Id;
         if (!_touching.Remove(id, out var partners)) return;
-        foreach (var p in partners)
-        {
-            if (_touching.TryGetValue(p, out var theirs))
-            {
-                theirs.Remove(id);
-                if (theirs.Count == 0) _touching.Remove(p);
-            }
-        }
+        foreach (var p in partners) Drop(p, id);
+        Spare(partners);
     }
 
     /// <summary>
@@ -98,7 +95,7 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
         {
             if (Resolve(a, b, ka, kb, out bool byPlace) is not { } pair) continue;
             if (byPlace) _byPlace[(ka, kb)] = (pair.A, pair.B);
-            _unconfirmed.Remove((pair.A, pair.B));
+            if (_unconfirmed.Count > 0) _unconfirmed.Remove((pair.A, pair.B));
             if (Touch(pair.A, pair.B)) _fresh.Add(pair);
         }
         _began.Clear();
@@ -116,17 +113,40 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
 
     private bool Touch(long a, long b)
     {
-        if (!_touching.TryGetValue(a, out var mine)) _touching[a] = mine = [];
-        if (!mine.Add(b)) return false;
-        if (!_touching.TryGetValue(b, out var theirs)) _touching[b] = theirs = [];
+        if (!_touching.TryGetValue(a, out var mine)) _touching[a] = mine = Fresh();
+        else if (CollectionsMarshal.AsSpan(mine).Contains(b)) return false;
+        mine.Add(b);
+        if (!_touching.TryGetValue(b, out var theirs)) _touching[b] = theirs = Fresh();
         theirs.Add(a);
         return true;
     }
 
     private void Untouch(long a, long b)
     {
-        if (_touching.TryGetValue(a, out var mine) && mine.Remove(b) && mine.Count == 0) _touching.Remove(a);
-        if (_touching.TryGetValue(b, out var theirs) && theirs.Remove(a) && theirs.Count == 0) _touching.Remove(b);
+        Drop(a, b);
+        Drop(b, a);
+    }
+
+    /// <summary>Takes <paramref name="partner"/> from the colliders <paramref name="id"/> touches.</summary>
+    private void Drop(long id, long partner)
+    {
+        if (!_touching.TryGetValue(id, out var partners)) return;
+        int at = CollectionsMarshal.AsSpan(partners).IndexOf(partner);
+        if (at < 0) return;
+        // In no order: the last takes its place.
+        partners[at] = partners[^1];
+        partners.RemoveAt(partners.Count - 1);
+        if (partners.Count > 0) return;
+        _touching.Remove(id);
+        Spare(partners);
+    }
+
+    private List<long> Fresh() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<long>(4);
+
+    private void Spare(List<long> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     private void Record(List<(JBody, JBody, ulong, ulong)> list, Arbiter arbiter)

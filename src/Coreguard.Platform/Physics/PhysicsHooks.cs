@@ -24,7 +24,7 @@ internal static class PhysicsHooks
     public static bool ListensToVolumes(SceneObject obj) => Any(obj, Listens.Volume);
 
     /// <summary>Whether a component of this class hears volume hooks.</summary>
-    public static bool ListensToVolumes(Component c) => (Of(c.GetType()) & Listens.Volume) != 0;
+    public static bool ListensToVolumes(Component c) => (Of(c) & Listens.Volume) != 0;
 
     public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
 
@@ -49,7 +49,7 @@ internal static class PhysicsHooks
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((Of(c.GetType()) & Listens.Volume) == 0) continue;
+            if ((Of(c) & Listens.Volume) == 0) continue;
             var saved = _other;
             _other = other;
             try
@@ -92,7 +92,7 @@ internal static class PhysicsHooks
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((Of(c.GetType()) & kind) != 0) obj.Engine.Invoke(c, what, hook);
+            if ((Of(c) & kind) != 0) obj.Engine.Invoke(c, what, hook);
         }
     }
 
@@ -101,9 +101,17 @@ internal static class PhysicsHooks
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if ((Of(components[i].GetType()) & kind) != 0) return true;
+            if ((Of(components[i]) & kind) != 0) return true;
         }
         return false;
+    }
+
+    // Kept on the component too: hundreds of trigger volumes are asked about every step.
+    private static Listens Of(Component c)
+    {
+        int listens = c.PhysicsListens;
+        if (listens < 0) c.PhysicsListens = listens = (int)Of(c.GetType());
+        return (Listens)listens;
     }
 
     private static Listens Of(Type type) => Cache.GetOrAdd(type, Compute);

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         s.ShapeVersion = c.ShapeVersion;
         s.Rebind = false;
         s.ParentChanged = false;
+        s.OnOwnBody = false;
         s.Position = centre;
         s.Rotation = rotation;
         s.Scale = scale;
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
         {
             var proxy = new TriggerProxy(c, c.CreateShape(scale));
             proxy.SetPose(PhysicsMath.ToJ(centre), PhysicsMath.ToJ(rotation));
-            _triggerTree.AddProxy(proxy, true);
+            _triggerSpace.Add(proxy);
             s.Trigger = proxy;
             s.TriggerBody = rb;
             _triggers.Add(c);
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld
         if (!c.IsTrigger && rb is null) Watch(c);
         else _moving.Add(c);
         s.InWorld = true;
-        if (!c.IsTrigger && PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
+        if (PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
     }
 
     private void AttachToBody(Collider c, RigidBody rb, Vector3 centre, Quaternion rotation, Vector3 scale)
@@ -55,6 +56,7 @@ public sealed partial class PhysicsWorld
         var binding = rb.Binding!;
         var body = binding.Body;
         bool own = c.Owner == rb.Owner;
+        s.OnOwnBody = own;
         Vector3 relPosition;
         Quaternion relRotation;
         if (own)
@@ -135,16 +137,16 @@ public sealed partial class PhysicsWorld
     {
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
-        else _moving.Remove(c);
+        else RemoveFrom(_moving, c);
         if (s.Listening)
         {
             s.Listening = false;
-            _listeningSolids.Remove(c);
+            RemoveFrom(s.Trigger is null ? _listeningSolids : _listeningTriggers, c);
         }
         if (s.Trigger is { } proxy)
         {
-            _triggerTree.RemoveProxy(proxy);
-            _triggers.Remove(c);
+            _triggerSpace.Remove(proxy);
+            RemoveFrom(_triggers, c);
         }
         else if (s.Row is not null)
         {
@@ -257,10 +259,12 @@ public sealed partial class PhysicsWorld
 
     private bool AnyAsleep()
     {
+        if (_noneAsleep) return false;
         foreach (var rb in _bodies)
         {
             if (rb.Binding is { } b && !b.Body.IsActive && b.Body.MotionType == MotionType.Dynamic) return true;
         }
+        _noneAsleep = true;
         return false;
     }
 
@@ -318,11 +322,8 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    /// <summary>
-    /// Puts every trigger where its object is now, then lets the tree re-file only those that left their
-    /// stretched boxes: re-filing each moved volume at once cost a search of the tree per volume per step.
-    /// </summary>
-    private void UpdateTriggerPoses(float dt)
+    /// <summary>Puts every trigger where its object is now.</summary>
+    private void UpdateTriggerPoses()
     {
         foreach (var c in _triggers)
         {
@@ -330,15 +331,10 @@ public sealed partial class PhysicsWorld
             Pose(c, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
-            if (p == proxy.Position && q == proxy.Orientation)
-            {
-                proxy.Velocity = JVector.Zero;
-                continue;
-            }
-            proxy.Velocity = (p - proxy.Position) * (1f / dt);
+            if (p == proxy.Position && q == proxy.Orientation) continue;
             proxy.SetPose(p, q);
+            _triggerSpace.Moved(proxy);
         }
-        _triggerTree.Update(false, dt);
     }
 
     private Collider? ResolveCollider(Jitter2.Dynamics.RigidBody body, ulong shapeId, Jitter2.Dynamics.RigidBody other, out bool byPlace)

@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly Func<TriggerProxy, bool> _rayTriggerPre;
+    private readonly Func<float, bool> _rayTriggerPost;
     private int _rayMask;
 
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
@@ -32,17 +34,12 @@ public sealed partial class PhysicsWorld
         Collider? best = found ? ColliderAt(proxy, origin + PhysicsMath.ToVector(d) * lambda) : null;
         float bestDistance = lambda;
         var bestNormal = normal;
-        if (includeTriggers)
+        if (includeTriggers && _triggerSpace.RayCast(o, d, maxDistance, _rayTriggerPre, _rayTriggerPost, out var volume, out normal, out lambda)
+            && (best is null || lambda < bestDistance))
         {
-            bool t = unlimited
-                ? _triggerTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
-                : _triggerTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-            if (t && (best is null || lambda < bestDistance) && ColliderOfProxy(proxy) is { } trigger)
-            {
-                best = trigger;
-                bestDistance = lambda;
-                bestNormal = normal;
-            }
+            best = volume!.Collider;
+            bestDistance = lambda;
+            bestNormal = normal;
         }
         if (best is null) return false;
         var dir = PhysicsMath.ToVector(d);
@@ -61,13 +58,14 @@ public sealed partial class PhysicsWorld
     private bool RayPre(IDynamicTreeProxy proxy)
     {
         var c = ColliderOfProxy(proxy);
-        return c is not null && (_rayMask & (1 << (c.Owner.Layer & 31))) != 0;
+        return c is not null && InRayMask(c);
     }
+
+    private bool InRayMask(Collider c) => (_rayMask & (1 << (c.Owner.Layer & 31))) != 0;
 
     private static Collider? ColliderOfProxy(IDynamicTreeProxy? proxy) => proxy switch
     {
         RigidBodyShape { RigidBody.Tag: BodyBinding binding } shape => binding.ColliderOf(shape),
-        TriggerProxy trigger => trigger.Collider,
         _ => null,
     };
 

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private readonly Engine _engine;
     private readonly World _world;
-    private readonly DynamicTree _triggerTree = new((_, _) => false);
+    private readonly TriggerSpace _triggerSpace = new();
     private readonly TileMap _tiles = new();
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _triggers = [];
     // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
     private readonly List<Collider> _listeningSolids = [];
+    // The trigger colliders whose objects listen: only they search for what they overlap, and asking each of
+    // hundreds of quiet volumes whether it listens cost more than the searching.
+    private readonly List<Collider> _listeningTriggers = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _dirty = [];
@@ -50,6 +53,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
+    // Bodies fall asleep only in Jitter's step, so once none is found asleep none is until the next step: a
+    // crowd taken at once asks for each body it leaves.
+    private bool _noneAsleep;
     private readonly uint[] _ignoredLayers = new uint[32];
     private volatile bool _anyLayerIgnored;
 
@@ -72,10 +78,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             && LayersCollide(a, b)
             && World.DefaultDynamicTreeFilter(a, b);
         _contacts = new ContactTracker(ResolveCollider);
-        _volumes = new VolumeTracker(_world, _triggerTree);
+        _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
+        engine.ObjectScaled = OnObjectScaled;
         _rayPre = RayPre;
         _rayPost = r => r.Lambda > 0f;
+        // The same two filters for trigger volumes: in the mask, and not containing the origin.
+        _rayTriggerPre = t => InRayMask(t.Collider);
+        _rayTriggerPost = lambda => lambda > 0f;
         foreach (var obj in engine.Objects)
         {
             foreach (var c in obj.Components) OnComponentAdded(c);
@@ -131,6 +141,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         _engine.ActivationChanged -= OnActivationChanged;
         _engine.ParentChanged -= OnParentChanged;
         if (_engine.ObjectMoved == OnObjectMoved) _engine.ObjectMoved = null;
+        if (_engine.ObjectScaled == OnObjectScaled) _engine.ObjectScaled = null;
         // The scene may live on with another world, which watches its statics afresh.
         foreach (var c in _colliders) Unwatch(c);
         _world.Dispose();
@@ -150,10 +161,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (!(seconds > 0f)) return;
         Prepare(seconds);
+        _noneAsleep = false;
         _world.Step(seconds, Settings.MultiThreaded);
         AfterStep();
-        UpdateTriggerPoses(seconds);
-        _volumes.Update(_triggers, _listeningSolids);
+        UpdateTriggerPoses();
+        _volumes.Update(_listeningTriggers, _listeningSolids);
         _volumes.Dispatch();
         _contacts.Dispatch();
     }
@@ -170,34 +182,37 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (c is RigidBody rb) Track(rb);
         else if (c is Collider collider) Track(collider);
-        else if (HasSolidInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
+        else if (HasColliderInWorld(c.Owner) && PhysicsHooks.ListensToVolumes(c)) HeardBy(c.Owner);
     }
 
     // A fresh object being built, the usual case for a component added, has none yet.
-    private static bool HasSolidInWorld(SceneObject obj)
+    private static bool HasColliderInWorld(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { State: { InWorld: true, Trigger: null } }) return true;
+            if (components[i] is Collider { State.InWorld: true }) return true;
         }
         return false;
     }
 
-    /// <summary>An object gained a component that listens to volumes: its solid colliders now look for quiet triggers.</summary>
+    /// <summary>
+    /// An object gained a component that listens to volumes: its triggers now search for what they overlap, and
+    /// its solid colliders look for quiet triggers.
+    /// </summary>
     private void HeardBy(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { State: { InWorld: true, Trigger: null, Listening: false } } solid) Listen(solid);
+            if (components[i] is Collider { State: { InWorld: true, Listening: false } } collider) Listen(collider);
         }
     }
 
-    private void Listen(Collider solid)
+    private void Listen(Collider collider)
     {
-        solid.State.Listening = true;
-        _listeningSolids.Add(solid);
+        collider.State.Listening = true;
+        (collider.State.Trigger is null ? _listeningSolids : _listeningTriggers).Add(collider);
     }
 
     private void OnComponentRemoved(Component c)
@@ -284,6 +299,22 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>
+    /// An object's scale was set: the colliders on it and below it are looked at, and re-sized, in the next step.
+    /// Nothing else tells a trigger or a body's own collider that its scale changed, and asking each of hundreds
+    /// of enemies every step cost more than the rest of their look.
+    /// </summary>
+    private void OnObjectScaled(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider) MarkDirty(collider);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) OnObjectScaled(children[i]);
+    }
+
     private void Untrack(RigidBody body)
     {
         if (!body.Tracked) return;
@@ -307,7 +338,15 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var rb in _bodies) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
-        for (int i = 0; i < _moving.Count; i++) SyncCollider(_moving[i], dt);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
+            // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale marks
+            // it too. Unmarked, there is nothing to look at.
+            if (c.State is { Dirty: false } s && (s.OnOwnBody || s.Trigger is not null)) continue;
+            SyncCollider(c, dt);
+        }
         _dirtyNow.AddRange(_dirty);
         _dirty.Clear();
         foreach (var c in _dirtyNow)
@@ -408,7 +447,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             // Colliders still active come back as statics in the next step, touching what they touched.
             _contacts.Carry(c);
             _byShapeId.Remove(shape.ShapeId);
-            _moving.Remove(c);
+            RemoveFrom(_moving, c);
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;
@@ -475,7 +514,12 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             MoveStatic(c, dt);
         }
-        else if (c.Owner != binding.Owner.Owner)
+        else if (c.Owner == binding.Owner.Owner)
+        {
+            // The body's own collider moves with the body; only a new scale of its object or above needs a new shape.
+            if (PhysicsMath.Abs(c.Owner.Transform.LossyScale) != s.Scale) Rebuild(c, version);
+        }
+        else
         {
             // On a child of the body: follow it if it moved relative to the body; only a new scale needs a new shape.
             Pose(c, out var centre, out var rotation, out var scale);
@@ -547,6 +591,18 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
         else centre = Vector3.Transform(c.Center, t.LocalToWorld);
         rotation = t.Rotation;
+    }
+
+    /// <summary>Takes a collider out of one of the world's lists, found by reference: a virtual Equals per entry showed as a crowd was taken.</summary>
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;

@@ -5,10 +5,10 @@ using Jitter2.LinearMath;
 namespace Coreguard.Platform.Physics;
 
 /// <summary>
-/// A trigger volume in the world's own trigger tree. Triggers stay out of Jitter's solver: they cannot fall
-/// asleep, push nothing, and are tested exactly against everything after each step.
+/// A trigger volume in the world's own <see cref="TriggerSpace"/>. Triggers stay out of Jitter's solver: they
+/// cannot fall asleep, push nothing, and are tested exactly against everything after each step.
 /// </summary>
-internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable
+internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape)
 {
     public Collider Collider { get; } = collider;
 
@@ -18,12 +18,14 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape) : ID
     public JVector Position;
     public JQuaternion Orientation = JQuaternion.Identity;
 
-    public int NodePtr { get; set; }
+    /// <summary>Its place in the space's list of volumes, -1 when in none.</summary>
+    public int Place { get; set; } = -1;
 
-    public int SetIndex { get; set; } = -1;
+    /// <summary>The columns of the space it is filed in.</summary>
+    public ColumnSpan Columns { get; set; }
 
-    /// <summary>How fast the volume moved in the last step: the trigger tree stretches its box that way, so a volume that keeps moving seldom needs a new place in the tree.</summary>
-    public JVector Velocity { get; set; }
+    /// <summary>The last search of the space that looked at it, so a search spanning columns takes it once.</summary>
+    public int Search { get; set; }
 
     public JBoundingBox WorldBoundingBox { get; private set; }
 

@@ -15,35 +15,38 @@ namespace Coreguard.Platform.Physics;
 /// (walls, the core) search the trigger tree for it instead, so five hundred quiet volumes cost next to
 /// nothing while every pair a listener would hear is still found.
 /// </remarks>
-internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree)
+internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpace)
 {
     private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly List<TriggerProxy> _volumeHits = [];
     private readonly List<(Collider, Collider)> _found = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
     private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
     private readonly List<(long, long)> _keys = [];
+    // The current pairs, sorted.
+    private readonly List<(long, long)> _stays = [];
 
     /// <summary>
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
     /// start-up outweighs a few microseconds each), so the search stays on the calling thread.
     /// </summary>
+    /// <param name="listeningTriggers">The trigger colliders in the world whose objects listen to volumes.</param>
     /// <param name="listeningSolids">The solid colliders in the world whose objects listen to volumes.</param>
-    public void Update(List<Collider> triggers, List<Collider> listeningSolids)
+    public void Update(List<Collider> listeningTriggers, List<Collider> listeningSolids)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        foreach (var t in triggers)
+        foreach (var t in listeningTriggers)
         {
-            if (!PhysicsHooks.ListensToVolumes(t.Owner)) continue;
             var proxy = t.State.Trigger!;
             OverlapSolids(t, proxy, _hits, _found);
-            OverlapTriggers(t, proxy, _hits, _found);
+            OverlapTriggers(t, proxy, _volumeHits, _found);
             foreach (var (a, b) in _found) Add(a, b);
             _found.Clear();
         }
         foreach (var solid in listeningSolids)
         {
-            OverlapQuietTriggers(solid, _hits, _found);
+            OverlapQuietTriggers(solid, _volumeHits, _found);
             foreach (var (a, b) in _found) Add(a, b);
             _found.Clear();
         }
@@ -52,16 +55,21 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     public void Dispatch()
     {
         OnlyIn(_current, _previous);
+        // No pair entered and as many as before: none left either, and the sorted stays are the last step's.
+        bool samePairs = _keys.Count == 0 && _current.Count == _previous.Count;
         foreach (var key in _keys)
         {
             var (a, b) = _current[key];
             PhysicsHooks.VolumeEnter(a, b);
             PhysicsHooks.VolumeEnter(b, a);
         }
-        _keys.Clear();
-        _keys.AddRange(_current.Keys);
-        _keys.Sort();
-        foreach (var key in _keys)
+        if (!samePairs)
+        {
+            _stays.Clear();
+            _stays.AddRange(_current.Keys);
+            _stays.Sort();
+        }
+        foreach (var key in _stays)
         {
             var (a, b) = _current[key];
             PhysicsHooks.VolumeStay(a, b);
@@ -125,7 +133,7 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
     }
 
     /// <summary>The quiet triggers a listening solid overlaps; listening triggers have found theirs already.</summary>
-    private void OverlapQuietTriggers(Collider solid, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    private void OverlapQuietTriggers(Collider solid, List<TriggerProxy> hits, List<(Collider, Collider)> found)
     {
         var s = solid.State;
         if (s.Body is not { } binding || s.Shape is not { } shape) return;
@@ -138,10 +146,9 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         }
         else box = shape.WorldBoundingBox;
         hits.Clear();
-        triggerTree.Query(hits, box);
-        foreach (var hit in hits)
+        triggerSpace.Query(hits, box);
+        foreach (var proxy in hits)
         {
-            if (hit is not TriggerProxy proxy) continue;
             var t = proxy.Collider;
             if (PhysicsHooks.ListensToVolumes(t.Owner) || !Counts(t, solid, binding)) continue;
             bool overlaps = tile >= 0 ? OverlapTile(proxy, s.Run!, tile) : Overlap(proxy, shape, shape.RigidBody);
@@ -161,30 +168,36 @@ internal sealed class VolumeTracker(Jitter2.World world, DynamicTree triggerTree
         {
             return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, body.Position, box.Size);
         }
-        return NarrowPhase.Overlap(proxy.Shape, shape, proxy.Orientation, body.Orientation, proxy.Position, body.Position);
+        return Exact(proxy.Shape, proxy.Orientation, proxy.Position, shape, body.Orientation, body.Position);
     }
+
+    /// <summary>The overlap of two shapes: a clear one at once (see <see cref="ClearOverlap"/>), else Jitter's exact test.</summary>
+    private static bool Exact(RigidBodyShape a, in JQuaternion orientationA, in JVector positionA,
+        RigidBodyShape b, in JQuaternion orientationB, in JVector positionB) =>
+        ClearOverlap.Of(a, orientationA, positionA, b, orientationB, positionB)
+        ?? NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
 
     /// <summary>The exact overlap with one tile of a run, as if the tile were a box of its own.</summary>
     private static bool OverlapTile(TriggerProxy proxy, GroundRun run, int n)
     {
         var centre = PhysicsMath.ToJ(run.TileCentre(n));
         if (proxy.IsAlignedBox) return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, centre, run.TileShape.Size);
-        return NarrowPhase.Overlap(proxy.Shape, run.TileShape, proxy.Orientation, JQuaternion.Identity, proxy.Position, centre);
+        return Exact(proxy.Shape, proxy.Orientation, proxy.Position, run.TileShape, JQuaternion.Identity, centre);
     }
 
-    private void OverlapTriggers(Collider t, TriggerProxy proxy, List<IDynamicTreeProxy> hits, List<(Collider, Collider)> found)
+    private void OverlapTriggers(Collider t, TriggerProxy proxy, List<TriggerProxy> hits, List<(Collider, Collider)> found)
     {
         hits.Clear();
-        triggerTree.Query(hits, proxy.WorldBoundingBox);
-        foreach (var hit in hits)
+        triggerSpace.Query(hits, proxy.WorldBoundingBox);
+        foreach (var o in hits)
         {
-            if (hit is not TriggerProxy o || o == proxy) continue;
+            if (o == proxy) continue;
             var other = o.Collider;
             if (other.Owner == t.Owner) continue;
             if (t.State.TriggerBody is { } own && own == other.State.TriggerBody) continue;
             // Both listening triggers find the pair; the first to be merged keeps it.
             if (t.Id > other.Id && PhysicsHooks.ListensToVolumes(other.Owner)) continue;
-            if (!NarrowPhase.Overlap(proxy.Shape, o.Shape, proxy.Orientation, o.Orientation, proxy.Position, o.Position)) continue;
+            if (!Exact(proxy.Shape, proxy.Orientation, proxy.Position, o.Shape, o.Orientation, o.Position)) continue;
             found.Add((t, other));
         }
     }

@@ -46,6 +46,9 @@ public abstract class Component
 
     internal HookSet Hooks { get; private set; }
 
+    /// <summary>Which physics hooks the class hears, as the physics layer works it out on first asking; -1 until then.</summary>
+    internal int PhysicsListens { get; set; } = -1;
+
     // Engine access through the object.
     public Engine Engine => Owner.Engine;
 

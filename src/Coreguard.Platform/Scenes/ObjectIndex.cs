@@ -4,10 +4,20 @@ namespace Coreguard.Platform.Scenes;
 /// Live objects by name and by tag, each list in creation order, so lookups by name or tag stay cheap
 /// in a scene of ten thousand tiles and trees.
 /// </summary>
+/// <remarks>
+/// A destroyed object leaves its lists at the next <see cref="Sweep"/>, all of the frame's at once (see
+/// <see cref="SortedRemoval"/>): taken out one by one, each of an enemy's objects shifted the thousands of
+/// untagged objects made after it. Until then it stays in place, destroyed, and lookups pass over it as over
+/// any inactive object.
+/// </remarks>
 internal sealed class ObjectIndex
 {
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    // The lists holding destroyed objects, with those objects and where the list is filed.
+    private readonly Dictionary<List<SceneObject>, Gone> _gone = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Gone> _spare = new();
+    private readonly List<int> _places = [];
 
     public void Add(SceneObject obj)
     {
@@ -15,10 +25,31 @@ internal sealed class ObjectIndex
         Insert(_byTag, obj.Tag, obj);
     }
 
+    /// <summary>Takes a destroyed object out of its lists at the next <see cref="Sweep"/>.</summary>
     public void Remove(SceneObject obj)
     {
-        Delete(_byName, obj.Name, obj);
-        Delete(_byTag, obj.Tag, obj);
+        if (!obj.IsDestroyed)
+        {
+            Delete(_byName, obj.Name, obj);
+            Delete(_byTag, obj.Tag, obj);
+            return;
+        }
+        MarkSwept(_byName, obj.Name, obj);
+        MarkSwept(_byTag, obj.Tag, obj);
+    }
+
+    /// <summary>Takes the destroyed objects out of the lists that hold them.</summary>
+    public void Sweep()
+    {
+        if (_gone.Count == 0) return;
+        foreach (var (list, gone) in _gone)
+        {
+            SortedRemoval.Remove(list, gone.Objects, _places);
+            if (list.Count == 0 && gone.Map.TryGetValue(gone.Key, out var filed) && filed == list) gone.Map.Remove(gone.Key);
+            gone.Objects.Clear();
+            _spare.Push(gone);
+        }
+        _gone.Clear();
     }
 
     public void Rename(SceneObject obj, string oldName, string newName)
@@ -43,6 +74,20 @@ internal sealed class ObjectIndex
     {
         _byName.Clear();
         _byTag.Clear();
+        _gone.Clear();
+    }
+
+    private void MarkSwept(Dictionary<string, List<SceneObject>> map, string key, SceneObject obj)
+    {
+        if (!map.TryGetValue(key, out var list)) return;
+        if (!_gone.TryGetValue(list, out var gone))
+        {
+            gone = _spare.Count > 0 ? _spare.Pop() : new Gone();
+            gone.Map = map;
+            gone.Key = key;
+            _gone[list] = gone;
+        }
+        gone.Objects.Add(obj);
     }
 
     private static void Insert(Dictionary<string, List<SceneObject>> map, string key, SceneObject obj)
@@ -64,17 +109,12 @@ internal sealed class ObjectIndex
         if (list.Count == 0) map.Remove(key);
     }
 
-    private static int IndexOf(List<SceneObject> list, SceneObject obj)
+    private static int IndexOf(List<SceneObject> list, SceneObject obj) => SortedRemoval.PlaceOf(list, obj);
+
+    private sealed class Gone
     {
-        int lo = 0, hi = list.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = lo + ((hi - lo) >> 1);
-            long seq = list[mid].Sequence;
-            if (seq == obj.Sequence) return ReferenceEquals(list[mid], obj) ? mid : list.IndexOf(obj);
-            if (seq < obj.Sequence) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        return -1;
+        public readonly List<SceneObject> Objects = [];
+        public Dictionary<string, List<SceneObject>> Map = null!;
+        public string Key = "";
     }
 }

@@ -97,6 +97,8 @@ public sealed class SceneObject
         if (PhysicsWatch > 0) Engine.ObjectMoved?.Invoke(this);
     }
 
+    internal void NotifyScaled() => Engine.ObjectScaled?.Invoke(this);
+
     public SceneObject GetChild(int index) => _children[index];
 
     /// <summary>The descendant at a child path such as "a/b/c" (inactive ones too), or null.</summary>

@@ -32,7 +32,13 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; Owner.NotifyMoved(); }
+        set
+        {
+            _localScale = value;
+            Version++;
+            Owner.NotifyMoved();
+            Owner.NotifyScaled();
+        }
     }
 
     /// <summary>

@@ -15,12 +15,20 @@ public static class UiLayout
     /// <summary>Fills <paramref name="nodes"/> with the laid-out objects in drawing order.</summary>
     public static void Collect(Engine engine, IReadOnlyList<Canvas> canvases, List<UiNode> nodes)
     {
+        var ordered = new List<Canvas>(canvases);
+        KeepOrdered(ordered);
+        CollectOrdered(engine, ordered, nodes);
+    }
+
+    /// <summary>As <see cref="Collect"/>, for canvases already in drawing order (see <see cref="KeepOrdered"/>).</summary>
+    internal static void CollectOrdered(Engine engine, List<Canvas> ordered, List<UiNode> nodes)
+    {
         nodes.Clear();
         var screen = engine.Screen;
         var screenRect = new UiRect(0, 0, screen.Width, screen.Height);
         var safe = SafeArea(engine);
         OrthoView? view = engine.MainCamera?.View(screen);
-        foreach (var canvas in Ordered(canvases))
+        foreach (var canvas in ordered)
         {
             if (!canvas.Enabled || !canvas.Owner.ActiveInHierarchy) continue;
             UiRect root;
@@ -97,18 +105,35 @@ public static class UiLayout
         for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, rect, inner, scale, nodes);
     }
 
-    private static List<Canvas> Ordered(IReadOnlyList<Canvas> canvases)
+    /// <summary>
+    /// Puts canvases in drawing order: world canvases under screen ones, then by sort order, then by creation.
+    /// Creation order is unique, so there is one such order. A list kept from frame to frame is nearly in order
+    /// already (a canvas or two added at the end, a sort order changed), so this insertion pass costs one look
+    /// at each canvas where sorting afresh every frame cost a sort of hundreds of enemy canvases.
+    /// </summary>
+    internal static void KeepOrdered(List<Canvas> canvases)
     {
-        var ordered = new List<Canvas>(canvases);
-        // Creation order is unique, so this sort gives one order every time.
-        ordered.Sort(static (a, b) =>
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvases);
+        for (int i = 1; i < span.Length; i++)
         {
-            int byMode = (a.Mode == CanvasMode.Screen ? 1 : 0).CompareTo(b.Mode == CanvasMode.Screen ? 1 : 0);
-            if (byMode != 0) return byMode;
-            int bySort = a.SortOrder.CompareTo(b.SortOrder);
-            return bySort != 0 ? bySort : a.CreationOrder.CompareTo(b.CreationOrder);
-        });
-        return ordered;
+            var canvas = span[i];
+            int j = i - 1;
+            if (Compare(span[j], canvas) <= 0) continue;
+            while (j >= 0 && Compare(span[j], canvas) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = canvas;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int byMode = (a.Mode == CanvasMode.Screen ? 1 : 0).CompareTo(b.Mode == CanvasMode.Screen ? 1 : 0);
+        if (byMode != 0) return byMode;
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : a.CreationOrder.CompareTo(b.CreationOrder);
     }
 
     internal static bool Hits(Vector2 point, UiNode node) => node.Clip.Contains(point) && node.Rect.Contains(point);

@@ -16,6 +16,8 @@ public sealed partial class UiRouter
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
+    // The same canvases, kept in drawing order between frames.
+    private readonly List<Canvas> _ordered = [];
     private readonly List<UiNode> _nodes = [];
     private UiControl? _pressed;
     private UiControl? _hovered;
@@ -25,13 +27,29 @@ public sealed partial class UiRouter
         _engine = engine;
         engine.ComponentAdded += c =>
         {
-            if (c is Canvas canvas) _canvases.Add(canvas);
+            if (c is not Canvas canvas) return;
+            _canvases.Add(canvas);
+            _ordered.Add(canvas);
         };
         engine.ComponentRemoved += c =>
         {
-            if (c is Canvas canvas) _canvases.Remove(canvas);
+            if (c is not Canvas canvas) return;
+            RemoveFrom(_canvases, canvas);
+            RemoveFrom(_ordered, canvas);
         };
         TrackButtons(engine);
+    }
+
+    // Found by reference: a virtual Equals for each of 500 enemy canvases showed as a crowd was taken.
+    private static void RemoveFrom(List<Canvas> list, Canvas canvas)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], canvas)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Live canvases in creation order.</summary>
@@ -52,7 +70,11 @@ public sealed partial class UiRouter
     public int TapCount { get; private set; }
 
     /// <summary>Lays out the canvases now; the pointer step does this itself each frame.</summary>
-    public void Layout() => UiLayout.Collect(_engine, Canvases, _nodes);
+    public void Layout()
+    {
+        UiLayout.KeepOrdered(_ordered);
+        UiLayout.CollectOrdered(_engine, _ordered, _nodes);
+    }
 
     public void Route(Engine engine)
     {

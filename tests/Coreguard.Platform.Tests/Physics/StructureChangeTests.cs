@@ -161,4 +161,45 @@ public class StructureChangeTests
 
     private static bool HitsWall(PhysicsFixture f) =>
         f.World.RayCast(Above, -Vector3.UnitY, out var hit) && hit.Object.Name == "Wall";
+
+    public enum Kind { Static, BodysOwn, OnABodysChild, Trigger, TriggerOnABody }
+
+    // A unit box 5 above the ground plane, scaled three times over by its own object or its parent: a ray from
+    // 10 away along z meets its new face 1 nearer, and the original face again once the scale is undone.
+    [Theory]
+    [InlineData(Kind.Static, false)]
+    [InlineData(Kind.Static, true)]
+    [InlineData(Kind.BodysOwn, false)]
+    [InlineData(Kind.BodysOwn, true)]
+    [InlineData(Kind.OnABodysChild, true)]
+    [InlineData(Kind.Trigger, false)]
+    [InlineData(Kind.TriggerOnABody, true)]
+    public void AColliderTakesItsNewSizeWhenItsObjectOrAParentIsScaled(Kind kind, bool scaleParent)
+    {
+        var f = new PhysicsFixture();
+        var parent = f.Engine.CreateObject("Parent");
+        parent.Transform.Position = Above;
+        var holder = kind is Kind.OnABodysChild or Kind.TriggerOnABody ? f.Engine.CreateObject("Holder", parent) : parent;
+        var box = f.Box("Box", Vector3.Zero, Vector3.One, trigger: kind is Kind.Trigger or Kind.TriggerOnABody, parent: holder);
+        if (kind != Kind.Static && kind != Kind.Trigger)
+        {
+            var rb = (kind == Kind.BodysOwn ? box : parent).AddComponent<RigidBody>();
+            rb.UseGravity = false;
+            rb.LockRotation = true;
+        }
+        f.Steps(2);
+        Assert.Equal(9.5f, Distance(f), 2);
+        var scaled = scaleParent ? parent : box;
+
+        scaled.Transform.LocalScale = new Vector3(3f);
+        f.Steps(1);
+        Assert.Equal(8.5f, Distance(f), 2);
+
+        scaled.Transform.LocalScale = Vector3.One;
+        f.Steps(1);
+        Assert.Equal(9.5f, Distance(f), 2);
+    }
+
+    private static float Distance(PhysicsFixture f) =>
+        f.World.RayCast(Above + new Vector3(0f, 0f, -10f), Vector3.UnitZ, out var hit) ? hit.Distance : float.NaN;
 }

@@ -59,6 +59,54 @@ public class TriggerVolumeTests
     }
 
     [Fact]
+    public void OnePairLeavingAsAnotherEntersStaysOnlyForThePairsInside()
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        f.Record(volume);
+        var a = f.Box("A", Vector3.Zero, new Vector3(0.5f));
+        var b = f.Box("B", new Vector3(5f, 0f, 0f), new Vector3(0.5f));
+        var c = f.Box("C", new Vector3(0.5f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+        f.Events.Clear();
+
+        // As many pairs inside before and after, but not the same ones.
+        a.Transform.Position = new Vector3(-5f, 0f, 0f);
+        b.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        f.Steps(2);
+
+        Assert.Equal(["3 enter Volume B", "3 stay Volume B", "3 stay Volume C", "3 exit Volume A", "4 stay Volume B", "4 stay Volume C"], f.Events);
+    }
+
+    public enum Scaled { Itself, Parent, Grandparent }
+
+    // A unit volume at the origin under two plain objects, and a crate 1.2 from it: scaled to twice its size
+    // from any level above, the volume reaches the crate in the next step, and back at its size lets it go.
+    [Theory]
+    [InlineData(Scaled.Itself)]
+    [InlineData(Scaled.Parent)]
+    [InlineData(Scaled.Grandparent)]
+    public void AVolumeScaledFromAnyLevelReachesWhatItsNewSizeCovers(Scaled where)
+    {
+        var f = new PhysicsFixture();
+        var grandparent = f.Engine.CreateObject("Grandparent");
+        var parent = f.Engine.CreateObject("Parent", grandparent);
+        var volume = f.Box("Volume", Vector3.Zero, Vector3.One, trigger: true, parent: parent);
+        f.Record(volume);
+        f.Box("Crate", new Vector3(1.2f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+        Assert.Empty(f.Events);
+        var scaled = where switch { Scaled.Itself => volume, Scaled.Parent => parent, _ => grandparent };
+
+        scaled.Transform.LocalScale = new Vector3(2f);
+        f.Steps(1);
+        scaled.Transform.LocalScale = Vector3.One;
+        f.Steps(1);
+
+        Assert.Equal(["3 enter Volume Crate", "3 stay Volume Crate", "4 exit Volume Crate"], f.Events);
+    }
+
+    [Fact]
     public void HooksReachEveryComponentOfEachSideWithTheColliderOnTheOtherSide()
     {
         var f = new PhysicsFixture();

@@ -68,4 +68,39 @@ public class VolumeListenerTests
 
         Assert.Equal(["4 enter Heard Volume", "4 stay Heard Volume"], f.Events);
     }
+
+    public enum Away { SwitchedOff, Disabled, Resized, MadeSolidAndBack }
+
+    // A listening volume that leaves the world and comes back, or is rebuilt, searches again; while gone it hears nothing.
+    [Theory]
+    [InlineData(Away.SwitchedOff, false)]
+    [InlineData(Away.Disabled, false)]
+    [InlineData(Away.Resized, true)]
+    [InlineData(Away.MadeSolidAndBack, false)]
+    public void AListeningVolumeThatLeftOrWasRebuiltSearchesAgain(Away how, bool heardMeanwhile)
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        f.Record(volume);
+        f.Box("Crate", Vector3.Zero, new Vector3(0.5f));
+        f.Steps(1);
+        var box = volume.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case Away.SwitchedOff: volume.SetActive(false); break;
+            case Away.Disabled: box.Enabled = false; break;
+            case Away.Resized: box.Size = new Vector3(3f); break;
+            case Away.MadeSolidAndBack: box.IsTrigger = false; break;
+        }
+        f.Steps(2);
+        volume.SetActive(true);
+        box.Enabled = true;
+        box.IsTrigger = true;
+        f.Steps(1);
+
+        Assert.Equal(heardMeanwhile ? [2, 3, 4] : [4], StaySteps(f));
+    }
+
+    private static long[] StaySteps(PhysicsFixture f) =>
+        f.Events.Where(e => e.EndsWith(" stay Volume Crate", StringComparison.Ordinal)).Select(e => long.Parse(e.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).Where(s => s > 1).ToArray();
 }

@@ -163,6 +163,42 @@ public class LifecycleTests
         Assert.Equal(["a", "c", "d", "c child"], Engine.Objects.Select(o => o.Name));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(15)]
+    public void TakenComponentsNeverRunAStepAgainWhileTheRestKeepTheirOrder(int taken)
+    {
+        var hidden = Engine.CreateObject("hidden");
+        hidden.SetActive(false);
+        var running = Enumerable.Range(0, 20).Select(i => AddProbe($"r{i}")).ToList();
+        var waiting = Enumerable.Range(0, 20).Select(i => AddProbe($"w{i}", hidden.CreateChild($"w{i}"))).ToList();
+        _host.RunFrame(0.02f);
+        // Every third one, over two frames, so some frames take a few and others many.
+        var gone = Enumerable.Range(0, taken).Select(i => i * 3 % 20).ToHashSet();
+        foreach (int i in gone.Where(i => i % 2 == 0))
+        {
+            Engine.Destroy(running[i].Owner);
+            Engine.Destroy(waiting[i].Owner);
+        }
+        _host.RunFrame(0.02f);
+        foreach (int i in gone.Where(i => i % 2 == 1))
+        {
+            Engine.Destroy(running[i].Owner);
+            Engine.Destroy(waiting[i].Owner);
+        }
+        _host.RunFrame(0.02f);
+
+        _journal.Clear();
+        hidden.SetActive(true);
+        _host.RunFrame(0.02f);
+        var kept = Enumerable.Range(0, 20).Where(i => !gone.Contains(i)).ToList();
+        Assert.Equal(kept.Select(i => $"w{i}:create"), _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)));
+        Assert.Equal(kept.Select(i => $"r{i}:update").Concat(kept.Select(i => $"w{i}:update")),
+            _journal.Where(e => e.EndsWith(":update", StringComparison.Ordinal)));
+        Assert.Equal(1 + 20 - gone.Count + 20 - gone.Count, Engine.Objects.Count);
+    }
+
     [Fact]
     public void AThrowingHookIsLoggedWithTheObjectsNameAndEverythingElseGoesOn()
     {

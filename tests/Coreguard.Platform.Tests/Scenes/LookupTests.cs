@@ -56,6 +56,34 @@ public class LookupTests
     }
 
     [Fact]
+    public void ObjectsTakenTogetherLeaveTheirNameAndTagListsWhileTheOthersKeepTheirOrder()
+    {
+        var engine = new Engine();
+        var enemies = Enumerable.Range(0, 30).Select(i => engine.CreateObject(i % 2 == 0 ? "Enemy" : "Runner")).ToList();
+        foreach (var enemy in enemies) enemy.Tag = "ENEMY";
+        var taken = new[] { 0, 3, 4, 5, 17, 29 };
+        foreach (int i in taken) engine.Destroy(enemies[i]);
+        // Retagged and renamed in the same frame, before the taking: each keeps its place in its new list.
+        enemies[10].Tag = "Boss";
+        enemies[11].Name = "Enemy";
+        engine.Tick(0.02f);
+
+        var left = enemies.Where((_, i) => !taken.Contains(i)).ToList();
+        Assert.Equal(left.Where(e => e != enemies[10]), engine.FindAllWithTag("ENEMY"));
+        Assert.Same(enemies[10], engine.FindWithTag("Boss"));
+        Assert.Same(enemies[2], engine.Find("Enemy"));
+        var made = engine.CreateObject("Enemy");
+        made.Tag = "ENEMY";
+        Assert.Same(made, engine.FindAllWithTag("ENEMY")[^1]);
+
+        foreach (var enemy in engine.FindAllWithTag("ENEMY")) engine.Destroy(enemy);
+        engine.Tick(0.02f);
+        Assert.Empty(engine.FindAllWithTag("ENEMY"));
+        Assert.Null(engine.Find("Runner"));
+        Assert.Same(enemies[10], engine.Find("Enemy"));
+    }
+
+    [Fact]
     public void ChildPathsReachInactiveDescendantsAndChildrenKeepTheirOrder()
     {
         var engine = new Engine();

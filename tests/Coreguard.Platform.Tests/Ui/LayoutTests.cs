@@ -111,4 +111,41 @@ public sealed class LayoutTests
         Assert.Equal(216f, rect.Width, 3);
         Assert.Equal(54f, rect.Height, 3);
     }
+
+    /// <summary>Canvases made in the order a, b, c, d; then one of them changes, goes or comes between two layouts.</summary>
+    [Theory]
+    [InlineData("a", "sort", 9, "b c d a")]
+    [InlineData("d", "sort", -1, "d a b c")]
+    [InlineData("c", "sort", 0, "a b c d")]
+    [InlineData("b", "world", 0, "b a c d")]
+    [InlineData("c", "destroyed", 0, "a b d")]
+    [InlineData("e", "added", 0, "a b c d e")]
+    [InlineData("e", "added", -1, "e a b c d")]
+    public void TheDrawingOrderFollowsCanvasesChangedAddedOrTakenBetweenFrames(string name, string change, int sortOrder, string expected)
+    {
+        var ui = new UiFixture();
+        ui.Engine.Destroy(ui.Canvas);
+        ui.Host.RunFrame();
+        // A world canvas is laid out only where a main camera sees it.
+        ui.Engine.CreateObject("Camera").AddComponent(new Camera { IsMain = true, OrthographicSize = 5 }).Transform.Position = new Vector3(0, 0, -10);
+        var canvases = new[] { "a", "b", "c", "d" }.ToDictionary(n => n, n => ui.Engine.CreateObject(n).AddComponent(new Canvas()));
+        ui.Host.RunFrame();
+        Assert.Equal("a b c d", Order(ui));
+
+        switch (change)
+        {
+            case "sort": canvases[name].SortOrder = sortOrder; break;
+            case "world": canvases[name].Mode = CanvasMode.World; break;
+            case "destroyed": ui.Engine.Destroy(canvases[name].Owner); break;
+            case "added": ui.Engine.CreateObject(name).AddComponent(new Canvas { SortOrder = sortOrder }); break;
+        }
+        // A canvas destroyed is still drawn in the frame it is destroyed in.
+        ui.Host.RunFrames(2);
+
+        Assert.Equal(expected, Order(ui));
+    }
+
+    // The canvases' own nodes in the order the last frame laid them out.
+    private static string Order(UiFixture ui) =>
+        string.Join(' ', ui.Engine.Ui.Nodes.Where(n => n.Object.GetComponent<Canvas>() is not null).Select(n => n.Object.Name));
 }
