@@ -20,18 +20,15 @@ public sealed class PortalGlow : Component
     private WorldGenScript? _world;
     private readonly List<(ShapeRenderer Shape, Rgba Color)> _parts = [];
 
-    /// <summary>
-    /// True in a wave while the spawner is released or its next enemy is on the way: a held spawner still sends
-    /// the one it has scheduled.
-    /// </summary>
+    /// <summary>True in a wave while the spawner sends, by the same rule as the edge markers towards it.</summary>
     public bool Sending
     {
         get
         {
             _spawner ??= GetComponent<EnemySpawner>();
-            if (_spawner is not { PathFlag: 0 } spawner) return false;
+            if (_spawner is not { IsSending: true } spawner) return false;
             _world ??= spawner.WorldGen?.GetComponent<WorldGenScript>();
-            return _world is { TimerStep: 1 } && (spawner.SpawnFlag == 0 || spawner.SpawnRoutine is { IsRunning: true });
+            return _world is { TimerStep: 1 };
         }
     }
 
