@@ -47,6 +47,8 @@ public sealed class HintBoard : Component
     protected override void OnUpdate()
     {
         if (Hints is null) return;
+        // A player with every hint behind him (most starts after the first game) needs no watching.
+        if (_shown is null && AllSeen(Hints)) return;
         Hints.Observe();
         foreach (var hint in Hints.All)
         {
@@ -73,6 +75,15 @@ public sealed class HintBoard : Component
         }
         var next = _queue.Find(h => h.InContext);
         if (next is not null) Show(next);
+    }
+
+    private bool AllSeen(FirstGameHints hints)
+    {
+        foreach (var hint in hints.All)
+        {
+            if (!Engine.Settings.HintSeen(hint.Key)) return false;
+        }
+        return true;
     }
 
     /// <summary>The cross: the hint on the card goes for good.</summary>
