@@ -1,5 +1,8 @@
 using System.Numerics;
 using Coreguard.Benchmarks.Physics;
+using Coreguard.Game.Content;
+using Coreguard.Game.Enemies;
+using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Physics;
 using Jitter2;
@@ -11,26 +14,55 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Coreguard.Benchmarks.Game;
 
+/// <summary>How the bare copy's enemies move.</summary>
+internal enum BareWalk
+{
+    /// <summary>
+    /// Each enemy walks its spawner's path as the game's enemies do: towards its next cell with the enemies' own
+    /// steering, the next entry once within reach, taken by the core's volume, and a new body made on a random cell
+    /// of a path in its place, as the benchmark scene replaces the enemies the core takes.
+    /// </summary>
+    Paths,
+
+    /// <summary>
+    /// Each enemy heads straight for the core at full speed and is put back where it first stood on arrival. Its
+    /// enemies arrive about five times as often as the game's, and a teleport spares Jitter2 a removal and an
+    /// insertion: kept only to show what the copy's motion does to the figure.
+    /// </summary>
+    Straight,
+}
+
 /// <summary>
 /// The solid bodies of a built game scene copied straight into Jitter2 the measured way (statics asleep, no
 /// static pairs, the ground seam filter), with the game's layer rules, masses and friction, and the enemies
-/// driven towards the core by velocity and put back at their starts on arrival. The ground goes in as one
-/// body per tile or as one per run of a row of tiles. Trigger volumes have no counterpart here.
+/// driven by velocity as <see cref="BareWalk"/> says. The ground goes in as one body per tile or as one per run
+/// of a row of tiles. Trigger volumes have no counterpart here: the core's is a box test.
 /// </summary>
 internal sealed class BareGameBodies : IDisposable
 {
     private static readonly Vector3 CorePoint = new(45, 0, 45);
 
-    private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
-    private readonly List<(JBody Body, JVector Start)> _enemies = [];
-    private readonly List<Action> _respawns = [];
-    private readonly PhysicsWorld _layers;
+    // The core's volume (half 0.8) and an enemy's hit volume (0.6) overlap within this, on either axis.
+    private const float CoreReach = 1.4f;
 
-    public BareGameBodies(Engine engine, bool groundRows)
+    private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
+    private readonly List<Walker> _enemies = [];
+    // What every enemy was at the start, to put back those removed.
+    private readonly List<Walker> _firsts = [];
+    private readonly List<(Vector3 At, Vector3?[] Points, int PathPoint)> _spawners = [];
+    private readonly PhysicsWorld _layers;
+    private readonly BareWalk _walk;
+    private readonly Random _random = new(11);
+    private Func<Vector3, JBody>? _make;
+    private int _nextSpawner;
+
+    public BareGameBodies(Engine engine, bool groundRows, BareWalk walk = BareWalk.Paths)
     {
         _layers = (PhysicsWorld)engine.Physics!;
+        _walk = walk;
         _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && Collide(a, b);
         var cells = new Dictionary<(int X, int Z), (Vector3 Centre, Vector3 Size, int Layer)>();
+        var paths = new Dictionary<string?[], Vector3?[]>(ReferenceEqualityComparer.Instance);
         foreach (var obj in engine.Objects)
         {
             if (!obj.ActiveInHierarchy) continue;
@@ -42,11 +74,13 @@ internal sealed class BareGameBodies : IDisposable
                 var shape = ShapeOf(c, t.LossyScale);
                 if (obj.GetComponentInParent<Coreguard.Platform.Physics.RigidBody>() is { } rb)
                 {
-                    var (mass, friction, locked, layer, copy) = (rb.Mass, rb.Friction, rb.LockRotation, obj.Layer, c);
-                    var scale = t.LossyScale;
-                    var again = () => Enemy(at, ShapeOf(copy, scale), mass, friction, locked, layer);
-                    again();
-                    _respawns.Add(again);
+                    var (mass, friction, locked, layer, copy, scale) = (rb.Mass, rb.Friction, rb.LockRotation, obj.Layer, c, t.LossyScale);
+                    _make = place => Enemy(place, ShapeOf(copy, scale), mass, friction, locked, layer);
+                    var enemy = obj.GetComponentInParent<Enemy>()!;
+                    var points = PointsOf(enemy.Path, paths);
+                    var walker = new Walker(_make(at), at, points, enemy.PathPoint, enemy.PathPointCord, enemy.offsetX, enemy.offsetY, enemy.speedMove);
+                    _enemies.Add(walker);
+                    _firsts.Add(walker);
                     continue;
                 }
                 if (c is BoxCollider { IsGroundTile: true } tile)
@@ -56,6 +90,11 @@ internal sealed class BareGameBodies : IDisposable
                 }
                 Static(at, t.Rotation, shape, new Body(obj.Layer, false));
             }
+        }
+        foreach (var spawner in engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!.Spawners)
+        {
+            var script = spawner.GetComponent<EnemySpawner>()!;
+            _spawners.Add((spawner.Transform.Position, PointsOf(script.Path, paths), script.PathPoint));
         }
         if (cells.Count == 0) throw new InvalidOperationException("no ground tiles to copy: is the game scene built?");
         if (groundRows) Rows(cells);
@@ -71,20 +110,15 @@ internal sealed class BareGameBodies : IDisposable
 
     public void Step()
     {
-        foreach (var (b, start) in _enemies)
+        for (int i = 0; i < _enemies.Count; i++)
         {
-            var p = b.Position;
-            var to = new Vector3(CorePoint.X - p.X, 0, CorePoint.Z - p.Z);
-            if (to.LengthSquared() < 1.5f * 1.5f)
-            {
-                b.Position = start;
-                continue;
-            }
-            to = Vector3.Normalize(to) * 2.5f;
-            b.Velocity = new JVector(to.X, b.Velocity.Y, to.Z);
+            var w = _enemies[i];
+            var p = ToVector(w.Body.Position);
+            if (_walk == BareWalk.Straight) Straight(i, w, p);
+            else Walk(i, w, p);
         }
         _world.Step(GameFrameScene.Frame, false);
-        foreach (var (b, _) in _enemies) b.Velocity = new JVector(0, b.Velocity.Y, 0);
+        foreach (var w in _enemies) w.Body.Velocity = new JVector(0, w.Body.Velocity.Y, 0);
     }
 
     /// <summary>Removes <paramref name="count"/> enemies, as the core takes them.</summary>
@@ -98,10 +132,74 @@ internal sealed class BareGameBodies : IDisposable
     /// <summary>Puts the enemies removed back where they first stood.</summary>
     public void TopUp()
     {
-        for (int i = _enemies.Count; i < _respawns.Count; i++) _respawns[i]();
+        for (int i = _enemies.Count; i < _firsts.Count; i++) _enemies.Add(_firsts[i] with { Body = _make!(_firsts[i].Start) });
     }
 
     public void Dispose() => _world.Dispose();
+
+    private void Straight(int i, Walker w, Vector3 p)
+    {
+        var to = new Vector3(CorePoint.X - p.X, 0, CorePoint.Z - p.Z);
+        if (to.LengthSquared() < 1.5f * 1.5f)
+        {
+            w.Body.Position = new JVector(w.Start.X, w.Start.Y, w.Start.Z);
+            return;
+        }
+        to = Vector3.Normalize(to) * 2.5f;
+        w.Body.Velocity = new JVector(to.X, w.Body.Velocity.Y, to.Z);
+    }
+
+    // The enemies' walking rule: steer for the point (set once its height is 1) while out of reach of it, else
+    // take the next entry; entry 0 is the core's cell.
+    private void Walk(int i, Walker w, Vector3 p)
+    {
+        if (MathF.Abs(p.X - CorePoint.X) < CoreReach && MathF.Abs(p.Z - CorePoint.Z) < CoreReach)
+        {
+            _world.Remove(w.Body);
+            _enemies[i] = Respawn();
+            return;
+        }
+        var goal = w.Goal;
+        const float reach = 1f;
+        if (goal.Y == 1f && (MathF.Abs(p.X - goal.X) >= reach || MathF.Abs(p.Z - goal.Z) >= reach))
+        {
+            var v = goal - p;
+            var step = Vector3.Normalize(new Vector3(v.X, 1f, v.Z)) * w.Speed / 2f;
+            w.Body.Velocity = new JVector(step.X / GameFrameScene.Frame, w.Body.Velocity.Y, step.Z / GameFrameScene.Frame);
+            return;
+        }
+        if (w.PathPoint >= 1) w.PathPoint--;
+        w.Goal = w.PathPoint == 0 || w.Points[w.PathPoint] is not { } cell
+            ? new Vector3(CorePoint.X, 1f, CorePoint.Z)
+            : cell + new Vector3(w.OffsetX, 0f, w.OffsetZ);
+    }
+
+    // As the benchmark scene tops up: the next spawner in turn makes an enemy, which goes to a random cell of its
+    // path a little off the cell's centre, when the path has cells between the spawner and the core.
+    private Walker Respawn()
+    {
+        var (at, points, pathPoint) = _spawners[_nextSpawner++ % _spawners.Count];
+        int ox = _random.Next(-1, 2), oz = _random.Next(-1, 2);
+        if (pathPoint >= 2)
+        {
+            pathPoint = _random.Next(1, pathPoint);
+            var jitter = new Vector3((float)_random.NextDouble() - 0.5f, 0, (float)_random.NextDouble() - 0.5f) * 0.8f;
+            at = (points[pathPoint] ?? CorePoint) with { Y = 0f } + jitter + new Vector3(0, 1, 0);
+        }
+        // No point yet: its first step takes the entry below the one it was given.
+        return new Walker(_make!(at), at, points, pathPoint, Vector3.Zero, ox, oz, _firsts[0].Speed);
+    }
+
+    // A path's entries as cell points at walking height (not a cell, none), made once for all its enemies.
+    private static Vector3?[] PointsOf(string?[] path, Dictionary<string?[], Vector3?[]> made)
+    {
+        if (made.TryGetValue(path, out var points)) return points;
+        points = path.Select(e => GridPath.TryParse(e, out int x, out int z) ? new Vector3(x, 1f, z) : (Vector3?)null).ToArray();
+        made.Add(path, points);
+        return points;
+    }
+
+    private static Vector3 ToVector(in JVector v) => new(v.X, v.Y, v.Z);
 
     private bool Collide(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -140,7 +238,7 @@ internal sealed class BareGameBodies : IDisposable
         _ => new SphereShape(0.5f),
     };
 
-    private void Enemy(Vector3 at, RigidBodyShape shape, float mass, float friction, bool lockRotation, int layer)
+    private JBody Enemy(Vector3 at, RigidBodyShape shape, float mass, float friction, bool lockRotation, int layer)
     {
         var body = _world.CreateRigidBody();
         body.AddShape(shape);
@@ -153,7 +251,7 @@ internal sealed class BareGameBodies : IDisposable
         body.Tag = new Body(layer, false);
         body.BeginCollide += _ => { };
         body.EndCollide += _ => { };
-        _enemies.Add((body, body.Position));
+        return body;
     }
 
     private void Static(Vector3 at, Quaternion rotation, RigidBodyShape shape, Body tag)
@@ -173,4 +271,12 @@ internal sealed class BareGameBodies : IDisposable
 
     /// <summary>What the copy keeps of a body: its layer, and whether it is ground.</summary>
     internal sealed record Body(int Layer, bool Ground);
+
+    /// <summary>An enemy's body with what it walks by: its spawner's path, the entry taken last, the point it walks to.</summary>
+    private sealed record Walker(JBody Body, Vector3 Start, Vector3?[] Points, int PathPoint, Vector3 Goal, int OffsetX, int OffsetZ, float Speed)
+    {
+        public int PathPoint { get; set; } = PathPoint;
+
+        public Vector3 Goal { get; set; } = Goal;
+    }
 }

@@ -25,16 +25,29 @@ internal static class Suites
         _ => throw new ArgumentException($"no suite \"{name}\"; the suites: {string.Join(", ", Names)}"),
     };
 
-    /// <summary>The game frame with 500 enemies against the same bodies in bare Jitter2, the ground laid either way.</summary>
+    /// <summary>
+    /// Frames of each variant in a turn of the game-frame suite: 2 s of game time. Each variant's first frames in a
+    /// turn run on caches the others left behind, and the game's much larger working set suffers that more than
+    /// the bare copy's: in turns of 25 frames the ratio moved by up to 0.15 from one process to the next, in turns
+    /// of 100 by about 0.02.
+    /// </summary>
+    private const int FramesPerTurn = 100;
+
+    /// <summary>
+    /// The game frame with 500 enemies against the same bodies in bare Jitter2: walking the paths with the ground
+    /// in rows (the faithful copy) or in tiles, and heading straight for the core as the copy used to.
+    /// </summary>
     private static string GameFrame(int rounds, int enemies = 500)
     {
         var game = new GameFrameScene(enemies);
         using var rows = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
         using var tiles = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: false);
+        using var straight = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true, BareWalk.Straight);
         return InterleavedRun.Run($"game frame, {enemies} enemies, one core", [
-            new Variant("bare Jitter2, ground in rows", rows.Step, 25),
-            new Variant("bare Jitter2, ground in tiles", tiles.Step, 25),
-            new Variant("game frame", game.Step, 25),
+            new Variant("bare Jitter2, ground in rows", rows.Step, FramesPerTurn),
+            new Variant("bare Jitter2, ground in tiles", tiles.Step, FramesPerTurn),
+            new Variant("bare Jitter2, rows, straight to the core", straight.Step, FramesPerTurn),
+            new Variant("game frame", game.Step, FramesPerTurn),
         ], rounds);
     }
 

@@ -70,13 +70,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             AllowDeactivation = Settings.AllowSleeping,
             NarrowPhaseFilter = new GroundSeamFilter(_tiles),
         };
-        // Static-static pairs can never touch; without this they would fill the pair set as statics are built.
-        // The cheap static test goes first: the first step of a fresh world asks this for every pair of neighbouring tiles.
-        _world.DynamicTree.Filter = (a, b) =>
-            !(a is RigidBodyShape sa && b is RigidBodyShape sb
-              && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)
-            && LayersCollide(a, b)
-            && World.DefaultDynamicTreeFilter(a, b);
+        _world.DynamicTree.Filter = PairFilter;
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
@@ -121,12 +115,22 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     public bool IsLayerCollisionIgnored(int layerA, int layerB) =>
         layerA is >= 0 and < 32 && layerB is >= 0 and < 32 && (_ignoredLayers[layerA] & (1u << layerB)) != 0;
 
-    // Asked when two shapes' boxes begin to overlap, possibly on a worker thread: it only reads.
-    private bool LayersCollide(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    /// <summary>
+    /// Whether two shapes whose boxes begin to overlap may touch: not two of one body (Jitter's own rule), not two
+    /// statics (without this they would fill the pair set as statics are built: the first step of a fresh world
+    /// asks this for every pair of neighbouring tiles), and not on layers that ignore each other. Asked thousands
+    /// of times a step, possibly on a worker thread, so it tests each shape's type once and only reads.
+    /// </summary>
+    private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!_anyLayerIgnored || a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        var ca = (sa.RigidBody.Tag as BodyBinding)?.ColliderOf(sa);
-        var cb = (sb.RigidBody.Tag as BodyBinding)?.ColliderOf(sb);
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ReferenceEquals(ba, bb)) return false;
+        if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
+        if (!_anyLayerIgnored) return true;
+        var ca = (ba.Tag as BodyBinding)?.ColliderOf(sa);
+        var cb = (bb.Tag as BodyBinding)?.ColliderOf(sb);
         return ca is null || cb is null || !IsLayerCollisionIgnored(ca.Layer, cb.Layer);
     }
 

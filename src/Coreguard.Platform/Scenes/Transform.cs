@@ -68,7 +68,14 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is { } p ? Vector3.Transform(LocalPosition, p.LocalToWorld) : LocalPosition;
+        get
+        {
+            if (Parent is not { } p) return LocalPosition;
+            // A child at its parent's origin under a top-level parent (an enemy's hit volume, say) is where the
+            // parent is; adding zero gives what the matrix does, a signed zero included, without building it.
+            if (LocalPosition == Vector3.Zero && p.Parent is null) return p.LocalPosition + Vector3.Zero;
+            return Vector3.Transform(LocalPosition, p.LocalToWorld);
+        }
         set
         {
             if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse)) LocalPosition = Vector3.Transform(value, inverse);

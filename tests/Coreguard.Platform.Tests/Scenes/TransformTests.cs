@@ -68,4 +68,27 @@ public class TransformTests
         Assert.Equal(b, Rotations.Slerp(a, b, 3f));
         Assert.Equal(a, Rotations.Slerp(a, b, -1f));
     }
+
+    // A child at its parent's origin takes a short way to its place; it must give the matrix's answer to the bit,
+    // or every pose built on it (a volume's, a bar's) would drift from the old ones.
+    [Theory]
+    [InlineData(45.3f, 0.4f, 12.7f, 0f, 0f, 0f, 1f)]
+    [InlineData(-0f, 0f, -0f, 0f, 0f, 0f, 1f)]
+    [InlineData(-3.25f, -0f, 7.5e-8f, 30f, 45f, 10f, 1f)]
+    [InlineData(1e6f, -2.5f, 0.1f, 200f, 10f, 80f, 2.5f)]
+    [InlineData(0f, 1f, 0f, 90f, 0f, 0f, -1f)]
+    public void AChildAtItsParentsOriginStandsExactlyWhereTheMatrixPutsIt(float x, float y, float z, float rx, float ry, float rz, float scale)
+    {
+        var engine = new Engine();
+        var parent = engine.CreateObject("enemy");
+        parent.Transform.LocalPosition = new Vector3(x, y, z);
+        parent.Transform.LocalRotation = Rotations.Euler(rx, ry, rz);
+        parent.Transform.LocalScale = new Vector3(scale, 1f, scale);
+        var child = parent.CreateChild("volume");
+        var byMatrix = Vector3.Transform(Vector3.Zero, parent.Transform.LocalToWorld);
+        var at = child.Transform.Position;
+        Assert.Equal(BitConverter.SingleToInt32Bits(byMatrix.X), BitConverter.SingleToInt32Bits(at.X));
+        Assert.Equal(BitConverter.SingleToInt32Bits(byMatrix.Y), BitConverter.SingleToInt32Bits(at.Y));
+        Assert.Equal(BitConverter.SingleToInt32Bits(byMatrix.Z), BitConverter.SingleToInt32Bits(at.Z));
+    }
 }
