@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
             _triggerSpace.Add(proxy);
             s.Trigger = proxy;
             s.TriggerBody = rb;
-            _triggers.Add(c);
+            _triggers.Add(proxy);
         }
         else if (rb is not null)
         {
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         if (s.Trigger is { } proxy)
         {
             _triggerSpace.Remove(proxy);
-            RemoveFrom(_triggers, c);
+            RemoveFrom(_triggers, proxy);
         }
         else if (s.Row is not null)
         {
@@ -325,10 +325,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts every trigger where its object is now.</summary>
     private void UpdateTriggerPoses()
     {
-        foreach (var c in _triggers)
+        foreach (var proxy in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triggers))
         {
-            var proxy = c.State.Trigger!;
-            Pose(c, out var centre, out var rotation);
+            Pose(proxy.Collider, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
             if (p == proxy.Position && q == proxy.Orientation) continue;

@@ -38,7 +38,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     // In no order: a leaving collider's place is taken by the last one.
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
-    private readonly List<Collider> _triggers = [];
+    // The trigger volumes, held directly: placing them after each step needs nothing else of the collider's state.
+    private readonly List<TriggerProxy> _triggers = [];
     // Solid colliders whose objects listen to volumes, which quiet triggers leave to find them.
     private readonly List<Collider> _listeningSolids = [];
     // The trigger colliders whose objects listen: only they search for what they overlap, and asking each of
@@ -123,16 +124,39 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// </summary>
     private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (AsBodyShape(a) is not { } sa || AsBodyShape(b) is not { } sb) return true;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         if (ReferenceEquals(ba, bb)) return false;
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
         if (!_anyLayerIgnored) return true;
-        var ca = (ba.Tag as BodyBinding)?.ColliderOf(sa);
-        var cb = (bb.Tag as BodyBinding)?.ColliderOf(sb);
-        return ca is null || cb is null || !IsLayerCollisionIgnored(ca.Layer, cb.Layer);
+        var ca = ColliderOf(ba, sa);
+        var cb = ColliderOf(bb, sb);
+        if (ca is null || cb is null) return true;
+        int la = ca.Owner.Layer, lb = cb.Owner.Layer;
+        return (uint)la >= 32 || (uint)lb >= 32 || (_ignoredLayers[la] & (1u << lb)) == 0;
     }
+
+    /// <summary>
+    /// The proxy as a body's shape, or null. The shapes colliders make are told by their exact type, a compare;
+    /// a cast to the open base class walks up the class chain in a helper call, twice per pair asked about.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static RigidBodyShape? AsBodyShape(IDynamicTreeProxy? proxy)
+    {
+        if (proxy is null) return null;
+        var type = proxy.GetType();
+        if (type == typeof(SphereShape) || type == typeof(BoxShape) || type == typeof(TransformedShape) || type == typeof(CapsuleShape))
+        {
+            return Unsafe.As<RigidBodyShape>(proxy);
+        }
+        return proxy as RigidBodyShape;
+    }
+
+    // Most bodies stand for one collider, named by the binding without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Collider? ColliderOf(JBody body, RigidBodyShape shape) =>
+        body.Tag is BodyBinding binding ? binding.Single ?? binding.ColliderOf(shape) : null;
 
     /// <summary>Colliders in the world now (solid and trigger).</summary>
     public int ColliderCount => _colliders.Count(c => c.State.InWorld);
@@ -339,7 +363,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             _bodies.RemoveAll(b => !b.Tracked);
             _untrackedAny = false;
         }
-        foreach (var rb in _bodies) SyncBody(rb, dt);
+        foreach (var rb in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies)) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
         for (int i = 0; i < _moving.Count; i++)
@@ -598,7 +622,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>Takes a collider out of one of the world's lists, found by reference: a virtual Equals per entry showed as a crowd was taken.</summary>
-    private static void RemoveFrom(List<Collider> list, Collider c)
+    private static void RemoveFrom<T>(List<T> list, T c) where T : class
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < items.Length; i++)

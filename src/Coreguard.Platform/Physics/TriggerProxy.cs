@@ -8,12 +8,38 @@ namespace Coreguard.Platform.Physics;
 /// A trigger volume in the world's own <see cref="TriggerSpace"/>. Triggers stay out of Jitter's solver: they
 /// cannot fall asleep, push nothing, and are tested exactly against everything after each step.
 /// </summary>
-internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape)
+internal sealed class TriggerProxy
 {
-    public Collider Collider { get; } = collider;
+    // What the shape's type says of its world box, worked out once: the proxy keeps its shape for life, and
+    // two type tests per volume per step showed when hundreds of volumes moved.
+    private readonly bool _isBox;
+    private readonly bool _isSphere;
+    private readonly JVector _half;
+
+    public TriggerProxy(Collider collider, RigidBodyShape shape)
+    {
+        Collider = collider;
+        Shape = shape;
+        if (shape is SphereShape sphere)
+        {
+            _isSphere = true;
+            _half = new JVector(sphere.Radius);
+        }
+        else if (shape is BoxShape box)
+        {
+            _isBox = true;
+            BoxSize = box.Size;
+            _half = BoxSize * 0.5f;
+        }
+    }
+
+    public Collider Collider { get; }
 
     /// <summary>An unattached shape, used only for its support function.</summary>
-    public RigidBodyShape Shape { get; } = shape;
+    public RigidBodyShape Shape { get; }
+
+    /// <summary>The size of a box volume's shape; zero for other shapes.</summary>
+    public JVector BoxSize { get; }
 
     public JVector Position;
     public JQuaternion Orientation = JQuaternion.Identity;
@@ -29,6 +55,9 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape)
 
     public JBoundingBox WorldBoundingBox { get; private set; }
 
+    /// <summary>Its box as grown by the space it is in for searches, kept by the space whenever the box changes.</summary>
+    public JBoundingBox GrownBox;
+
     /// <summary>True while the volume is an unturned box, whose overlap with another such box is a plain box test.</summary>
     public bool IsAlignedBox { get; private set; }
 
@@ -36,10 +65,9 @@ internal sealed class TriggerProxy(Collider collider, RigidBodyShape shape)
     {
         Position = position;
         Orientation = orientation;
-        IsAlignedBox = Shape is BoxShape && IsUnturned(orientation);
+        IsAlignedBox = _isBox && IsUnturned(orientation);
         // Spheres and unturned boxes, most volumes, have their box at once; other shapes are sampled.
-        if (Shape is SphereShape sphere) WorldBoundingBox = Around(position, new JVector(sphere.Radius));
-        else if (IsAlignedBox) WorldBoundingBox = Around(position, ((BoxShape)Shape).Size * 0.5f);
+        if (_isSphere || IsAlignedBox) WorldBoundingBox = Around(position, _half);
         else
         {
             ShapeHelper.CalculateBoundingBox(Shape, orientation, position, out var box);

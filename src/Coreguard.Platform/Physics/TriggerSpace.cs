@@ -38,7 +38,8 @@ internal sealed class TriggerSpace
     {
         proxy.Place = _all.Count;
         _all.Add(proxy);
-        _boxes.Add(Grown(proxy.WorldBoundingBox));
+        proxy.GrownBox = Grown(proxy.WorldBoundingBox);
+        _boxes.Add(proxy.GrownBox);
         File(proxy);
     }
 
@@ -58,6 +59,7 @@ internal sealed class TriggerSpace
     public void Moved(TriggerProxy proxy)
     {
         var grown = Grown(proxy.WorldBoundingBox);
+        proxy.GrownBox = grown;
         _boxes[proxy.Place] = grown;
         var span = Columns(grown);
         if (span == proxy.Columns) return;
@@ -136,7 +138,7 @@ internal sealed class TriggerSpace
     {
         if (proxy.Search == search) return;
         proxy.Search = search;
-        var grown = Grown(proxy.WorldBoundingBox);
+        ref readonly var grown = ref proxy.GrownBox;
         if (grown.Min.X > box.Max.X || grown.Max.X < box.Min.X || grown.Min.Y > box.Max.Y || grown.Max.Y < box.Min.Y
             || grown.Min.Z > box.Max.Z || grown.Max.Z < box.Min.Z) return;
         hits.Add(proxy);
@@ -144,7 +146,7 @@ internal sealed class TriggerSpace
 
     private void File(TriggerProxy proxy)
     {
-        var span = Columns(Grown(proxy.WorldBoundingBox));
+        var span = Columns(proxy.GrownBox);
         proxy.Columns = span;
         if (span.Count > MostColumns)
         {

@@ -20,11 +20,18 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     private readonly List<IDynamicTreeProxy> _hits = [];
     private readonly List<TriggerProxy> _volumeHits = [];
     private readonly List<(Collider, Collider)> _found = [];
-    private Dictionary<(long, long), (Collider A, Collider B)> _current = [];
-    private Dictionary<(long, long), (Collider A, Collider B)> _previous = [];
-    private readonly List<(long, long)> _keys = [];
-    // The current pairs, sorted.
-    private readonly List<(long, long)> _stays = [];
+    private Dictionary<PairKey, (Collider A, Collider B)> _current = [];
+    private Dictionary<PairKey, (Collider A, Collider B)> _previous = [];
+    private readonly List<PairKey> _entered = [];
+    private readonly List<PairKey> _exited = [];
+    // The current pairs, sorted, with their colliders: most steps change a few of a hundred, so the list is
+    // mended from the last step's rather than filled from the table and sorted again.
+    private List<(PairKey Key, Collider A, Collider B)> _stays = [];
+    private List<(PairKey Key, Collider A, Collider B)> _mended = [];
+    // Whether the sorted list holds the current pairs, and (after the next search) the previous ones: a search
+    // or a dispatch cut short leaves it to be filled afresh.
+    private bool _staysCurrent = true;
+    private bool _staysPrevious;
 
     /// <summary>
     /// Finds this step's overlaps. Searching on several threads was measured slower for 50 triggers (thread
@@ -34,6 +41,8 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     /// <param name="listeningSolids">The solid colliders in the world whose objects listen to volumes.</param>
     public void Update(List<Collider> listeningTriggers, List<Collider> listeningSolids)
     {
+        _staysPrevious = _staysCurrent;
+        _staysCurrent = false;
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         foreach (var t in listeningTriggers)
@@ -54,49 +63,79 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
 
     public void Dispatch()
     {
-        OnlyIn(_current, _previous);
-        // No pair entered and as many as before: none left either, and the sorted stays are the last step's.
-        bool samePairs = _keys.Count == 0 && _current.Count == _previous.Count;
-        foreach (var key in _keys)
+        OnlyIn(_current, _previous, _entered);
+        // The pairs kept and the new ones make up the current ones: when the new ones are all the difference in
+        // number, every previous pair is kept and none left.
+        if (_previous.Count == _current.Count - _entered.Count) _exited.Clear();
+        else OnlyIn(_previous, _current, _exited);
+        if (!_staysPrevious) FillStays();
+        else if (_entered.Count > 0 || _exited.Count > 0) MendStays();
+        _staysCurrent = true;
+        foreach (var key in _entered)
         {
             var (a, b) = _current[key];
             PhysicsHooks.VolumeEnter(a, b);
             PhysicsHooks.VolumeEnter(b, a);
         }
-        if (!samePairs)
+        foreach (var (_, a, b) in _stays)
         {
-            _stays.Clear();
-            _stays.AddRange(_current.Keys);
-            _stays.Sort();
-        }
-        foreach (var key in _stays)
-        {
-            var (a, b) = _current[key];
             PhysicsHooks.VolumeStay(a, b);
             PhysicsHooks.VolumeStay(b, a);
         }
-        OnlyIn(_previous, _current);
-        foreach (var key in _keys)
+        foreach (var key in _exited)
         {
             var (a, b) = _previous[key];
             PhysicsHooks.VolumeExit(a, b);
             PhysicsHooks.VolumeExit(b, a);
         }
-        _keys.Clear();
+        _entered.Clear();
+        _exited.Clear();
     }
 
     /// <summary>Is this pair overlapping as of the last step? For tests and tools.</summary>
-    public bool Overlapping(Collider a, Collider b) => _current.ContainsKey(Key(a, b));
+    public bool Overlapping(Collider a, Collider b) => _current.ContainsKey(PairKey.Of(a, b));
 
-    /// <summary>Fills the key list with the pairs of <paramref name="from"/> missing in <paramref name="without"/>, sorted.</summary>
-    private void OnlyIn(Dictionary<(long, long), (Collider, Collider)> from, Dictionary<(long, long), (Collider, Collider)> without)
+    /// <summary>Fills <paramref name="keys"/> with the pairs of <paramref name="from"/> missing in <paramref name="without"/>, sorted.</summary>
+    private static void OnlyIn(Dictionary<PairKey, (Collider, Collider)> from, Dictionary<PairKey, (Collider, Collider)> without, List<PairKey> keys)
     {
-        _keys.Clear();
+        keys.Clear();
         foreach (var key in from.Keys)
         {
-            if (!without.ContainsKey(key)) _keys.Add(key);
+            if (!without.ContainsKey(key)) keys.Add(key);
         }
-        _keys.Sort();
+        keys.Sort();
+    }
+
+    private void FillStays()
+    {
+        _stays.Clear();
+        foreach (var (key, (a, b)) in _current) _stays.Add((key, a, b));
+        _stays.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+    }
+
+    /// <summary>The last step's sorted pairs without those that left, with the new ones merged in at their places.</summary>
+    private void MendStays()
+    {
+        _mended.Clear();
+        int entered = 0, exited = 0;
+        foreach (var stay in _stays)
+        {
+            if (exited < _exited.Count && _exited[exited].Equals(stay.Key))
+            {
+                exited++;
+                continue;
+            }
+            while (entered < _entered.Count && _entered[entered].CompareTo(stay.Key) < 0) AddEntered(_entered[entered++]);
+            _mended.Add(stay);
+        }
+        while (entered < _entered.Count) AddEntered(_entered[entered++]);
+        (_stays, _mended) = (_mended, _stays);
+    }
+
+    private void AddEntered(PairKey key)
+    {
+        var (a, b) = _current[key];
+        _mended.Add((key, a, b));
     }
 
     /// <summary>Every solid a listening trigger overlaps.</summary>
@@ -166,7 +205,7 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
         if (proxy.IsAlignedBox && shape is BoxShape box && body.MotionType == Jitter2.Dynamics.MotionType.Static
             && TriggerProxy.IsUnturned(body.Orientation))
         {
-            return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, body.Position, box.Size);
+            return TriggerProxy.AlignedBoxesOverlap(proxy.Position, proxy.BoxSize, body.Position, box.Size);
         }
         return Exact(proxy.Shape, proxy.Orientation, proxy.Position, shape, body.Orientation, body.Position);
     }
@@ -181,7 +220,7 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     private static bool OverlapTile(TriggerProxy proxy, GroundRun run, int n)
     {
         var centre = PhysicsMath.ToJ(run.TileCentre(n));
-        if (proxy.IsAlignedBox) return TriggerProxy.AlignedBoxesOverlap(proxy.Position, ((BoxShape)proxy.Shape).Size, centre, run.TileShape.Size);
+        if (proxy.IsAlignedBox) return TriggerProxy.AlignedBoxesOverlap(proxy.Position, proxy.BoxSize, centre, run.TileShape.Size);
         return Exact(proxy.Shape, proxy.Orientation, proxy.Position, run.TileShape, JQuaternion.Identity, centre);
     }
 
@@ -203,7 +242,5 @@ internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpa
     }
 
     private void Add(Collider a, Collider b) =>
-        _current[Key(a, b)] = a.Id < b.Id ? (a, b) : (b, a);
-
-    private static (long, long) Key(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        _current[PairKey.Of(a, b)] = a.Id < b.Id ? (a, b) : (b, a);
 }

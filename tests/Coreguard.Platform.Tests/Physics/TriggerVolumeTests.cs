@@ -78,6 +78,39 @@ public class TriggerVolumeTests
         Assert.Equal(["3 enter Volume B", "3 stay Volume B", "3 stay Volume C", "3 exit Volume A", "4 stay Volume B", "4 stay Volume C"], f.Events);
     }
 
+    // Pairs joining, leaving, both at once and neither, step after step: each step's stays are the pairs inside,
+    // in the order their colliders were made, however the pairs before them came and went.
+    [Fact]
+    public void StaysAreThePairsInsideInOrderAsPairsComeAndGoStepAfterStep()
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        f.Record(volume);
+        string[] names = ["A", "B", "C", "D", "E"];
+        static Vector3 Inside(int i) => new(-0.8f + 0.4f * i, 0f, 0f);
+        static Vector3 Away(int i) => new(10f + 2f * i, 0f, 0f);
+        var boxes = names.Select((n, i) => f.Box(n, Away(i), new Vector3(0.2f))).ToArray();
+        f.Steps(1);
+        f.Events.Clear();
+
+        string[][] script = [["A", "C"], ["A", "B", "C"], ["B", "C"], ["D"], ["D"], ["A", "B", "C", "D", "E"], ["E"], ["A", "E"], []];
+        var expected = new List<string>();
+        string[] before = [];
+        long step = f.Engine.Clock.PhysicsStepCount;
+        foreach (var inside in script)
+        {
+            for (int i = 0; i < names.Length; i++) boxes[i].Transform.Position = inside.Contains(names[i]) ? Inside(i) : Away(i);
+            f.Steps(1);
+            step++;
+            expected.AddRange(inside.Except(before).Order().Select(n => $"{step} enter Volume {n}"));
+            expected.AddRange(inside.Order().Select(n => $"{step} stay Volume {n}"));
+            expected.AddRange(before.Except(inside).Order().Select(n => $"{step} exit Volume {n}"));
+            before = inside;
+        }
+
+        Assert.Equal(expected, f.Events);
+    }
+
     public enum Scaled { Itself, Parent, Grandparent }
 
     // A unit volume at the origin under two plain objects, and a crate 1.2 from it: scaled to twice its size
