@@ -169,14 +169,18 @@ public sealed partial class Engine
         obj.IsDestroyed = true;
         _destroyedNow.Add(obj);
         Index.Remove(obj);
-        foreach (var c in obj.Components)
+        // Indexed loops: enumerators through the interfaces allocate, twice for each object of every enemy taken.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             _componentsRemoved = true;
             if (!c.IsCreated) _deadWaiting++;
             else if ((c.Hooks & EveryStep) != 0) _deadHooked++;
             RaiseComponentRemoved(c);
         }
-        foreach (var child in obj.Children) MarkDestroyed(child);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     /// <summary>

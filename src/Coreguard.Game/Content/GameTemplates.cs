@@ -130,6 +130,10 @@ public sealed class GameTemplates
         root.AddComponent<Tree>();
     }
 
+    // Cut from their paths once, not for each enemy made.
+    private static readonly string EnemyCanvasName = Names.Leaf(Names.Enemy.Canvas);
+    private static readonly string EnemyBarName = Names.Leaf(Names.Enemy.Bar);
+
     private void BuildEnemy(SceneObject root)
     {
         root.Layer = GameLayers.Enemies;
@@ -146,9 +150,9 @@ public sealed class GameTemplates
         model.Transform.LocalRotation = Quaternion.Inverse(EnemyScript.FacingTwist);
         var body = EnemyArt.Model(model);
 
-        var canvas = model.CreateChild(Names.Leaf(Names.Enemy.Canvas));
+        var canvas = model.CreateChild(EnemyCanvasName);
         canvas.Transform.LocalPosition = new Vector3(0, EnemyArt.BarHeight, 0);
-        var bar = UiBuild.WorldBar(canvas, Names.Leaf(Names.Enemy.Bar), EnemyArt.BarCanvas(), EnemyArt.BarSlider());
+        var bar = UiBuild.WorldBar(canvas, EnemyBarName, EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
         root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst, HPcanvas = canvas, HPBar = bar });

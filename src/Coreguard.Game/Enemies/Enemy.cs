@@ -29,8 +29,11 @@ public sealed class Enemy : Component
     /// <summary>The extra turn on top of the walking direction; the model undoes it so it stands upright.</summary>
     public static readonly Quaternion FacingTwist = Rotations.Euler(45f, 90f, 0f);
 
-    /// <summary>The spawner's own path array, shared with every enemy of that spawner, never copied.</summary>
-    public string?[] Path = new string?[GridPath.Size];
+    /// <summary>
+    /// The spawner's own path array, shared with every enemy of that spawner, never copied. Until one is handed
+    /// over, no entries: an entry out of range reads as empty, as each of a fresh array's would.
+    /// </summary>
+    public string?[] Path = [];
 
     /// <summary>The index of the entry taken last; counts down to 0, the core's entry.</summary>
     public int PathPoint;

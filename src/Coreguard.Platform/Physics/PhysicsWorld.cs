@@ -485,18 +485,22 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var s in binding.Body.Shapes) WakeAround(s.WorldBoundingBox);
         _world.Remove(binding.Body);
         rb.Binding = null;
-        MarkRebind(rb.Owner);
+        // Colliders of a destroyed object go with it (they leave in the same destruction), so none is left to rebind.
+        if (!rb.Owner.IsDestroyed) MarkRebind(rb.Owner);
     }
 
     private void MarkRebind(SceneObject root)
     {
-        foreach (var c in root.Components)
+        // Indexed loops: enumerators through the interfaces allocate, for each object of every enemy made.
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Collider collider) continue;
+            if (components[i] is not Collider collider) continue;
             collider.State.Rebind = true;
             MarkDirty(collider);
         }
-        foreach (var child in root.Children) MarkRebind(child);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) MarkRebind(children[i]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -52,6 +52,13 @@ public abstract class Renderer : Component
     /// <summary>Offset from the object's origin, in the object's local space.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>
+    /// Where <see cref="SceneVisuals"/> has it: in its static set, or gone from its moving list but not yet taken
+    /// out. Asking the sets instead hashed each of the hundreds of renderers an enemy crowd makes and takes.
+    /// </summary>
+    internal bool InStaticSet;
+    internal bool MarkedGone;
+
     /// <summary>The matrix from the renderer's unit shape to the world.</summary>
     public abstract Matrix4x4 WorldMatrix();
 }

@@ -13,8 +13,8 @@ public sealed class SceneVisuals
     private readonly HashSet<Renderer> _static = [];
     private readonly List<Renderer> _dynamic = [];
     // Moving renderers gone since the list was last read: taken out all at once, in order, rather than one
-    // search of thousands at a time as a crowd of enemies is destroyed.
-    private readonly HashSet<Renderer> _dynamicGone = [];
+    // search of thousands at a time as a crowd of enemies is destroyed. Each is marked (Renderer.MarkedGone).
+    private readonly List<Renderer> _dynamicGone = [];
     private readonly List<(Renderer Renderer, bool Added)> _staticChanges = [];
     private readonly HashSet<Renderer> _staticLooks = [];
 
@@ -98,11 +98,11 @@ public sealed class SceneVisuals
         {
             DropGone();
             _dynamic.Remove(renderer);
-            if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
+            AddStatic(renderer);
         }
         else
         {
-            if (_static.Remove(renderer)) _staticChanges.Add((renderer, false));
+            if (RemoveStatic(renderer)) _staticChanges.Add((renderer, false));
             _staticLooks.Remove(renderer);
             AddDynamic(renderer);
         }
@@ -110,37 +110,55 @@ public sealed class SceneVisuals
 
     private void Add(Renderer renderer)
     {
-        if (renderer.IsStatic)
-        {
-            if (_static.Add(renderer)) _staticChanges.Add((renderer, true));
-        }
+        if (renderer.IsStatic) AddStatic(renderer);
         else AddDynamic(renderer);
+    }
+
+    private void AddStatic(Renderer renderer)
+    {
+        if (renderer.InStaticSet) return;
+        renderer.InStaticSet = true;
+        _static.Add(renderer);
+        _staticChanges.Add((renderer, true));
+    }
+
+    private bool RemoveStatic(Renderer renderer)
+    {
+        if (!renderer.InStaticSet) return false;
+        renderer.InStaticSet = false;
+        _static.Remove(renderer);
+        return true;
     }
 
     private void AddDynamic(Renderer renderer)
     {
         // One that went and comes back goes to the end, as it would have after a removal at once.
-        if (_dynamicGone.Count > 0 && _dynamicGone.Contains(renderer)) DropGone();
+        if (renderer.MarkedGone) DropGone();
         _dynamic.Add(renderer);
     }
 
     private void DropGone()
     {
         if (_dynamicGone.Count == 0) return;
-        _dynamic.RemoveAll(_dynamicGone.Contains);
+        _dynamic.RemoveAll(static r => r.MarkedGone);
+        foreach (var r in _dynamicGone) r.MarkedGone = false;
         _dynamicGone.Clear();
     }
 
     private void Remove(Renderer renderer)
     {
-        if (_static.Remove(renderer))
+        if (RemoveStatic(renderer))
         {
             _staticChanges.Add((renderer, false));
             _staticLooks.Remove(renderer);
         }
         else
         {
-            _dynamicGone.Add(renderer);
+            if (!renderer.MarkedGone)
+            {
+                renderer.MarkedGone = true;
+                _dynamicGone.Add(renderer);
+            }
             // Without a host reading the list (a headless run), the gone would otherwise pile up.
             if (_dynamicGone.Count >= Math.Max(512, _dynamic.Count / 2)) DropGone();
         }

@@ -103,7 +103,8 @@ internal sealed class ObjectIndex
     {
         if (!map.TryGetValue(key, out var list)) return;
         // The list is in creation order, so a binary search finds the object without scanning thousands of tiles.
-        int i = IndexOf(list, obj);
+        // An object tagged or renamed as it is built, as each enemy's hit volume is, is still the last one.
+        int i = list.Count > 0 && ReferenceEquals(list[^1], obj) ? list.Count - 1 : IndexOf(list, obj);
         if (i < 0) return;
         list.RemoveAt(i);
         if (list.Count == 0) map.Remove(key);

@@ -31,6 +31,20 @@ public class EmptyPathEntryTests
     }
 
     [Fact]
+    public void AnEnemyNeverHandedAPathHeadsForTheCoresCell()
+    {
+        var f = new EnemyFixture();
+        var template = f.Templates.Enemy;
+        var enemy = f.Engine.Create(template, new Vector3(52, Field.RestY, 47), template.Rotation).GetComponent<Enemy>()!;
+        enemy.PathFlag = 0;
+        enemy.PathPoint = 3;
+        f.Host.RunFrames(2);
+        Assert.Equal(new Vector3(45, 1, 45), enemy.PathPointCord);
+        f.RunUntil(() => EnemyFixture.Within(enemy.Transform.Position, new Vector3(45, 0, 45)), 10, "the enemy reaches the core");
+        Assert.Empty(f.Host.ErrorLines);
+    }
+
+    [Fact]
     public void AWalkingEnemyKeepsItsPointWhenThePathIsEmptiedAndGoesToTheCoreWhenItRunsOutOfEntries()
     {
         var f = new EnemyFixture(2);
