@@ -154,9 +154,15 @@ public sealed partial class Engine
     private void RunHook(List<Component> list, HookSet hook, bool paused)
     {
         int count = list.Count;
+        bool metDestroyed = false;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
+            if (c.Owner.IsDestroyed)
+            {
+                metDestroyed = true;
+                continue;
+            }
             if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
             if (paused && (c.Hooks & HookSet.WhilePaused) == 0) continue;
             try
@@ -173,6 +179,9 @@ public sealed partial class Engine
                 ReportException(c, HookName(hook), e);
             }
         }
+        // Destroyed components leave with the first step that meets them rather than at the end-of-frame sweep:
+        // until then every step read the cold objects of up to a quarter of the list (a hundred taken enemies).
+        if (metDestroyed) list.RemoveAll(c => c.Owner.IsDestroyed);
     }
 
     private void StepPhysicsWorld()

@@ -119,7 +119,7 @@ public sealed class Enemy : Component
             // Held up short of a point it need not reach, it gives the point up as a knocked-back enemy does.
             if (PathPoint == 0 || !_headway.HeldUp(position, PathPointCord, Clock.PhysicsStep))
             {
-                SteerAndMove(PathPointCord);
+                SteerAndMove(position, PathPointCord);
                 return;
             }
         }
@@ -152,7 +152,7 @@ public sealed class Enemy : Component
                 return;
             }
             var goal = Target!.Transform.Position;
-            if (MathF.Abs(position.X - goal.X) >= r || MathF.Abs(position.Z - goal.Z) >= r) SteerAndMove(goal);
+            if (MathF.Abs(position.X - goal.X) >= r || MathF.Abs(position.Z - goal.Z) >= r) SteerAndMove(position, goal);
             position = Transform.Position;
             goal = Target.Transform.Position;
             if (AtackRoutine == 0 && MathF.Abs(position.X - goal.X) <= r && MathF.Abs(position.Z - goal.Z) <= r)
@@ -165,15 +165,18 @@ public sealed class Enemy : Component
     // Low, with no ground under its centre: slipping off the clearing's edge.
     private bool LostFooting(Vector3 position) =>
         position.Y < FootingHeight && Engine.Physics is { } world
-        && !world.RayCast(position, -Vector3.UnitY, out _, 1f, Layers.Mask(Layers.Environment), includeTriggers: false);
+        && !world.RayCast(position, -Vector3.UnitY, out _, 1f, GroundLayers, includeTriggers: false);
 
-    private void SteerAndMove(Vector3 goal)
+    private static readonly int GroundLayers = Layers.Mask(Layers.Environment);
+
+    // Called with the position read at the top of this step: nothing moves the enemy in between.
+    private void SteerAndMove(Vector3 position, Vector3 goal)
     {
-        var position = Transform.Position;
+        var transform = Transform;
         var v = goal - position;
         direction = new Vector3(v.X, 0f, v.Z);
         var wanted = Rotations.LookRotation(direction, Vector3.UnitY) * FacingTwist;
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, wanted, Clock.PhysicsStep * speedMove * 50f);
+        transform.Rotation = Rotations.Slerp(transform.Rotation, wanted, Clock.PhysicsStep * speedMove * 50f);
 
         // The upward share keeps the step short near the goal, so the enemy settles instead of overshooting.
         direction = Vector3.Normalize(new Vector3(v.X, 1f, v.Z));

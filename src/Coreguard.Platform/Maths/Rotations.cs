@@ -55,11 +55,19 @@ public static class Rotations
         }
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
+        // The same matrix as the sixteen-argument constructor gives, which the JIT does not inline: the rows are
+        // written into a zeroed one.
+        Matrix4x4 m = default;
+        m.M11 = r.X;
+        m.M12 = r.Y;
+        m.M13 = r.Z;
+        m.M21 = u.X;
+        m.M22 = u.Y;
+        m.M23 = u.Z;
+        m.M31 = f.X;
+        m.M32 = f.Y;
+        m.M33 = f.Z;
+        m.M44 = 1f;
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 

@@ -196,7 +196,29 @@ public class LifecycleTests
         Assert.Equal(kept.Select(i => $"w{i}:create"), _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)));
         Assert.Equal(kept.Select(i => $"r{i}:update").Concat(kept.Select(i => $"w{i}:update")),
             _journal.Where(e => e.EndsWith(":update", StringComparison.Ordinal)));
+        Assert.Equal(kept.Select(i => $"r{i}:physics").Concat(kept.Select(i => $"w{i}:physics")),
+            _journal.Where(e => e.EndsWith(":physics", StringComparison.Ordinal)));
         Assert.Equal(1 + 20 - gone.Count + 20 - gone.Count, Engine.Objects.Count);
+    }
+
+    // The step lists let the taken go as they meet them; only the taken, never the merely switched off.
+    [Fact]
+    public void SwitchedOffComponentsStepAgainOnceBackOnThoughOthersWereTakenMeanwhile()
+    {
+        var taken = AddProbe("taken");
+        var resting = AddProbe("resting");
+        var sleeping = AddProbe("sleeping");
+        _host.RunFrame(0.02f);
+        resting.Enabled = false;
+        sleeping.Owner.SetActive(false);
+        Engine.Destroy(taken.Owner);
+        _host.RunFrames(2);
+
+        resting.Enabled = true;
+        sleeping.Owner.SetActive(true);
+        _journal.Clear();
+        _host.RunFrame(0.02f);
+        Assert.Equal(["resting:physics", "sleeping:physics", "resting:update", "sleeping:update", "resting:late", "sleeping:late"], _journal);
     }
 
     [Fact]
