@@ -184,10 +184,12 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// Takes destroyed components out of the engine's lists. The step lists and the waiting list skip a destroyed
-    /// one anyway (its object is not active, and a creation step never runs on it), so they are swept only once
-    /// their dead make up a quarter of them: walking the hundreds of waiting health bars for each enemy taken
-    /// cost more than the taking. <paramref name="all"/> sweeps everything, as a scene ends.
+    /// Takes destroyed components out of the engine's lists. A step list loses its dead in the next step that
+    /// meets them; this sweep is for a list that does not run meanwhile (the per-frame steps of a paused game,
+    /// say). The step lists and the waiting list skip a destroyed one anyway (its object is not active, and a
+    /// creation step never runs on it), so they are swept only once their dead may make up a quarter of them:
+    /// walking the hundreds of waiting health bars for each enemy taken cost more than the taking.
+    /// <paramref name="all"/> sweeps everything, as a scene ends.
     /// </summary>
     private void DropDestroyedComponents(bool all = false)
     {
