@@ -74,10 +74,12 @@ internal static class Suites
     }
 
     /// <summary>
-    /// A world is laid out once per round, so its code takes some twenty rounds to be compiled at its best; the
-    /// rounds before are not counted. A game's first world in a process is slower than these figures.
+    /// A world is laid out once per round, so its code takes dozens of rounds to be compiled at its best; the
+    /// rounds before are not counted. With twenty the counted rounds still mixed 4 ms and 10–16 ms worlds, and
+    /// the median of 30 came out anywhere from 8 to 14 ms; with fifty they are all at 4.1–4.4. A game's first
+    /// world in a process is slower than these figures (its New game is timed in the window instead).
     /// </summary>
-    private const int FirstFrameWarmUp = 20;
+    private const int FirstFrameWarmUp = 50;
 
     /// <summary>The largest world's first frame, whole and in its two halves: the layout and the physics step that joins the colliders.</summary>
     private static string FirstFrame(int rounds)
