@@ -27,9 +27,9 @@ internal static class Suites
 
     /// <summary>
     /// Frames of each variant in a turn of the game-frame suite: 2 s of game time. Each variant's first frames in a
-    /// turn run on caches the others left behind, and the game's much larger working set suffers that more than
-    /// the bare copy's: in turns of 25 frames the ratio moved by up to 0.15 from one process to the next, in turns
-    /// of 100 by about 0.02.
+    /// turn run on caches the others left behind, and the game's working set is much the larger. In turns of 25
+    /// frames the same build's ratio moved from 1.24 to 1.39 between processes in one series; in turns of 100 it
+    /// stayed within 0.03 in every series.
     /// </summary>
     private const int FramesPerTurn = 100;
 
