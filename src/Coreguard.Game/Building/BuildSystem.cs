@@ -1,13 +1,13 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
+using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
-using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Building;
 
@@ -147,7 +147,7 @@ public sealed class BuildSystem : Component
             V3 = new Vector3(at.X, 1.5f, at.Z);
             var wall = Create(WallTemplate!, V3, WallTemplate!.Rotation);
             World!.Build_saveWall(wall.Transform);
-            World.Map[GameMath.RoundToInt(V3.X), GameMath.RoundToInt(V3.Z)] = WorldGenScript.Blocked;
+            World.Map[GameMath.RoundToInt(V3.X), GameMath.RoundToInt(V3.Z)] = WorldGen.Blocked;
             MainInventory!.Remove(new Slot(Database.GetItemByID("wood")), WallPrice);
             Hud?.WoodTextUpdate();
             MarkerStep();
@@ -228,7 +228,7 @@ public sealed class BuildSystem : Component
         return map is not null && x >= 0 && z >= 0 && x < map.GetLength(0) && z < map.GetLength(1);
     }
 
-    private bool IsCoreCell() => CellOnGrid(out int x, out int z) && World!.Map[x, z] == WorldGenScript.CoreCell;
+    private bool IsCoreCell() => CellOnGrid(out int x, out int z) && World!.Map[x, z] == WorldGen.CoreCell;
 
     // The inventory takes a price from one slot that holds it all.
     private bool CanPay()
@@ -248,7 +248,7 @@ public sealed class BuildSystem : Component
 
     private BuildChecker? Checker => BuildMarker?.GetComponentInChildren<BuildChecker>();
 
-    private WorldGenScript? World => GetComponent<WorldGenScript>();
+    private WorldGen? World => GetComponent<WorldGen>();
 
     private UIcontroller? Hud => UIcontroller?.GetComponent<UIcontroller>();
 }

@@ -7,7 +7,6 @@ using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
-using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Building;
 
@@ -90,12 +89,12 @@ public sealed class WallScript : Component
         // An enemy killed earlier in this frame has been counted already; it only lingers until the frame ends.
         if (other.Owner.Parent is { IsDestroyRequested: true }) return;
         Destroy(other.Owner.Parent);
-        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        WorldGen!.GetComponent<WorldGen>()!.EnemyCount--;
         HP = HP - EnemyCost;
         UIcontroll!.GetComponent<UIcontroller>()!.HPUpdate(HP, MaxHP);
         GetComponent<HitFlash>()?.Flash();
         Global.CoreHP = GameMath.RoundToInt(HP);
-        if (HP <= 0) WorldGen.GetComponent<WorldGenScript>()!.GameOver();
+        if (HP <= 0) WorldGen.GetComponent<WorldGen>()!.GameOver();
     }
 
     private void SetHeight(float y)

@@ -2,10 +2,10 @@ using System.Collections.Frozen;
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -13,8 +13,6 @@ using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
-using DeathBurstScript = Coreguard.Game.Effects.DeathBurst;
-using EnemyScript = Coreguard.Game.Enemies.Enemy;
 
 namespace Coreguard.Game.Content;
 
@@ -44,7 +42,7 @@ public sealed class GameTemplates
         FloatingScore = new Template(Names.Templates.FloatingScore, BuildFloatingScore);
         DeathBurst = new Template(Names.Templates.DeathBurst, BuildDeathBurst);
         // Created with the walking twist already applied, so a fresh enemy stands upright facing +z.
-        Enemy = new Template(Names.Templates.Enemy, BuildEnemy, rotation: EnemyScript.FacingTwist);
+        Enemy = new Template(Names.Templates.Enemy, BuildEnemy, rotation: Enemies.Enemy.FacingTwist);
         Wall = new Template(Names.Templates.Wall, root => BuildWall(root, WallScript.Wall, WallArt.Wood));
         Wall2 = new Template(Names.Templates.Wall2, root => BuildWall(root, WallScript.StrongWall, WallArt.Stone));
         WoodText = new Template(Names.Templates.WoodText, BuildWoodText);
@@ -147,7 +145,7 @@ public sealed class GameTemplates
 
         // The root carries the walking twist; this child takes it off again, so the model and its bar stand upright.
         var model = root.CreateChild(Names.Enemy.Model);
-        model.Transform.LocalRotation = Quaternion.Inverse(EnemyScript.FacingTwist);
+        model.Transform.LocalRotation = Quaternion.Inverse(Enemies.Enemy.FacingTwist);
         var body = EnemyArt.Model(model);
 
         var canvas = model.CreateChild(EnemyCanvasName);
@@ -155,7 +153,7 @@ public sealed class GameTemplates
         var bar = UiBuild.WorldBar(canvas, EnemyBarName, EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
-        root.AddComponent(new EnemyScript { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst, HPcanvas = canvas, HPBar = bar });
+        root.AddComponent(new Enemies.Enemy { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst, HPcanvas = canvas, HPBar = bar });
         root.AddComponent(new HitFlash { Parts = body });
     }
 
@@ -163,7 +161,7 @@ public sealed class GameTemplates
     private static void BuildDeathBurst(SceneObject root)
     {
         root.Layer = Layers.NoRayCast;
-        var burst = root.AddComponent(new DeathBurstScript());
+        var burst = root.AddComponent(new Effects.DeathBurst());
         burst.Pop = root.AddComponent(new ShapeRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(EnemyArt.PopSize), Color = EnemyArt.PopColor });
         foreach (var piece in EnemyArt.Burst)
         {
@@ -177,8 +175,8 @@ public sealed class GameTemplates
         // A dark copy just below and to the right keeps the bright label legible on light grass.
         var shadow = root.CreateChild(Names.FloatingScore.Shadow);
         shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
-        shadow.AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreShadow));
-        root.CreateChild(Names.FloatingScore.Label).AddComponent(EnemyArt.ScoreLabel(EnemyScript.KillScore, Palette.ScoreGain));
+        shadow.AddComponent(EnemyArt.ScoreLabel(Enemies.Enemy.KillScore, Palette.ScoreShadow));
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(EnemyArt.ScoreLabel(Enemies.Enemy.KillScore, Palette.ScoreGain));
         root.AddComponent(new ScoreText());
         root.AddComponent(new ScoreTextFloat());
     }

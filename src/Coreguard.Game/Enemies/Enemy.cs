@@ -9,7 +9,6 @@ using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 using Coreguard.Platform.Ui;
-using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Enemies;
 
@@ -299,7 +298,7 @@ public sealed class Enemy : Component
     {
         // Killed or taken earlier in this frame, it has been counted already.
         if (Owner.IsDestroyRequested) return;
-        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        WorldGen!.GetComponent<WorldGen>()!.EnemyCount--;
         Destroy(Owner);
     }
 
@@ -313,7 +312,7 @@ public sealed class Enemy : Component
             Create(burst, Transform.Position, facing);
         }
         FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
-        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount--;
+        WorldGen!.GetComponent<WorldGen>()!.EnemyCount--;
         Destroy(Owner);
     }
 }

@@ -4,7 +4,6 @@ using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 using static System.FormattableString;
-using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Enemies;
 
@@ -74,7 +73,7 @@ public sealed class EnemySpawner : Component
         SpawnZ = GameMath.RoundToInt(Transform.Position.Z);
     }
 
-    private int[,] Map => WorldGen!.GetComponent<WorldGenScript>()!.Map;
+    private int[,] Map => WorldGen!.GetComponent<WorldGen>()!.Map;
 
     /// <summary>The breadth-first flood from the spawner's cell towards a stop cell beyond the core.</summary>
     public void Wave()
@@ -357,7 +356,7 @@ public sealed class EnemySpawner : Component
         enemy.Path = Path;
         enemy.PathFlag = 0;
         enemy.PathPoint = PathPoint;
-        WorldGen!.GetComponent<WorldGenScript>()!.EnemyCount++;
+        WorldGen!.GetComponent<WorldGen>()!.EnemyCount++;
     }
 
     /// <summary>Shortens the base interval by a fifth once per wave, down to about 0.2577 s.</summary>

@@ -1,6 +1,6 @@
+using Coreguard.Game.State;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
-using WorldGenScript = Coreguard.Game.State.WorldGen;
 
 namespace Coreguard.Game.Enemies;
 
@@ -17,7 +17,7 @@ public sealed class PortalGlow : Component
     public float Period = 1.4f;
 
     private EnemySpawner? _spawner;
-    private WorldGenScript? _world;
+    private WorldGen? _world;
     private readonly List<(ShapeRenderer Shape, Rgba Color)> _parts = [];
 
     /// <summary>True in a wave while the spawner sends, by the same rule as the edge markers towards it.</summary>
@@ -27,7 +27,7 @@ public sealed class PortalGlow : Component
         {
             _spawner ??= GetComponent<EnemySpawner>();
             if (_spawner is not { IsSending: true } spawner) return false;
-            _world ??= spawner.WorldGen?.GetComponent<WorldGenScript>();
+            _world ??= spawner.WorldGen?.GetComponent<WorldGen>();
             return _world is { TimerStep: 1 };
         }
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Maths;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coreguard.Game.Player;
+using Coreguard.Game.Character;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
 

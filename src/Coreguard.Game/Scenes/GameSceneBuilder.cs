@@ -1,10 +1,10 @@
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;

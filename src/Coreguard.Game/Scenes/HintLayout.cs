@@ -1,8 +1,8 @@
 using System.Numerics;
 using Coreguard.Game.Art;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Platform;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
-using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Scenes;
 
@@ -131,7 +130,7 @@ public static class PlayerScene
         player.AddComponent(new SphereCollider { Radius = LootReach, IsTrigger = true });
         var dropZone = model.CreateChild(Names.Leaf(Names.Character.DropZone));
         dropZone.Transform.LocalPosition = new Vector3(0f, -BodyCentreHeight, DropDistance);
-        var screen = player.AddComponent(new PlayerScript
+        var screen = player.AddComponent(new Player
         {
             LootButton = ui.FindChild(Names.Ui.LootButton),
             Toolbet = belt,
@@ -146,13 +145,13 @@ public static class PlayerScene
             source = sound,
             PickupSound = engine.Assets.Load<AudioClip>(ContentPaths.Sounds.Pickup),
         });
-        Bind(ui, Names.Ui.LootButton, screen, nameof(PlayerScript.LootButtonClick));
-        Bind(ui, Names.Ui.OpenButton, screen, nameof(PlayerScript.ShowHideInventory));
-        Bind(ui, Names.Ui.DropAll, screen, nameof(PlayerScript.Drop), 0);
-        Bind(ui, Names.Ui.DropOne, screen, nameof(PlayerScript.Drop), 1);
+        Bind(ui, Names.Ui.LootButton, screen, nameof(Player.LootButtonClick));
+        Bind(ui, Names.Ui.OpenButton, screen, nameof(Player.ShowHideInventory));
+        Bind(ui, Names.Ui.DropAll, screen, nameof(Player.Drop), 0);
+        Bind(ui, Names.Ui.DropOne, screen, nameof(Player.Drop), 1);
     }
 
-    private static void Bind(SceneObject ui, string path, PlayerScript screen, string method, params object?[] arguments) =>
+    private static void Bind(SceneObject ui, string path, Player screen, string method, params object?[] arguments) =>
         ui.FindChild(path)!.GetComponent<Button>()!.OnClick.Bind(screen, method, arguments);
 
     // Its own object, which follows the character each frame, so the square keeps to the world's axes while the

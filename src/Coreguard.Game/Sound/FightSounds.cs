@@ -1,7 +1,7 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;

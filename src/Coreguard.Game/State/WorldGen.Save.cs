@@ -1,6 +1,6 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;

@@ -1,12 +1,10 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
-using ItemsPlayer = Coreguard.Game.Items.Player;
-using TreeScript = Coreguard.Game.Player.Tree;
 
 namespace Coreguard.Game.Ui;
 
@@ -27,13 +25,13 @@ public sealed class FirstGameHints
     private readonly WorldGen _world;
     private readonly PlayerControl _control;
     private readonly BuildSystem _build;
-    private readonly ItemsPlayer _character;
+    private readonly Player _character;
     private readonly PlayerTargetDetect _reach;
 
     // Every enemy the reach has held while the fight hint was still to come: a blow on any of them is the first.
     private readonly List<Enemy> _foes = [];
     private bool _fought;
-    private TreeScript? _tree;
+    private Tree? _tree;
     private float _treeHp;
     private bool _chopped;
     private int _walls = -1;
@@ -42,7 +40,7 @@ public sealed class FirstGameHints
     private bool _pickedUp;
     private Slot? _wood;
 
-    public FirstGameHints(UIcontroller hud, WorldGen world, PlayerControl control, BuildSystem build, ItemsPlayer character, PlayerTargetDetect reach)
+    public FirstGameHints(UIcontroller hud, WorldGen world, PlayerControl control, BuildSystem build, Player character, PlayerTargetDetect reach)
     {
         _hud = hud;
         _world = world;
@@ -94,7 +92,7 @@ public sealed class FirstGameHints
     // brought back from a save may start below full.
     private void WatchTree()
     {
-        var tree = _control.targetGO.Exists() ? _control.targetGO!.GetComponent<TreeScript>() : null;
+        var tree = _control.targetGO.Exists() ? _control.targetGO!.GetComponent<Tree>() : null;
         if (tree is null) return;
         if (tree != _tree)
         {

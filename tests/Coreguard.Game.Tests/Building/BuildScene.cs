@@ -1,8 +1,8 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;

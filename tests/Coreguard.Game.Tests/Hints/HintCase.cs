@@ -1,7 +1,7 @@
 using Coreguard.Game.Items;
 using Coreguard.Game.State;
 using Coreguard.Game.Tests.Building;
-using Coreguard.Game.Tests.Player;
+using Coreguard.Game.Tests.Character;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
-using Coreguard.Game.Tests.Player;
+using Coreguard.Game.Tests.Character;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
@@ -13,7 +13,6 @@ using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
-using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Tests.Hints;
 
@@ -31,7 +30,7 @@ internal sealed class HintRun
         Control = main.GetComponent<PlayerControl>()!;
         Build = main.GetComponent<BuildSystem>()!;
         Player = engine.FindWithTag(Names.Tags.Player)!;
-        Character = Player.GetComponent<PlayerScript>()!;
+        Character = Player.GetComponent<Player>()!;
         Reach = Player.FindChild(Names.Character.Reach)!.GetComponent<PlayerTargetDetect>()!;
         CloseButton = canvas.FindChild(Names.Hint.Close)!.GetComponent<Button>()!;
     }
@@ -50,7 +49,7 @@ internal sealed class HintRun
 
     public SceneObject Player { get; }
 
-    public PlayerScript Character { get; }
+    public Player Character { get; }
 
     public PlayerTargetDetect Reach { get; }
 

@@ -5,7 +5,6 @@ using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
-using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Tests.Items;
 
@@ -48,7 +47,7 @@ internal sealed class InventoryFixture
     }
 
     /// <summary>The stand-in for the inventory screen, made before the inventories so they find it.</summary>
-    public PlayerScript AddScreen() => Character.AddComponent(new PlayerScript());
+    public Player AddScreen() => Character.AddComponent(new Player());
 
     public static Item Item(string id) => Database.GetItemByID(id)!;
 

@@ -6,7 +6,6 @@ using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
-using PlayerScript = Coreguard.Game.Items.Player;
 
 namespace Coreguard.Game.Tests.Screen;
 
@@ -23,7 +22,7 @@ internal sealed class ScreenFixture : Field
 
     public SceneObject Character => Scene.Player;
 
-    public PlayerScript Screen => Character.GetComponent<PlayerScript>()!;
+    public Player Screen => Character.GetComponent<Player>()!;
 
     public Inventory Main => Screen.MainInventory!;
 

@@ -1,12 +1,12 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Tests.Building;
+using Coreguard.Game.Tests.Character;
 using Coreguard.Game.Tests.Enemies;
-using Coreguard.Game.Tests.Player;
 using Coreguard.Game.Tests.Screen;
 using Coreguard.Game.Tests.State;
 using Coreguard.Platform.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;

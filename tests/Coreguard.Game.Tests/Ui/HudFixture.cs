@@ -1,6 +1,6 @@
 using Coreguard.Game.Building;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;

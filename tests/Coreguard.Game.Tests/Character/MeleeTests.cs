@@ -1,11 +1,11 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Game.State;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class MeleeTests
 {

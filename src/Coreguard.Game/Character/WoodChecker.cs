@@ -4,7 +4,7 @@ using Coreguard.Game.Ui;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>
 /// The chopping reach: a volume that follows the character and holds one tree in reach as its target, for the

@@ -6,7 +6,7 @@ using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 // Chopping: the walk to the tree in reach, the mode at it with its button and the tree's health bar, each
 // chop, and the end of it all when the tree falls or the stick is used.

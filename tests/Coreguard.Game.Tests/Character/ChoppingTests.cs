@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
@@ -9,9 +9,8 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
-using PlayerScript = Coreguard.Game.Items.Player;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 /// <summary>Chopping in the real game scene, through the real buttons and keys.</summary>
 public class ChoppingTests
@@ -73,7 +72,7 @@ public class ChoppingTests
         var collider = f.Tree.GetComponent<BoxCollider>()!;
 
         for (int i = 1; i <= 9; i++) f.PressChop();
-        Assert.Equal(1f, f.TreeScript.HP);
+        Assert.Equal(1f, f.TreeComponent.HP);
         Assert.Equal(109f, f.Wood);
         Assert.Equal("109", f.WoodLabel);
         Assert.Equal(stand, f.Tree.Transform.Position);
@@ -81,7 +80,7 @@ public class ChoppingTests
         Assert.Equal(2, f.Control.GoToWoodFlag);
 
         f.PressChop();
-        Assert.Equal(0f, f.TreeScript.HP);
+        Assert.Equal(0f, f.TreeComponent.HP);
         Assert.Equal(110f, f.Wood);
         Assert.Equal("110", f.WoodLabel);
         Assert.False(collider.Enabled);
@@ -119,7 +118,7 @@ public class ChoppingTests
 
         f.PressChop();
 
-        Assert.Equal(hpAfter, f.TreeScript.HP);
+        Assert.Equal(hpAfter, f.TreeComponent.HP);
         Assert.Equal(100f + wood, f.Wood);
         Assert.Equal(2, f.Control.GoToWoodFlag);
     }
@@ -128,12 +127,12 @@ public class ChoppingTests
     public void ATreeWhoseHealthIsNotWholeFallsAsSoonAsAChopTakesItToZeroOrBelow()
     {
         var f = new ChopScene().EnterChopMode();
-        f.TreeScript.HP = 2.5f;
+        f.TreeComponent.HP = 2.5f;
         f.PressChop();
         f.PressChop();
         Assert.Equal(2, f.Control.GoToWoodFlag);
         f.PressChop();
-        Assert.Equal(-0.5f, f.TreeScript.HP);
+        Assert.Equal(-0.5f, f.TreeComponent.HP);
         Assert.Equal(0, f.Control.GoToWoodFlag);
         Assert.Equal(103f, f.Wood);
     }
@@ -149,7 +148,7 @@ public class ChoppingTests
         f.Host.RunFrame();
         Assert.Equal(stand - new Vector3(0, 0.5f, 0), f.Tree.Transform.Position);
         Assert.True(f.Control.Anim!.GetBool(Names.Animator.Chop));
-        Assert.Equal(9f, f.TreeScript.HP);
+        Assert.Equal(9f, f.TreeComponent.HP);
         var texts = f.Engine.Objects.Where(o => o.Name == Names.Templates.WoodText).ToArray();
         Assert.True(texts.Length == 1, string.Join(", ", texts.Select(t => t.Transform.Position)));
         var text = texts[0];
@@ -186,7 +185,7 @@ public class ChoppingTests
         var stand = f.Tree.Transform.Position;
         f.Host.HoldKey(Key.Space);
         f.Host.RunFrames(3);
-        Assert.Equal(9f, f.TreeScript.HP);
+        Assert.Equal(9f, f.TreeComponent.HP);
         Assert.Equal(stand.Y - 0.5f, f.Tree.Transform.Position.Y);
         f.Host.ReleaseKey(Key.Space);
         f.Host.RunFrame();
@@ -241,7 +240,7 @@ public class ChoppingTests
         f.Host.ReleaseKey(Key.Space);
         f.Host.RunFrame();
         Assert.Equal(stand, f.Tree.Transform.Position);
-        Assert.Equal(9f, f.TreeScript.HP);
+        Assert.Equal(9f, f.TreeComponent.HP);
     }
 
     [Fact]
@@ -305,8 +304,8 @@ public class ChoppingTests
         var ui = f.Engine.Find(Names.Game.Ui)!;
         Assert.Same(ui.FindChild(Names.Ui.MainField), inventories[0].InventoryUI);
         Assert.Same(ui.FindChild(Names.Ui.ToolbetField), inventories[1].InventoryUI);
-        Assert.All(inventories, i => Assert.Same(f.Player.GetComponent<PlayerScript>(), i.player));
-        Assert.Same(inventories[1], f.Player.GetComponent<PlayerScript>()!.Toolbet);
+        Assert.All(inventories, i => Assert.Same(f.Player.GetComponent<Player>(), i.player));
+        Assert.Same(inventories[1], f.Player.GetComponent<Player>()!.Toolbet);
     }
 
     [Fact]

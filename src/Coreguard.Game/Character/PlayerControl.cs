@@ -9,7 +9,7 @@ using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>
 /// The player control on the main camera: walks the character with the stick (or by itself to the tree in

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class ChopModeControlsTests
 {

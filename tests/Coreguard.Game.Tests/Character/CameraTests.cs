@@ -1,10 +1,10 @@
 using System.Numerics;
-using Coreguard.Game.Player;
+using Coreguard.Game.Character;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class CameraTests
 {

@@ -2,7 +2,7 @@ using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 // The sword attack on the enemy in reach while the character stands still.
 public sealed partial class PlayerControl

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class PlayerPoseTests
 {

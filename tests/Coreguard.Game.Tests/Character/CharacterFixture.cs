@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Physics;
@@ -9,7 +9,7 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 /// <summary>
 /// The character as the game scene builds it (cameras, display, body, reach and sword) on a square of ground

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
-using Coreguard.Game.Player;
 using Coreguard.Platform;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 /// <summary>
 /// The character's figure standing with its feet at y = 0 and facing +z at the origin, so world +x is its

@@ -3,7 +3,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform.Input;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class MovementTests
 {

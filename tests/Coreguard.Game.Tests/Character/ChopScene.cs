@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
-using Coreguard.Game.Player;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -10,7 +10,7 @@ using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 /// <summary>
 /// The real game scene with the character put down beside a tree that stands alone: nothing else within reach
@@ -55,7 +55,7 @@ internal sealed class ChopScene
     /// <summary>The tree the character is put beside.</summary>
     public SceneObject Tree { get; }
 
-    public Tree TreeScript => Tree.GetComponent<Tree>()!;
+    public Tree TreeComponent => Tree.GetComponent<Tree>()!;
 
     public Button Axe => Hud.CutButton!.GetComponent<Button>()!;
 

@@ -6,7 +6,7 @@ using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>Where the sword is in its motion.</summary>
 public enum SwingPhase

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Coreguard.Game.Art;
-using Coreguard.Game.Player;
+using Coreguard.Game.Character;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class SwordSwingTests
 {

@@ -2,7 +2,7 @@ using Coreguard.Game.Content;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>
 /// The character's reach: holds the first enemy reported inside its volume as the target, however close

@@ -1,7 +1,7 @@
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>
 /// The player's zoom: the wheel or + and − ease the cameras in to the close view or out to the wide one,

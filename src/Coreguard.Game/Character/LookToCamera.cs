@@ -2,7 +2,7 @@ using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>Keeps its object turned like the main camera, so a flat sign always faces the screen.</summary>
 public sealed class LookToCamera : Component

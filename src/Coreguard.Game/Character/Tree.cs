@@ -5,7 +5,7 @@ using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>
 /// A tree: its health, which each chop turns into as much wood in the main inventory, and its felling: it loses

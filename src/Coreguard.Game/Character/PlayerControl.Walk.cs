@@ -2,7 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 // Walking with the stick or to a tree, turning, keeping to the ground, and the zoom of the four cameras.
 public sealed partial class PlayerControl

@@ -1,7 +1,7 @@
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>The health bar that stands over the tree being chopped.</summary>
 public sealed class TreeHPBar : Component

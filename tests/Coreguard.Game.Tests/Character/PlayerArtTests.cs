@@ -3,7 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class PlayerArtTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Coreguard.Game.Player;
+using Coreguard.Game.Character;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Tests.Player;
+namespace Coreguard.Game.Tests.Character;
 
 public class SwordHitTests
 {

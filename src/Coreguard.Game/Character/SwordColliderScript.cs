@@ -3,7 +3,7 @@ using Coreguard.Game.Enemies;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
 
-namespace Coreguard.Game.Player;
+namespace Coreguard.Game.Character;
 
 /// <summary>The sword's blade: every enemy hit volume it enters is one hit, swinging or not.</summary>
 public sealed class SwordColliderScript : Component
