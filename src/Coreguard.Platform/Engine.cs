@@ -36,9 +36,11 @@ public sealed partial class Engine
     /// a host that wants advertisements asks for them.
     /// </param>
     /// <param name="physics">What <see cref="PhysicsEngineExtensions.EnablePhysics"/> uses when a scene gives no settings.</param>
+    /// <param name="utcNow">The time of day from the host (see <see cref="UtcNow"/>); a clock that follows game time when null.</param>
     public Engine(GameLog? log = null, GameRandom? random = null, ISaveStore? store = null,
-        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null)
+        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null, Func<DateTime>? utcNow = null)
     {
+        _utcNow = utcNow ?? (() => GameTimeEpoch.AddSeconds(Clock.TimeExact));
         Log = log ?? new GameLog();
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Store = store ?? new MemorySaveStore();

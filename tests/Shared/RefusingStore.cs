@@ -30,6 +30,14 @@ internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
 
     public void LoadTransform(string key, Transform target) => _inner.LoadTransform(key, target);
 
+    public void Commit(RecordBatch batch) => throw Refused(batch.Changes.Count > 0 ? batch.Changes[0].Set : "records");
+
+    public StoredRecord? LoadRecord(string set, long id) => _inner.LoadRecord(set, id);
+
+    public IReadOnlyList<StoredRecord> LoadRecords(string set) => _inner.LoadRecords(set);
+
+    public long LastRecordId(string set) => _inner.LastRecordId(set);
+
     public void Dispose() => _inner.Dispose();
 
     private static SaveStoreException Refused(string key) => new($"save key \"{key}\" could not be written: {Reason}");
