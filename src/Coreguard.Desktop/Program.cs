@@ -24,6 +24,7 @@ internal static class Program
 
     private static int Run(DesktopOptions options)
     {
+        if (options.ExportGames is { } csv) return Export(options, csv);
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(StartupMessages.NoDisplay());
@@ -52,8 +53,12 @@ internal static class Program
 
         try
         {
-            string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : GameScenes.First;
-            return new DesktopHost(options, engine).Run(first);
+            string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : options.Resume ? GameScenes.Resume(engine) : GameScenes.First;
+            using var stop = new StopSignals(engine);
+            int code = new DesktopHost(options, engine).Run(first);
+            // The scene is still whole: a game in progress is saved as the run ends.
+            engine.End();
+            return code;
         }
         catch (DllNotFoundException e)
         {
@@ -68,11 +73,27 @@ internal static class Program
         }
     }
 
+    private static int Export(DesktopOptions options, string file)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"The data folder \"{options.DataDir}\" is not a usable path: {e.Message}");
+            return ExitCodes.Usage;
+        }
+        var log = new GameLog(new ConsoleLogSink(options.Verbose, ConsoleInfoShown));
+        return GamesExport.Run(dataFolder, file, log, Console.Out);
+    }
+
     /// <summary>
     /// The info lines the console shows without --verbose: where the save file is, and the warnings (raylib
     /// passes up only its warnings, and the log file's own trouble).
     /// </summary>
-    internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, RaylibLog.Prefix, "The log file "];
+    internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, RaylibLog.Prefix, "The log file ", "The saved game "];
 
     /// <summary>The game's scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
     internal static void RegisterScenes(SceneRegistry scenes, DesktopOptions options)

@@ -30,7 +30,8 @@ internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
 
     public void LoadTransform(string key, Transform target) => _inner.LoadTransform(key, target);
 
-    public void Commit(RecordBatch batch) => throw Refused(batch.Changes.Count > 0 ? batch.Changes[0].Set : "records");
+    public void Commit(RecordBatch batch) =>
+        throw new SaveStoreException($"records of \"{(batch.Changes.Count > 0 ? batch.Changes[0].Set : "")}\" could not be written: {Reason}");
 
     public StoredRecord? LoadRecord(string set, long id) => _inner.LoadRecord(set, id);
 

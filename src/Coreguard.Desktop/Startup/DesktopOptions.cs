@@ -53,4 +53,10 @@ public sealed record DesktopOptions
 
     /// <summary>Frames per second to aim for; 0 draws as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Start in the saved game instead of the menu.</summary>
+    public bool Resume { get; init; }
+
+    /// <summary>Write the record of games to this CSV file and quit, without a window; null for a normal run.</summary>
+    public string? ExportGames { get; init; }
 }

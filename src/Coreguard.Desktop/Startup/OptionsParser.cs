@@ -39,13 +39,15 @@ internal static class OptionsParser
         var shotsAt = new Repeatable("--screenshot-at", "N:FILE", "120:shot.png", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = OptionValues.WholeNumber("--fps", "Target frames per second (0: unlimited; default 60).", $"a whole number of frames per second from 0 (unlimited) to {int.MaxValue}", 0);
-        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo];
+        var resume = new Option<bool>("--resume") { Description = "Start straight into the saved game (the menu opens when there is none)." };
+        var exportGames = OptionValues.CsvFile("--export-games", "Write the record of past games to this CSV file and quit, without opening a window.");
+        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo, resume];
         Repeatable[] repeatables = [clicks, keys, drags, scrolls, shotsAt];
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
             seed, dataDir, frames, screenshot, size, fullscreen, noAds, verbose, bench, benchMap,
-            clicks.Option, keys.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps,
+            clicks.Option, keys.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps, resume, exportGames,
         };
         // "@" starts many a value here (--key @1-3 is a bad key, not a response file to read).
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -105,6 +107,8 @@ internal static class OptionsParser
             Scrolls = parsedScrolls,
             ScreenshotsAt = parsedShots,
             TargetFps = result.GetValue(fps) ?? 60,
+            Resume = result.GetValue(resume),
+            ExportGames = result.GetValue(exportGames),
         };
         // Outside the library's invocation, whose handler would print a crash of the game as a usage error.
         return run(options);

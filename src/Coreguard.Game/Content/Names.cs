@@ -308,6 +308,40 @@ public static class Names
         public const string GameOverScore = "Game Over Score";
         public const string GameOverTotal = "Game Over Total";
         public const string GameOverClose = "Game Over Button";
+
+        /// <summary>The saved game's button, first in the column while a game is saved, and what it says of the game.</summary>
+        public const string Resume = "Resume Button";
+        public const string ResumeDetail = "Resume Detail";
+
+        /// <summary>The one line that says a saved game could not be read and was set aside.</summary>
+        public const string SaveProblem = "Save Problem";
+
+        /// <summary>The question a new game asks before it gives a saved game up, and its two answers.</summary>
+        public const string NewGameConfirm = "New Game Confirm";
+        public const string ConfirmNewGame = "Confirm New Game Button";
+        public const string KeepSavedGame = "Keep Saved Game Button";
+
+        /// <summary>The summary of a game on the end-of-game card: its lines, its chart and the comparison with the best game.</summary>
+        public const string SummaryCaption = "Summary Caption";
+        public const string SummaryTime = "Summary Time";
+        public const string SummaryKills = "Summary Kills";
+        public const string SummaryWalls = "Summary Walls";
+        public const string SummaryWood = "Summary Wood";
+        public const string SummaryItems = "Summary Items";
+        public const string SummaryBest = "Summary Best";
+        public const string SummaryChart = "Summary Chart";
+
+        /// <summary>The record of past games: its button on the menu, its screen and the screen's controls.</summary>
+        public const string Games = "Games Button";
+        public const string GamesScreen = "Games Screen";
+        public const string GamesTitle = "Games Title";
+        public const string GamesPage = "Games Page";
+        public const string GamesPrevious = "Games Previous Button";
+        public const string GamesNext = "Games Next Button";
+        public const string GamesClose = "Games Close Button";
+
+        /// <summary>The first row of the list; the others are numbered on from it.</summary>
+        public const string GameRow = "Game Row 1";
     }
 
     /// <summary>The character's animator parameters, which the control sets and the animation reads.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Maths;
@@ -119,7 +120,9 @@ public sealed class Player : Component
             return;
         }
         if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + PickupItemButton + ")";
-        if (!Input.WentDown(PickupItemButton) || !MainInventory!.Add(loot.slot, loot.slot.Count)) return;
+        int count = loot.slot.Count;
+        if (!Input.WentDown(PickupItemButton) || !MainInventory!.Add(loot.slot, count)) return;
+        PickedUp(count);
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
         MainInventory.Show();
         Forget(loot.Owner);
@@ -161,7 +164,8 @@ public sealed class Player : Component
         _overlaps[obj] = 1;
         LootButtonActive(1);
         if (obj.ChildCount > 1) obj.GetChild(1).SetActive(true);
-        DropList.Add(obj);
+        // A saved game taken up brings its list back before the volumes report what they hold again.
+        if (!DropList.Contains(obj)) DropList.Add(obj);
         loot.ReadyLoot = 1;
     }
 
@@ -189,7 +193,9 @@ public sealed class Player : Component
         {
             var loot = obj.GetComponent<Pickup>();
             if (loot is null || loot.ReadyLoot != 1) continue;
-            if (!MainInventory!.Add(loot.slot, loot.slot.Count)) return;
+            int count = loot.slot.Count;
+            if (!MainInventory!.Add(loot.slot, count)) return;
+            PickedUp(count);
             Destroy(obj);
             Forget(obj);
             if (DropList.Count == 0) LootButtonActive(0);
@@ -301,6 +307,11 @@ public sealed class Player : Component
         if (DragIcon?.GetComponentInParent<Canvas>() is not { } canvas) return;
         var rect = DragIcon.GetComponent<RectTransform>();
         if (rect is not null) rect.AnchoredPosition = canvas.ScreenToCanvas(Input.PointerPosition);
+    }
+
+    private void PickedUp(int count)
+    {
+        if (GameTally.Of(this) is { } tally) tally.ItemsPickedUp += count;
     }
 
     private void Forget(SceneObject obj)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Character;
+using Coreguard.Game.Saves;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
 
@@ -9,7 +10,7 @@ namespace Coreguard.Game.Scenes;
 /// The game scene: the camera rig with the main camera (which carries the world controller) and its three
 /// companion cameras, the heads-up display, the core on cell (45, 45), the character, the pause screen, the
 /// advertisements, the first-game hints, and what listens to it all for its sounds. The world itself is laid out
-/// by the controller, which then runs the waves.
+/// by the controller (or taken up from the saved game the menu asked for), which then runs the waves.
 /// <see cref="GameSceneBuilder"/> makes each piece.
 /// </summary>
 public static class GameScene
@@ -40,5 +41,6 @@ public static class GameScene
 
     /// <summary>Every piece in the scene's order; the builder registers the content first.</summary>
     public static void Build(Engine engine) =>
-        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds();
+        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddKeeper(SavedGames.TakeRequest())
+            .AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds();
 }

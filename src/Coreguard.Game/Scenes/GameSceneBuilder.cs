@@ -5,6 +5,7 @@ using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
@@ -188,6 +189,21 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        return this;
+    }
+
+    /// <summary>
+    /// The keeping of the game on the main camera: its tally and its keeper, which saves it at every change of
+    /// phase and on the way out. With <paramref name="resume"/> the world controller takes that saved game up
+    /// instead of laying out a new world, and the core starts with the health it was saved with.
+    /// </summary>
+    public GameSceneBuilder AddKeeper(SavedGame? resume = null)
+    {
+        MainCamera.AddComponent<GameTally>();
+        MainCamera.AddComponent<GameKeeper>();
+        if (resume is null) return this;
+        World.ResumeFrom = resume;
+        if (Core.GetComponent<WallScript>() is { } core) core.KeptHealth = resume.CoreHP;
         return this;
     }
 

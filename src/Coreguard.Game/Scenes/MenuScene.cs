@@ -11,9 +11,10 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
-/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
-/// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
+/// The main menu: the title and the five buttons in a column on the left (with Resume above them while a game
+/// is saved), the score saved last and the Games button at the top right, a game's summary after a fallen core,
+/// a small island with the core turning slowly behind them, the privacy notice over everything until it has been
+/// accepted, the settings panel, the Games screen and the advertisements.
 /// </summary>
 public static class MenuScene
 {
@@ -28,6 +29,10 @@ public static class MenuScene
     public static readonly Rgba UnavailableLabel = Rgba.Hex(0x6E7C8A);
     public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
+
+    /// <summary>What the Resume button says of the saved game, and the line about one set aside.</summary>
+    public static readonly Rgba ResumeDetailColor = Rgba.Hex(0xFFE2C2);
+    public static readonly Rgba SaveProblemColor = Rgba.Hex(0xFF9C8A);
 
     public static readonly Vector3 IslandCentre = new(0f, 0f, 0f);
 
@@ -62,12 +67,28 @@ public static class MenuScene
         Label(engine, "Title", column, Top, new Vector2(0, -70), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
         Label(engine, "Tagline", column, Top, new Vector2(0, -215), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
+        var (resume, resumeDetail) = ResumeButton(engine, column);
         var newGame = MenuButton(engine, Names.Menu.NewGame, column, "New game", 0, PrimaryButton);
         var cont = MenuButton(engine, Names.Menu.Continue, column, "Continue", 1, SecondaryButton);
         var settingsButton = MenuButton(engine, Names.Menu.Settings, column, "Settings", 2, SecondaryButton);
         var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 3, SecondaryButton);
         var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 4, SecondaryButton);
-        newGame.OnClick.Bind(menu, nameof(Menu.NewGameButton));
+        var problem = Label(engine, Names.Menu.SaveProblem, column, Bottom, new Vector2(0, 136), new Vector2(660, 40), "", 22, SaveProblemColor);
+        var confirm = ConfirmPanel(engine, canvas, out var confirmText, out var yes, out var no);
+        var saves = canvas.AddComponent(new SavedGameMenu
+        {
+            Menu = menu,
+            ResumeButton = resume.Owner,
+            ResumeDetail = resumeDetail,
+            Rows = [.. new[] { newGame, cont, settingsButton, policy, quit }.Select(b => b.Owner.GetComponent<RectTransform>()!)],
+            ProblemText = problem,
+            ConfirmPanel = confirm,
+            ConfirmText = confirmText,
+        });
+        resume.OnClick.Bind(saves, nameof(SavedGameMenu.Resume));
+        newGame.OnClick.Bind(saves, nameof(SavedGameMenu.NewGame));
+        yes.OnClick.Bind(saves, nameof(SavedGameMenu.ConfirmNewGame));
+        no.OnClick.Bind(saves, nameof(SavedGameMenu.KeepSavedGame));
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
@@ -82,7 +103,10 @@ public static class MenuScene
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
-        var card = GameOverCard(engine, canvas);
+        var card = SummaryLayout.Build(engine);
+        var games = GamesLayout.Build(engine, card);
+        var (gamesButton, _) = TextButton(engine, Names.Menu.Games, canvas, TopRight, new Vector2(-48, -214), new Vector2(380, 84), "Games", 40, SecondaryButton);
+        gamesButton.OnClick.Bind(games, nameof(GamesScreen.Open));
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
         menu.PolicyGO = policyPanel;
@@ -92,7 +116,7 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
-        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card));
+        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card) || games.BackOut() || saves.BackOut());
 
         AdsScene.Build(engine, Names.Menu.Ads);
     }
@@ -105,23 +129,33 @@ public static class MenuScene
     }
 
     /// <summary>
-    /// How the last game ended, in the open space right of the column: the wave reached, and this game's score
-    /// beside the total. Its script shows it only after a fallen core.
+    /// The saved game's button in the column's first row, hidden until the menu finds a saved game: "Resume" above
+    /// what it resumes, in a smaller line.
     /// </summary>
-    private static GameOverCard GameOverCard(Engine engine, SceneObject canvas)
+    private static (Button Button, Text Detail) ResumeButton(Engine engine, SceneObject column)
     {
-        var card = Rect(engine, Names.Menu.GameOverCard, canvas, Centre, new Vector2(350, -40), new Vector2(620, 440));
-        card.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 230 }, Roundness = 0.15f });
-        Label(engine, "Game Over Caption", card, Top, new Vector2(0, -24), new Vector2(560, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
-        var wave = Label(engine, Names.Menu.GameOverWave, card, Top, new Vector2(0, -70), new Vector2(560, 84), "Wave 1", 68, TitleColor);
-        Label(engine, "Game Score Caption", card, TopLeft, new Vector2(40, -176), new Vector2(260, 36), "THIS GAME", 26, HudLayout.CaptionColor);
-        var score = Label(engine, Names.Menu.GameOverScore, card, TopLeft, new Vector2(40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
-        Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
-        var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
-        var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
-        var script = canvas.AddComponent(new GameOverCard { Card = card, WaveText = wave, ScoreText = score, TotalText = total });
-        ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
-        return script;
+        var obj = Rect(engine, Names.Menu.Resume, column, Top, new Vector2(0, SavedGameMenu.TightTop), new Vector2(520, SavedGameMenu.TightHeight));
+        obj.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
+        var button = obj.AddComponent(new Button());
+        Label(engine, "Label", obj, Top, new Vector2(0, -4), new Vector2(500, 48), "Resume", 40, Rgba.White);
+        var detail = Label(engine, Names.Menu.ResumeDetail, obj, Bottom, new Vector2(0, 6), new Vector2(500, 30), "", 24, ResumeDetailColor);
+        obj.SetActive(false);
+        return (button, detail);
+    }
+
+    /// <summary>New game's question while a game is saved: a dimmed screen that takes every press, and a card with the two answers.</summary>
+    private static SceneObject ConfirmPanel(Engine engine, SceneObject canvas, out Text text, out Button yes, out Button no)
+    {
+        var overlay = Fill(engine, Names.Menu.NewGameConfirm, canvas);
+        overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
+        var card = Rect(engine, "Confirm Card", overlay, Centre, Vector2.Zero, new Vector2(900, 400));
+        card.AddComponent(new Panel { Color = ColumnColor with { A = 245 }, Roundness = 0.1f });
+        Label(engine, "Confirm Title", card, Top, new Vector2(0, -36), new Vector2(820, 70), "Start a new game?", 56, TitleColor);
+        text = Label(engine, "Confirm Text", card, Top, new Vector2(0, -130), new Vector2(840, 44), "", 30, HudLayout.CaptionColor);
+        yes = TextButton(engine, Names.Menu.ConfirmNewGame, card, BottomLeft, new Vector2(50, 40), new Vector2(380, 96), "New game", 40, PrimaryButton).Button;
+        no = TextButton(engine, Names.Menu.KeepSavedGame, card, BottomRight, new Vector2(-50, 40), new Vector2(380, 96), "Keep it", 40, SecondaryButton).Button;
+        overlay.SetActive(false);
+        return overlay;
     }
 
     /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>

@@ -44,7 +44,11 @@ public sealed partial class WorldGen : Component
     private bool _gameOver;
     private int _scoreAtGameOver;
 
-    protected override void OnCreate() => TestButton();
+    protected override void OnCreate()
+    {
+        if (ResumeFrom is { } kept) Resume(kept);
+        else TestButton();
+    }
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,5 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
@@ -44,10 +45,14 @@ public sealed class PauseMenu : Component
 
     public void OpenSettings() => Settings!.Open();
 
-    /// <summary>Saves the score as a wave end does and goes back to the menu; a refused save does not keep the player here.</summary>
+    /// <summary>
+    /// Saves the score as a wave end does, and the game as its keeper does on the way out, and goes back to the
+    /// menu; a refused save does not keep the player here.
+    /// </summary>
     public void MainMenu()
     {
         World?.TrySaveVariables("on the way to the menu");
+        World?.GetComponent<GameKeeper>()?.Leave();
         Scenes.Load(Names.Scenes.Menu);
         Scenes.Unload(Names.Scenes.Game);
     }

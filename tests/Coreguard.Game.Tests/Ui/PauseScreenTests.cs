@@ -117,7 +117,8 @@ public sealed class PauseScreenTests
     [Fact]
     public void AStoreThatRefusesTheSaveStillLetsMainMenuLeave()
     {
-        var host = GameHost.Start(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu");
+        var host = GameHost.Start(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu")
+            .ExpectError("The game could not be saved on the way out");
         host.RunFrames(10);
         var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
         pause.MainMenu();
