@@ -36,6 +36,9 @@ public static class MenuScene
 
     public static readonly Vector3 IslandCentre = new(0f, 0f, 0f);
 
+    /// <summary>New game's question goes over the menu and under the settings.</summary>
+    public const int ConfirmSortOrder = 12;
+
     /// <summary>The notice, one line per label (labels do not wrap).</summary>
     public static readonly string[] PolicyLines =
     [
@@ -74,7 +77,7 @@ public static class MenuScene
         var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 3, SecondaryButton);
         var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 4, SecondaryButton);
         var problem = Label(engine, Names.Menu.SaveProblem, column, Bottom, new Vector2(0, 136), new Vector2(660, 40), "", 22, SaveProblemColor);
-        var confirm = ConfirmPanel(engine, canvas, out var confirmText, out var yes, out var no);
+        var confirm = ConfirmPanel(engine, out var confirmText, out var yes, out var no);
         var saves = canvas.AddComponent(new SavedGameMenu
         {
             Menu = menu,
@@ -143,9 +146,13 @@ public static class MenuScene
         return (button, detail);
     }
 
-    /// <summary>New game's question while a game is saved: a dimmed screen that takes every press, and a card with the two answers.</summary>
-    private static SceneObject ConfirmPanel(Engine engine, SceneObject canvas, out Text text, out Button yes, out Button no)
+    /// <summary>
+    /// New game's question while a game is saved, on a canvas of its own over the menu: a dimmed screen that takes
+    /// every press, and a card with the two answers.
+    /// </summary>
+    private static SceneObject ConfirmPanel(Engine engine, out Text text, out Button yes, out Button no)
     {
+        var canvas = ScreenCanvas(engine, "Confirm Canvas", ConfirmSortOrder);
         var overlay = Fill(engine, Names.Menu.NewGameConfirm, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
         var card = Rect(engine, "Confirm Card", overlay, Centre, Vector2.Zero, new Vector2(900, 400));

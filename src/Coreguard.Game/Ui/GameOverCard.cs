@@ -67,7 +67,7 @@ public sealed class GameOverCard : Component
         ItemsText?.Value = "Items   " + Fmt.Int(record.ItemsCrafted) + " crafted · " + Fmt.Int(record.ItemsPickedUp) + " picked up";
         BestText?.Value = best is null || best.Id == record.Id
             ? "The best game so far"
-            : "Best game: " + Fmt.Int(best.Score) + " points, " + WaveDisplay.Label(WaveReached(best)) + " (this one " + Fmt.Int(record.Score - best.Score) + ")";
+            : "Best game: " + Fmt.Int(best.Score) + " points, " + WaveDisplay.Label(WaveReached(best)) + " · this one " + Behind(best.Score - record.Score);
         Chart?.Plot(record.WaveCoreHealth, record.WaveEnemiesSent, record.Ending == GameEnding.CoreFell);
         Card!.SetActive(true);
     }
@@ -97,6 +97,8 @@ public sealed class GameOverCard : Component
             return ([], 0);
         }
     }
+
+    private static string Behind(int points) => points == 0 ? "as many" : Fmt.Int(points) + " fewer";
 
     private static string Times(int n) => n == 1 ? "ONCE" : Fmt.Int(n) + " TIMES";
 }
