@@ -47,8 +47,10 @@ internal static class Program
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
+        // The time of day is the desktop's own clock: when each game began and ended, for the record of games.
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
-            ads: e => new LocalAdProvider(e, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
+            ads: e => new LocalAdProvider(e, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings(),
+            utcNow: () => DateTime.UtcNow);
         RegisterScenes(engine.Scenes, options);
 
         try

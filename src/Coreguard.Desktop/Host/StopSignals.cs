@@ -19,6 +19,7 @@ internal sealed class StopSignals : IDisposable
         {
             if (Interlocked.Increment(ref _asked) > 1) return;
             context.Cancel = true;
+            engine.Log.Info($"Asked to stop ({context.Signal}): the game ends after this frame, as when the window is closed");
             engine.Post(engine.Quit);
         }
         _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop), PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop)];

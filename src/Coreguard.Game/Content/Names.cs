@@ -329,6 +329,7 @@ public static class Names
         public const string SummaryWood = "Summary Wood";
         public const string SummaryItems = "Summary Items";
         public const string SummaryBest = "Summary Best";
+        public const string SummaryBestGap = "Summary Best Gap";
         public const string SummaryChart = "Summary Chart";
 
         /// <summary>The record of past games: its button on the menu, its screen and the screen's controls.</summary>

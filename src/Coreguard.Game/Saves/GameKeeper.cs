@@ -21,7 +21,10 @@ public sealed class GameKeeper : Component
     private WorldGen? _world;
     private GameTally? _tally;
     private bool _ownsSave;
-    private bool _resumedUncounted;
+
+    // Times this game was taken up again: kept in its record, which the take-up itself updates, so a game
+    // left during a wave and taken up again from that wave's start still counts each time.
+    private int _resumes;
     private bool _fallen;
     private bool _left;
 
@@ -57,9 +60,25 @@ public sealed class GameKeeper : Component
     /// <summary>The saved game is back in the scene.</summary>
     internal void Resumed()
     {
-        _resumedUncounted = true;
         Log.Info($"The saved game was taken up at wave {Fmt.Int(_world?.WaveCount ?? 0)}");
+        if (_tally is not null && EnsureId())
+        {
+            _resumes = Previous()?.Resumes + 1 ?? 1;
+            Commit(new RecordBatch().Put(Record(GameEnding.Left)), "as it was taken up");
+        }
         TakenUp?.Invoke();
+    }
+
+    private GameRecord? Previous()
+    {
+        try
+        {
+            return GameRecords.Find(Store, _tally!.GameId);
+        }
+        catch (SaveStoreException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A rest or a wave has just begun.</summary>
@@ -97,11 +116,6 @@ public sealed class GameKeeper : Component
     private void Keep(string when)
     {
         if (_tally is null || _world is null) return;
-        if (_resumedUncounted)
-        {
-            _tally.Resumes++;
-            _resumedUncounted = false;
-        }
         var batch = new RecordBatch();
         SavedGame? game = null;
         if (_ownsSave)
@@ -115,7 +129,7 @@ public sealed class GameKeeper : Component
         if (Commit(batch, when) && game is not null) Saved?.Invoke(game);
     }
 
-    private GameRecord Record(GameEnding ending) => GameRecord.Of(_tally!, Engine.UtcNow, ending, GameScore, Global.Score);
+    private GameRecord Record(GameEnding ending) => GameRecord.Of(_tally!, Engine.UtcNow, ending, _resumes, GameScore, Global.Score);
 
     private int GameScore => _world?.UIcomponent?.GetComponent<UIcontroller>()?.GameScore ?? 0;
 

@@ -40,7 +40,7 @@ public sealed record GameRecord
     public IReadOnlyList<int> WaveEnemiesSent { get; init; } = [];
 
     /// <summary>The record as the tally and the score of a game make it now.</summary>
-    public static GameRecord Of(GameTally tally, DateTime endedUtc, GameEnding ending, int score, int total) => new()
+    public static GameRecord Of(GameTally tally, DateTime endedUtc, GameEnding ending, int resumes, int score, int total) => new()
     {
         Id = tally.GameId,
         StartedUtc = new DateTime(tally.StartedUtcTicks, DateTimeKind.Utc),
@@ -50,7 +50,7 @@ public sealed record GameRecord
         Radius = tally.Radius,
         WavesSurvived = tally.WavesSurvived,
         Ending = ending,
-        Resumes = tally.Resumes,
+        Resumes = resumes,
         Score = score,
         Total = total,
         Kills = tally.Kills,

@@ -31,9 +31,6 @@ public sealed class GameTally : Component
     /// <summary>Enemies sent since the wave in progress began.</summary>
     public int EnemiesSent;
 
-    /// <summary>Times the game was left and taken up again.</summary>
-    public int Resumes;
-
     /// <summary>The core's health at the end of each wave survived, then at the fall, if it fell.</summary>
     public List<int> WaveCoreHealth = [];
 

@@ -41,7 +41,8 @@ public static class SummaryLayout
         var score = Label(engine, Names.Menu.GameOverScore, card, TopLeft, new Vector2(700, -116), new Vector2(270, 64), "0", 54, Rgba.White);
         Label(engine, "Total Score Caption", card, TopLeft, new Vector2(990, -80), new Vector2(270, 34), "TOTAL", 26, HudLayout.CaptionColor);
         var total = Label(engine, Names.Menu.GameOverTotal, card, TopLeft, new Vector2(990, -116), new Vector2(270, 64), "0", 54, Rgba.White);
-        var best = Label(engine, Names.Menu.SummaryBest, card, TopLeft, new Vector2(700, -210), new Vector2(560, 80), "", 28, MenuScene.PrimaryButton);
+        var best = Label(engine, Names.Menu.SummaryBest, card, TopLeft, new Vector2(700, -206), new Vector2(560, 40), "", 28, MenuScene.PrimaryButton);
+        var gap = Label(engine, Names.Menu.SummaryBestGap, card, TopLeft, new Vector2(700, -250), new Vector2(560, 36), "", 26, HudLayout.CaptionColor);
 
         var chartObject = Rect(engine, Names.Menu.SummaryChart, card, TopLeft, new Vector2(40, -410), ChartSize);
         var chart = chartObject.AddComponent(new SummaryChart { Size = ChartSize });
@@ -60,6 +61,7 @@ public static class SummaryLayout
             WoodText = lines[3],
             ItemsText = lines[4],
             BestText = best,
+            BestGapText = gap,
             Chart = chart,
         });
         ok.OnClick.Bind(script, nameof(GameOverCard.Close));

@@ -25,6 +25,7 @@ public sealed class GameOverCard : Component
     public Text? WoodText;
     public Text? ItemsText;
     public Text? BestText;
+    public Text? BestGapText;
     public SummaryChart? Chart;
 
     public bool IsOpen => Card is { ActiveSelf: true };
@@ -45,7 +46,7 @@ public sealed class GameOverCard : Component
         }
         // A game whose record could not be kept still says how far it went.
         Fill("THE CORE FELL", result.Wave, result.GameScore, result.TotalScore);
-        foreach (var line in new[] { TimeText, KillsText, WallsText, WoodText, ItemsText, BestText }) line?.Value = "";
+        foreach (var line in new[] { TimeText, KillsText, WallsText, WoodText, ItemsText, BestText, BestGapText }) line?.Value = "";
         Chart?.Plot([], [], fell: false);
         Card!.SetActive(true);
     }
@@ -65,9 +66,9 @@ public sealed class GameOverCard : Component
         WallsText?.Value = "Walls   " + Fmt.Int(record.WallsBuilt) + " built · " + Fmt.Int(record.WallsBroken) + " broken";
         WoodText?.Value = "Wood chopped   " + Fmt.Int(record.WoodChopped);
         ItemsText?.Value = "Items   " + Fmt.Int(record.ItemsCrafted) + " crafted · " + Fmt.Int(record.ItemsPickedUp) + " picked up";
-        BestText?.Value = best is null || best.Id == record.Id
-            ? "The best game so far"
-            : "Best game: " + Fmt.Int(best.Score) + " points, " + WaveDisplay.Label(WaveReached(best)) + " · this one " + Behind(best.Score - record.Score);
+        bool isBest = best is null || best.Id == record.Id;
+        BestText?.Value = isBest ? "The best game so far" : "Best game: " + Fmt.Int(best!.Score) + ", " + WaveDisplay.Label(WaveReached(best));
+        BestGapText?.Value = isBest ? "" : "This one: " + Behind(best!.Score - record.Score);
         Chart?.Plot(record.WaveCoreHealth, record.WaveEnemiesSent, record.Ending == GameEnding.CoreFell);
         Card!.SetActive(true);
     }
@@ -98,7 +99,7 @@ public sealed class GameOverCard : Component
         }
     }
 
-    private static string Behind(int points) => points == 0 ? "as many" : Fmt.Int(points) + " fewer";
+    private static string Behind(int points) => points == 0 ? "as many points" : Fmt.Int(points) + (points == 1 ? " point" : " points") + " fewer";
 
     private static string Times(int n) => n == 1 ? "ONCE" : Fmt.Int(n) + " TIMES";
 }

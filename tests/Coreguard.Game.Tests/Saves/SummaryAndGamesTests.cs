@@ -129,6 +129,7 @@ public sealed class SummaryAndGamesTests
         Assert.Equal("The best game so far", TextOf(host, Names.Menu.SummaryBest));
         host.Press(SavedGameMenuTests.Named(host, Names.Menu.GameOverClose).GetComponent<Button>()!);
         host.Press(games.Rows[1].GetComponent<Button>()!);
-        Assert.Equal("Best game: 120 points, Wave 4 · this one 10 fewer", TextOf(host, Names.Menu.SummaryBest));
+        Assert.Equal("Best game: 120, Wave 4", TextOf(host, Names.Menu.SummaryBest));
+        Assert.Equal("This one: 10 points fewer", TextOf(host, Names.Menu.SummaryBestGap));
     }
 }
