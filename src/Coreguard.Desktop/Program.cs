@@ -2,6 +2,7 @@ using Coreguard.Desktop.Bench;
 using Coreguard.Desktop.Demo;
 using Coreguard.Desktop.Host;
 using Coreguard.Desktop.Startup;
+using Coreguard.Game.Ads;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform;
 using Coreguard.Platform.Ads;
@@ -47,8 +48,8 @@ internal static class Program
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
-            ads: e => new LocalAdProvider(e, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
-        RegisterScenes(engine.Scenes, options);
+            ads: e => new LocalAdProvider(e, HouseAds.All, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
+        RegisterScenes(engine, options);
 
         try
         {
@@ -74,12 +75,13 @@ internal static class Program
     /// </summary>
     internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, RaylibLog.Prefix, "The log file "];
 
-    /// <summary>The game's scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
-    internal static void RegisterScenes(SceneRegistry scenes, DesktopOptions options)
+    /// <summary>The game's settings and scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
+    internal static void RegisterScenes(Engine engine, DesktopOptions options)
     {
+        var scenes = engine.Scenes;
         if (options.Demo) scenes.Register(DemoScene.Name, DemoScene.Build);
         float benchSize = options.BenchMap ? BenchScene.MapSize : BenchScene.PlaySize;
         if (options.BenchScene) scenes.Register(BenchScene.Name, e => BenchScene.Build(e, benchSize));
-        GameScenes.Register(scenes);
+        GameScenes.Register(engine);
     }
 }

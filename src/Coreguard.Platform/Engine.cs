@@ -53,7 +53,7 @@ public sealed partial class Engine
         WatchCameras();
         ComponentRemoved += Pause.Forget;
         // Last: the provider may look at the engine it is made for.
-        Ads = ads is null ? new LocalAdProvider(this, AdSettings.NeverShow) : ads(this);
+        Ads = ads is null ? new LocalAdProvider(this, [], AdSettings.NeverShow) : ads(this);
     }
 
     public Clock Clock { get; } = new();

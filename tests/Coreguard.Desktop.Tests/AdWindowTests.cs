@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Scenes;
 using Coreguard.Platform.Ads;
 using Coreguard.Platform.Preferences;
@@ -32,14 +33,14 @@ public sealed class AdWindowTests
         Assert.Contains("INFO AdShow", log, StringComparison.Ordinal);
         // The banner takes the first house ad and the full-screen one the second.
         var covered = PngPicture.Load(Shot("covered"));
-        var full = AdSettings.Default.HouseAds[1].Background;
+        var full = HouseAds.All[1].Background;
         Assert.True(covered.FractionNear(new UiRect(0, 560, 1280, 100), full.R, full.G, full.B) > 0.9, "the full-screen ad does not cover the menu");
 
         var menu = PngPicture.Load(Shot("menu"));
         var strip = layout.BannerStrip!.Value;
         Assert.Equal(670f, strip.Y, 1);
-        var banner = AdSettings.Default.HouseAds[0].Background;
-        var box = AdLayout.BannerBox(new ScreenInfo { Width = 1280, Height = 720 }, new BannerDisplay("unit", AdSettings.Default.HouseAds[0], AdSize.Banner, AdPosition.Bottom));
+        var banner = HouseAds.All[0].Background;
+        var box = AdLayout.BannerBox(new ScreenInfo { Width = 1280, Height = 720 }, new BannerDisplay("unit", HouseAds.All[0], AdSize.Banner, AdPosition.Bottom));
         Assert.True(menu.FractionNear(new UiRect(box.X + 60, box.Y + 4, box.Width - 120, box.Height - 8), banner.R, banner.G, banner.B) > 0.5, "no banner at the bottom");
         Assert.True(layout.Accept.Bottom <= strip.Y && layout.NewGame.Bottom <= strip.Y, "the menu reaches under the banner");
         Assert.True(menu.FractionNear(layout.Accept, MenuScene.PrimaryButton.R, MenuScene.PrimaryButton.G, MenuScene.PrimaryButton.B) > 0.4, "the accept button is not where the layout with the banner puts it");

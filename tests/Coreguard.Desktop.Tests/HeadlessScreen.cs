@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -17,11 +18,11 @@ internal static class HeadlessScreen
     {
         Global.ResetForTests();
         // The full-screen ads find none, so only the banner shows.
-        Func<Engine, IAdProvider>? ads = banner ? e => new LocalAdProvider(e) { LoadFault = _ => "no fill" } : null;
+        Func<Engine, IAdProvider>? ads = banner ? e => new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" } : null;
         var host = new HeadlessHost(store: new MemorySaveStore(), ads: ads);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(sceneName);
         host.RunFrame();
         return host.Engine;

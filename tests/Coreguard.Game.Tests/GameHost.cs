@@ -16,7 +16,7 @@ internal static class GameHost
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed, store: store, ads: ads).UseAudio(audio);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Game);
         return host;
     }

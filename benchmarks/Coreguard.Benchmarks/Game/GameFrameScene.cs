@@ -36,7 +36,7 @@ internal sealed class GameFrameScene
         Global.ResetForTests();
         _target = enemies;
         _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
-        GameScenes.Register(_host.Engine.Scenes);
+        GameScenes.Register(_host.Engine);
         _host.Start(Names.Scenes.Game);
         if (!character) _host.Engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
         _world = _host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;

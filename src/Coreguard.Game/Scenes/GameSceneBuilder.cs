@@ -41,11 +41,12 @@ public sealed class GameSceneBuilder
     private PauseMenu? _pause;
     private SceneObject? _marker;
 
-    /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
+    /// <summary>Starts a scene on the engine and registers the game's content and settings into it.</summary>
     public GameSceneBuilder(Engine engine)
     {
         Engine = engine;
         GameContent.RegisterInto(engine.Assets);
+        GameSettings.RegisterInto(engine.Settings);
     }
 
     public Engine Engine { get; }

@@ -1,5 +1,5 @@
 using Coreguard.Game.Content;
-using Coreguard.Platform.Scenes;
+using Coreguard.Platform;
 
 namespace Coreguard.Game.Scenes;
 
@@ -8,9 +8,11 @@ public static class GameScenes
 {
     public const string First = Names.Scenes.Menu;
 
-    public static void Register(SceneRegistry scenes)
+    /// <summary>The game's settings and scenes, into an engine just made: its settings are read before anything reads them.</summary>
+    public static void Register(Engine engine)
     {
-        scenes.Register(Names.Scenes.Menu, MenuScene.Build);
-        scenes.Register(Names.Scenes.Game, GameScene.Build);
+        GameSettings.RegisterInto(engine.Settings);
+        engine.Scenes.Register(Names.Scenes.Menu, MenuScene.Build);
+        engine.Scenes.Register(Names.Scenes.Game, GameScene.Build);
     }
 }

@@ -46,6 +46,7 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
+        GameSettings.RegisterInto(engine.Settings);
         SoundScene.UseClick(engine);
         Island(engine);
 

@@ -1,9 +1,9 @@
 using Coreguard.Game.Building;
 using Coreguard.Game.Character;
+using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
 using Coreguard.Game.State;
-using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
@@ -50,10 +50,10 @@ public sealed class FirstGameHints
         _reach = reach;
         All =
         [
-            new Hint(SettingKeys.HintFight, FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _fought),
-            new Hint(SettingKeys.HintChop, ChopText, () => _hud.CutButton is { ActiveSelf: true }, TreeAtHand, () => _chopped),
-            new Hint(SettingKeys.HintBuild, BuildText, () => !InWave && Wood >= BuildSystem.WallPrice, () => !InWave, () => _built),
-            new Hint(SettingKeys.HintInventory, InventoryText, () => _pickedUp || _world.WaveCount > 1, () => !InWave, () => _character.InventoryPanel is { ActiveSelf: true }),
+            new Hint(GameSettings.HintFight, FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _fought),
+            new Hint(GameSettings.HintChop, ChopText, () => _hud.CutButton is { ActiveSelf: true }, TreeAtHand, () => _chopped),
+            new Hint(GameSettings.HintBuild, BuildText, () => !InWave && Wood >= BuildSystem.WallPrice, () => !InWave, () => _built),
+            new Hint(GameSettings.HintInventory, InventoryText, () => _pickedUp || _world.WaveCount > 1, () => !InWave, () => _character.InventoryPanel is { ActiveSelf: true }),
         ];
     }
 

@@ -52,7 +52,7 @@ public sealed class HintBoard : Component
         Hints.Observe();
         foreach (var hint in Hints.All)
         {
-            if (Engine.Settings.HintSeen(hint.Key)) continue;
+            if (Engine.Settings.Get(hint.Seen)) continue;
             if (hint.Done)
             {
                 Finish(hint, done: true);
@@ -81,7 +81,7 @@ public sealed class HintBoard : Component
     {
         foreach (var hint in hints.All)
         {
-            if (!Engine.Settings.HintSeen(hint.Key)) return false;
+            if (!Engine.Settings.Get(hint.Seen)) return false;
         }
         return true;
     }
@@ -101,7 +101,7 @@ public sealed class HintBoard : Component
     // Remembered at once, so a game that ends during the done moment still keeps it.
     private void Finish(Hint hint, bool done)
     {
-        Engine.Settings.SetHintSeen(hint.Key);
+        Engine.Settings.Set(hint.Seen, true);
         Engine.Settings.Save();
         _queue.Remove(hint);
         if (hint != _shown) return;

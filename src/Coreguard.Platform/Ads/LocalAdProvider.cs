@@ -6,7 +6,7 @@ using Coreguard.Platform.Timing;
 namespace Coreguard.Platform.Ads;
 
 /// <summary>
-/// Our own advertising provider: house ads, no network. What is on screen is plain data
+/// Our own advertising provider: the house ads the game hands in, no network. What is on screen is plain data
 /// (<see cref="Banner"/>, <see cref="Interstitial"/>) that the desktop host draws and tests read; it only
 /// changes on the engine's main thread. Every ad put on screen is also kept in <see cref="Shown"/>. A
 /// full-screen ad holds the engine's pause while it covers the screen, as a phone's app stands still while an
@@ -20,15 +20,22 @@ public sealed class LocalAdProvider : IAdProvider
     private int _nextAd;
     private volatile bool _initialized;
 
-    public LocalAdProvider(Engine engine, AdSettings? settings = null)
+    /// <param name="houseAds">What it shows, in turn: the game's own advertisements, handed in by the host. None is needed when <paramref name="settings"/> never show anything.</param>
+    public LocalAdProvider(Engine engine, IReadOnlyList<HouseAd> houseAds, AdSettings? settings = null)
     {
+        ArgumentNullException.ThrowIfNull(houseAds);
         Engine = engine;
         Settings = settings ?? AdSettings.Default;
+        if (Settings.ShowsAds && houseAds.Count == 0) throw new ArgumentException("A provider that shows advertisements needs at least one to show", nameof(houseAds));
+        HouseAds = houseAds;
     }
 
     public Engine Engine { get; }
 
     public AdSettings Settings { get; }
+
+    /// <summary>The advertisements it shows, in turn.</summary>
+    public IReadOnlyList<HouseAd> HouseAds { get; }
 
     public bool IsInitialized => _initialized;
 
@@ -115,9 +122,11 @@ public sealed class LocalAdProvider : IAdProvider
         return Banner is { } banner && AdLayout.BannerStrip(Engine.Screen, banner).Contains(point);
     }
 
-    internal HouseAd NextAd()
+    /// <summary>The next advertisement in turn; null only for a provider that shows nothing and was given none.</summary>
+    internal HouseAd? NextAd()
     {
-        var ads = Settings.HouseAds;
+        var ads = HouseAds;
+        if (ads.Count == 0) return null;
         int n = Interlocked.Increment(ref _nextAd) - 1;
         return ads[(int)((uint)n % (uint)ads.Count)];
     }

@@ -116,7 +116,7 @@ public sealed class AdsManagerTests
     public void WithOurOwnProviderTheAdArrivesOnAWorkerAndCoversTheScreenFromTheMainThread()
     {
         LocalAdProvider? local = null;
-        var host = new HeadlessHost(ads: e => local = new LocalAdProvider(e, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }));
+        var host = new HeadlessHost(ads: e => local = new LocalAdProvider(e, HouseAds.All, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }));
         host.Start("ads", e => AdsScene.Build(e, Names.Game.Ads));
         host.RunFrame();
         Assert.True(SpinWait.SpinUntil(() => host.InfoLines.Contains("AdShow"), TimeSpan.FromSeconds(10)), "the first ad never loaded");

@@ -17,7 +17,7 @@ public class NameTests
     public void EverySceneNameIsRegistered()
     {
         var host = new HeadlessHost();
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         Assert.All(Constants.Of(typeof(Names.Scenes)), c => Assert.True(host.Engine.Scenes.IsRegistered(c.Value), $"{c.Name} \"{c.Value}\""));
         Assert.Equal(Names.Scenes.Menu, GameScenes.First);
     }
@@ -82,7 +82,7 @@ public class NameTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 4);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(scene);
         return host;
     }

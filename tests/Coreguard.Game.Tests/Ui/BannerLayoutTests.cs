@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
@@ -67,10 +68,10 @@ public sealed class BannerLayoutTests
         if (lastGame is not null) LastGame.Record(lastGame);
         store.SaveInt(scale, SettingKeys.InterfaceScale);
         LocalAdProvider? ads = null;
-        var host = new HeadlessHost(store: store, ads: e => ads = new LocalAdProvider(e) { LoadFault = _ => "no fill" });
+        var host = new HeadlessHost(store: store, ads: e => ads = new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" });
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(scene);
         host.RunFrame();
         Assert.NotNull(ads!.Banner);

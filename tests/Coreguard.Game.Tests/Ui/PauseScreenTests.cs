@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
@@ -223,7 +224,7 @@ public sealed class PauseScreenTests
 
     // The scheduler's own requests find no advertisement, so only the test's own covers the screen.
     private static IAdProvider FailingAds(Engine engine) =>
-        new LocalAdProvider(engine, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }) { LoadFault = r => r.TestDeviceId == TestDevice ? null : "no fill" };
+        new LocalAdProvider(engine, HouseAds.All, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }) { LoadFault = r => r.TestDeviceId == TestDevice ? null : "no fill" };
 
     private static Button Button(GameRun run, string name) =>
         run.Engine.Objects.Single(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>()!;

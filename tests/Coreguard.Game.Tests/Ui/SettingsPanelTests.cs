@@ -30,7 +30,7 @@ public sealed class SettingsPanelTests
     {
         Global.ResetForTests();
         _host = new HeadlessHost(store: _store);
-        GameScenes.Register(_host.Engine.Scenes);
+        GameScenes.Register(_host.Engine);
         _host.Start(Names.Scenes.Menu);
         _host.RunFrame();
         _panel = _host.Engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!;

@@ -55,8 +55,8 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(1, store.Count);
         Assert.Equal(40, store.LoadInt(SettingKeys.MasterVolume));
-        Assert.All(SettingKeys.All, k => Assert.StartsWith("Coreguard.Settings.", k, StringComparison.Ordinal));
-        Assert.Equal(SettingKeys.All.Count, SettingKeys.All.Distinct(StringComparer.Ordinal).Count());
+        Assert.All([SettingKeys.MasterVolume, SettingKeys.EffectsVolume, SettingKeys.Fullscreen, SettingKeys.FrameTimes, SettingKeys.InterfaceScale],
+            k => Assert.StartsWith("Coreguard.Settings.", k, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -86,7 +86,6 @@ public sealed class PlayerSettingsTests
     [InlineData(SettingKeys.EffectsVolume, -1, "holds -1, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.Fullscreen, 2, "holds 2, outside 0 to 1; it is back to 0")]
     [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 80 to 110; it is back to 100")]
-    [InlineData(SettingKeys.HintChop, 7, "holds 7, outside 0 to 1; it is back to 0")]
     public void AStoredValueOutOfRangeFallsBackToItsDefaultWithALogLine(string key, int stored, string said)
     {
         var store = new MemorySaveStore();
@@ -160,47 +159,7 @@ public sealed class PlayerSettingsTests
         Assert.Equal([("chop", 0.4f)], output.Played);
     }
 
-    [Theory]
-    [InlineData(SettingKeys.HintFight)]
-    [InlineData(SettingKeys.HintChop)]
-    [InlineData(SettingKeys.HintBuild)]
-    [InlineData(SettingKeys.HintInventory)]
-    public void AHintSeenIsRememberedUnderItsOwnKeyAndTheOthersStayUnseen(string key)
-    {
-        var store = new MemorySaveStore();
-        var settings = Load(store);
-        Assert.All(SettingKeys.Hints, k => Assert.False(settings.HintSeen(k)));
-
-        settings.SetHintSeen(key);
-        settings.Save();
-
-        Assert.Equal(1, store.Count);
-        Assert.Equal(1, store.LoadInt(key));
-        var again = Load(store);
-        Assert.All(SettingKeys.Hints, k => Assert.Equal(k == key, again.HintSeen(k)));
-    }
-
-    [Fact]
-    public void AHintOfTheWrongKindIsUnseenWithALogLine()
-    {
-        var store = new MemorySaveStore();
-        store.SaveString("yes", SettingKeys.HintBuild);
-        var settings = Load(store);
-        Assert.False(settings.HintSeen(SettingKeys.HintBuild));
-        var line = Assert.Single(_log.Lines(LogLevel.Info));
-        Assert.StartsWith($"The setting {SettingKeys.HintBuild} cannot be read (", line, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void OnlyAHintsKeyCanBeMarkedSeen()
-    {
-        var settings = Load(new MemorySaveStore());
-        Assert.Throws<ArgumentException>(() => settings.SetHintSeen(SettingKeys.Fullscreen));
-        Assert.Throws<ArgumentException>(() => settings.HintSeen("Coreguard.Settings.HintSwim"));
-        Assert.False(settings.HasUnsavedChanges);
-    }
-
-    private static int Default(string key) => key is SettingKeys.Fullscreen or SettingKeys.FrameTimes || SettingKeys.Hints.Contains(key) ? 0 : 100;
+    private static int Default(string key) => key is SettingKeys.Fullscreen or SettingKeys.FrameTimes ? 0 : 100;
 
     private static int Value(PlayerSettings s, string key) => key switch
     {
@@ -208,7 +167,6 @@ public sealed class PlayerSettingsTests
         SettingKeys.EffectsVolume => s.EffectsVolume,
         SettingKeys.Fullscreen => s.Fullscreen ? 1 : 0,
         SettingKeys.FrameTimes => s.FrameTimes ? 1 : 0,
-        SettingKeys.InterfaceScale => s.InterfaceScale,
-        _ => s.HintSeen(key) ? 1 : 0,
+        _ => s.InterfaceScale,
     };
 }

@@ -1,0 +1,25 @@
+using Coreguard.Platform.Preferences;
+
+namespace Coreguard.Game.Content;
+
+/// <summary>
+/// The settings the game keeps beside the engine's own, each under a key of its own with its range and default.
+/// <see cref="RegisterInto"/> hands them to an engine's settings when the game's scenes are registered, and
+/// again at every scene build, as the content is, so they are there before anything reads them; registering
+/// again changes nothing. A new one is declared here and added to <see cref="All"/>, then read with
+/// <c>Engine.Settings.Get(GameSettings.X)</c> and changed with <c>Set</c> and <c>Save</c>.
+/// </summary>
+public static class GameSettings
+{
+    /// <summary>The first-game hints, each on once seen through or dismissed, so it never shows again.</summary>
+    public static readonly BoolSetting HintFight = new(SettingKeys.Prefix + "HintFight");
+    public static readonly BoolSetting HintChop = new(SettingKeys.Prefix + "HintChop");
+    public static readonly BoolSetting HintBuild = new(SettingKeys.Prefix + "HintBuild");
+    public static readonly BoolSetting HintInventory = new(SettingKeys.Prefix + "HintInventory");
+
+    public static IReadOnlyList<BoolSetting> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
+
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints];
+
+    public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
+}
