@@ -35,10 +35,6 @@ public sealed class Joystick : UiControl
         }
     }
 
-    public float Horizontal => Direction.X;
-
-    public float Vertical => Direction.Y;
-
     /// <summary>The knob's offset from the centre as a fraction of the base's radius (x right, y up), for drawing.</summary>
     public Vector2 KnobOffset => Direction;
 
