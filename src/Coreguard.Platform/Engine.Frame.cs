@@ -47,7 +47,7 @@ public sealed partial class Engine
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
-        Input.BeginFrame();
+        Input.BeginFrame(frameSeconds);
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();
