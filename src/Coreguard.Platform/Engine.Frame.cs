@@ -48,6 +48,7 @@ public sealed partial class Engine
 
         // 1. Input.
         Input.BeginFrame(frameSeconds);
+        Actions.BeginFrame();
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();

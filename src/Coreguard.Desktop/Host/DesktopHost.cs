@@ -76,6 +76,7 @@ internal sealed class DesktopHost
         {
             input.PressTaken = ads.HandlePointerPress;
             input.KeyTaken = ads.HandleKey;
+            input.PadTaken = ads.HandlePad;
         }
         var window = new WindowSettings(_engine.Settings, overlay);
         var focus = new FocusPause();

@@ -19,7 +19,15 @@ public static class GameSettings
 
     public static IReadOnlyList<BoolSetting> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
 
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints];
+    /// <summary>The hints, then every action's bindings (<see cref="GameActions"/>).</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, .. GameActions.Settings];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
+
+    /// <summary>The settings, and the actions that read their bindings from them.</summary>
+    public static void RegisterInto(Platform.Engine engine)
+    {
+        RegisterInto(engine.Settings);
+        GameActions.RegisterInto(engine);
+    }
 }

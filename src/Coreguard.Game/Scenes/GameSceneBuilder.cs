@@ -46,7 +46,7 @@ public sealed class GameSceneBuilder
     {
         Engine = engine;
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
     }
 
     public Engine Engine { get; }
@@ -104,7 +104,9 @@ public sealed class GameSceneBuilder
         main.Transform.LocalRotation = GameScene.CameraLocalRotation;
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = GameScene.StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
-        main.AddComponent<BuildSystem>();
+        var build = main.AddComponent<BuildSystem>();
+        // Build mode takes the play controls: the walk keys move its marker, south builds and west removes.
+        Engine.Actions.ModeActive = () => build.IsAttached && build.BuildActive == 1;
         main.AddComponent<ZoomControl>();
         AddCompanion(main, Names.Game.EnvCamera, Layers.Environment, depth: -1, active: true);
         AddCompanion(main, Names.Game.GridCamera, Layers.Grid, depth: 1, active: false);

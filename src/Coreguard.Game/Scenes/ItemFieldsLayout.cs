@@ -49,6 +49,8 @@ public static class ItemFieldsLayout
         var belt = Rect(engine, Names.Ui.ToolbetField, ui, Bottom, new Vector2(0f, HotBarLift), Grid().SizeFor(ToolbetCapacity));
         belt.AddComponent(Grid());
         InventoryScreenLayout.Build(engine, ui);
+        // While the inventory or a chest is open, the focus moves over its cells, the belt's, and the drop and craft buttons.
+        ui.AddComponent(new FocusScope { OpenWhen = () => main.ActiveSelf || chest.ActiveSelf });
         return ui;
     }
 

@@ -46,7 +46,8 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
+        engine.Actions.ModeActive = null;
         SoundScene.UseClick(engine);
         Island(engine);
 

@@ -1,4 +1,4 @@
-using Coreguard.Platform.Input;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
@@ -61,6 +61,7 @@ public sealed class EscapeKey : Component
 
     protected override void OnUpdate()
     {
-        if (Input.WentDown(Key.Escape)) Press();
+        // The back action: Escape, the pad's east button, or what the player bound.
+        if (Actions.WentDown(GameActions.Back)) Press();
     }
 }

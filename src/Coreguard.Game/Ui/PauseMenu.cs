@@ -1,12 +1,11 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.State;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The game scene's pause screen: P (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
+/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
 /// Settings and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
 /// wait, and only the interface works.
 /// </summary>
@@ -21,7 +20,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.WentDown(Key.P)) return;
+        if (!Actions.WentDown(GameActions.Pause)) return;
         if (IsOpen) Resume();
         else Pause();
     }

@@ -100,11 +100,22 @@ public sealed class LocalAdProvider : IAdProvider
         Engine.Pause.Release(_covering);
     }
 
-    /// <summary>A key the player pressed; true when the ad took it (Escape closes a full-screen ad).</summary>
+    /// <summary>
+    /// A key the player pressed; true when the ad took it. A full-screen ad takes every key and closes on Escape,
+    /// or on the game's back action when it has one.
+    /// </summary>
     public bool HandleKey(Key key)
     {
         if (Interstitial is null) return false;
-        if (key == Key.Escape) CloseInterstitial();
+        if (Engine.Actions.Back is null ? key == Key.Escape : Engine.Actions.IsBack(key)) CloseInterstitial();
+        return true;
+    }
+
+    /// <summary>A pad button the player pressed; true when the ad took it. A full-screen ad takes every button and closes on the back action's.</summary>
+    public bool HandlePad(PadButton button)
+    {
+        if (Interstitial is null) return false;
+        if (Engine.Actions.IsBack(button)) CloseInterstitial();
         return true;
     }
 
