@@ -35,6 +35,23 @@ internal sealed class UiRenderer
             DrawNode(engine, node);
         }
         SetClip(null);
+        if (engine.Ui.FocusShown && engine.Ui.FocusRect() is { } focus) DrawFocus(focus, screen);
+    }
+
+    private static readonly Color FocusInk = new(255, 214, 64, 255);
+    private static readonly Color FocusShade = new(10, 16, 24, 230);
+
+    // A bright ring around the focused control over a dark one, so it reads on light and dark cards alike; held
+    // inside the window, so a control at the edge still shows its ring.
+    private static void DrawFocus(UiRect rect, UiRect screen)
+    {
+        float pad = 6f;
+        float x = MathF.Max(screen.X + 3f, rect.X - pad), y = MathF.Max(screen.Y + 3f, rect.Y - pad);
+        float r = MathF.Min(screen.Right - 3f, rect.Right + pad), b = MathF.Min(screen.Bottom - 3f, rect.Bottom + pad);
+        if (r <= x || b <= y) return;
+        var ring = new Rectangle(x, y, r - x, b - y);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, 7f, FocusShade);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, 4f, FocusInk);
     }
 
     private void DrawNode(Engine engine, UiNode node)

@@ -73,6 +73,8 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
+        // Keys and a pad move through the column; the card, the notice and the settings over it take the focus while open.
+        column.AddComponent(new FocusScope { Modal = true, First = newGame });
         Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
         Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
         Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
@@ -121,6 +123,7 @@ public static class MenuScene
         Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
         var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
         var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
+        card.AddComponent(new FocusScope { Modal = true, First = ok });
         var script = canvas.AddComponent(new GameOverCard { Card = card, WaveText = wave, ScoreText = score, TotalText = total });
         ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
         return script;
@@ -140,7 +143,9 @@ public static class MenuScene
         }
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
-        accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        var acceptButton = accept.AddComponent(new Button());
+        acceptButton.OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        overlay.AddComponent(new FocusScope { Modal = true, First = acceptButton });
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
         return overlay;
     }

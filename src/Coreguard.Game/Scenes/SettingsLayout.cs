@@ -54,8 +54,9 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
-        TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton)
-            .Button.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton).Button;
+        done.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        panel.AddComponent(new FocusScope { Modal = true, First = master });
 
         settings.MasterSlider = master;
         settings.MasterText = masterValue;
@@ -82,6 +83,7 @@ public static class SettingsLayout
                 MinValue = PlayerSettings.MinVolume,
                 MaxValue = PlayerSettings.MaxVolume,
                 WholeNumbers = true,
+                Step = 10,
                 TrackColor = MenuScene.SecondaryButton,
                 FillColor = MenuScene.PrimaryButton,
             });

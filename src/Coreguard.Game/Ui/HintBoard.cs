@@ -47,6 +47,8 @@ public sealed class HintBoard : Component
     protected override void OnUpdate()
     {
         if (Hints is null) return;
+        // The cross by key or pad: H or the pad's select button.
+        if (_shown is not null && Actions.WentDown(GameActions.DismissHint)) Dismiss();
         // A player with every hint behind him (most starts after the first game) needs no watching.
         if (_shown is null && AllSeen(Hints)) return;
         Hints.Observe();

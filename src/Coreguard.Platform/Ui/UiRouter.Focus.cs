@@ -12,6 +12,8 @@ public sealed partial class UiRouter
     private readonly List<FocusScope> _scopes = [];
     private readonly Dictionary<FocusScope, UiControl> _remembered = [];
     private readonly List<(UiControl Control, UiRect Rect)> _candidates = [];
+    private readonly HashSet<FocusScope> _openLastFrame = [];
+    private readonly List<FocusScope> _openNow = [];
     private FocusScope? _scope;
 
     /// <summary>What moves and presses the focus; without them the focus never moves.</summary>
@@ -62,8 +64,21 @@ public sealed partial class UiRouter
         };
     }
 
+    /// <summary>Where the focused control is on screen in the current layout, or null.</summary>
+    public UiRect? FocusRect() => FocusedControl is { } control ? RectOf(control) : null;
+
     private void RouteFocus(InputState input)
     {
+        // A scope that opens afresh starts at its first control; one uncovered again keeps where the focus was.
+        _openNow.Clear();
+        foreach (var scope in _scopes)
+        {
+            if (!scope.IsOpen) continue;
+            _openNow.Add(scope);
+            if (!_openLastFrame.Contains(scope)) _remembered.Remove(scope);
+        }
+        _openLastFrame.Clear();
+        _openLastFrame.UnionWith(_openNow);
         _scope = OpenScope();
         FocusedControl = null;
         if (_scope is null) return;
