@@ -15,12 +15,14 @@ internal sealed class UiRenderer
 {
     private readonly Fonts _fonts;
     private readonly SpriteTextures _textures;
+    private readonly GlyphText _glyphs;
     private UiRect? _scissor;
 
     public UiRenderer(Fonts fonts, SpriteTextures textures)
     {
         _fonts = fonts;
         _textures = textures;
+        _glyphs = new GlyphText(fonts);
     }
 
     public void Draw(Engine engine)
@@ -116,9 +118,7 @@ internal sealed class UiRenderer
     private void DrawText(UiRect rect, string value, float pixelHeight, TextAlign align, Rgba color)
     {
         if (value.Length == 0 || pixelHeight < 1f || color.A == 0) return;
-        var font = _fonts.For(pixelHeight);
-        float spacing = pixelHeight / 20f;
-        var size = Raylib.MeasureTextEx(font, value, pixelHeight, spacing);
+        var size = _glyphs.Measure(value, pixelHeight);
         float x = align switch
         {
             TextAlign.Left => rect.X,
@@ -126,7 +126,7 @@ internal sealed class UiRenderer
             _ => rect.X + (rect.Width - size.X) / 2f,
         };
         float y = rect.Y + (rect.Height - size.Y) / 2f;
-        Raylib.DrawTextEx(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelHeight, spacing, WorldRenderer.ToColor(color));
+        _glyphs.Draw(value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelHeight, WorldRenderer.ToColor(color));
     }
 
     private static void DrawSlider(UiRect rect, Slider slider)

@@ -49,7 +49,7 @@ public static class HintLayout
             Plate = plate,
             PlateColor = HudLayout.CardColor,
             Icon = icon,
-            Hints = new FirstGameHints(hud, world, control, build, character, reach),
+            Hints = new FirstGameHints(hud, world, control, build, character, reach, engine.Actions),
         });
         button.OnClick.Bind(board, nameof(HintBoard.Dismiss));
         return board;

@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -75,9 +76,9 @@ public static class MenuScene
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
         // Keys and a pad move through the column; the card, the notice and the settings over it take the focus while open.
         column.AddComponent(new FocusScope { Modal = true, First = newGame });
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
-        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
+        KeyLine(engine, "Hint", column, 92, Prompts.Walk);
+        KeyLine(engine, "Chop Hint", column, 56, Prompts.Chop);
+        KeyLine(engine, "Build Hint", column, 20, Prompts.Build);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -99,6 +100,13 @@ public static class MenuScene
         canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card));
 
         AdsScene.Build(engine, Names.Menu.Ads);
+    }
+
+    // A line at the column's foot naming controls as they are bound, for the keys or the pad.
+    private static void KeyLine(Engine engine, string name, SceneObject column, float y, Func<ActionMap, InputDevice, string> compose)
+    {
+        var line = Label(engine, name, column, Bottom, new Vector2(0, y), new Vector2(640, 40), "", 22, HudLayout.CaptionColor);
+        line.Owner.AddComponent(new PromptLine { Target = line, Compose = compose });
     }
 
     private static bool CloseCard(GameOverCard card)

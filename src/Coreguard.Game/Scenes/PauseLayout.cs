@@ -34,7 +34,8 @@ public static class PauseLayout
         overlay.AddComponent(new FocusScope { Modal = true, First = resume });
         Row(engine, card, Names.Pause.Settings, "Settings", 1, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.OpenSettings));
         Row(engine, card, Names.Pause.MainMenu, "Main menu", 2, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.MainMenu));
-        Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "P or Esc to resume", 26, HudLayout.CaptionColor);
+        var hint = Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "", 26, HudLayout.CaptionColor);
+        hint.Owner.AddComponent(new PromptLine { Target = hint, Compose = Prompts.Resume });
         overlay.SetActive(false);
         return pause;
     }

@@ -33,6 +33,7 @@ public sealed partial class ActionMap
         }
         Put(action.KeySettings, slot, (int)key);
         _settings.Save();
+        Version++;
         return new BindResult(true, null);
     }
 
@@ -47,6 +48,7 @@ public sealed partial class ActionMap
         }
         Put(action.PadSettings, slot, (int)pad);
         _settings.Save();
+        Version++;
         return new BindResult(true, null);
     }
 
@@ -58,6 +60,7 @@ public sealed partial class ActionMap
             foreach (var setting in action.KeySettings.Concat(action.PadSettings)) _settings.Set(setting, setting.Default);
         }
         _settings.Save();
+        Version++;
     }
 
     /// <summary>True when every action is bound as it was declared.</summary>

@@ -23,6 +23,12 @@ public sealed partial class ActionMap
         _settings = settings;
     }
 
+    /// <summary>Counts every change of a binding, so prompts know when to be written again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>While true no action reads as held or pressed: a screen is listening for a key to bind.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Every registered action, in the order registered.</summary>
     public IReadOnlyList<InputAction> All => _actions;
 
@@ -108,6 +114,9 @@ public sealed partial class ActionMap
     /// </summary>
     public string Prompt(InputAction action) => Prompt(action, _input.LastDevice);
 
+    /// <summary>The device the player used last, which prompts follow.</summary>
+    public InputDevice Device => _input.LastDevice;
+
     public string Prompt(InputAction action, InputDevice device)
     {
         if (device == InputDevice.Gamepad && PadsOf(action).FirstOrDefault() is var pad and not PadButton.None) return PadGlyphs.Of(pad);
@@ -131,6 +140,7 @@ public sealed partial class ActionMap
     private bool Any(InputAction action, Func<Key, bool> key, Func<PadButton, bool> pad)
     {
         Checked(action);
+        if (Suspended) return false;
         var live = Scope;
         if ((action.Scope & live) == 0) return false;
         for (int i = 0; i < InputAction.Slots; i++)
