@@ -67,14 +67,14 @@ internal sealed class GlyphText
             }
             if (i < value.Length)
             {
-                DrawGlyph(PadGlyphs.ButtonOf(value[i]), new Vector2(x + GlyphWidth(px) / 2f, at.Y + px / 2f), px * 0.5f);
+                DrawGlyph(PadGlyphs.ButtonOf(value[i]), new Vector2(x + GlyphWidth(px) / 2f, at.Y + px / 2f), px * 0.62f);
                 x += GlyphWidth(px) + spacing;
             }
             start = i + 1;
         }
     }
 
-    private static float GlyphWidth(float px) => px * 1.15f;
+    private static float GlyphWidth(float px) => px * 1.35f;
 
     private void DrawGlyph(PadButton button, Vector2 c, float r)
     {

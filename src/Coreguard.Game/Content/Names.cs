@@ -186,6 +186,17 @@ public static class Names
         public const string ScaleValue = "Interface Scale Value";
         public const string ScaleUp = "Interface Larger Button";
         public const string Done = "Settings Done Button";
+        public const string Controls = "Settings Controls Button";
+    }
+
+    /// <summary>The Controls page, on the settings canvas over the settings panel.</summary>
+    public static class Controls
+    {
+        public const string Panel = "Controls Panel";
+        public const string Card = "Controls Card";
+        public const string Status = "Controls Status";
+        public const string Reset = "Controls Reset Button";
+        public const string Done = "Controls Done Button";
     }
 
     /// <summary>Child paths from the heads-up display's canvas for the wave's part of it: the wave number, the banner at a wave start, the phase, the enemies left and the markers.</summary>

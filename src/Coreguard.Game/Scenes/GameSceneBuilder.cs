@@ -248,9 +248,15 @@ public sealed class GameSceneBuilder
         return false;
     }
 
-    /// <summary>Closes the settings panel when it is open; the step a later panel joins.</summary>
+    /// <summary>Closes the Controls page, else the settings panel, when open; the step a later panel joins.</summary>
     internal static bool ClosePanel(SettingsPanel settings)
     {
+        if (settings.Controls is { IsOpen: true } controls)
+        {
+            // Escape while a cell listens only stops it listening: the page does that itself.
+            if (controls.Listening is null) controls.Close();
+            return true;
+        }
         if (!settings.IsOpen) return false;
         settings.Close();
         return true;

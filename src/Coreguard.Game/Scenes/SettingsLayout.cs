@@ -54,9 +54,13 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
-        var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton).Button;
+        var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(170, 40), new Vector2(300, 96), "Done", 44, MenuScene.PrimaryButton).Button;
         done.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var controls = TextButton(engine, Names.Settings.Controls, card, Bottom, new Vector2(-170, 40), new Vector2(300, 96), "Controls", 44, MenuScene.SecondaryButton).Button;
         panel.AddComponent(new FocusScope { Modal = true, First = master });
+        // Made after the settings card, so it is drawn over it and its focus scope is the one on top.
+        settings.Controls = ControlsLayout.Build(engine, canvas);
+        controls.OnClick.Bind(settings.Controls, nameof(ControlsPage.Open));
 
         settings.MasterSlider = master;
         settings.MasterText = masterValue;

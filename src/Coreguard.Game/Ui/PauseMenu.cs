@@ -52,13 +52,14 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>
-    /// Escape while the screen shows: the settings panel closes first, then the screen itself. False when the
+    /// Escape while the screen shows: the Controls page closes first, then the settings panel, then the screen itself. False when the
     /// screen is not up.
     /// </summary>
     public bool BackOut()
     {
         if (!IsOpen) return false;
-        if (Settings is { IsOpen: true }) Settings.Close();
+        if (Settings?.Controls is { IsOpen: true } controls) controls.Close();
+        else if (Settings is { IsOpen: true }) Settings.Close();
         else Resume();
         return true;
     }

@@ -22,6 +22,9 @@ public sealed class SettingsPanel : Component
     public Text? FrameTimesText;
     public Text? ScaleText;
 
+    /// <summary>The Controls page its button opens; it closes with the panel.</summary>
+    public ControlsPage? Controls;
+
     public bool IsOpen => Panel is { ActiveSelf: true };
 
     private PlayerSettings Settings => Engine.Settings;
@@ -43,6 +46,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Hides the panel; what was changed is written now, should a pointer still be down.</summary>
     public void Close()
     {
+        if (Controls is { IsOpen: true }) Controls.Close();
         Panel!.SetActive(false);
         Settings.Save();
     }
