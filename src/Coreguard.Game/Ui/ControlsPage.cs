@@ -26,6 +26,7 @@ public sealed class ControlsPage : Component
     private Key _swapKey;
     private PadButton _swapPad;
     private bool _resume;
+    private long _listenedFrom = -1;
     private int _shownVersion = -1;
     private InputDevice _shownDevice;
 
@@ -60,6 +61,7 @@ public sealed class ControlsPage : Component
     public void Choose(Cell cell)
     {
         _listening = cell;
+        _listenedFrom = Clock.FrameCount;
         _swapKey = Key.None;
         _swapPad = PadButton.None;
         Actions.Suspended = true;
@@ -87,6 +89,8 @@ public sealed class ControlsPage : Component
 
     private void Listen(Cell cell)
     {
+        // The press that chose the cell (a click, or Enter let go in the same frame) is not the one to bind.
+        if (Clock.FrameCount == _listenedFrom) return;
         if (Input.WentDown(PointerButton.Primary) && Engine.Ui.Pressed != cell.Button)
         {
             StopListening(Idle);

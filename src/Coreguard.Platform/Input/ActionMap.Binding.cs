@@ -8,13 +8,16 @@ public readonly record struct BindResult(bool Bound, InputAction? Conflict);
 public sealed partial class ActionMap
 {
     /// <summary>
-    /// The action that already holds this key where <paramref name="action"/> is live too, or null. Actions of
-    /// scopes that never meet may share a key, and so may an action and one of a narrower scope within its own
-    /// (the narrower takes the key there): build mode's key may be the one that removes a wall in build mode.
+    /// The action that already holds this key where <paramref name="action"/> is live too, or null: actions of
+    /// scopes that never meet may share a key.
     /// </summary>
     public InputAction? ConflictFor(InputAction action, Key key) =>
-        key == Key.None ? null : _actions.Find(o => !ReferenceEquals(o, action) && Clash(o.Scope, action.Scope) && KeysOf(o).Contains(key));
+        key == Key.None ? null : _actions.Find(o => !ReferenceEquals(o, action) && (o.Scope & action.Scope) != 0 && KeysOf(o).Contains(key));
 
+    /// <summary>
+    /// As for keys, but a pad has few buttons: an action may also share one with an action of a narrower scope
+    /// within its own, which takes the button there (build mode's button removes a wall in build mode).
+    /// </summary>
     public InputAction? ConflictFor(InputAction action, PadButton pad) =>
         pad == PadButton.None ? null : _actions.Find(o => !ReferenceEquals(o, action) && Clash(o.Scope, action.Scope) && PadsOf(o).Contains(pad));
 

@@ -99,9 +99,11 @@ public class ActionMapTests
         Assert.True(actions.Bind(Open, 0, Key.W, swap: true).Bound);
         Assert.Equal(Key.W, actions.KeyOf(Open, 0));
         Assert.Equal(Key.F, actions.KeyOf(Walk, 0));
-        // Scopes that never meet share keys, and a narrower action within another's may take its input.
+        // Scopes that never meet share keys; on a pad a narrower action within another's may take its button too.
         Assert.Null(actions.ConflictFor(MoveUp, Key.W));
-        Assert.Null(actions.ConflictFor(Remove, Key.B));
+        Assert.Same(Tool, actions.ConflictFor(Remove, Key.B));
+        Assert.Null(actions.ConflictFor(Remove, PadButton.West));
+        Assert.Same(Walk, actions.ConflictFor(Tool, Key.F));
         Assert.Same(Walk, actions.ConflictFor(Open, Key.Up));
     }
 
