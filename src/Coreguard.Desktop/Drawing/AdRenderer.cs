@@ -39,7 +39,8 @@ internal sealed class AdRenderer
         float line = box.Height * 0.36f;
         Text(banner.Ad.Headline, new Vector2(textX, box.Y + pad), line, Ink);
         Text(banner.Ad.Body, new Vector2(textX, box.Y + pad + line * 1.1f), line * 0.75f, SoftInk);
-        Text("Ad", new Vector2(box.X + box.Width - line * 1.4f, box.Y + pad * 0.5f), line * 0.55f, SoftInk);
+        // Its smallest text, still 12 pixels on a 720-pixel-high window.
+        Text("Ad", new Vector2(box.X + box.Width - line * 1.5f, box.Y + pad * 0.5f), line * 0.7f, SoftInk);
     }
 
     private void DrawInterstitial(InterstitialDisplay full, ScreenInfo screen)
