@@ -65,7 +65,7 @@ internal sealed class DesktopHost
         using var audio = new RaylibAudio(_engine.Log);
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
+        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads));
         var adRenderer = new AdRenderer(fonts);
         // The store falls back to memory only when the save file could not be opened for writing.
         var unsaved = _engine.Store is MemorySaveStore ? new UnsavedNotice(fonts) : null;

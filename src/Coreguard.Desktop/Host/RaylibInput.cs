@@ -145,6 +145,13 @@ internal sealed class RaylibInput : IInputSink, IDisposable
 
     void IInputSink.KeyUp(Key key) => _polling!.QueueKeyUp(key);
 
+    void IInputSink.PadDown(PadButton button)
+    {
+        if (PadTaken?.Invoke(button) != true) _polling!.QueuePadButtonDown(button);
+    }
+
+    void IInputSink.PadUp(PadButton button) => _polling!.QueuePadButtonUp(button);
+
     void IInputSink.PointerDown(Vector2 point) => Down(_polling!, point, scripted: true);
 
     void IInputSink.PointerMove(Vector2 point) => _polling!.QueuePointerMove(point);
