@@ -50,7 +50,9 @@ internal sealed class RaylibPad
             _slot = slot;
             if (slot >= 0) input.QueuePadConnection(true, Raylib.GetGamepadName_(slot) ?? "");
         }
+        var (strength, seconds) = input.TakeRumble();
         if (_slot < 0) return;
+        if (strength > 0f) Raylib.SetGamepadVibration(_slot, strength, strength, seconds);
 
         foreach (var (pad, raylib) in Buttons)
         {

@@ -19,8 +19,11 @@ public static class GameSettings
 
     public static IReadOnlyList<BoolSetting> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
 
-    /// <summary>The hints, then every action's bindings (<see cref="GameActions"/>).</summary>
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints, .. GameActions.Settings];
+    /// <summary>Whether the pad shakes when the core is hit or a wall breaks.</summary>
+    public static readonly BoolSetting Vibration = new(SettingKeys.Prefix + "Vibration", defaultValue: true);
+
+    /// <summary>The hints, the vibration switch, then every action's bindings (<see cref="GameActions"/>).</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Vibration, .. GameActions.Settings];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
 

@@ -187,6 +187,7 @@ public static class Names
         public const string ScaleUp = "Interface Larger Button";
         public const string Done = "Settings Done Button";
         public const string Controls = "Settings Controls Button";
+        public const string Vibration = "Vibration Toggle";
     }
 
     /// <summary>The Controls page, on the settings canvas over the settings panel.</summary>

@@ -279,12 +279,13 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// The sounds that listen to the scene (the waves, the core, the fight), the pad's shakes and the buttons' click. Last, so that
     /// adding it renumbers nothing the game's play depends on.
     /// </summary>
     public GameSceneBuilder AddSounds()
     {
         SoundScene.Build(Engine);
+        Engine.Find(Names.Game.Sounds)!.AddComponent(new PadRumble());
         return this;
     }
 

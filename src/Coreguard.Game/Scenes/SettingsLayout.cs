@@ -20,7 +20,7 @@ public static class SettingsLayout
     /// <summary>Drawn over the heads-up display, the pause screen and the menu.</summary>
     public const int SortOrder = 20;
 
-    public static readonly Vector2 CardSize = new(900, 780);
+    public static readonly Vector2 CardSize = new(900, 880);
 
     private const float RowTop = 150f;
     private const float RowStep = 100f;
@@ -47,6 +47,9 @@ public static class SettingsLayout
         fullscreen.OnClick.Bind(settings, nameof(SettingsPanel.ToggleFullscreen));
         frameTimes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleFrameTimes));
 
+        var (vibration, vibrationText) = SwitchRow(engine, card, 5, "Pad vibration", Names.Settings.Vibration);
+        vibration.OnClick.Bind(settings, nameof(SettingsPanel.ToggleVibration));
+
         RowLabel(engine, card, 4, "Interface size");
         var smaller = TextButton(engine, Names.Settings.ScaleDown, card, TopLeft, new Vector2(ControlX, RowY(4)), new Vector2(88, RowHeight), "-", 52, MenuScene.SecondaryButton).Button;
         var scale = Label(engine, Names.Settings.ScaleValue, card, TopLeft, new Vector2(ControlX + 104, RowY(4)), new Vector2(140, RowHeight), "100%", 40, Rgba.White);
@@ -69,6 +72,7 @@ public static class SettingsLayout
         settings.FullscreenText = fullscreenText;
         settings.FrameTimesText = frameTimesText;
         settings.ScaleText = scale;
+        settings.VibrationText = vibrationText;
         panel.SetActive(false);
         return settings;
     }

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
@@ -7,7 +8,7 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The settings panel of the menu and of the pause screen: master and effects volume, fullscreen, the
-/// frame-time overlay and the interface scale. Every change applies at once; it reaches the save store once
+/// frame-time overlay, the interface scale and the pad's vibration, and the Controls page. Every change applies at once; it reaches the save store once
 /// the pointer has let go, so a dragged slider is written once.
 /// </summary>
 [RunsWhilePaused]
@@ -21,6 +22,7 @@ public sealed class SettingsPanel : Component
     public Text? FullscreenText;
     public Text? FrameTimesText;
     public Text? ScaleText;
+    public Text? VibrationText;
 
     /// <summary>The Controls page its button opens; it closes with the panel.</summary>
     public ControlsPage? Controls;
@@ -75,6 +77,12 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
+    public void ToggleVibration()
+    {
+        Settings.Set(GameSettings.Vibration, !Settings.Get(GameSettings.Vibration));
+        Show();
+    }
+
     public void ScaleDown()
     {
         Settings.SetInterfaceScale(Settings.InterfaceScale - PlayerSettings.ScaleStep);
@@ -104,5 +112,6 @@ public sealed class SettingsPanel : Component
         FullscreenText!.Value = OnOff(s.Fullscreen);
         FrameTimesText!.Value = OnOff(s.FrameTimes);
         ScaleText!.Value = Percent(s.InterfaceScale);
+        if (VibrationText is not null) VibrationText.Value = OnOff(s.Get(GameSettings.Vibration));
     }
 }

@@ -63,6 +63,25 @@ public sealed partial class InputState
 
     private string _queuedPadName = "";
 
+    /// <summary>The strongest shake asked for since the host last took one: strength 0 to 1, and seconds.</summary>
+    public (float Strength, float Seconds) PendingRumble { get; private set; }
+
+    /// <summary>Asks the pad to shake; the host sends the strongest request of a frame to the pad, if there is one.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        strength = float.IsNaN(strength) ? 0f : Math.Clamp(strength, 0f, 1f);
+        if (strength <= 0f || !(seconds > 0f)) return;
+        if (strength >= PendingRumble.Strength) PendingRumble = (strength, MathF.Max(seconds, PendingRumble.Seconds));
+    }
+
+    /// <summary>The host's side: the pending shake, now cleared.</summary>
+    public (float Strength, float Seconds) TakeRumble()
+    {
+        var rumble = PendingRumble;
+        PendingRumble = default;
+        return rumble;
+    }
+
     private void BeginPadFrame()
     {
         Array.Clear(_padDown);
