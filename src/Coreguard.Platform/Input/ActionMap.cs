@@ -153,14 +153,23 @@ public sealed partial class ActionMap
         return false;
     }
 
-    // Another live action on the same input that ranks above this one takes it.
+    // Another live action on the same input that ranks above this one takes it. Asked every frame an input is
+    // held, so it walks the slots rather than making lists.
     private bool Shadowed(InputAction action, ActionScope live, Key key, PadButton pad)
     {
         foreach (var other in _actions)
         {
-            if (ReferenceEquals(other, action) || (other.Scope & live) == 0) continue;
-            if (!(key != Key.None ? KeysOf(other).Contains(key) : PadsOf(other).Contains(pad))) continue;
+            if (ReferenceEquals(other, action) || (other.Scope & live) == 0 || !Holds(other, key, pad)) continue;
             if (Outranks(other, action, live)) return true;
+        }
+        return false;
+    }
+
+    private bool Holds(InputAction action, Key key, PadButton pad)
+    {
+        for (int i = 0; i < InputAction.Slots; i++)
+        {
+            if (key != Key.None ? KeyOf(action, i) == key : PadOf(action, i) == pad) return true;
         }
         return false;
     }
