@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws what the local ad provider shows, over everything else: the banner as a strip at its edge of the
+/// Draws the ads a provider leaves to the host, over everything else: the banner as a strip at its edge of the
 /// screen, and a full-screen ad with its close control. Where things go comes from <see cref="AdLayout"/>,
-/// which the provider's own press handling uses too.
+/// which the local provider's own press handling uses too.
 /// </summary>
 internal sealed class AdRenderer
 {
@@ -20,7 +20,7 @@ internal sealed class AdRenderer
 
     public AdRenderer(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(LocalAdProvider ads, ScreenInfo screen)
+    public void Draw(IAdOverlay ads, ScreenInfo screen)
     {
         if (ads.Banner is { } banner) DrawBanner(banner, screen);
         if (ads.Interstitial is { } full) DrawInterstitial(full, screen);

@@ -12,7 +12,7 @@ namespace Coreguard.Platform.Ads;
 /// full-screen ad holds the engine's pause while it covers the screen, as a phone's app stands still while an
 /// advertisement has taken it over. With <see cref="AdSettings.ShowsAds"/> off nothing ever reaches the screen.
 /// </summary>
-public sealed class LocalAdProvider : IAdProvider
+public sealed class LocalAdProvider : IAdProvider, IAdOverlay
 {
     private readonly List<AdShowRecord> _shown = [];
     private readonly Lock _gate = new();
@@ -92,6 +92,9 @@ public sealed class LocalAdProvider : IAdProvider
     }
 
     public AdRect? BannerStrip(ScreenInfo screen) => Banner is { } banner ? AdLayout.BannerStrip(screen, banner) : null;
+
+    /// <summary>Our ads are drawn by the host: this provider is its own overlay.</summary>
+    public IAdOverlay Overlay => this;
 
     /// <summary>Closes the full-screen ad, and the game goes on where it stood. Main thread.</summary>
     public void CloseInterstitial()
