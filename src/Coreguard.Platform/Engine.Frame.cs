@@ -43,7 +43,7 @@ public sealed partial class Engine
         RunPosted();
         bool paused = Pause.IsPaused;
         Clock.Advance(frameSeconds, paused);
-        Visuals.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
+        Sound.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.

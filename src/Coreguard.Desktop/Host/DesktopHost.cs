@@ -81,7 +81,7 @@ internal sealed class DesktopHost
         var focus = new FocusPause();
         var times = new FrameTimes();
         var switches = SwitchTimes.Wanted ? new SwitchTimes() : null;
-        _engine.Visuals.Audio = audio;
+        _engine.Sound.Output = audio;
 
         UpdateScreen();
         CodeWarmUp.Start();
@@ -153,7 +153,7 @@ internal sealed class DesktopHost
             _engine.Log.Error($"Screenshot for frame {shot.Frame} was not taken: the run ended at frame {frame}");
             screenshotFailed = true;
         }
-        _engine.Visuals.Audio = null;
+        _engine.Sound.Output = null;
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Ok;
     }
 

@@ -50,7 +50,7 @@ public sealed class PauseScreenTests
     {
         var run = GameRun.Start(Seed, FailingAds);
         var sound = new SoundLevels();
-        run.Engine.Visuals.Audio = sound;
+        run.Engine.Sound.Output = sound;
         run.IntoTheFirstWave();
         var provider = (LocalAdProvider)run.Engine.Ads;
         var ad = provider.CreateInterstitial(provider.Settings.AdUnitId);
