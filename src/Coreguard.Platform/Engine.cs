@@ -98,10 +98,10 @@ public sealed partial class Engine
     /// <summary>The interface toolkit's canvases and pointer routing (the default <see cref="PointerRouter"/>).</summary>
     public UiRouter Ui { get; }
 
-    /// <summary>What the host draws and plays: renderers and the audio output.</summary>
+    /// <summary>What the host draws: the renderers, static and moving.</summary>
     public SceneVisuals Visuals { get; }
 
-    /// <summary>What plays sounds: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
+    /// <summary>What plays sounds through the output the host hands it: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
     public SoundMixer Sound { get; }
 
     /// <summary>The picture's size in pixels.</summary>
