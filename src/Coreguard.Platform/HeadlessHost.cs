@@ -52,10 +52,10 @@ public sealed partial class HeadlessHost
         return this;
     }
 
-    /// <summary>Hands the engine an audio output, as a window host does with its own: a test's recording one, say.</summary>
+    /// <summary>Hands the sound mixer an audio output, as a window host does with its own: a test's recording one, say.</summary>
     public HeadlessHost UseAudio(IAudioOutput? output)
     {
-        Engine.Visuals.Audio = output;
+        Engine.Sound.Output = output;
         return this;
     }
 

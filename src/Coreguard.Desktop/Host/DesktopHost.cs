@@ -73,7 +73,7 @@ internal sealed class DesktopHost
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);
         var frames = new DesktopFrame(_engine, input, audio, new ScreenLayers(world, ui, overlay, adRenderer, ads, unsaved), observers, lastFrame);
-        _engine.Visuals.Audio = audio;
+        _engine.Sound.Output = audio;
 
         DesktopFrame.UpdateScreen(_engine);
         CodeWarmUp.Start();
@@ -82,7 +82,7 @@ internal sealed class DesktopHost
         int frame = 1;
         while (!frames.Run(frame)) frame++;
         int exitCode = observers.AtQuit(frame);
-        _engine.Visuals.Audio = null;
+        _engine.Sound.Output = null;
         return exitCode;
     }
 }

@@ -54,6 +54,7 @@ public sealed class BuildSystem : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.BuildMode, CloseBuildMode);
         player = Find(Names.Game.Player);
         MainInventory = player?.GetComponent<Inventory>();
         ColorSwitch(0);

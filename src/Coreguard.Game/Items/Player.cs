@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Maths;
@@ -44,9 +45,6 @@ public sealed class Player : Component
     public Ray LookRay;
     public RayHit? LookHit;
 
-    /// <summary>The frame in which Escape ended a drag here, so the same press opens nothing else.</summary>
-    public long EscapeTakenInFrame = -1;
-
     // How many of the character's colliders each listed loot object overlaps: the capsule and the volume each
     // report it, and it is in reach until the last of them lets go.
     private readonly Dictionary<SceneObject, int> _overlaps = [];
@@ -54,6 +52,9 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.CarriedItem, LetGoOfCarried);
+        this.TakeEscape(EscapeOrder.Inventory, CloseInventory);
+        this.TakeEscape(EscapeOrder.Chest, CloseChest);
         MainInventory = GetComponent<Inventory>();
         StopDrag();
         MainInventory!.player = this;
@@ -74,11 +75,8 @@ public sealed class Player : Component
         if (IsDragging)
         {
             PlaceDragIcon();
-            if (Input.WentDown(Key.Escape) || Input.WentDown(PointerButton.Secondary))
-            {
-                StopDrag();
-                if (Input.WentDown(Key.Escape)) EscapeTakenInFrame = Clock.FrameCount;
-            }
+            // Escape lets go too, through its own step, paused or not.
+            if (Input.WentDown(PointerButton.Secondary)) StopDrag();
         }
         if (Uitext is not null) Uitext.Value = "";
         if (Engine.Physics is null || !Look(out var hit)) return;
@@ -217,6 +215,29 @@ public sealed class Player : Component
     public void ShowChestPanel() => ChestPanel?.SetActive(true);
 
     public void HidePanels() => ChestPanel?.SetActive(false);
+
+    // The character's steps of the Escape key: a carried item is let go of, then the inventory and then a
+    // chest's panel close.
+    private bool LetGoOfCarried()
+    {
+        if (!IsDragging) return false;
+        StopDrag();
+        return true;
+    }
+
+    private bool CloseInventory()
+    {
+        if (InventoryPanel is not { ActiveSelf: true }) return false;
+        ShowHideInventory();
+        return true;
+    }
+
+    private bool CloseChest()
+    {
+        if (ChestPanel is not { ActiveSelf: true }) return false;
+        HidePanels();
+        return true;
+    }
 
     /// <summary>A press on an occupied cell while nothing is dragged: describe the item and start dragging it.</summary>
     public void SlotClicked(Slot slot, Inventory inv)

@@ -83,7 +83,7 @@ public static class MenuScene
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
-        var card = GameOverCard(engine, canvas);
+        GameOverCard(engine, canvas);
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
         menu.PolicyGO = policyPanel;
@@ -93,16 +93,8 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
-        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card));
 
         AdsScene.Build(engine, Names.Menu.Ads);
-    }
-
-    private static bool CloseCard(GameOverCard card)
-    {
-        if (!card.IsOpen) return false;
-        card.Close();
-        return true;
     }
 
     /// <summary>

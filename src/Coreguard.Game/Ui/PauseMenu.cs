@@ -19,6 +19,12 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
 
+    protected override void OnCreate()
+    {
+        this.TakeEscape(EscapeOrder.PauseScreen, BackOut);
+        this.TakeEscape(EscapeOrder.Pause, OpenByEscape);
+    }
+
     protected override void OnUpdate()
     {
         if (!Input.WentDown(Key.P)) return;

@@ -26,6 +26,8 @@ public sealed class SettingsPanel : Component
 
     private PlayerSettings Settings => Engine.Settings;
 
+    protected override void OnCreate() => this.TakeEscape(EscapeOrder.Settings, CloseIfOpen);
+
     protected override void OnUpdate()
     {
         if (!IsOpen) return;
@@ -45,6 +47,14 @@ public sealed class SettingsPanel : Component
     {
         Panel!.SetActive(false);
         Settings.Save();
+    }
+
+    // Escape's step: the panel closes when it is open.
+    private bool CloseIfOpen()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
     }
 
     public void MasterVolumeChanged(float value)

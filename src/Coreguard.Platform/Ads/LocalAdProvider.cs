@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Timing;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Ads;
 
@@ -28,6 +29,7 @@ public sealed class LocalAdProvider : IAdProvider, IAdOverlay
         Settings = settings ?? AdSettings.Default;
         if (Settings.ShowsAds && houseAds.Count == 0) throw new ArgumentException("A provider that shows advertisements needs at least one to show", nameof(houseAds));
         HouseAds = houseAds;
+        engine.Escape.Add(EscapeRouter.WindowCover, "full-screen ad", CloseIfCovering);
     }
 
     public Engine Engine { get; }
@@ -103,11 +105,22 @@ public sealed class LocalAdProvider : IAdProvider, IAdOverlay
         Engine.Pause.Release(_covering);
     }
 
-    /// <summary>A key the player pressed; true when the ad took it (Escape closes a full-screen ad).</summary>
+    /// <summary>
+    /// A key the player pressed; true when the ad took it: a full-screen ad takes every key, and Escape goes
+    /// where every Escape goes, to the first step that takes it, which is the ad's own.
+    /// </summary>
     public bool HandleKey(Key key)
     {
         if (Interstitial is null) return false;
-        if (key == Key.Escape) CloseInterstitial();
+        if (key == Key.Escape) Engine.Escape.Press();
+        return true;
+    }
+
+    // The ad's step of the Escape key, asked before any scene's.
+    private bool CloseIfCovering()
+    {
+        if (Interstitial is null) return false;
+        CloseInterstitial();
         return true;
     }
 
