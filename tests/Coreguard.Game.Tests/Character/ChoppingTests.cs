@@ -373,12 +373,25 @@ public class ChoppingTests
     [Fact]
     public void EachChopAndTheFallAreHeard()
     {
-        var f = new ChopScene().EnterChopMode();
+        var audio = new RecordingAudio();
+        var f = new ChopScene(audio: audio).EnterChopMode();
         var source = f.Control.ChopSource!;
-        f.PressChop();
-        f.PressChop();
+        string[] Heard() => [.. audio.Played.Select(p => p.Clip).Where(c => c is ContentPaths.Sounds.Chop or ContentPaths.Sounds.Fell)];
+        // Each chop is let ring out, so the mixer's few voices a clip never drop the next one.
+        void Chop()
+        {
+            f.PressChop();
+            f.Host.RunSeconds(f.Control.ChopSound!.Seconds);
+        }
+        Assert.Empty(Heard());
+
+        Chop();
+        Chop();
         Assert.Equal(2, source.PlayCount);
-        for (int i = 0; i < 8; i++) f.PressChop();
+        Assert.Equal([ContentPaths.Sounds.Chop, ContentPaths.Sounds.Chop], Heard());
+
+        for (int i = 0; i < 8; i++) Chop();
         Assert.Equal(11, source.PlayCount);
+        Assert.Equal([.. Enumerable.Repeat(ContentPaths.Sounds.Chop, 10), ContentPaths.Sounds.Fell], Heard());
     }
 }
