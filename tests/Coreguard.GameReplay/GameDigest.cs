@@ -21,7 +21,7 @@ public static class GameDigest
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Game);
         var engine = host.Engine;
         var text = new StringBuilder();
