@@ -38,7 +38,7 @@ internal sealed class ScreenLayers
     {
         _ui.Draw(engine);
         if (_ads is not null) _adRenderer.Draw(_ads, engine.Screen);
-        _unsaved?.Draw(engine.Screen.Width);
+        _unsaved?.Draw(engine.Screen.Width, engine.Store);
         Overlay.Draw(engine, _world.DrawCalls);
         Rlgl.DrawRenderBatchActive();
     }

@@ -135,7 +135,7 @@ public sealed class BuildSystem : Component
     /// <summary>Builds on the marker's cell: a new wall, or a whole one in place of a damaged one, for 10 wood.</summary>
     public void Build_action()
     {
-        bool damagedWall = BuildTarget.Exists() && BuildTarget!.Tag == Names.Tags.Wall
+        bool damagedWall = TargetStands && BuildTarget!.Tag == Names.Tags.Wall
             && BuildTarget.GetComponent<WallScript>() is { } target && target.HP < target.MaxHP;
         bool free = Detected == -1 && !CellBlocked();
         // A cell off the grid or the core's is never built on, not even where a damaged wall stands; and the
@@ -143,7 +143,7 @@ public sealed class BuildSystem : Component
         bool allowed = WoodCount >= WallPrice && (free || damagedWall) && CellOnGrid(out _, out _) && !IsCoreCell() && CanPay();
         if (allowed)
         {
-            if (BuildTarget.Exists()) Destroy(BuildTarget);
+            if (TargetStands) Destroy(BuildTarget!);
             var at = BuildMarker!.Transform.Position;
             V3 = new Vector3(at.X, 1.5f, at.Z);
             var wall = Create(WallTemplate!, V3, WallTemplate!.Rotation);
@@ -166,7 +166,7 @@ public sealed class BuildSystem : Component
     public void BuildDestroy()
     {
         // Without a wall under the marker there is nothing to remove, and no number to forget.
-        if (!BuildTarget.Exists()) return;
+        if (!TargetStands) return;
         World!.DeleteSaveWall(BuildTarget!.GetComponent<WallScript>()!.id);
         Destroy(BuildTarget);
         DestroyButton?.SetActive(false);
@@ -246,6 +246,10 @@ public sealed class BuildSystem : Component
     {
         if (Sound is not null && clip is not null) Sound.PlayOneShot(clip);
     }
+
+    // A wall replaced or removed earlier in this frame lingers until the frame ends, but is not there to be
+    // replaced or removed again by a second control in the same frame.
+    private bool TargetStands => BuildTarget.Exists() && !BuildTarget!.IsDestroyRequested;
 
     private BuildChecker? Checker => BuildMarker?.GetComponentInChildren<BuildChecker>();
 

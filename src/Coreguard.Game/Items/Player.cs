@@ -83,6 +83,8 @@ public sealed class Player : Component
 
         var target = hit.Object;
         var loot = target.GetComponent<Pickup>();
+        // Loot taken earlier in this frame is gone, though its collider lasts until the frame ends.
+        if (loot is { Taken: true }) return;
         if (loot is not null)
         {
             LookAtLoot(loot);
@@ -117,11 +119,10 @@ public sealed class Player : Component
             return;
         }
         if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + PickupItemButton + ")";
-        if (!Input.WentDown(PickupItemButton) || !MainInventory!.Add(loot.slot, loot.slot.Count)) return;
+        if (!Input.WentDown(PickupItemButton) || !loot.TakeInto(MainInventory!)) return;
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
-        MainInventory.Show();
+        MainInventory!.Show();
         Forget(loot.Owner);
-        Destroy(loot.Owner);
         // A button left up for loot that is gone would do nothing when pressed.
         if (DropList.Count == 0) LootButtonActive(0);
     }
@@ -187,8 +188,7 @@ public sealed class Player : Component
         {
             var loot = obj.GetComponent<Pickup>();
             if (loot is null || loot.ReadyLoot != 1) continue;
-            if (!MainInventory!.Add(loot.slot, loot.slot.Count)) return;
-            Destroy(obj);
+            if (!loot.TakeInto(MainInventory!)) return;
             Forget(obj);
             if (DropList.Count == 0) LootButtonActive(0);
             return;
