@@ -48,10 +48,16 @@ public sealed class Enemy : Component
     /// <summary>The point walked to; a height of 1 marks it as set.</summary>
     public Vector3 PathPointCord;
 
-    public float radiusNoClick = 1f;
+    /// <summary>How close an enemy comes to a point before it takes the next: both axis distances below this.</summary>
+    public const float DefaultReach = 1f;
+
+    /// <summary>The speed factor every enemy walks with: a stride of 0.05 per physics step.</summary>
+    public const float DefaultSpeed = 0.1f;
+
+    public float radiusNoClick = DefaultReach;
     public RigidBody? rb;
     public Vector3 direction;
-    public float speedMove = 0.1f;
+    public float speedMove = DefaultSpeed;
     public float HP = 100f;
     public float MaxHP = 100f;
     public float fillE;
