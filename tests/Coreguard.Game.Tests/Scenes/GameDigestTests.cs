@@ -26,7 +26,8 @@ public class GameDigestTests(ITestOutputHelper output)
         Assert.Equal(first, second);
     }
 
-    internal static string Digest(int seed)
+    /// <param name="each">Called after every frame of the game, before the digest looks at it.</param>
+    internal static string Digest(int seed, Action<HeadlessHost>? each = null)
     {
         var host = GameHost.Start(seed);
         var engine = host.Engine;
@@ -34,6 +35,7 @@ public class GameDigestTests(ITestOutputHelper output)
         int second = 0;
         host.RunUntil(() =>
         {
+            each?.Invoke(host);
             if (engine.Clock.FrameCount % 60 == 0)
             {
                 text.Append("t=").Append(second++).Append('\n');
