@@ -21,7 +21,7 @@ public static class RouteArt
     public static Rgba DimColorOf(int index) => ColorMix.Toward(ColorOf(index), Palette.Grass, 0.35f);
 
     /// <summary>The tint of the cells where a wall would meet the route.</summary>
-    public static Rgba LaneColorOf(int index) => ColorMix.Toward(Palette.Grass, ColorOf(index), 0.4f);
+    public static Rgba LaneColorOf(int index) => ColorMix.Toward(Palette.Grass, ColorOf(index), 0.3f);
 
     public const string ChevronName = "Chevron";
     public const string LaneName = "Lane";

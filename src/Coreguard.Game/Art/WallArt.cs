@@ -44,8 +44,8 @@ public static class WallArt
         return band;
     }
 
-    /// <summary>The bar stands this far over the wall's origin: half a unit over its top.</summary>
-    public const float BarHeight = 2.1f;
+    /// <summary>The bar stands this far over the wall's origin, clear of its top as the camera looks down.</summary>
+    public const float BarHeight = 2.4f;
 
     /// <summary>
     /// The health bar over a wall, a world canvas on the wall's child of that name: a dark track and a fill whose
@@ -54,7 +54,7 @@ public static class WallArt
     public static RectTransform HealthBar(SceneObject bar)
     {
         bar.Transform.LocalPosition = new Vector3(0, BarHeight, 0);
-        bar.AddComponent(new Canvas { Mode = CanvasMode.World, ReferenceSize = new Vector2(100, 14), WorldSize = new Vector2(1.1f, 0.16f) });
+        bar.AddComponent(new Canvas { Mode = CanvasMode.World, ReferenceSize = new Vector2(100, 14), WorldSize = new Vector2(1.2f, 0.22f) });
         var track = bar.CreateChild(Names.Leaf(Names.Wall.Track));
         track.AddComponent(new RectTransform().Stretch());
         track.AddComponent(new Image { Color = Palette.WallBarTrack, RaycastTarget = false });
