@@ -17,7 +17,8 @@ namespace Coreguard.GameReplay;
 public static class GameDigest
 {
     /// <summary>Plays the game of this seed until the core falls, from the shared state as at the start of the app.</summary>
-    public static string Of(int seed)
+    /// <param name="each">Called after every frame of the game, before the digest looks at it.</param>
+    public static string Of(int seed, Action<HeadlessHost>? each = null)
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed);
@@ -28,6 +29,7 @@ public static class GameDigest
         int second = 0;
         host.RunUntil(() =>
         {
+            each?.Invoke(host);
             if (engine.Clock.FrameCount % 60 == 0)
             {
                 text.Append("t=").Append(second++).Append('\n');

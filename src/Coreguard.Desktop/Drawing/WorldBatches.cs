@@ -5,7 +5,8 @@ namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
 /// Sorts a camera's moving renderers into the draws of a frame: plain shapes by kind, figures (shapes with a
-/// silhouette) by kind twice over, in their own colours and in their silhouette colours, see-through shapes,
+/// silhouette) by kind twice over, in their own colours and in their silhouette colours, marks on the ground by
+/// kind, see-through shapes,
 /// shapes shown through occluders, and sprites. Culled by the view and the camera's mask; no raylib here.
 /// </summary>
 internal sealed class WorldBatches
@@ -16,6 +17,7 @@ internal sealed class WorldBatches
     private readonly InstanceBuffer[] _plain = NewBuffers();
     private readonly InstanceBuffer[] _figures = NewBuffers();
     private readonly InstanceBuffer[] _silhouettes = NewBuffers();
+    private readonly InstanceBuffer[] _groundMarks = NewBuffers();
 
     /// <param name="radius">The radius of a sphere holding each unit shape, for culling.</param>
     public WorldBatches(Func<ShapeKind, float> radius) => _radius = Kinds.Select(radius).ToArray();
@@ -30,6 +32,21 @@ internal sealed class WorldBatches
 
     /// <summary>The same shapes as <see cref="Figures"/>, tinted with their silhouette colours.</summary>
     public InstanceBuffer Silhouettes(ShapeKind kind) => _silhouettes[(int)kind];
+
+    /// <summary>Marks painted on the ground: drawn flat after the plain shapes and before the figures, ignoring depth.</summary>
+    public InstanceBuffer GroundMarks(ShapeKind kind) => _groundMarks[(int)kind];
+
+    public bool HasGroundMarks
+    {
+        get
+        {
+            foreach (var buffer in _groundMarks)
+            {
+                if (buffer.Count > 0) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Shapes with some transparency, drawn one by one after the opaque ones.</summary>
     public List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> SeeThrough { get; } = [];
@@ -46,6 +63,7 @@ internal sealed class WorldBatches
             Plain(kind).Count = 0;
             Figures(kind).Count = 0;
             Silhouettes(kind).Count = 0;
+            GroundMarks(kind).Count = 0;
         }
         SeeThrough.Clear();
         OnTop.Clear();
@@ -72,6 +90,7 @@ internal sealed class WorldBatches
         if (!view.MayShow(world.Translation, _radius[(int)shape.Shape] * scale)) return;
         var color = shape.Color;
         if (shape.ShowThroughOccluders) OnTop.Add((shape.Shape, world, color));
+        else if (shape.IsGroundMark) GroundMarks(shape.Shape).Add(world, color);
         // A fading shape has no silhouette: a solid outline would outlast the shape itself.
         else if (color.A < 255) SeeThrough.Add((shape.Shape, world, color));
         else if (shape.SilhouetteColor is { } outline)

@@ -8,7 +8,7 @@ namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
 /// Draws the 3D world for every active camera in depth order: baked static shapes, then each shape kind
-/// in one instanced call, the silhouettes of figures and the figures over them (a call per kind each), see-through
+/// in one instanced call, the marks on the ground over them, the silhouettes of figures and the figures over them (a call per kind each), see-through
 /// shapes, baked static sprites, moving sprites one by one, and last the shapes shown through everything. The engine's world is
 /// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
 /// culled face swapped to match.
@@ -24,7 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
     private readonly WorldBatches _batches;
     // Made once: a method group would allocate a delegate at every draw.
-    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers;
+    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers, _groundBuffers;
     private readonly List<Camera> _cameras = [];
     private readonly StaticChunks _statics;
     private readonly SpriteTextures _textures;
@@ -46,6 +46,7 @@ internal sealed class WorldRenderer : IDisposable
         _statics = new StaticChunks(k => _units[k], textures);
         _batches = new WorldBatches(k => _units[k].Radius);
         (_plainBuffers, _figureBuffers, _silhouetteBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes);
+        _groundBuffers = _batches.GroundMarks;
         _instanced = InstancedMaterial.Create();
         _flat = InstancedMaterial.Create(flat: true);
         _plain = Raylib.LoadMaterialDefault();
@@ -94,6 +95,7 @@ internal sealed class WorldRenderer : IDisposable
         _batches.Gather(engine.Visuals, view, mask);
         var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
         DrawInstanced(meshes, _plainBuffers, _instanced);
+        DrawGroundMarks(meshes);
         DrawFigures(meshes);
         DrawSeeThrough(_batches.SeeThrough);
         DrawCalls += _statics.DrawSprites(view, mask, _textured);
@@ -114,6 +116,16 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.DrawMeshInstanced(meshes[kind], material, buffer.Items, buffer.Count);
             DrawCalls++;
         }
+    }
+
+    // Flat and ignoring depth, so a trail shows through the trees; the figures and their silhouettes come after.
+    private void DrawGroundMarks(Dictionary<ShapeKind, Mesh> meshes)
+    {
+        if (!_batches.HasGroundMarks) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawInstanced(meshes, _groundBuffers, _flat);
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>

@@ -234,6 +234,17 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
+    /// The spawners' routes drawn on the ground, with the walls in their way and, in build mode, the cells where
+    /// a wall would meet them. After the sounds: what it makes as the game goes renumbers nothing before it.
+    /// </summary>
+    public GameSceneBuilder AddRoutes()
+    {
+        var routes = Engine.CreateObject(Names.Game.Routes);
+        routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
     /// references to them, the display and the character's stick; the keys that work the marker.
     /// </summary>

@@ -49,6 +49,13 @@ public abstract class Renderer : Component
     /// <summary>A moving shape drawn over everything else in the world, whatever stands in front of it: a beacon seen through a forest.</summary>
     public bool ShowThroughOccluders { get; set; }
 
+    /// <summary>
+    /// A flat moving shape painted on the ground, in its colour without shading: over everything that does not
+    /// move and every shape without a silhouette, whatever stands in front of it, and under the figures and their
+    /// silhouettes. A trail so stays readable through a forest while whoever walks on it covers it.
+    /// </summary>
+    public bool IsGroundMark { get; set; }
+
     /// <summary>Offset from the object's origin, in the object's local space.</summary>
     public Vector3 Offset { get; set; }
 
