@@ -35,9 +35,13 @@ public sealed class ADS_manager : Component
     /// <summary>Whether the schedule has started: the privacy notice had been accepted when this was made, or has been since.</summary>
     public bool Started { get; private set; }
 
+    /// <summary>What the log says while the schedule waits for the privacy notice.</summary>
+    public const string WaitingLine = "Advertisements wait for the privacy notice to be accepted";
+
     protected override void OnCreate()
     {
         if (Store.Exists(SaveKeys.Policy)) Begin();
+        else Log.Info(WaitingLine);
     }
 
     protected override void OnUpdate()

@@ -39,6 +39,7 @@ public sealed class PrivacyConsentTests
         Assert.False(_ads.IsInitialized);
         Assert.Empty(_ads.Calls);
         Assert.DoesNotContain("RequestBanner", _host.InfoLines);
+        Assert.Single(_host.InfoLines, ADS_manager.WaitingLine);
     }
 
     [Fact]
