@@ -2,6 +2,7 @@ using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
@@ -14,13 +15,15 @@ namespace Coreguard.Desktop.Tests;
 /// </summary>
 internal static class HeadlessScreen
 {
-    public static Engine Open(string sceneName, int width, int height, bool banner = false)
+    /// <param name="scale">The interface size, in per cent.</param>
+    public static Engine Open(string sceneName, int width, int height, bool banner = false, int scale = 100)
     {
         Global.ResetForTests();
         // The full-screen ads find none, so only the banner shows.
         Func<Engine, IAdProvider>? ads = banner ? e => new LocalAdProvider(e) { LoadFault = _ => "no fill" } : null;
         var store = new MemorySaveStore();
         if (banner) store.SaveInt(1, SaveKeys.Policy);
+        store.SaveInt(scale, SettingKeys.InterfaceScale);
         var host = new HeadlessHost(store: store, ads: ads);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
