@@ -18,6 +18,8 @@ public sealed class BuildPointer : Component
     private (int X, int Z) _from;
     private (int X, int Z) _to;
     private RoutineHandle? _laying;
+    // The ends of the row on show: it is judged again only when they change, not in every frame it is held.
+    private ((int X, int Z) From, (int X, int Z) To)? _shown;
     private readonly List<(int X, int Z)> _line = [];
 
     /// <summary>Whether a dragged row is still going up, wall by wall.</summary>
@@ -45,12 +47,11 @@ public sealed class BuildPointer : Component
         Line();
         if (!up && input.IsHeld(PointerButton.Primary))
         {
-            if (_line.Count > 1) Preview?.Show(_line);
-            else Preview?.Hide();
+            Show();
             return;
         }
         _held = false;
-        Preview?.Hide();
+        Hide();
         if (_line.Count == 1) build.MoveMarkerTo(_from.X, _from.Z);
         else _laying = StartRoutine(Lay(build, [.. _line], alongX: _line[0].Z == _line[^1].Z));
     }
@@ -85,9 +86,27 @@ public sealed class BuildPointer : Component
         for (int i = 0; i <= length; i++) _line.Add((_from.X + sx * i, _from.Z + sz * i));
     }
 
+    private void Show()
+    {
+        if (_line.Count < 2)
+        {
+            Hide();
+            return;
+        }
+        if (_shown == (_from, _to)) return;
+        _shown = (_from, _to);
+        Preview?.Show(_line);
+    }
+
+    private void Hide()
+    {
+        _shown = null;
+        Preview?.Hide();
+    }
+
     private void Drop()
     {
-        if (_held) Preview?.Hide();
+        if (_held) Hide();
         _held = false;
         if (_laying is { } routine) StopRoutine(routine);
         _laying = null;
