@@ -107,6 +107,30 @@ public sealed class WorldBatchesTests
         Assert.Equal(1, Everywhere(ShapeKind.Cylinder));
     }
 
+    [Fact]
+    public void AnOpaqueShapeOrASpriteShownThroughIsDrawnAsUsualAndAgainFadedOverEverything()
+    {
+        SpriteRenderer marker = null!;
+        Scene(engine =>
+        {
+            Shape("Grid line", ShapeKind.Box, Vector3.Zero, s => s.ShowThroughOccluders = true);
+            var obj = engine.CreateObject("Marker");
+            marker = obj.AddComponent(new SpriteRenderer { ShowThroughOccluders = true });
+            engine.CreateObject("Tile").AddComponent(new SpriteRenderer());
+        });
+        Gather();
+
+        Assert.Equal(1, _batches.Plain(ShapeKind.Box).Count);
+        Assert.Equal(1, _batches.Through(ShapeKind.Box).Count);
+        Assert.Empty(_batches.OnTop);
+        Assert.Equal(Own, Tint(_batches.Through(ShapeKind.Box), 0));
+        Assert.Equal(1f, _batches.Plain(ShapeKind.Box).Items[0].M44);
+        Assert.Equal(WorldBatches.ThroughFade, _batches.Through(ShapeKind.Box).Items[0].M44, 2);
+        Assert.Equal(2, _batches.Sprites.Count);
+        Assert.Same(marker, Assert.Single(_batches.ThroughSprites));
+        Assert.True(_batches.AnyOnTop);
+    }
+
     [Theory]
     [InlineData("fading")]
     [InlineData("disabled")]

@@ -7,6 +7,7 @@ using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.GameReplay;
 
@@ -21,7 +22,10 @@ public static class GameDigest
     public static string Of(int seed, Action<HeadlessHost>? each = null)
     {
         Global.ResetForTests();
-        var host = new HeadlessHost(seed);
+        // The privacy notice accepted, as it must be to reach the game.
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        var host = new HeadlessHost(seed, store: store);
         GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Game);
         var engine = host.Engine;
@@ -47,6 +51,8 @@ public static class GameDigest
         }, 600f, "the core falls");
         foreach (var line in host.LogSink.Lines(LogLevel.Info)) text.Append(line).Append('\n');
         text.Append("score=").Append(Global.Score);
+        // COREGUARD_DIGEST_DUMP=/tmp/digest- writes what was hashed, one file a seed, to diff two builds' games.
+        if (Environment.GetEnvironmentVariable("COREGUARD_DIGEST_DUMP") is { } dump) File.WriteAllText(dump + seed, text.ToString());
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
     }
 

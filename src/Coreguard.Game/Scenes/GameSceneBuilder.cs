@@ -246,12 +246,14 @@ public sealed class GameSceneBuilder
 
     /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
-    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// references to them, the display and the character's stick; the keys and the pointer that work the marker.
     /// </summary>
     public GameSceneBuilder AddBuildMarker()
     {
         _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
         MainCamera.AddComponent<BuildKeys>();
+        MainCamera.AddComponent<BuildPreview>();
+        MainCamera.AddComponent<BuildPointer>();
         return this;
     }
 

@@ -46,7 +46,11 @@ public abstract class Renderer : Component
     /// </summary>
     public Rgba? SilhouetteColor { get; set; }
 
-    /// <summary>A moving shape drawn over everything else in the world, whatever stands in front of it: a beacon seen through a forest.</summary>
+    /// <summary>
+    /// A moving renderer seen whatever stands in front of it. A translucent shape is drawn over everything else in
+    /// the world as it is (a beacon seen through a forest); an opaque shape or a sprite is drawn as usual and shows
+    /// faded where something hides it (the build marker behind a pine).
+    /// </summary>
     public bool ShowThroughOccluders { get; set; }
 
     /// <summary>
