@@ -1,3 +1,4 @@
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
 
@@ -43,7 +44,7 @@ public sealed partial class Engine
         RunPosted();
         bool paused = Pause.IsPaused;
         Clock.Advance(frameSeconds, paused);
-        Visuals.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
+        Sound.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
@@ -54,7 +55,7 @@ public sealed partial class Engine
         RunCreationSteps();
         if (!paused) RunPhysicsSteps(frameSeconds);
 
-        // 3. Pointer events.
+        // 3. Pointer events, then the Escape key to the first step that takes it.
         if (PointerRouter is { } route)
         {
             try
@@ -66,6 +67,8 @@ public sealed partial class Engine
                 Log.Error($"pointer routing failed: {e.GetType().Name}: {e.Message}");
             }
         }
+        // The back action (Escape and the pad's back button by default) where the game names one, else Escape.
+        if (Actions.Back is { } back ? Actions.WentDown(back) : Input.WentDown(Key.Escape)) Escape.Press();
 
         // 4. Per-frame steps.
         RunCreationSteps();

@@ -15,8 +15,8 @@ namespace Coreguard.Platform;
 
 /// <summary>
 /// The engine: owns the scene's objects and runs one frame per <see cref="Tick"/> in a fixed order —
-/// input, physics steps, pointer routing, per-frame steps, routines, late steps, end-of-frame destruction
-/// and scene switch. Several engines can live in one process; nothing here is static. The host hands in
+/// input, physics steps, pointer routing and the Escape key, per-frame steps, routines, late steps,
+/// end-of-frame destruction and scene switch. Several engines can live in one process; nothing here is static. The host hands in
 /// what lives outside the game (the save store, the advertising provider, the physics settings) when it
 /// makes the engine; nothing rewires a running one from outside the platform.
 /// </summary>
@@ -50,6 +50,7 @@ public sealed partial class Engine
         Visuals = new SceneVisuals(this);
         Sound = new SoundMixer(this);
         Ui = new UiRouter(this);
+        Escape = new EscapeRouter(this);
         PointerRouter = Ui.Route;
         Actions.OpenFocusScope = Ui.OpenScope;
         WatchCameras();
@@ -103,10 +104,13 @@ public sealed partial class Engine
     /// <summary>The interface toolkit's canvases and pointer routing (the default <see cref="PointerRouter"/>).</summary>
     public UiRouter Ui { get; }
 
-    /// <summary>What the host draws and plays: renderers and the audio output.</summary>
+    /// <summary>Who gets the Escape key: the steps that close or let go of something, asked in the game's order.</summary>
+    public EscapeRouter Escape { get; }
+
+    /// <summary>What the host draws: the renderers, static and moving.</summary>
     public SceneVisuals Visuals { get; }
 
-    /// <summary>What plays sounds: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
+    /// <summary>What plays sounds through the output the host hands it: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
     public SoundMixer Sound { get; }
 
     /// <summary>The picture's size in pixels.</summary>

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Raylib_cs;
 
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws what the local ad provider shows, over everything else: the banner as a strip at its edge of the
+/// Draws the ads a provider leaves to the host, over everything else: the banner as a strip at its edge of the
 /// screen, and a full-screen ad with its close control. Where things go comes from <see cref="AdLayout"/>,
-/// which the provider's own press handling uses too.
+/// which the local provider's own press handling uses too.
 /// </summary>
 internal sealed class AdRenderer
 {
@@ -25,10 +26,10 @@ internal sealed class AdRenderer
         _glyphs = new GlyphText(fonts);
     }
 
-    public void Draw(LocalAdProvider ads, ScreenInfo screen)
+    public void Draw(IAdOverlay ads, ScreenInfo screen, ActionMap actions)
     {
         if (ads.Banner is { } banner) DrawBanner(banner, screen);
-        if (ads.Interstitial is { } full) DrawInterstitial(full, screen, CloseLine(ads));
+        if (ads.Interstitial is { } full) DrawInterstitial(full, screen, CloseLine(actions));
     }
 
     private void DrawBanner(BannerDisplay banner, ScreenInfo screen)
@@ -49,9 +50,8 @@ internal sealed class AdRenderer
     }
 
     // The back action's key, or its pad button once the pad was touched last.
-    private static string CloseLine(LocalAdProvider ads)
+    private static string CloseLine(ActionMap actions)
     {
-        var actions = ads.Engine.Actions;
         string back = actions.Back is { } b ? actions.Prompt(b) : "Esc";
         return "Press " + (back.Length > 0 ? back : "Esc") + " or the cross to close";
     }

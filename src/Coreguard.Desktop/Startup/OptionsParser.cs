@@ -16,7 +16,7 @@ internal static class OptionsParser
     public const int MinWidth = 320, MinHeight = 240;
 
     /// <summary>With the benchmark, the fewest frames that leave one timed after the warm-up.</summary>
-    public const int MinBenchFrames = DesktopHost.BenchWarmUpFrames + 2;
+    public const int MinBenchFrames = BenchTiming.WarmUpFrames + 2;
 
     public static int Run(string[] args, Func<DesktopOptions, int> run) => Run(args, run, Console.Out, Console.Error);
 
@@ -81,7 +81,7 @@ internal static class OptionsParser
             }
             if (benchScene && last < MinBenchFrames)
             {
-                errors.Add($"--frames takes {MinBenchFrames} or more with --bench-scene or --bench-map, not \"{last}\": the first {DesktopHost.BenchWarmUpFrames} frames warm up and are not timed.");
+                errors.Add($"--frames takes {MinBenchFrames} or more with --bench-scene or --bench-map, not \"{last}\": the first {BenchTiming.WarmUpFrames} frames warm up and are not timed.");
             }
         }
         if (errors.Count > 0) return Refuse(errors, error);

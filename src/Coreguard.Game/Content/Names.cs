@@ -72,6 +72,9 @@ public static class Names
 
         /// <summary>The object whose components listen to the waves, the core and the fight for their sounds.</summary>
         public const string Sounds = "Sounds";
+
+        /// <summary>The object that draws the spawners' routes and holds their chevrons, tints and badges.</summary>
+        public const string Routes = "Routes";
     }
 
     /// <summary>Child paths from the build marker: its looks and its controls.</summary>
@@ -257,6 +260,15 @@ public static class Names
         public const string Model = "Model";
         public const string Canvas = Model + "/HPcanvas";
         public const string Bar = Canvas + "/HPBar";
+    }
+
+    /// <summary>Child paths from a wall: the band that marks it in an enemy's way, and its health bar.</summary>
+    public static class Wall
+    {
+        public const string RouteMark = "RouteMark";
+        public const string HealthBar = "HealthBar";
+        public const string Track = HealthBar + "/Track";
+        public const string Fill = Track + "/Fill";
     }
 
     /// <summary>Child paths from a ground tile.</summary>

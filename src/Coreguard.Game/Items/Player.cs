@@ -43,9 +43,6 @@ public sealed class Player : Component
     public Ray LookRay;
     public RayHit? LookHit;
 
-    /// <summary>The frame in which Escape ended a drag here, so the same press opens nothing else.</summary>
-    public long EscapeTakenInFrame = -1;
-
     // How many of the character's colliders each listed loot object overlaps: the capsule and the volume each
     // report it, and it is in reach until the last of them lets go.
     private readonly Dictionary<SceneObject, int> _overlaps = [];
@@ -53,6 +50,9 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.CarriedItem, LetGoOfCarried);
+        this.TakeEscape(EscapeOrder.Inventory, CloseInventory);
+        this.TakeEscape(EscapeOrder.Chest, CloseChest);
         MainInventory = GetComponent<Inventory>();
         StopDrag();
         MainInventory!.player = this;
@@ -73,18 +73,16 @@ public sealed class Player : Component
         if (IsDragging)
         {
             PlaceDragIcon();
-            bool back = Actions.WentDown(GameActions.Back);
-            if (back || Input.WentDown(PointerButton.Secondary))
-            {
-                StopDrag();
-                if (back) EscapeTakenInFrame = Clock.FrameCount;
-            }
+            // Escape lets go too, through its own step, paused or not.
+            if (Input.WentDown(PointerButton.Secondary)) StopDrag();
         }
         if (Uitext is not null) Uitext.Value = "";
         if (Engine.Physics is null || !Look(out var hit)) return;
 
         var target = hit.Object;
         var loot = target.GetComponent<Pickup>();
+        // Loot taken earlier in this frame is gone, though its collider lasts until the frame ends.
+        if (loot is { Taken: true }) return;
         if (loot is not null)
         {
             LookAtLoot(loot);
@@ -119,11 +117,10 @@ public sealed class Player : Component
             return;
         }
         if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + OpenPrompt + ")";
-        if (!OpenPressed() || !MainInventory!.Add(loot.slot, loot.slot.Count)) return;
+        if (!OpenPressed() || !loot.TakeInto(MainInventory!)) return;
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
-        MainInventory.Show();
+        MainInventory!.Show();
         Forget(loot.Owner);
-        Destroy(loot.Owner);
         // A button left up for loot that is gone would do nothing when pressed.
         if (DropList.Count == 0) LootButtonActive(0);
     }
@@ -189,8 +186,7 @@ public sealed class Player : Component
         {
             var loot = obj.GetComponent<Pickup>();
             if (loot is null || loot.ReadyLoot != 1) continue;
-            if (!MainInventory!.Add(loot.slot, loot.slot.Count)) return;
-            Destroy(obj);
+            if (!loot.TakeInto(MainInventory!)) return;
             Forget(obj);
             if (DropList.Count == 0) LootButtonActive(0);
             return;
@@ -217,6 +213,29 @@ public sealed class Player : Component
     public void ShowChestPanel() => ChestPanel?.SetActive(true);
 
     public void HidePanels() => ChestPanel?.SetActive(false);
+
+    // The character's steps of the Escape key: a carried item is let go of, then the inventory and then a
+    // chest's panel close.
+    private bool LetGoOfCarried()
+    {
+        if (!IsDragging) return false;
+        StopDrag();
+        return true;
+    }
+
+    private bool CloseInventory()
+    {
+        if (InventoryPanel is not { ActiveSelf: true }) return false;
+        ShowHideInventory();
+        return true;
+    }
+
+    private bool CloseChest()
+    {
+        if (ChestPanel is not { ActiveSelf: true }) return false;
+        HidePanels();
+        return true;
+    }
 
     /// <summary>A press on an occupied cell while nothing is dragged: describe the item and start dragging it.</summary>
     public void SlotClicked(Slot slot, Inventory inv)

@@ -56,7 +56,7 @@ public sealed class SlotObject : Component
         }
         else if (slot.Item.Id == dragged.Item.Id && !ReferenceEquals(slot, dragged))
         {
-            if (slot.Count + dragged.Count <= Database.StackSize)
+            if ((long)slot.Count + dragged.Count <= Database.StackSize)
             {
                 slot.Count += dragged.Count;
                 dragged.Item = null;

@@ -135,6 +135,8 @@ public sealed class GameSceneBuilder
     {
         if (_canvas is null) AddInterfaceRoot();
         _hud = HudLayout.Build(Engine, Canvas);
+        // The stick is the engine's control, so its step is added for it: Escape lets go of a held press.
+        Joystick.TakeEscape(EscapeOrder.HeldPress, Engine.Ui.CancelPress);
         WaveHudLayout.Build(Engine, Canvas);
         _itemFields = ItemFieldsLayout.Build(Engine, Canvas);
         return this;
@@ -195,71 +197,16 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go or
-    /// a carried item is put back first, then the pause screen backs out while it shows, then build mode and
-    /// open panels (the settings, the inventory, a chest) close, and with nothing else open the pause screen
-    /// shows.
+    /// The pause screen with the settings panel it opens. Each of them, and each panel and mode before them, takes
+    /// the Escape key at its place in <see cref="EscapeOrder"/>.
     /// </summary>
     public GameSceneBuilder AddPauseScreen()
     {
         var settings = SettingsLayout.Build(Engine);
         var pause = PauseLayout.Build(Engine, settings);
         pause.World = _world;
-        var build = MainCamera.GetComponent<BuildSystem>()!;
-        pause.Owner.AddComponent(new EscapeKey())
-            .Add(EscapeKey.Drag, () => Engine.Ui.CancelPress() || EndItemDrag())
-            .Add(EscapeKey.PauseScreen, pause.BackOut)
-            .Add(EscapeKey.BuildMode, build.CloseBuildMode)
-            .Add(EscapeKey.Panels, () => ClosePanel(settings) || CloseItemPanels())
-            .Add(EscapeKey.Pause, pause.OpenByEscape);
         _pause = pause;
         return this;
-    }
-
-    private Items.Player? Character => Engine.FindWithTag(Names.Tags.Player)?.GetComponent<Items.Player>();
-
-    // An item carried on the pointer is a drag too. The character ends it on Escape itself, in a per-frame step
-    // that may come before or after this one, so a drag it ended in this frame counts as taken here.
-    private bool EndItemDrag()
-    {
-        if (Character is not { } player) return false;
-        if (player.IsDragging)
-        {
-            player.StopDrag();
-            return true;
-        }
-        return player.EscapeTakenInFrame == Engine.Clock.FrameCount;
-    }
-
-    // The inventory and a chest's panel are open panels: Escape closes them before it would pause the game.
-    private bool CloseItemPanels()
-    {
-        if (Character is not { } player) return false;
-        if (player.InventoryPanel is { ActiveSelf: true })
-        {
-            player.ShowHideInventory();
-            return true;
-        }
-        if (player.ChestPanel is { ActiveSelf: true })
-        {
-            player.HidePanels();
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>Closes the Controls page, else the settings panel, when open; the step a later panel joins.</summary>
-    internal static bool ClosePanel(SettingsPanel settings)
-    {
-        if (settings.Controls is { IsOpen: true } controls)
-        {
-            // Escape while a cell listens only stops it listening: the page does that itself.
-            if (controls.Listening is null) controls.Close();
-            return true;
-        }
-        if (!settings.IsOpen) return false;
-        settings.Close();
-        return true;
     }
 
     /// <summary>The advertisement scheduler: the banner, and a full-screen advertisement now and every 70 s.</summary>
@@ -290,13 +237,26 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
+    /// The spawners' routes drawn on the ground, with the walls in their way and, in build mode, the cells where
+    /// a wall would meet them. After the sounds: what it makes as the game goes renumbers nothing before it.
+    /// </summary>
+    public GameSceneBuilder AddRoutes()
+    {
+        var routes = Engine.CreateObject(Names.Game.Routes);
+        routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
-    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// references to them, the display and the character's stick; the keys and the pointer that work the marker.
     /// </summary>
     public GameSceneBuilder AddBuildMarker()
     {
         _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
         MainCamera.AddComponent<BuildKeys>();
+        MainCamera.AddComponent<BuildPreview>();
+        MainCamera.AddComponent<BuildPointer>();
         return this;
     }
 

@@ -87,7 +87,7 @@ public static class MenuScene
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
-        var card = GameOverCard(engine, canvas);
+        GameOverCard(engine, canvas);
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
         menu.PolicyGO = policyPanel;
@@ -97,7 +97,6 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
-        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card));
 
         AdsScene.Build(engine, Names.Menu.Ads);
     }
@@ -107,13 +106,6 @@ public static class MenuScene
     {
         var line = Label(engine, name, column, Bottom, new Vector2(0, y), new Vector2(640, 40), "", 22, HudLayout.CaptionColor);
         line.Owner.AddComponent(new PromptLine { Target = line, Compose = compose });
-    }
-
-    private static bool CloseCard(GameOverCard card)
-    {
-        if (!card.IsOpen) return false;
-        card.Close();
-        return true;
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed class GameOverCard : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.GameOverCard, CloseIfOpen);
         if (LastGame.Take() is not { } result)
         {
             Card!.SetActive(false);
@@ -32,4 +33,11 @@ public sealed class GameOverCard : Component
     }
 
     public void Close() => Card!.SetActive(false);
+
+    private bool CloseIfOpen()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 }

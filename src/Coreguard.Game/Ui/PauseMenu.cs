@@ -18,6 +18,12 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
 
+    protected override void OnCreate()
+    {
+        this.TakeEscape(EscapeOrder.PauseScreen, BackOut);
+        this.TakeEscape(EscapeOrder.Pause, OpenByEscape);
+    }
+
     protected override void OnUpdate()
     {
         if (!Actions.WentDown(GameActions.Pause)) return;
@@ -58,9 +64,7 @@ public sealed class PauseMenu : Component
     public bool BackOut()
     {
         if (!IsOpen) return false;
-        if (Settings?.Controls is { IsOpen: true } controls) controls.Close();
-        else if (Settings is { IsOpen: true }) Settings.Close();
-        else Resume();
+        if (Settings is null || !Settings.CloseIfOpen()) Resume();
         return true;
     }
 

@@ -31,6 +31,8 @@ public sealed class SettingsPanel : Component
 
     private PlayerSettings Settings => Engine.Settings;
 
+    protected override void OnCreate() => this.TakeEscape(EscapeOrder.Settings, CloseIfOpen);
+
     protected override void OnUpdate()
     {
         if (!IsOpen) return;
@@ -51,6 +53,21 @@ public sealed class SettingsPanel : Component
         if (Controls is { IsOpen: true }) Controls.Close();
         Panel!.SetActive(false);
         Settings.Save();
+    }
+
+    // Escape's step: the panel closes when it is open.
+    /// <summary>Closes the Controls page if it is open, else the panel; false when neither was.</summary>
+    public bool CloseIfOpen()
+    {
+        if (Controls is { IsOpen: true } controls)
+        {
+            // Escape while a cell listens only stops it listening: the page does that itself.
+            if (controls.Listening is null) controls.Close();
+            return true;
+        }
+        if (!IsOpen) return false;
+        Close();
+        return true;
     }
 
     public void MasterVolumeChanged(float value)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Timing;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Ads;
 
@@ -12,7 +13,7 @@ namespace Coreguard.Platform.Ads;
 /// full-screen ad holds the engine's pause while it covers the screen, as a phone's app stands still while an
 /// advertisement has taken it over. With <see cref="AdSettings.ShowsAds"/> off nothing ever reaches the screen.
 /// </summary>
-public sealed class LocalAdProvider : IAdProvider
+public sealed class LocalAdProvider : IAdProvider, IAdOverlay
 {
     private readonly List<AdShowRecord> _shown = [];
     private readonly Lock _gate = new();
@@ -28,6 +29,7 @@ public sealed class LocalAdProvider : IAdProvider
         Settings = settings ?? AdSettings.Default;
         if (Settings.ShowsAds && houseAds.Count == 0) throw new ArgumentException("A provider that shows advertisements needs at least one to show", nameof(houseAds));
         HouseAds = houseAds;
+        engine.Escape.Add(EscapeRouter.WindowCover, "full-screen ad", CloseIfCovering);
     }
 
     public Engine Engine { get; }
@@ -93,6 +95,9 @@ public sealed class LocalAdProvider : IAdProvider
 
     public AdRect? BannerStrip(ScreenInfo screen) => Banner is { } banner ? AdLayout.BannerStrip(screen, banner) : null;
 
+    /// <summary>Our ads are drawn by the host: this provider is its own overlay.</summary>
+    public IAdOverlay Overlay => this;
+
     /// <summary>Closes the full-screen ad, and the game goes on where it stood. Main thread.</summary>
     public void CloseInterstitial()
     {
@@ -101,21 +106,30 @@ public sealed class LocalAdProvider : IAdProvider
     }
 
     /// <summary>
-    /// A key the player pressed; true when the ad took it. A full-screen ad takes every key and closes on Escape,
-    /// or on the game's back action when it has one.
+    /// A key the player pressed; true when the ad took it: a full-screen ad takes every key, and the back key
+    /// (Escape, or the game's back action when it has one) goes where every Escape goes, to the first step that
+    /// takes it, which is the ad's own.
     /// </summary>
     public bool HandleKey(Key key)
     {
         if (Interstitial is null) return false;
-        if (Engine.Actions.Back is null ? key == Key.Escape : Engine.Actions.IsBack(key)) CloseInterstitial();
+        if (Engine.Actions.Back is null ? key == Key.Escape : Engine.Actions.IsBack(key)) Engine.Escape.Press();
         return true;
     }
 
-    /// <summary>A pad button the player pressed; true when the ad took it. A full-screen ad takes every button and closes on the back action's.</summary>
+    /// <summary>A pad button the player pressed; true when the ad took it. A full-screen ad takes every button, and the back action's goes where Escape goes.</summary>
     public bool HandlePad(PadButton button)
     {
         if (Interstitial is null) return false;
-        if (Engine.Actions.IsBack(button)) CloseInterstitial();
+        if (Engine.Actions.IsBack(button)) Engine.Escape.Press();
+        return true;
+    }
+
+    // The ad's step of the Escape key, asked before any scene's.
+    private bool CloseIfCovering()
+    {
+        if (Interstitial is null) return false;
+        CloseInterstitial();
         return true;
     }
 

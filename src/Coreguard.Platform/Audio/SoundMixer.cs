@@ -1,9 +1,7 @@
-using Coreguard.Platform.Rendering;
-
 namespace Coreguard.Platform.Audio;
 
 /// <summary>
-/// Stands between whatever plays sounds and the host's output. A clip sounds in at most
+/// Stands between whatever plays sounds and the output the host hands it. A clip sounds in at most
 /// <see cref="VoicesPerClip"/> voices at once; a play past that is dropped, so a crowd of hits in one moment is
 /// a hit, not a roar. The voices are counted on the mixer's own clock of every frame run, paused ones included,
 /// because a sound goes on playing while the game stands. Effects play under the effects volume; loops,
@@ -18,13 +16,27 @@ public sealed class SoundMixer
     private readonly Engine _engine;
     private readonly Dictionary<AudioClip, double[]> _voiceEnds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, float> _loops = new(ReferenceEqualityComparer.Instance);
+    private IAudioOutput? _output;
     private IAudioOutput? _loopOutput;
+    private float _masterVolume = float.NaN;
     private double _time;
     private bool _hushed;
 
     internal SoundMixer(Engine engine) => _engine = engine;
 
-    private IAudioOutput? Output => _engine.Visuals.Audio;
+    /// <summary>
+    /// Where the sounds go: the window host's speakers, a test's recording output, or null when nothing plays
+    /// (headless runs). A new output is given the master volume in the next frame, and the loops playing now.
+    /// </summary>
+    public IAudioOutput? Output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            _masterVolume = float.NaN;
+        }
+    }
 
     /// <summary>The loops playing now, each at its volume.</summary>
     public IReadOnlyDictionary<AudioClip, float> Loops => _loops;
@@ -84,6 +96,14 @@ public sealed class SoundMixer
         FollowOutput();
         foreach (var clip in _loops.Keys) _loopOutput?.StopLoop(clip);
         _loops.Clear();
+    }
+
+    /// <summary>Hands the output its master volume when it changed: the player's, or silence while the game is paused.</summary>
+    internal void ApplyMasterVolume(float volume)
+    {
+        if (_output is null || volume == _masterVolume) return;
+        _masterVolume = volume;
+        _output.SetMasterVolume(volume);
     }
 
     /// <summary>Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on.</summary>

@@ -156,8 +156,13 @@ public sealed partial class UiRouter
         return best.Control;
     }
 
-    // The nearest control whose centre lies that way, a sideways offset counting double, so a grid moves by rows and columns.
-    private UiControl? Nearest(UiControl from, Vector2 direction)
+    // The nearest control whose centre lies that way, a sideways offset counting double, so a grid moves by rows and
+    // columns. Those within 45° of the way come first: a near control far to the side (the tool belt below CRAFT)
+    // must not win over one straight ahead (DROP), or two panels side by side could never be crossed.
+    private UiControl? Nearest(UiControl from, Vector2 direction) =>
+        Nearest(from, direction, withinCone: true) ?? Nearest(from, direction, withinCone: false);
+
+    private UiControl? Nearest(UiControl from, Vector2 direction, bool withinCone)
     {
         var origin = _candidates.Find(c => c.Control == from).Rect.Centre;
         UiControl? best = null;
@@ -169,6 +174,7 @@ public sealed partial class UiRouter
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (withinCone && aside > along) continue;
             float score = along + 2f * aside;
             if (score >= bestScore) continue;
             best = control;

@@ -60,6 +60,7 @@ public class NameTests
             [typeof(Names.Chest)] = path => templates[Names.Templates.Chest].FindChild(path) is not null,
             [typeof(Names.Drop)] = path => drop.FindChild(path) is not null,
             [typeof(Names.Enemy)] = path => templates[Names.Templates.Enemy].FindChild(path) is not null,
+            [typeof(Names.Wall)] = path => templates[Names.Templates.Wall].FindChild(path) is not null && templates[Names.Templates.Wall2].FindChild(path) is not null,
             [typeof(Names.Tile)] = path => templates[Names.Templates.Ground].FindChild(path) is not null,
             [typeof(Names.FloatingScore)] = path => templates[Names.Templates.FloatingScore].FindChild(path) is not null,
             [typeof(Names.Templates)] = templates.ContainsKey,

@@ -51,7 +51,7 @@ public sealed class PauseScreenTests
     {
         var run = GameRun.Start(Seed, FailingAds);
         var sound = new SoundLevels();
-        run.Engine.Visuals.Audio = sound;
+        run.Engine.Sound.Output = sound;
         run.IntoTheFirstWave();
         var provider = (LocalAdProvider)run.Engine.Ads;
         var ad = provider.CreateInterstitial(provider.Settings.AdUnitId);
@@ -135,7 +135,8 @@ public sealed class PauseScreenTests
         var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
         var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
         Assert.Equal(
-            [EscapeKey.Drag, EscapeKey.PauseScreen, EscapeKey.BuildMode, EscapeKey.Panels, EscapeKey.Pause],
+            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.PauseScreen, EscapeOrder.BuildMode,
+                EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
             run.Escape.Steps);
         var taken = new List<string?>();
 
@@ -169,7 +170,7 @@ public sealed class PauseScreenTests
         run.Tap(Key.Escape);
         taken.Add(run.Escape.LastTaken);
 
-        Assert.Equal([EscapeKey.Drag, EscapeKey.BuildMode, EscapeKey.Pause, EscapeKey.PauseScreen, EscapeKey.PauseScreen], taken);
+        Assert.Equal(Steps(EscapeOrder.HeldPress, EscapeOrder.BuildMode, EscapeOrder.Pause, EscapeOrder.PauseScreen, EscapeOrder.PauseScreen), taken);
         Assert.False(run.Pause.IsOpen);
         run.Frame();
         Assert.False(run.Engine.Clock.IsPaused);
@@ -196,7 +197,7 @@ public sealed class PauseScreenTests
             if (i < 2) Assert.False(run.Pause.IsOpen);
         }
 
-        Assert.Equal([EscapeKey.Drag, EscapeKey.Panels, EscapeKey.Pause], taken);
+        Assert.Equal(Steps(EscapeOrder.CarriedItem, EscapeOrder.Inventory, EscapeOrder.Pause), taken);
         Assert.False(player.InventoryPanel.ActiveSelf);
         Assert.True(run.Pause.IsOpen);
     }
@@ -206,7 +207,7 @@ public sealed class PauseScreenTests
     {
         var run = GameRun.Start(Seed);
         bool open = true;
-        run.Escape.Insert(EscapeKey.Pause, "inventory", () =>
+        run.Escape.Add(run.Pause, (int)EscapeOrder.Pause - 1, "map", () =>
         {
             if (!open) return false;
             open = false;
@@ -214,11 +215,13 @@ public sealed class PauseScreenTests
         });
         run.Frames(5);
         run.Tap(Key.Escape);
-        Assert.Equal("inventory", run.Escape.LastTaken);
+        Assert.Equal("map", run.Escape.LastTaken);
         Assert.False(run.Pause.IsOpen);
         run.Tap(Key.Escape);
-        Assert.Equal(EscapeKey.Pause, run.Escape.LastTaken);
+        Assert.Equal(nameof(EscapeOrder.Pause), run.Escape.LastTaken);
     }
+
+    private static string?[] Steps(params EscapeOrder[] steps) => [.. steps.Select(s => s.ToString())];
 
     private const string TestDevice = "pause-test-device";
 

@@ -114,7 +114,7 @@ public sealed class SettingsPanelTests
     {
         _host.HoldKey(Key.Escape, 1);
         Assert.False(_panel.IsOpen);
-        Assert.Equal(EscapeKey.Panels, _host.Engine.Find(Names.Menu.Canvas)!.GetComponent<EscapeKey>()!.LastTaken);
+        Assert.Equal(nameof(EscapeOrder.Settings), _host.Engine.Escape.LastTaken);
     }
 
     [Fact]

@@ -142,6 +142,22 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void TheHostFindsTheAdOnScreenAndItsInputThroughTheProvidersOverlay()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        LoadedAd(f).Show();
+
+        var overlay = f.Host.Engine.Ads.Overlay;
+
+        Assert.NotNull(overlay);
+        Assert.Same(f.Provider.Interstitial, overlay.Interstitial);
+        Assert.True(overlay.HandleKey(Coreguard.Platform.Input.Key.Escape));
+        Assert.Null(overlay.Interstitial);
+        Assert.False(f.Host.Engine.Pause.IsPaused);
+    }
+
+    [Fact]
     public void EscapeOrTheCloseControlClosesTheAdAndEveryOtherPressIsTheAds()
     {
         var f = new AdFixture();

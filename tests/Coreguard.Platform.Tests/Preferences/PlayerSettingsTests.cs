@@ -2,7 +2,7 @@ using Coreguard.Platform.Audio;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;
-using Coreguard.Platform.Tests.Rendering;
+using Coreguard.Platform.Tests.Audio;
 using Coreguard.Platform.Tests.Storage;
 
 namespace Coreguard.Platform.Tests.Preferences;
@@ -120,15 +120,19 @@ public sealed class PlayerSettingsTests
     [Fact]
     public void AStoreThatRefusesWritesKeepsTheChangeForThisRunWithOneLogLine()
     {
-        var settings = Load(new RefusingStore());
+        var store = new RefusingStore();
+        var settings = Load(store);
         settings.SetEffectsVolume(20);
         settings.Save();
         settings.Save();
 
         Assert.Equal(20, settings.EffectsVolume);
         Assert.False(settings.HasUnsavedChanges);
-        var line = Assert.Single(_log.Lines(LogLevel.Info));
+        var line = Assert.Single(_log.Lines(LogLevel.Warning));
         Assert.EndsWith("; it holds for this run only", line, StringComparison.Ordinal);
+        Assert.Empty(_log.Lines(LogLevel.Info));
+        // What the window's unsaved strip shows.
+        Assert.Equal(RefusingStore.Reason, store.WriteProblem);
     }
 
     [Fact]
@@ -150,8 +154,8 @@ public sealed class PlayerSettingsTests
         store.SaveInt(50, SettingKeys.EffectsVolume);
         var host = new HeadlessHost(store: store);
         Assert.Equal(50, host.Engine.Settings.EffectsVolume);
-        var output = new VisualsTests.RecordingOutput();
-        host.Engine.Visuals.Audio = output;
+        var output = new RecordingOutput();
+        host.Engine.Sound.Output = output;
         var source = host.Engine.CreateObject("source").AddComponent(new AudioSource { Clip = AudioClip.Tone("chop", 440f, 0.05f), Volume = 0.8f });
 
         source.Play();
