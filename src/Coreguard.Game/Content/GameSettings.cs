@@ -19,7 +19,10 @@ public static class GameSettings
 
     public static IReadOnlyList<BoolSetting> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
 
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints];
+    /// <summary>Whether the enemies' routes are drawn, on the ground and on the map.</summary>
+    public static readonly BoolSetting Routes = new(SettingKeys.Prefix + "Routes", defaultValue: true);
+
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Routes];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
 }

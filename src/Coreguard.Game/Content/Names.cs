@@ -188,6 +188,7 @@ public static class Names
         public const string ScaleDown = "Interface Smaller Button";
         public const string ScaleValue = "Interface Scale Value";
         public const string ScaleUp = "Interface Larger Button";
+        public const string Routes = "Enemy Routes Toggle";
         public const string Done = "Settings Done Button";
     }
 

@@ -20,7 +20,7 @@ public static class SettingsLayout
     /// <summary>Drawn over the heads-up display, the pause screen and the menu.</summary>
     public const int SortOrder = 20;
 
-    public static readonly Vector2 CardSize = new(900, 780);
+    public static readonly Vector2 CardSize = new(900, 880);
 
     private const float RowTop = 150f;
     private const float RowStep = 100f;
@@ -54,6 +54,9 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
+        var (routes, routesText) = SwitchRow(engine, card, 5, "Enemy routes", Names.Settings.Routes);
+        routes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleRoutes));
+
         TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton)
             .Button.OnClick.Bind(settings, nameof(SettingsPanel.Close));
 
@@ -64,6 +67,7 @@ public static class SettingsLayout
         settings.FullscreenText = fullscreenText;
         settings.FrameTimesText = frameTimesText;
         settings.ScaleText = scale;
+        settings.RoutesText = routesText;
         panel.SetActive(false);
         return settings;
     }

@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
@@ -7,7 +8,7 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The settings panel of the menu and of the pause screen: master and effects volume, fullscreen, the
-/// frame-time overlay and the interface scale. Every change applies at once; it reaches the save store once
+/// frame-time overlay, the interface scale and the enemies' routes. Every change applies at once; it reaches the save store once
 /// the pointer has let go, so a dragged slider is written once.
 /// </summary>
 [RunsWhilePaused]
@@ -21,6 +22,7 @@ public sealed class SettingsPanel : Component
     public Text? FullscreenText;
     public Text? FrameTimesText;
     public Text? ScaleText;
+    public Text? RoutesText;
 
     public bool IsOpen => Panel is { ActiveSelf: true };
 
@@ -81,6 +83,12 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
+    public void ToggleRoutes()
+    {
+        Settings.Set(GameSettings.Routes, !Settings.Get(GameSettings.Routes));
+        Show();
+    }
+
     public void ScaleDown()
     {
         Settings.SetInterfaceScale(Settings.InterfaceScale - PlayerSettings.ScaleStep);
@@ -110,5 +118,6 @@ public sealed class SettingsPanel : Component
         FullscreenText!.Value = OnOff(s.Fullscreen);
         FrameTimesText!.Value = OnOff(s.FrameTimes);
         ScaleText!.Value = Percent(s.InterfaceScale);
+        RoutesText!.Value = OnOff(s.Get(GameSettings.Routes));
     }
 }
