@@ -132,6 +132,31 @@ public sealed class BuildSystem : Component
 
     public void ButtonL() => MoveMarker(new Vector3(0f, 0f, 1f), 4);
 
+    /// <summary>
+    /// Moves the marker to a cell by its own arrow moves, one cell at a time: along z first and x last, or the
+    /// other way round, so the last move recorded is along the axis that ends the way.
+    /// </summary>
+    public void MoveMarkerTo(int x, int z, bool xLast = true)
+    {
+        if (BuildMarker is null) return;
+        if (xLast) MoveAlongZ(z);
+        MoveAlongX(x);
+        if (!xLast) MoveAlongZ(z);
+    }
+
+    /// <summary>The cell the marker stands on.</summary>
+    public (int X, int Z) MarkerCell
+    {
+        get
+        {
+            var at = BuildMarker!.Transform.Position;
+            return (GameMath.RoundToInt(at.X), GameMath.RoundToInt(at.Z));
+        }
+    }
+
+    /// <summary>Whether the checker has looked at the marker's cell since the marker last moved, so a build there is judged by what stands on it.</summary>
+    public bool MarkerSettled => Checker is not { } c || c.HasLookedAt(BuildMarker!.Transform.Position);
+
     /// <summary>Builds on the marker's cell: a new wall, or a whole one in place of a damaged one, for 10 wood.</summary>
     public void Build_action()
     {
@@ -199,6 +224,18 @@ public sealed class BuildSystem : Component
     /// </summary>
     public bool CellBlocked() =>
         Detected == 1 || !CellOnGrid(out _, out _) || IsCoreCell() || Checker is { } c && !c.HasLookedAt(BuildMarker!.Transform.Position);
+
+    private void MoveAlongX(int x)
+    {
+        for (int dx = x - MarkerCell.X; dx > 0; dx--) ButtonU();
+        for (int dx = x - MarkerCell.X; dx < 0; dx++) ButtonD();
+    }
+
+    private void MoveAlongZ(int z)
+    {
+        for (int dz = z - MarkerCell.Z; dz > 0; dz--) ButtonL();
+        for (int dz = z - MarkerCell.Z; dz < 0; dz++) ButtonR();
+    }
 
     private void MoveMarker(Vector3 step, int move)
     {
