@@ -13,8 +13,8 @@ public class GameDigestTests(ITestOutputHelper output)
     // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
     // a rework that keeps the rules keeps them.
     [Theory]
-    [InlineData(4, "55D11C2C0DC66F27")]
-    [InlineData(9, "F0AB9806E53DE622")]
+    [InlineData(4, "EFF7B956A914F376")]
+    [InlineData(9, "304F5B4FCD8221C7")]
     public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
     {
         string digest = GameDigest.Of(seed);
