@@ -22,8 +22,11 @@ public static class GameSettings
     /// <summary>Whether the pad shakes when the core is hit or a wall breaks.</summary>
     public static readonly BoolSetting Vibration = new(SettingKeys.Prefix + "Vibration", defaultValue: true);
 
-    /// <summary>The hints, the vibration switch, then every action's bindings (<see cref="GameActions"/>).</summary>
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Vibration, .. GameActions.Settings];
+    /// <summary>Whether the enemies' routes are drawn, on the ground and on the map.</summary>
+    public static readonly BoolSetting Routes = new(SettingKeys.Prefix + "Routes", defaultValue: true);
+
+    /// <summary>The hints, the vibration and routes switches, then every action's bindings (<see cref="GameActions"/>).</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Vibration, Routes, .. GameActions.Settings];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
 

@@ -156,6 +156,7 @@ public static class Names
         public const string BuildButton = "BuildButton";
         public const string CutButton = "CutButton";
         public const string ChopButton = "ChopButton";
+        public const string MapButton = "MapButton";
         public const string ScoreText = "Score Card/ScoreText";
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
@@ -173,6 +174,21 @@ public static class Names
         public const string MainMenu = "Main Menu Button";
     }
 
+    /// <summary>Objects of the overview map, by name (its card starts hidden).</summary>
+    public static class Map
+    {
+        public const string Canvas = "Map Canvas";
+        public const string Card = "Map Card";
+        public const string Picture = "Map Picture";
+        public const string Caption = "Map Caption";
+        public const string Core = "Map Core";
+        public const string Player = "Map Player";
+        public const string Marker = "Map Marker";
+
+        /// <summary>Each spawner's numbered badge, in the spawners' order.</summary>
+        public const string Badge = "Map Badge";
+    }
+
     /// <summary>Objects of the settings panel, which the menu and the game scene each carry, by name (it starts hidden).</summary>
     public static class Settings
     {
@@ -188,6 +204,7 @@ public static class Names
         public const string ScaleDown = "Interface Smaller Button";
         public const string ScaleValue = "Interface Scale Value";
         public const string ScaleUp = "Interface Larger Button";
+        public const string Routes = "Enemy Routes Toggle";
         public const string Done = "Settings Done Button";
         public const string Controls = "Settings Controls Button";
         public const string Vibration = "Vibration Toggle";

@@ -40,6 +40,8 @@ public sealed class GameSceneBuilder
     private WorldGen? _world;
     private PauseMenu? _pause;
     private SceneObject? _marker;
+    private EnemyRoutes? _routes;
+    private OverviewMap? _map;
 
     /// <summary>Starts a scene on the engine and registers the game's content and settings into it.</summary>
     public GameSceneBuilder(Engine engine)
@@ -79,6 +81,8 @@ public sealed class GameSceneBuilder
 
     public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
     public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
+
+    public OverviewMap Map => _map ?? throw Missing(nameof(AddMap));
 
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
@@ -243,7 +247,17 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddRoutes()
     {
         var routes = Engine.CreateObject(Names.Game.Routes);
-        routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        _routes = routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
+    /// The overview map and the display's button that opens it. Last: everything of it is made here, shown or not,
+    /// so it renumbers nothing made before it and opening it makes nothing.
+    /// </summary>
+    public GameSceneBuilder AddMap()
+    {
+        _map = MapLayout.Build(Engine, Canvas, _world, _main?.GetComponent<BuildSystem>(), _routes, _player);
         return this;
     }
 

@@ -20,7 +20,7 @@ public static class SettingsLayout
     /// <summary>Drawn over the heads-up display, the pause screen and the menu.</summary>
     public const int SortOrder = 20;
 
-    public static readonly Vector2 CardSize = new(900, 880);
+    public static readonly Vector2 CardSize = new(900, 980);
 
     private const float RowTop = 150f;
     private const float RowStep = 100f;
@@ -57,6 +57,9 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
+        var (routes, routesText) = SwitchRow(engine, card, 6, "Enemy routes", Names.Settings.Routes);
+        routes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleRoutes));
+
         var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(170, 40), new Vector2(300, 96), "Done", 44, MenuScene.PrimaryButton).Button;
         done.OnClick.Bind(settings, nameof(SettingsPanel.Close));
         var controls = TextButton(engine, Names.Settings.Controls, card, Bottom, new Vector2(-170, 40), new Vector2(300, 96), "Controls", 44, MenuScene.SecondaryButton).Button;
@@ -72,6 +75,9 @@ public static class SettingsLayout
         settings.FullscreenText = fullscreenText;
         settings.FrameTimesText = frameTimesText;
         settings.ScaleText = scale;
+        settings.RoutesText = routesText;
+
+
         settings.VibrationText = vibrationText;
         panel.SetActive(false);
         return settings;

@@ -8,7 +8,8 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The settings panel of the menu and of the pause screen: master and effects volume, fullscreen, the
-/// frame-time overlay, the interface scale and the pad's vibration, and the Controls page. Every change applies at once; it reaches the save store once
+/// frame-time overlay, the interface scale, the pad's vibration and the enemies' routes, and the Controls page.
+/// Every change applies at once; it reaches the save store once
 /// the pointer has let go, so a dragged slider is written once.
 /// </summary>
 [RunsWhilePaused]
@@ -23,6 +24,7 @@ public sealed class SettingsPanel : Component
     public Text? FrameTimesText;
     public Text? ScaleText;
     public Text? VibrationText;
+    public Text? RoutesText;
 
     /// <summary>The Controls page its button opens; it closes with the panel.</summary>
     public ControlsPage? Controls;
@@ -100,6 +102,12 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
+    public void ToggleRoutes()
+    {
+        Settings.Set(GameSettings.Routes, !Settings.Get(GameSettings.Routes));
+        Show();
+    }
+
     public void ScaleDown()
     {
         Settings.SetInterfaceScale(Settings.InterfaceScale - PlayerSettings.ScaleStep);
@@ -130,5 +138,6 @@ public sealed class SettingsPanel : Component
         FrameTimesText!.Value = OnOff(s.FrameTimes);
         ScaleText!.Value = Percent(s.InterfaceScale);
         if (VibrationText is not null) VibrationText.Value = OnOff(s.Get(GameSettings.Vibration));
+        if (RoutesText is not null) RoutesText.Value = OnOff(s.Get(GameSettings.Routes));
     }
 }

@@ -48,6 +48,7 @@ public class NameTests
             [typeof(Names.Wave)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Hint)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Pause)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
+            [typeof(Names.Map)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
             // The menu and the game scene each carry the settings panel.
             [typeof(Names.Settings)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
             // So does the Controls page the settings open.
