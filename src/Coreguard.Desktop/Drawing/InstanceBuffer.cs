@@ -24,4 +24,14 @@ internal sealed class InstanceBuffer
         m.M43 = color.B / 255f;
         Add(m);
     }
+
+    /// <summary>The world matrix of an instance, back from its transposed form (the row that holds the colour is the translation's own zeros).</summary>
+    public Matrix4x4 WorldAt(int index)
+    {
+        var t = Matrix4x4.Transpose(Items[index]);
+        t.M14 = 0f;
+        t.M24 = 0f;
+        t.M34 = 0f;
+        return t;
+    }
 }

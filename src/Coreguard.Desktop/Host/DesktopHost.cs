@@ -55,7 +55,7 @@ internal sealed class DesktopHost
 
         using var fonts = new Fonts(_engine.Log);
         using var textures = new SpriteTextures(_engine.Log, fonts);
-        using var world = new WorldRenderer(textures);
+        using var world = new WorldRenderer(textures, _engine.Log);
         LaunchTimes.Mark("renderers");
         using var audio = new RaylibAudio(_engine.Log);
         LaunchTimes.Mark("audio");
