@@ -11,13 +11,16 @@ namespace Coreguard.Desktop.Drawing;
 /// </summary>
 /// <remarks>
 /// A frame whose layer differs from the last one's draws it straight on the screen: while the camera moves, keeping
-/// it would only add the copy. Once it is the same two frames running it is drawn into the target, and from then on
-/// only copied, which on the software rasteriser costs about a millisecond against several for drawing it. Whether
+/// it would only add the copy. Once it is the same two frames running (<see cref="LayerKey"/> says how near counts
+/// as the same) it is drawn into the target, and from then on only copied, which on the software rasteriser costs about a millisecond against several for drawing it. Whether
 /// depth copies between the target and the window depends on the driver (their depth formats must agree); it is
 /// tried once, and where it fails the layer is always drawn.
 /// </remarks>
 internal sealed class StaticLayer : IDisposable
 {
+    /// <summary>Set, the layer is drawn every frame and never kept: the cost of frames whose camera moves, and the picture to compare with.</summary>
+    public const string DrawWholeVariable = "COREGUARD_DRAW_WHOLE";
+
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
 
@@ -31,6 +34,7 @@ internal sealed class StaticLayer : IDisposable
     public StaticLayer(GameLog log)
     {
         _log = log;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DrawWholeVariable))) _depthCopies = false;
         _kept.Clear();
         _last.Clear();
     }
@@ -53,7 +57,8 @@ internal sealed class StaticLayer : IDisposable
     {
         var plan = Plan.Draw;
         if (_hasTarget && key.SameAs(_kept) && _target.Texture.Width == width && _target.Texture.Height == height) plan = Plan.Show;
-        else if (key.SameAs(_last) && _depthCopies != false && Prepare(width, height)) plan = Plan.Keep;
+        // Kept only once the camera has all but stopped, so one easing to a stop is not kept anew every other frame.
+        else if (key.SameAs(_last, LayerKey.StillPixels / 10f) && _depthCopies != false && Prepare(width, height)) plan = Plan.Keep;
         _last.CopyFrom(key);
         return plan;
     }
