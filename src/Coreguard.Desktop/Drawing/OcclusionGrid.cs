@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Desktop.Drawing;
@@ -12,11 +13,12 @@ namespace Coreguard.Desktop.Drawing;
 /// the ground under a figure never hides it, nor a tree behind it. What lies flat (the ground) is kept apart from what
 /// stands up, so the ground's reach towards the eye is never taken together with a tree's height. The answer errs
 /// only towards yes, and a silhouette drawn for nothing is covered by its own figure, so the picture is the same as
-/// with every one drawn.
+/// with every one drawn. Its loops run by the thousand in a new game's first frame, before the code is measured as
+/// hot, so they are compiled optimized at once.
 /// </summary>
 internal sealed class OcclusionGrid
 {
-    public const int CellPixels = 8;
+    public const int CellPixels = 16;
 
     // What a top may reach over a foot and still count as level with it: far below a pixel, above rounding.
     private const float Level = 1e-4f;
@@ -24,9 +26,11 @@ internal sealed class OcclusionGrid
     // Tops up to this height are the flat kind's: the ground and what is painted on it.
     private const float FlatTop = 0.05f;
 
-    private float[] _nearest = [];
-    private float[] _top = [];
-    private float[] _ahead = [];
+    // Made for a screen of 1920 x 1080 at once, each array small enough to stay out of the large object heap: one
+    // made there in a new game's first frame brought on a full collection of the menu's leftovers.
+    private float[] _nearest = new float[CellsFor(1920, 1080)];
+    private float[] _top = new float[CellsFor(1920, 1080)];
+    private float[] _ahead = new float[CellsFor(1920, 1080)];
     private int _columns, _rows;
     private OrthoView _view;
     private bool _lookingDown;
@@ -42,12 +46,15 @@ internal sealed class OcclusionGrid
         _along = along.Length() > 1e-3f ? Vector3.Normalize(along) : Vector3.Zero;
         _columns = (view.ScreenWidth + CellPixels - 1) / CellPixels;
         _rows = (view.ScreenHeight + CellPixels - 1) / CellPixels;
-        int cells = _columns * _rows * 2;
+        int cells = CellsFor(view.ScreenWidth, view.ScreenHeight);
         Grow(cells);
         _nearest.AsSpan(0, cells).Fill(float.PositiveInfinity);
         _top.AsSpan(0, cells).Fill(float.NegativeInfinity);
         _ahead.AsSpan(0, cells).Fill(float.PositiveInfinity);
     }
+
+    /// <summary>The entries a screen takes: two kinds in each cell.</summary>
+    private static int CellsFor(int width, int height) => (width + CellPixels - 1) / CellPixels * ((height + CellPixels - 1) / CellPixels) * 2;
 
     private void Grow(int cells)
     {
@@ -73,6 +80,7 @@ internal sealed class OcclusionGrid
     }
 
     /// <summary>Something drawn inside the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in WorldBox box)
     {
         if (!Cells(box, out var cells, out float near, out _)) return;
@@ -92,6 +100,7 @@ internal sealed class OcclusionGrid
     }
 
     /// <summary>Whether anything added may hide part of what lies inside the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MayHide(in WorldBox box)
     {
         if (!Cells(box, out var cells, out _, out float far)) return false;
@@ -113,6 +122,7 @@ internal sealed class OcclusionGrid
         Vector3.Dot(box.Centre, _along) + side * Vector3.Dot(box.Half, Vector3.Abs(_along));
 
     /// <summary>The cells the box covers on screen and its depths; false when it is off the screen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Cells(in WorldBox box, out (int Left, int Top, int Right, int Bottom) cells, out float near, out float far)
     {
         var d = box.Centre - _view.Position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Desktop.Drawing;
@@ -29,6 +30,8 @@ internal sealed class SettledShapes
     public int SettledCount { get; private set; }
 
     /// <summary>Takes this frame's moving renderers, in their list's order.</summary>
+    // A new game's first frame brings thousands, before the code is measured as hot: compiled optimized at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Track(IReadOnlyList<Renderer> renderers)
     {
         (_previous, _entries) = (_entries, _previous);

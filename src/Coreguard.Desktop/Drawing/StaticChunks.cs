@@ -51,6 +51,7 @@ internal sealed class StaticChunks : IDisposable
     }
 
     /// <summary>The boxes of the visible chunks the mask lets through, as what may hide a figure.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddOccluders(OcclusionGrid grid, in OrthoView view, int cullingMask)
     {
         foreach (var chunk in _chunks.Values)

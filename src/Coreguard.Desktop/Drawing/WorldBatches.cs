@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Desktop.Drawing;
@@ -44,6 +45,7 @@ internal sealed class WorldBatches
     public static bool IsPlain(ShapeRenderer shape) => !shape.ShowThroughOccluders && shape.Color.A == 255 && shape.SilhouetteColor is null;
 
     /// <param name="settled">This frame's record of the same moving renderers: which have settled, and their matrices.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(SceneVisuals visuals, SettledShapes settled, in OrthoView view, int mask)
     {
         Plain.Clear();
@@ -68,6 +70,7 @@ internal sealed class WorldBatches
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(ShapeRenderer shape, in Matrix4x4 world, bool settled, in OrthoView view)
     {
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
@@ -90,6 +93,7 @@ internal sealed class WorldBatches
     }
 
     /// <summary>The silhouettes of the figures that what the grid holds may hide; of every one without a grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddSilhouettes(OcclusionGrid? grid)
     {
         foreach (var (kind, detail, world, outline) in _outlined)
@@ -99,6 +103,7 @@ internal sealed class WorldBatches
     }
 
     /// <summary>The boxes of the shapes in the buffers, as what may hide a figure drawn after them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddOccluders(OcclusionGrid grid, ShapeBuffers buffers)
     {
         foreach (var kind in ShapeBuffers.Kinds)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Coreguard.Desktop.Drawing;
 
@@ -12,6 +13,7 @@ internal readonly record struct WorldBox(Vector3 Centre, Vector3 Half)
     public static WorldBox Between(Vector3 min, Vector3 max) => new((min + max) / 2f, (max - min) / 2f);
 
     /// <summary>The box around a shape whose own box runs from <paramref name="min"/> to <paramref name="max"/>, placed by <paramref name="world"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static WorldBox Around(in Matrix4x4 world, Vector3 min, Vector3 max)
     {
         var centre = Vector3.Transform((min + max) / 2f, world);
