@@ -11,8 +11,8 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
-/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
+/// The main menu: the title and the five buttons in a column on the left (the difficulty beside New game, How to
+/// play at the foot), the score saved last at the top right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
 /// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
 /// </summary>
 public static class MenuScene
@@ -47,6 +47,8 @@ public static class MenuScene
     {
         GameContent.RegisterInto(engine.Assets);
         GameSettings.RegisterInto(engine.Settings);
+        // The game's speed is the game's: the menu runs as it comes.
+        engine.TimeScale = 1f;
         SoundScene.UseClick(engine);
         Island(engine);
 
@@ -72,9 +74,9 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
-        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
+        DifficultyLayout.Build(engine, column, newGame);
+        // At the column's foot, where the keys were listed in small print: the page that explains them.
+        var howToPlay = TextButton(engine, Names.Menu.HowToPlay, column, Bottom, new Vector2(0, 36), new Vector2(520, 80), "How to play", 40, SecondaryButton).Button;
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -93,6 +95,7 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
+        howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
     }
