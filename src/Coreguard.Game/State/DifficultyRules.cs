@@ -11,7 +11,7 @@ namespace Coreguard.Game.State;
 /// </summary>
 /// <remarks>
 /// Chosen from games of a plain defender who keeps by the core and fights (tests/Coreguard.Game.Tests/Bots): over
-/// 50 seeds a level it held a median of about 8 waves on Relaxed, 4 on Normal and 2 on Hard.
+/// 50 seeds a level it held a median of 8 waves on Relaxed, 3.5 on Normal and 2 on Hard.
 /// </remarks>
 public static class DifficultyRules
 {
