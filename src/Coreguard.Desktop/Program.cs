@@ -73,7 +73,7 @@ internal static class Program
     /// The info lines the console shows without --verbose: where the save file is, and the warnings (raylib
     /// passes up only its warnings, and the log file's own trouble).
     /// </summary>
-    internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, RaylibLog.Prefix, "The log file "];
+    internal static readonly string[] ConsoleInfoShown = [SaveFile.LocationLine, SaveFile.KeptLine, RaylibLog.Prefix, "The log file "];
 
     /// <summary>The game's settings and scenes, and the development scenes only in the runs that ask for them, so no stored name can open one.</summary>
     internal static void RegisterScenes(Engine engine, DesktopOptions options)

@@ -49,7 +49,8 @@ public sealed partial class Engine
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
-        Input.BeginFrame();
+        Input.BeginFrame(frameSeconds);
+        Actions.BeginFrame();
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();
@@ -67,7 +68,8 @@ public sealed partial class Engine
                 Log.Error($"pointer routing failed: {e.GetType().Name}: {e.Message}");
             }
         }
-        if (Input.WentDown(Key.Escape)) Escape.Press();
+        // The back action (Escape and the pad's back button by default) where the game names one, else Escape.
+        if (Actions.Back is { } back ? Actions.WentDown(back) : Input.WentDown(Key.Escape)) Escape.Press();
 
         // 4. Per-frame steps.
         RunCreationSteps();

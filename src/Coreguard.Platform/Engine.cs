@@ -43,6 +43,7 @@ public sealed partial class Engine
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Store = store ?? new MemorySaveStore();
         Settings = PlayerSettings.Load(Store, Log);
+        Actions = new ActionMap(Input, Settings);
         PhysicsSettings = physics ?? new PhysicsSettings();
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -51,6 +52,7 @@ public sealed partial class Engine
         Ui = new UiRouter(this);
         Escape = new EscapeRouter(this);
         PointerRouter = Ui.Route;
+        Actions.OpenFocusScope = Ui.OpenScope;
         WatchCameras();
         ComponentRemoved += Pause.Forget;
         // Last: the provider may look at the engine it is made for.
@@ -82,6 +84,9 @@ public sealed partial class Engine
     public GameLog Log { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The actions the game registered and what they are bound to: what game code asks instead of raw keys.</summary>
+    public ActionMap Actions { get; }
 
     public AssetRegistry Assets { get; } = new();
 

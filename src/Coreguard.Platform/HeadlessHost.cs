@@ -43,6 +43,8 @@ public sealed partial class HeadlessHost
 
     public IReadOnlyList<string> InfoLines => LogSink.Lines(LogLevel.Info);
 
+    public IReadOnlyList<string> WarningLines => LogSink.Lines(LogLevel.Warning);
+
     public IReadOnlyList<string> ErrorLines => LogSink.Lines(LogLevel.Error);
 
     /// <summary>Declares that error lines containing this text are part of the behaviour under test.</summary>

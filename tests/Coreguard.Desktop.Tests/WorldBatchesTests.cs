@@ -41,7 +41,7 @@ public sealed class WorldBatchesTests
         new((byte)MathF.Round(buffer.Items[i].M41 * 255f), (byte)MathF.Round(buffer.Items[i].M42 * 255f), (byte)MathF.Round(buffer.Items[i].M43 * 255f));
 
     private int Everywhere(ShapeKind kind) =>
-        _batches.Plain(kind).Count + _batches.Figures(kind).Count + _batches.Silhouettes(kind).Count
+        _batches.Plain(kind).Count + _batches.Figures(kind).Count + _batches.Silhouettes(kind).Count + _batches.GroundMarks(kind).Count
         + _batches.SeeThrough.Count(s => s.Kind == kind) + _batches.OnTop.Count(s => s.Kind == kind);
 
     [Fact]
@@ -107,6 +107,30 @@ public sealed class WorldBatchesTests
         Assert.Equal(1, Everywhere(ShapeKind.Cylinder));
     }
 
+    [Fact]
+    public void AnOpaqueShapeOrASpriteShownThroughIsDrawnAsUsualAndAgainFadedOverEverything()
+    {
+        SpriteRenderer marker = null!;
+        Scene(engine =>
+        {
+            Shape("Grid line", ShapeKind.Box, Vector3.Zero, s => s.ShowThroughOccluders = true);
+            var obj = engine.CreateObject("Marker");
+            marker = obj.AddComponent(new SpriteRenderer { ShowThroughOccluders = true });
+            engine.CreateObject("Tile").AddComponent(new SpriteRenderer());
+        });
+        Gather();
+
+        Assert.Equal(1, _batches.Plain(ShapeKind.Box).Count);
+        Assert.Equal(1, _batches.Through(ShapeKind.Box).Count);
+        Assert.Empty(_batches.OnTop);
+        Assert.Equal(Own, Tint(_batches.Through(ShapeKind.Box), 0));
+        Assert.Equal(1f, _batches.Plain(ShapeKind.Box).Items[0].M44);
+        Assert.Equal(WorldBatches.ThroughFade, _batches.Through(ShapeKind.Box).Items[0].M44, 2);
+        Assert.Equal(2, _batches.Sprites.Count);
+        Assert.Same(marker, Assert.Single(_batches.ThroughSprites));
+        Assert.True(_batches.AnyOnTop);
+    }
+
     [Theory]
     [InlineData("fading")]
     [InlineData("disabled")]
@@ -126,5 +150,27 @@ public sealed class WorldBatchesTests
 
         Assert.Equal(0, _batches.Silhouettes(ShapeKind.Box).Count);
         Assert.Equal(state == "fading" ? 1 : 0, Everywhere(ShapeKind.Box));
+    }
+
+    [Fact]
+    public void AGroundMarkGoesToItsOwnCallInItsColourWhateverElseItCarries()
+    {
+        Scene(_ =>
+        {
+            Shape("Chevron", ShapeKind.Chevron, Vector3.Zero, s => s.IsGroundMark = true);
+            Shape("Marked figure", ShapeKind.Chevron, new Vector3(1f, 0f, 0f), s =>
+            {
+                s.IsGroundMark = true;
+                s.SilhouetteColor = Outline;
+            });
+            Shape("Plain", ShapeKind.Chevron, new Vector3(-1f, 0f, 0f));
+        });
+        Gather();
+
+        Assert.Equal(2, _batches.GroundMarks(ShapeKind.Chevron).Count);
+        Assert.Equal(Own, Tint(_batches.GroundMarks(ShapeKind.Chevron), 0));
+        Assert.Equal(1, _batches.Plain(ShapeKind.Chevron).Count);
+        Assert.Equal(3, Everywhere(ShapeKind.Chevron));
+        Assert.True(_batches.HasGroundMarks);
     }
 }

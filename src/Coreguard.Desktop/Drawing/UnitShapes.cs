@@ -41,8 +41,21 @@ internal sealed class UnitShape
         ShapeKind.Sphere => coarse ? Sphere(6, 4) : Sphere(12, 8),
         ShapeKind.Cylinder => coarse ? Round(6, 0.5f, 0.5f, bottomCap: false) : Round(12, 0.5f, 0.5f),
         ShapeKind.Cone => coarse ? Round(6, 0.5f, 0f, bottomCap: false) : Round(12, 0.5f, 0f),
+        ShapeKind.Chevron => Chevron(),
         _ => Tile(),
     };
+
+    // Two arms of 0.4 along z meeting at the point (0, 0.5); the notch reaches back to (0, 0.1).
+    private static UnitShape Chevron()
+    {
+        var b = new Builder();
+        Vector3 tip = new(0f, 0f, 0.5f), notch = new(0f, 0f, 0.1f);
+        Vector3 rightOuter = new(0.5f, 0f, -0.1f), rightInner = new(0.5f, 0f, -0.5f);
+        Vector3 leftOuter = new(-0.5f, 0f, -0.1f), leftInner = new(-0.5f, 0f, -0.5f);
+        b.Quad(tip, rightOuter, rightInner, notch, Vector3.UnitY);
+        b.Quad(tip, notch, leftInner, leftOuter, Vector3.UnitY);
+        return b.Done(0.71f);
+    }
 
     private static UnitShape Tile()
     {

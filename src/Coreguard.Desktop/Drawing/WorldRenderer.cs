@@ -8,8 +8,9 @@ namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
 /// Draws the 3D world for every active camera in depth order: baked static shapes, then each shape kind
-/// in one instanced call, the silhouettes of figures and the figures over them (a call per kind each), see-through
-/// shapes, baked static sprites, moving sprites one by one, and last the shapes shown through everything. The engine's world is
+/// in one instanced call, the marks on the ground over them, the silhouettes of figures and the figures over them
+/// (a call per kind each), see-through shapes, baked static sprites, moving sprites one by one, and last what shows
+/// through everything (faded copies of opaque shapes and sprites, translucent glows as they are). The engine's world is
 /// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
 /// culled face swapped to match.
 /// </summary>
@@ -24,7 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
     private readonly WorldBatches _batches;
     // Made once: a method group would allocate a delegate at every draw.
-    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers;
+    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers, _groundBuffers, _throughBuffers;
     private readonly List<Camera> _cameras = [];
     private readonly StaticChunks _statics;
     private readonly SpriteTextures _textures;
@@ -45,7 +46,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         _statics = new StaticChunks(k => _units[k], textures);
         _batches = new WorldBatches(k => _units[k].Radius);
-        (_plainBuffers, _figureBuffers, _silhouetteBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes);
+        (_plainBuffers, _figureBuffers, _silhouetteBuffers, _throughBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes, _batches.Through);
+        _groundBuffers = _batches.GroundMarks;
         _instanced = InstancedMaterial.Create();
         _flat = InstancedMaterial.Create(flat: true);
         _plain = Raylib.LoadMaterialDefault();
@@ -94,11 +96,12 @@ internal sealed class WorldRenderer : IDisposable
         _batches.Gather(engine.Visuals, view, mask);
         var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
         DrawInstanced(meshes, _plainBuffers, _instanced);
+        DrawGroundMarks(meshes);
         DrawFigures(meshes);
         DrawSeeThrough(_batches.SeeThrough);
         DrawCalls += _statics.DrawSprites(view, mask, _textured);
-        DrawSprites(view);
-        DrawOnTop();
+        DrawSprites(view, _batches.Sprites, 1f);
+        DrawOnTop(view, meshes);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -116,6 +119,16 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
+    // Flat and ignoring depth, so a trail shows through the trees; the figures and their silhouettes come after.
+    private void DrawGroundMarks(Dictionary<ShapeKind, Mesh> meshes)
+    {
+        if (!_batches.HasGroundMarks) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawInstanced(meshes, _groundBuffers, _flat);
+        Rlgl.EnableDepthTest();
+    }
+
     /// <summary>
     /// Figures come after everything that may stand in front of them has set the depth: their silhouettes first,
     /// flat and ignoring depth (and writing none), then the figures themselves, which cover their silhouettes
@@ -130,13 +143,17 @@ internal sealed class WorldRenderer : IDisposable
         DrawInstanced(meshes, _figureBuffers, _instanced);
     }
 
-    // Glows over the forest: translucent, so what they cross still shows through them.
-    private void DrawOnTop()
+    // Over everything: the faded copies of what shows through occluders (the build marker and its grid over a
+    // pine), then glows over the forest, translucent, so what they cross still shows through them.
+    private void DrawOnTop(in OrthoView view, Dictionary<ShapeKind, Mesh> meshes)
     {
-        if (_batches.OnTop.Count == 0) return;
+        if (!_batches.AnyOnTop) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+        DrawInstanced(meshes, _throughBuffers, _instanced);
+        DrawSprites(view, _batches.ThroughSprites, WorldBatches.ThroughFade);
         DrawSeeThrough(_batches.OnTop);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
 
@@ -151,12 +168,12 @@ internal sealed class WorldRenderer : IDisposable
         _plain.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
-    private void DrawSprites(in OrthoView view)
+    private void DrawSprites(in OrthoView view, List<SpriteRenderer> sprites, float opacity)
     {
-        if (_batches.Sprites.Count == 0) return;
+        if (sprites.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var sprite in _batches.Sprites)
+        foreach (var sprite in sprites)
         {
             var world = sprite.WorldMatrix();
             if (!view.MayShow(world.Translation, new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length())) continue;
@@ -164,7 +181,7 @@ internal sealed class WorldRenderer : IDisposable
             var c = sprite.Color;
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * opacity));
             Corner(world, -0.5f, -0.5f, 0f, 1f);
             Corner(world, 0.5f, -0.5f, 1f, 1f);
             Corner(world, 0.5f, 0.5f, 1f, 0f);

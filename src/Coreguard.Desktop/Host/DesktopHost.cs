@@ -58,10 +58,10 @@ internal sealed class DesktopHost
         using var audio = new RaylibAudio(_engine.Log);
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
+        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads));
         var adRenderer = new AdRenderer(fonts);
-        // The store falls back to memory only when the save file could not be opened for writing.
-        var unsaved = _engine.Store is MemorySaveStore ? new UnsavedNotice(fonts) : null;
+        // Shown while the store is memory only (the save file could not be opened for writing) or refuses saves.
+        var unsaved = new UnsavedNotice(fonts);
         // Ads are drawn over everything and take the presses and keys that fall on them, before the game.
         // With --no-ads the provider never shows any, so these find nothing to draw or take.
         var ads = _engine.Ads.Overlay;
@@ -69,6 +69,7 @@ internal sealed class DesktopHost
         {
             input.PressTaken = ads.HandlePointerPress;
             input.KeyTaken = ads.HandleKey;
+            input.PadTaken = ads.HandlePad;
         }
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);

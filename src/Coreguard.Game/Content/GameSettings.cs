@@ -31,7 +31,21 @@ public static class GameSettings
     /// <summary>Calmer effects: no hit flashes, no flash or pulse on the core's card, no swinging markers or moving banners.</summary>
     public static readonly BoolSetting CalmEffects = new(SettingKeys.Prefix + "CalmEffects");
 
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Difficulty, GameSpeed, CalmEffects];
+    /// <summary>Whether the pad shakes when the core is hit or a wall breaks.</summary>
+    public static readonly BoolSetting Vibration = new(SettingKeys.Prefix + "Vibration", defaultValue: true);
+
+    /// <summary>Whether the enemies' routes are drawn, on the ground and on the map.</summary>
+    public static readonly BoolSetting Routes = new(SettingKeys.Prefix + "Routes", defaultValue: true);
+
+    /// <summary>The hints, the comfort choices, the vibration and routes switches, then every action's bindings (<see cref="GameActions"/>).</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Difficulty, GameSpeed, CalmEffects, Vibration, Routes, .. GameActions.Settings];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
+
+    /// <summary>The settings, and the actions that read their bindings from them.</summary>
+    public static void RegisterInto(Platform.Engine engine)
+    {
+        RegisterInto(engine.Settings);
+        GameActions.RegisterInto(engine);
+    }
 }

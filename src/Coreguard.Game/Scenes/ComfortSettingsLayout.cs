@@ -12,6 +12,9 @@ namespace Coreguard.Game.Scenes;
 /// </summary>
 public static class ComfortSettingsLayout
 {
+    /// <summary>How many rows of the second column these take.</summary>
+    public const int Rows = 4;
+
     public static ComfortSettings Build(Engine engine, SceneObject card, SceneObject canvas, SceneObject panel)
     {
         var comfort = canvas.AddComponent(new ComfortSettings { Panel = panel });

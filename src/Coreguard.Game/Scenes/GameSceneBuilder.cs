@@ -40,13 +40,15 @@ public sealed class GameSceneBuilder
     private WorldGen? _world;
     private PauseMenu? _pause;
     private SceneObject? _marker;
+    private EnemyRoutes? _routes;
+    private OverviewMap? _map;
 
     /// <summary>Starts a scene on the engine and registers the game's content and settings into it.</summary>
     public GameSceneBuilder(Engine engine)
     {
         Engine = engine;
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
     }
 
     public Engine Engine { get; }
@@ -80,6 +82,8 @@ public sealed class GameSceneBuilder
     public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
     public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
 
+    public OverviewMap Map => _map ?? throw Missing(nameof(AddMap));
+
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
     {
@@ -104,7 +108,9 @@ public sealed class GameSceneBuilder
         main.Transform.LocalRotation = GameScene.CameraLocalRotation;
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = GameScene.StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
-        main.AddComponent<BuildSystem>();
+        var build = main.AddComponent<BuildSystem>();
+        // Build mode takes the play controls: the walk keys move its marker, south builds and west removes.
+        Engine.Actions.ModeActive = () => build.IsAttached && build.BuildActive == 1;
         main.AddComponent<ZoomControl>();
         AddCompanion(main, Names.Game.EnvCamera, Layers.Environment, depth: -1, active: true);
         AddCompanion(main, Names.Game.GridCamera, Layers.Grid, depth: 1, active: false);
@@ -232,12 +238,34 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// The sounds that listen to the scene (the waves, the core, the fight), the pad's shakes and the buttons' click. Last, so that
     /// adding it renumbers nothing the game's play depends on.
     /// </summary>
     public GameSceneBuilder AddSounds()
     {
         SoundScene.Build(Engine);
+        Engine.Find(Names.Game.Sounds)!.AddComponent(new PadRumble());
+        return this;
+    }
+
+    /// <summary>
+    /// The spawners' routes drawn on the ground, with the walls in their way and, in build mode, the cells where
+    /// a wall would meet them. After the sounds: what it makes as the game goes renumbers nothing before it.
+    /// </summary>
+    public GameSceneBuilder AddRoutes()
+    {
+        var routes = Engine.CreateObject(Names.Game.Routes);
+        _routes = routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
+    /// The overview map and the display's button that opens it. Last: everything of it is made here, shown or not,
+    /// so it renumbers nothing made before it and opening it makes nothing.
+    /// </summary>
+    public GameSceneBuilder AddMap()
+    {
+        _map = MapLayout.Build(Engine, Canvas, _world, _main?.GetComponent<BuildSystem>(), _routes, _player);
         return this;
     }
 
@@ -253,12 +281,14 @@ public sealed class GameSceneBuilder
 
     /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
-    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// references to them, the display and the character's stick; the keys and the pointer that work the marker.
     /// </summary>
     public GameSceneBuilder AddBuildMarker()
     {
         _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
         MainCamera.AddComponent<BuildKeys>();
+        MainCamera.AddComponent<BuildPreview>();
+        MainCamera.AddComponent<BuildPointer>();
         return this;
     }
 

@@ -11,8 +11,8 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The How to play page on a canvas of its own, over the pause screen and the settings: a dimmed screen that
-/// takes every press, and a card with the goal, the controls (from <see cref="ControlsGuide"/>) and a button to
-/// close it. The menu and the game scene each build one; it starts hidden.
+/// takes every press, and a card with the goal, the controls (from <see cref="ControlsGuide"/>, following the
+/// bindings and the device in use) and a button to close it. The menu and the game scene each build one; it starts hidden.
 /// </summary>
 public static class HowToPlayLayout
 {
@@ -23,8 +23,8 @@ public static class HowToPlayLayout
 
     private const float GoalTop = 130f;
     private const float GoalStep = 42f;
-    private const float ControlsTop = 380f;
-    private const float ControlStep = 38f;
+    private const float ControlsTop = 360f;
+    private const float ControlStep = 36f;
     private const float Inset = 70f;
 
     public static HowToPlayPage Build(Engine engine)
@@ -48,13 +48,18 @@ public static class HowToPlayLayout
         {
             var entry = ControlsGuide.Controls[i];
             float y = -ControlsTop - i * ControlStep;
-            Label(engine, "Action " + Fmt.Int(i + 1), card, TopLeft, new Vector2(Inset, y), new Vector2(520, 38), entry.Action, 30, HudLayout.CaptionColor, TextAlign.Left);
-            Label(engine, "Keys " + Fmt.Int(i + 1), card, TopLeft, new Vector2(Inset + 540, y), new Vector2(width - 540, 38), entry.Keys, 30, Rgba.White, TextAlign.Left);
+            Label(engine, "Action " + Fmt.Int(i + 1), card, TopLeft, new Vector2(Inset, y), new Vector2(520, ControlStep), entry.Action, 30, HudLayout.CaptionColor, TextAlign.Left);
+            // Written now for a page opened at once, then again whenever the bindings or the device change.
+            var keys = Label(engine, "Keys " + Fmt.Int(i + 1), card, TopLeft, new Vector2(Inset + 540, y), new Vector2(width - 540, ControlStep),
+                entry.Keys(engine.Actions, engine.Input.LastDevice), 30, Rgba.White, TextAlign.Left);
+            keys.Owner.AddComponent(new PromptLine { Target = keys, Compose = entry.Keys });
         }
 
         var help = canvas.AddComponent(new HowToPlayPage { Page = page });
-        TextButton(engine, Names.Help.Close, card, Bottom, new Vector2(0, 34), new Vector2(320, 90), "Close", 44, MenuScene.PrimaryButton)
-            .Button.OnClick.Bind(help, nameof(HowToPlayPage.Close));
+        var close = TextButton(engine, Names.Help.Close, card, Bottom, new Vector2(0, 34), new Vector2(320, 90), "Close", 44, MenuScene.PrimaryButton).Button;
+        close.OnClick.Bind(help, nameof(HowToPlayPage.Close));
+        // Over the menu's column and the pause screen, it takes the focus while open; Close is its one control.
+        page.AddComponent(new FocusScope { Modal = true, First = close });
         page.SetActive(false);
         return help;
     }

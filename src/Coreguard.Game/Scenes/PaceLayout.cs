@@ -2,7 +2,6 @@ using System.Numerics;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 using static Coreguard.Game.Scenes.UiBuild;
 
@@ -10,7 +9,7 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The pace of a game: the "Start the wave" button left of the clock, where the enemies' card stands in a wave
-/// (N works it), and the game's speed, which the engine's time scale follows from now on.
+/// (its action, N at first, works it), and the game's speed, which the engine's time scale follows from now on.
 /// </summary>
 public static class PaceLayout
 {
@@ -22,7 +21,7 @@ public static class PaceLayout
         var (button, _) = TextButton(engine, Names.Hud.StartWave, canvas, Top,
             new Vector2(-WaveHudLayout.ClockHalfWidth - WaveHudLayout.Gap, -HudLayout.Margin), WaveHudLayout.CardSize,
             "Start the wave", 30, WaveHudLayout.Accent, pivot: TopRight);
-        button.Shortcut = Key.N;
+        button.ShortcutAction = GameActions.StartWave;
         var start = canvas.AddComponent(new StartWaveButton { Button = button.Owner });
         button.OnClick.Bind(start, nameof(StartWaveButton.StartWave));
         return start;

@@ -29,11 +29,14 @@ public static class PauseLayout
         Label(engine, "Pause Title", card, Top, new Vector2(0, -40), new Vector2(560, 100), "Paused", 76, MenuScene.TitleColor);
 
         var pause = canvas.AddComponent(new PauseMenu { Overlay = overlay, Settings = settings, Help = help });
-        Row(engine, card, Names.Pause.Resume, "Resume", 0, MenuScene.PrimaryButton).OnClick.Bind(pause, nameof(PauseMenu.Resume));
+        var resume = Row(engine, card, Names.Pause.Resume, "Resume", 0, MenuScene.PrimaryButton);
+        resume.OnClick.Bind(pause, nameof(PauseMenu.Resume));
+        overlay.AddComponent(new FocusScope { Modal = true, First = resume });
         Row(engine, card, Names.Pause.Settings, "Settings", 1, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.OpenSettings));
         Row(engine, card, Names.Pause.HowToPlay, "How to play", 2, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.OpenHowToPlay));
         Row(engine, card, Names.Pause.MainMenu, "Main menu", 3, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.MainMenu));
-        Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "P or Esc to resume", 26, HudLayout.CaptionColor);
+        var hint = Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "", 26, HudLayout.CaptionColor);
+        hint.Owner.AddComponent(new PromptLine { Target = hint, Compose = Prompts.Resume });
         overlay.SetActive(false);
         return pause;
     }

@@ -13,15 +13,15 @@ namespace Coreguard.Game.Scenes;
 /// <summary>
 /// The settings panel on a canvas of its own, over everything else of its scene: a dimmed screen that takes
 /// every press, and a card with one row per setting in two columns (the comfort settings on the right, from
-/// <see cref="ComfortSettingsLayout"/>) and a button to close it. The menu and the game scene each build one; it
-/// starts hidden.
+/// <see cref="ComfortSettingsLayout"/>, the pad's vibration under them), the Done button and the one that opens
+/// the Controls page. The menu and the game scene each build one; it starts hidden.
 /// </summary>
 public static class SettingsLayout
 {
     /// <summary>Drawn over the heads-up display, the pause screen and the menu.</summary>
     public const int SortOrder = 20;
 
-    public static readonly Vector2 CardSize = new(1740, 780);
+    public static readonly Vector2 CardSize = new(1740, 880);
 
     /// <summary>Where the second column of rows starts, from the card's left edge.</summary>
     public const float SecondColumn = 840f;
@@ -58,8 +58,21 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
-        TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton)
-            .Button.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var (routes, routesText) = SwitchRow(engine, card, 5, "Enemy routes", Names.Settings.Routes);
+        routes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleRoutes));
+
+        // The second column: the comfort rows, then the pad's vibration under them.
+        ComfortSettingsLayout.Build(engine, card, canvas, panel);
+        var (vibration, vibrationText) = SwitchRow(engine, card, ComfortSettingsLayout.Rows, "Pad vibration", Names.Settings.Vibration, SecondColumn);
+        vibration.OnClick.Bind(settings, nameof(SettingsPanel.ToggleVibration));
+
+        var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(170, 40), new Vector2(300, 96), "Done", 44, MenuScene.PrimaryButton).Button;
+        done.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var controls = TextButton(engine, Names.Settings.Controls, card, Bottom, new Vector2(-170, 40), new Vector2(300, 96), "Controls", 44, MenuScene.SecondaryButton).Button;
+        panel.AddComponent(new FocusScope { Modal = true, First = master });
+        // Made after the settings card, so it is drawn over it and its focus scope is the one on top.
+        settings.Controls = ControlsLayout.Build(engine, canvas);
+        controls.OnClick.Bind(settings.Controls, nameof(ControlsPage.Open));
 
         settings.MasterSlider = master;
         settings.MasterText = masterValue;
@@ -68,7 +81,8 @@ public static class SettingsLayout
         settings.FullscreenText = fullscreenText;
         settings.FrameTimesText = frameTimesText;
         settings.ScaleText = scale;
-        ComfortSettingsLayout.Build(engine, card, canvas, panel);
+        settings.RoutesText = routesText;
+        settings.VibrationText = vibrationText;
         panel.SetActive(false);
         return settings;
     }
@@ -87,6 +101,7 @@ public static class SettingsLayout
                 MinValue = PlayerSettings.MinVolume,
                 MaxValue = PlayerSettings.MaxVolume,
                 WholeNumbers = true,
+                Step = 10,
                 TrackColor = MenuScene.SecondaryButton,
                 FillColor = MenuScene.PrimaryButton,
             });

@@ -73,7 +73,7 @@ public sealed partial class WorldGen
     /// <summary>Numbers a wall just placed: the next number after the highest handed out. Nothing is written to the store.</summary>
     public void Build_saveWall(Transform WallTransform)
     {
-        WallCount = WallCount + 1;
+        WallCount = GameMath.AddSaturating(WallCount, 1);
         WallTransform.Owner.GetComponent<WallScript>()!.id = WallCount;
     }
 

@@ -74,7 +74,7 @@ public sealed partial class WorldGen
         CurrTime = 0;
         TimerStep = 0;
         Hud.ScoreUpdate(WaveTime * 10);
-        WaveCount = WaveCount + 1;
+        WaveCount = GameMath.AddSaturating(WaveCount, 1);
         Hud.WaveChanger(1);
         // The line says the save happened, so a refused save does not write it.
         if (TrySaveVariables("at the wave end")) Log.Info("Saved");

@@ -20,6 +20,9 @@ public enum EscapeOrder
     /// <summary>The pause screen while it shows: its settings panel closes, else the game goes on.</summary>
     PauseScreen,
 
+    /// <summary>The overview map: it closes, over build mode or whatever else is open under it.</summary>
+    Map,
+
     /// <summary>Build mode: it closes.</summary>
     BuildMode,
 

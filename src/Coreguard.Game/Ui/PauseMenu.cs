@@ -1,14 +1,13 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.State;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The game scene's pause screen: P (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
-/// Settings, How to play and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
-/// wait, and only the interface works.
+/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the
+/// game; Resume, Settings, How to play and Main menu are its buttons. While it shows, the game stands: game time,
+/// physics and routines wait, and only the interface works.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
@@ -28,7 +27,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.WentDown(Key.P)) return;
+        if (!Actions.WentDown(GameActions.Pause)) return;
         if (IsOpen) Resume();
         else Pause();
     }
@@ -63,14 +62,13 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>
-    /// Escape while the screen shows: the settings panel closes first, then the screen itself. False when the
+    /// Escape while the screen shows: the Controls page closes first, then the settings panel, then the screen itself. False when the
     /// screen is not up.
     /// </summary>
     public bool BackOut()
     {
         if (!IsOpen) return false;
-        if (Settings is { IsOpen: true }) Settings.Close();
-        else Resume();
+        if (Settings is null || !Settings.CloseIfOpen()) Resume();
         return true;
     }
 

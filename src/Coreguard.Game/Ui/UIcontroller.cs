@@ -138,10 +138,11 @@ public sealed class UIcontroller : Component
         if (build.BuildActive == 1) build.BuildButton();
     }
 
+    /// <summary>Adds points to the total and to this game's score; each stops at the largest int rather than turning negative.</summary>
     public void ScoreUpdate(int Score)
     {
-        Global.Score += Score;
-        GameScore += Score;
+        Global.Score = GameMath.AddSaturating(Global.Score, Score);
+        GameScore = GameMath.AddSaturating(GameScore, Score);
         SetLabel(ScoreText, Fmt.Int(Global.Score));
     }
 

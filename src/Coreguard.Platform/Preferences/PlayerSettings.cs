@@ -146,7 +146,8 @@ public sealed class PlayerSettings
             }
             catch (SaveStoreException e)
             {
-                _log.Info($"The setting {setting.Key} could not be saved ({e.Message}); it holds for this run only");
+                // A warning, so it reaches the console; the store's refusal also puts up the unsaved strip.
+                _log.Warning($"The setting {setting.Key} could not be saved ({e.Message}); it holds for this run only");
             }
         }
     }

@@ -307,6 +307,27 @@ public class ChoppingTests
         Assert.False(f.Control.Anim!.GetBool(Names.Animator.Chop));
     }
 
+    // The pointer and Space both press the chop button in one frame: the felling chop takes the tree once. The
+    // felled tree stays the target until the end of the frame, so a second chop would take wood it no longer has
+    // and fell it again.
+    [Fact]
+    public void TheChopButtonAndSpaceInTheFellingFrameFellTheTreeOnceForItsTenWood()
+    {
+        var f = new ChopScene().EnterChopMode();
+        for (int i = 0; i < 9; i++) f.PressChop();
+        var centre = UiLayout.RectOf(f.Engine, f.Chop.Owner)!.Value.Centre;
+
+        f.Host.PressPointer(centre);
+        f.Host.HoldKey(Key.Space, 1);
+        f.Host.ReleasePointer(centre);
+        f.Host.RunFrame();
+
+        Assert.Equal(0f, f.TreeComponent.HP);
+        Assert.Equal(110f, f.Wood);
+        f.Host.RunUntil(() => !f.Tree.Exists(), 2f, "the felled tree goes");
+        Assert.Equal(110f, f.Wood);
+    }
+
     [Fact]
     public void AChopOrReleaseAfterTheTreeIsGoneDoesNothing()
     {

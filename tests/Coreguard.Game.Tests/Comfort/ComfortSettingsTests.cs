@@ -103,16 +103,24 @@ public sealed class ComfortSettingsTests
         Assert.Equal(ComfortSettings.HintsOnLabel, Label(Names.Settings.HintsAgain));
     }
 
-    [Fact]
-    public void TheSecondColumnSitsBesideTheFirstInsideTheCardAndOverlapsNothing()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(110)]
+    public void TheSecondColumnSitsBesideTheFirstInsideTheCardAndOverlapsNothing(int scale)
     {
+        Settings.SetInterfaceScale(scale);
+        _host.RunFrame();
         var card = UiLayout.RectOf(_host.Engine, _host.Engine.Find(Names.Settings.Card)!)!.Value;
+        var screen = _host.Engine.Screen;
+        Assert.True(card.X >= 0 && card.Y >= 0 && card.Right <= screen.Width && card.Bottom <= screen.Height, $"{card} on the screen at {scale}%");
         string[] controls =
         [
             Names.Settings.MasterSlider, Names.Settings.MasterValue, Names.Settings.EffectsSlider, Names.Settings.EffectsValue,
             Names.Settings.Fullscreen, Names.Settings.FrameTimes, Names.Settings.ScaleDown, Names.Settings.ScaleValue, Names.Settings.ScaleUp,
+            Names.Settings.Routes,
             Names.Settings.MusicSlider, Names.Settings.MusicValue, Names.Settings.GameSpeed, Names.Settings.CalmEffects, Names.Settings.HintsAgain,
-            Names.Settings.Done,
+            Names.Settings.Vibration,
+            Names.Settings.Done, Names.Settings.Controls,
         ];
         var rects = controls.Select(n => (n, UiLayout.RectOf(_host.Engine, _host.Engine.Find(n)!)!.Value)).ToArray();
         foreach (var (name, r) in rects)

@@ -47,9 +47,12 @@ public sealed class HowToPlayTests
         Assert.True(page.IsOpen);
         var shown = TextsUnder(page.Page!).ToHashSet();
         Assert.Subset(shown, ControlsGuide.Goal.ToHashSet());
-        Assert.Subset(shown, ControlsGuide.Controls.Select(c => c.Keys).ToHashSet());
+        var keys = ControlsGuide.Controls.Select(c => c.Keys(host.Engine.Actions, InputDevice.Keyboard)).ToList();
+        Assert.Subset(shown, keys.ToHashSet());
         Assert.Subset(shown, ControlsGuide.Controls.Select(c => c.Action).ToHashSet());
-        Assert.Contains(ControlsGuide.Controls, c => c.Keys == "N");
+        Assert.Contains("N", keys);
+        Assert.Contains("WASD, the arrow keys or the stick", keys);
+        Assert.Contains("B; Enter builds, X or Delete removes", keys);
 
         // The page takes every press: the menu's buttons under it are out of reach.
         host.Press(host.Engine.Find(Names.Menu.NewGame)!.GetComponent<Button>()!);
@@ -101,5 +104,63 @@ public sealed class HowToPlayTests
 
         host.Engine.Find(Names.Settings.Canvas)!.GetComponent<ComfortSettings>()!.ShowHintsAgain();
         host.RunUntil(() => board.Shown is not null, 5f, "a hint shows again");
+    }
+
+    [Fact]
+    public void ThePageNamesTheKeysAsBoundAndThePadsButtonsOnceThePadIsUsed()
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(store: Accepted());
+        GameScenes.Register(host.Engine);
+        host.Start(Names.Scenes.Menu);
+        host.ConnectPad();
+        host.RunFrame();
+        host.Press(host.Engine.Find(Names.Menu.HowToPlay)!.GetComponent<Button>()!);
+        int row = ControlsGuide.Controls.ToList().FindIndex(c => c.Action == "Start the wave in a rest");
+        var keys = host.Engine.Find(Names.Help.Card)!.FindChild("Keys " + (row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Text>()!;
+        Assert.Equal("N", keys.Value);
+
+        host.Engine.Actions.Bind(GameActions.StartWave, 0, Key.K);
+        host.RunFrame();
+        Assert.Equal("K", keys.Value);
+
+        host.PressPad(PadButton.DpadDown);
+        Assert.Equal(PadGlyphs.Of(PadButton.LeftTrigger), keys.Value);
+    }
+
+    [Fact]
+    public void TheKeysReachTheDifficultyAndHowToPlayAndThePageTakesTheFocusUntilItCloses()
+    {
+        Global.ResetForTests();
+        var host = new HeadlessHost(store: Accepted());
+        GameScenes.Register(host.Engine);
+        host.Start(Names.Scenes.Menu);
+        host.RunFrame();
+        var ui = host.Engine.Ui;
+        Button Named(string name) => host.Engine.Find(name)!.GetComponent<Button>()!;
+
+        Tap(host, Key.Down);
+        Assert.Same(Named(Names.Menu.NewGame), ui.FocusedControl);
+        Tap(host, Key.Right);
+        Assert.Same(Named(Names.Menu.Difficulty), ui.FocusedControl);
+        var before = host.Engine.Settings.Get(GameSettings.Difficulty);
+        Tap(host, Key.Enter);
+        Assert.NotEqual(before, host.Engine.Settings.Get(GameSettings.Difficulty));
+
+        for (int i = 0; i < 8 && ui.FocusedControl != Named(Names.Menu.HowToPlay); i++) Tap(host, Key.Down);
+        Assert.Same(Named(Names.Menu.HowToPlay), ui.FocusedControl);
+        Tap(host, Key.Enter);
+        var page = PageOf(host);
+        Assert.True(page.IsOpen);
+        host.RunFrame();
+        Assert.Same(Named(Names.Help.Close), ui.FocusedControl);
+        // The menu's column under it is out of the focus's reach.
+        Tap(host, Key.Up);
+        Assert.Same(Named(Names.Help.Close), ui.FocusedControl);
+
+        Tap(host, Key.Enter);
+        Assert.False(page.IsOpen);
+        host.RunFrame();
+        Assert.Same(Named(Names.Menu.HowToPlay), ui.FocusedControl);
     }
 }

@@ -117,4 +117,22 @@ public sealed class StartWaveTests
         Assert.Equal(clock, world.CurrTime);
         Assert.False(world.StartWaveNow());
     }
+
+    [Fact]
+    public void ThePadsTriggerStartsTheWaveAndARekeyedActionAnswersToItsNewKeyOnly()
+    {
+        var pad = GameHost.Start(Seed);
+        pad.ConnectPad();
+        pad.RunFrame();
+        pad.PressPad(PadButton.LeftTrigger);
+        Assert.Equal(1, WorldOf(pad).TimerStep);
+
+        var host = GameHost.Start(Seed);
+        host.RunFrame();
+        Assert.True(host.Engine.Actions.Bind(GameActions.StartWave, 0, Key.K).Bound);
+        Tap(host, Key.N);
+        Assert.Equal(0, WorldOf(host).TimerStep);
+        Tap(host, Key.K);
+        Assert.Equal(1, WorldOf(host).TimerStep);
+    }
 }

@@ -149,7 +149,7 @@ public sealed class HintBoardTests
         Assert.NotEqual(hint, run.Board.Shown);
         Assert.DoesNotContain(hint, run.Board.Queue);
         Assert.True(run.Engine.Settings.Get(hint.Seen));
-        Assert.Contains(run.Host.InfoLines, l => l.StartsWith($"The setting {hint.Key} could not be saved", StringComparison.Ordinal));
+        Assert.Contains(run.Host.WarningLines, l => l.StartsWith($"The setting {hint.Key} could not be saved", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,5 +32,7 @@ internal sealed class DamagedTransformStore(MemorySaveStore inner, string damage
 
     public void LoadTransform(string key, Transform target) => LoadTransformRecord(key).ApplyTo(target);
 
+    public string? WriteProblem => inner.WriteProblem;
+
     public void Dispose() => inner.Dispose();
 }

@@ -32,7 +32,7 @@ public sealed class BannerLayoutTests
     [MemberData(nameof(Screens))]
     public void TheGameScreensKeepClearOfTheBanner(int width, int height, int scale)
     {
-        var host = Open(Names.Scenes.Game, width, height, scale, new MemorySaveStore());
+        var host = Open(Names.Scenes.Game, width, height, scale, Accepted());
         var hud = host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
         hud.CutButton!.SetActive(true);
         hud.ChopButton!.SetActive(true);
@@ -49,11 +49,12 @@ public sealed class BannerLayoutTests
     [MemberData(nameof(Screens))]
     public void TheMenuScreensKeepClearOfTheBanner(int width, int height, int scale)
     {
+        // No banner before the privacy notice is accepted; it comes up at the acceptance.
         var fresh = Open(Names.Scenes.Menu, width, height, scale, new MemorySaveStore());
-        Check(fresh, "the menu under the privacy notice");
+        fresh.Press(fresh.Engine.Objects.Single(o => o.Name == Names.Menu.Accept).GetComponent<Button>()!);
+        Check(fresh, "the menu once the privacy notice is accepted");
 
-        var store = new MemorySaveStore();
-        store.SaveInt(1, SaveKeys.Policy);
+        var store = Accepted();
         store.SaveInt(1250, SaveKeys.Score);
         var host = Open(Names.Scenes.Menu, width, height, scale, store, new LastGame.Result(12, 1250, 1250));
         Assert.True(host.Engine.Objects.Single(o => o.Name == Names.Menu.GameOverCard).ActiveSelf);
@@ -74,8 +75,15 @@ public sealed class BannerLayoutTests
         GameScenes.Register(host.Engine);
         host.Start(scene);
         host.RunFrame();
-        Assert.NotNull(ads!.Banner);
+        Assert.Equal(store.Exists(SaveKeys.Policy), ads!.Banner is not null);
         return host;
+    }
+
+    private static MemorySaveStore Accepted()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        return store;
     }
 
     private static void Check(HeadlessHost host, string what)

@@ -126,15 +126,19 @@ public sealed class PlayerSettingsTests
     [Fact]
     public void AStoreThatRefusesWritesKeepsTheChangeForThisRunWithOneLogLine()
     {
-        var settings = Load(new RefusingStore());
+        var store = new RefusingStore();
+        var settings = Load(store);
         settings.SetEffectsVolume(20);
         settings.Save();
         settings.Save();
 
         Assert.Equal(20, settings.EffectsVolume);
         Assert.False(settings.HasUnsavedChanges);
-        var line = Assert.Single(_log.Lines(LogLevel.Info));
+        var line = Assert.Single(_log.Lines(LogLevel.Warning));
         Assert.EndsWith("; it holds for this run only", line, StringComparison.Ordinal);
+        Assert.Empty(_log.Lines(LogLevel.Info));
+        // What the window's unsaved strip shows.
+        Assert.Equal(RefusingStore.Reason, store.WriteProblem);
     }
 
     [Fact]
