@@ -20,7 +20,7 @@ public sealed partial class Engine
     private double _physicsBacklog;
     private bool _inFrame;
 
-    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of game time.</summary>
+    /// <summary>Runs one frame that took <paramref name="frameSeconds"/>: that much game time, times <see cref="TimeScale"/>.</summary>
     public void Tick(float frameSeconds)
     {
         _inFrame = true;
@@ -43,7 +43,8 @@ public sealed partial class Engine
         // 0. Work posted from other threads; an advertisement arriving here pauses this very frame.
         RunPosted();
         bool paused = Pause.IsPaused;
-        Clock.Advance(frameSeconds, paused);
+        float gameSeconds = frameSeconds * TimeScale;
+        Clock.Advance(gameSeconds, paused);
         Sound.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
         Sound.Advance(frameSeconds, paused);
 
@@ -53,7 +54,7 @@ public sealed partial class Engine
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();
-        if (!paused) RunPhysicsSteps(frameSeconds);
+        if (!paused) RunPhysicsSteps(gameSeconds);
 
         // 3. Pointer events, then the Escape key to the first step that takes it.
         if (PointerRouter is { } route)

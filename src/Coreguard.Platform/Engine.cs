@@ -61,6 +61,21 @@ public sealed partial class Engine
 
     public Clock Clock { get; } = new();
 
+    /// <summary>
+    /// How fast game time runs beside the time the host's frames take: 1 as they come, 0.5 at half speed. The
+    /// physics steps keep their length, so a slower game runs fewer of them a frame; the mixer's clock of the
+    /// sounds playing keeps the frames' own time, since a sound plays out at its own pace.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a positive number");
+    }
+
+    private float _timeScale = 1f;
+
     /// <summary>The one pause: while anyone holds it, game time stands and only the interface and paused-screen components run.</summary>
     public PauseState Pause { get; } = new();
 

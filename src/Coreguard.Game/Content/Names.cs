@@ -161,6 +161,9 @@ public static class Names
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
         public const string HPText = "Core Card/HPText";
+
+        /// <summary>"Start the wave", shown in a rest.</summary>
+        public const string StartWave = "Start Wave Button";
     }
 
     /// <summary>Objects of the game scene's pause screen, by name (it starts hidden).</summary>
@@ -172,6 +175,16 @@ public static class Names
         public const string Resume = "Resume Button";
         public const string Settings = "Settings Button";
         public const string MainMenu = "Main Menu Button";
+        public const string HowToPlay = "Pause How To Play Button";
+    }
+
+    /// <summary>Objects of the How to play page, which the menu and the game scene each carry, by name (it starts hidden).</summary>
+    public static class Help
+    {
+        public const string Canvas = "Help Canvas";
+        public const string Page = "Help Page";
+        public const string Card = "Help Card";
+        public const string Close = "Help Close Button";
     }
 
     /// <summary>Objects of the overview map, by name (its card starts hidden).</summary>
@@ -206,6 +219,11 @@ public static class Names
         public const string ScaleUp = "Interface Larger Button";
         public const string Routes = "Enemy Routes Toggle";
         public const string Done = "Settings Done Button";
+        public const string MusicSlider = "Music Volume Slider";
+        public const string MusicValue = "Music Volume Value";
+        public const string GameSpeed = "Game Speed Button";
+        public const string CalmEffects = "Calm Effects Toggle";
+        public const string HintsAgain = "Hints Again Button";
         public const string Controls = "Settings Controls Button";
         public const string Vibration = "Vibration Toggle";
     }
@@ -227,6 +245,9 @@ public static class Names
         public const string Text = Card + "/WaveText";
         public const string Banner = "Wave Banner";
         public const string BannerText = Banner + "/Wave Banner Text";
+
+        /// <summary>The game's difficulty, over the wave number on its card.</summary>
+        public const string Difficulty = Card + "/Difficulty";
 
         /// <summary>The phase's word above the clock, on the clock's card.</summary>
         public const string Phase = "Clock Card/Phase";
@@ -342,6 +363,13 @@ public static class Names
 
         /// <summary>Opens the settings panel.</summary>
         public const string Settings = "Settings Button";
+
+        /// <summary>The choice of difficulty beside New game, and the level it names.</summary>
+        public const string Difficulty = "Difficulty Button";
+        public const string DifficultyValue = "Difficulty Value";
+
+        /// <summary>Opens the How to play page.</summary>
+        public const string HowToPlay = "How To Play Button";
 
         /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
         public const string GameOverCard = "Game Over Card";

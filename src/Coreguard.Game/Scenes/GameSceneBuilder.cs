@@ -185,8 +185,14 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddWorld(bool generate = true)
     {
         var assets = Engine.Assets;
+        var level = DifficultyRules.Chosen(Engine.Settings);
+        var rules = DifficultyRules.For(level);
         _world = MainCamera.AddComponent(new WorldGen
         {
+            Difficulty = level,
+            SpawnSpacing = rules.SpawnSpacing,
+            SpawnRamp = rules.SpawnRamp,
+            RelaxTime = rules.RestSeconds,
             Enabled = generate,
             GroundTemplate = assets.Load<Template>(ContentPaths.Templates.Ground),
             WoodTemplate = assets.Load<Template>(ContentPaths.Templates.Wood),
@@ -197,17 +203,19 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        // The clock shows the first rest's length before its first tick.
+        _hud?.SetTimeText(0, _world.RelaxTime);
         return this;
     }
 
     /// <summary>
-    /// The pause screen with the settings panel it opens. Each of them, and each panel and mode before them, takes
+    /// The pause screen with the settings panel and the How to play page it opens. Each of them, and each panel and mode before them, takes
     /// the Escape key at its place in <see cref="EscapeOrder"/>.
     /// </summary>
     public GameSceneBuilder AddPauseScreen()
     {
         var settings = SettingsLayout.Build(Engine);
-        var pause = PauseLayout.Build(Engine, settings);
+        var pause = PauseLayout.Build(Engine, settings, HowToPlayLayout.Build(Engine));
         pause.World = _world;
         _pause = pause;
         return this;
@@ -258,6 +266,16 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddMap()
     {
         _map = MapLayout.Build(Engine, Canvas, _world, _main?.GetComponent<BuildSystem>(), _routes, _player);
+        return this;
+    }
+
+    /// <summary>
+    /// The pace of the game: "Start the wave" on the display through a rest, and the engine's time scale following
+    /// the game's speed. Last, after the sounds, so that adding it renumbered nothing made before it.
+    /// </summary>
+    public GameSceneBuilder AddPace()
+    {
+        PaceLayout.Build(Engine, Canvas);
         return this;
     }
 

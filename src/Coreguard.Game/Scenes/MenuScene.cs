@@ -12,8 +12,8 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
-/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
+/// The main menu: the title and the five buttons in a column on the left (the difficulty beside New game, How to
+/// play at the foot), the score saved last at the top right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
 /// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
 /// </summary>
 public static class MenuScene
@@ -49,6 +49,8 @@ public static class MenuScene
         GameContent.RegisterInto(engine.Assets);
         GameSettings.RegisterInto(engine);
         engine.Actions.ModeActive = null;
+        // The game's speed is the game's: the menu runs as it comes.
+        engine.TimeScale = 1f;
         SoundScene.UseClick(engine);
         Island(engine);
 
@@ -74,11 +76,12 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        // Keys and a pad move through the column; the card, the notice and the settings over it take the focus while open.
+        DifficultyLayout.Build(engine, column, newGame);
+        // At the column's foot, where the keys were listed in small print: the page that explains them.
+        var howToPlay = TextButton(engine, Names.Menu.HowToPlay, column, Bottom, new Vector2(0, 36), new Vector2(520, 80), "How to play", 40, SecondaryButton).Button;
+        // Keys and a pad move through the column (the difficulty beside New game, How to play at the foot); the
+        // card, the notice, the settings and the How to play page over it take the focus while open.
         column.AddComponent(new FocusScope { Modal = true, First = newGame });
-        KeyLine(engine, "Hint", column, 92, Prompts.Walk);
-        KeyLine(engine, "Chop Hint", column, 56, Prompts.Chop);
-        KeyLine(engine, "Build Hint", column, 20, Prompts.Build);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -97,15 +100,9 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
+        howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
-    }
-
-    // A line at the column's foot naming controls as they are bound, for the keys or the pad.
-    private static void KeyLine(Engine engine, string name, SceneObject column, float y, Func<ActionMap, InputDevice, string> compose)
-    {
-        var line = Label(engine, name, column, Bottom, new Vector2(0, y), new Vector2(640, 40), "", 22, HudLayout.CaptionColor);
-        line.Owner.AddComponent(new PromptLine { Target = line, Compose = compose });
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public enum EscapeOrder
     /// <summary>An item carried on the pointer: it lets go, and the item stays where it was.</summary>
     CarriedItem,
 
+    /// <summary>The How to play page, over the menu or the pause screen: it closes.</summary>
+    HowToPlay,
+
     /// <summary>The pause screen while it shows: its settings panel closes, else the game goes on.</summary>
     PauseScreen,
 

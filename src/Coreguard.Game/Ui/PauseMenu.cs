@@ -5,15 +5,16 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
-/// Settings and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
-/// wait, and only the interface works.
+/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the
+/// game; Resume, Settings, How to play and Main menu are its buttons. While it shows, the game stands: game time,
+/// physics and routines wait, and only the interface works.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
 {
     public SceneObject? Overlay;
     public SettingsPanel? Settings;
+    public HowToPlayPage? Help;
     public WorldGen? World;
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
@@ -43,11 +44,14 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         if (Settings is { IsOpen: true }) Settings.Close();
+        if (Help is { IsOpen: true }) Help.Close();
         Overlay!.SetActive(false);
         Engine.Pause.Release(this);
     }
 
     public void OpenSettings() => Settings!.Open();
+
+    public void OpenHowToPlay() => Help!.Open();
 
     /// <summary>Saves the score as a wave end does and goes back to the menu; a refused save does not keep the player here.</summary>
     public void MainMenu()

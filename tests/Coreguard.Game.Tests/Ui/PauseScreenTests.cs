@@ -135,8 +135,8 @@ public sealed class PauseScreenTests
         var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
         var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
         Assert.Equal(
-            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.PauseScreen, EscapeOrder.Map,
-                EscapeOrder.BuildMode, EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
+            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.HowToPlay, EscapeOrder.PauseScreen,
+                EscapeOrder.Map, EscapeOrder.BuildMode, EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
             run.Escape.Steps);
         var taken = new List<string?>();
 
