@@ -11,15 +11,22 @@ internal static class Program
     // dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*'
     // For a profiler: -- --loop-game-frame 500 20 [--character] steps the game scene with 500 enemies for 20 seconds.
     // The bare Jitter2 copy of that scene, for a profile to set beside it: -- --loop-bare 500 20.
-    // For ratios on a busy machine: -- --interleaved game-frame [rounds] (see Interleaved/Suites.cs).
+    // For ratios on a busy machine: -- --interleaved game-frame [rounds] [--enemies N] [--scale] (see Interleaved/Suites.cs).
     // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
     private static void Main(string[] args)
     {
-        if (args is ["--interleaved", var suite, ..] && args.Length <= 3)
+        if (args is ["--interleaved", var suite, .. var options])
         {
-            int rounds = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-            Console.Write(Suites.Run(suite, rounds));
+            int rounds = 30, count = 500;
+            bool scale = false;
+            for (int i = 0; i < options.Length; i++)
+            {
+                if (options[i] == "--scale") scale = true;
+                else if (options[i] == "--enemies" && i + 1 < options.Length) count = int.Parse(options[++i], CultureInfo.InvariantCulture);
+                else rounds = int.Parse(options[i], CultureInfo.InvariantCulture);
+            }
+            Console.Write(Suites.Run(suite, rounds, count, scale));
             return;
         }
         if (args is ["--loop-game-frame", var enemies, var seconds, ..] && args.Length <= 4)
