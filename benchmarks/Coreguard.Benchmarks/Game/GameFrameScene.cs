@@ -17,9 +17,11 @@ namespace Coreguard.Benchmarks.Game;
 /// does (a spawner releases one every quarter second at the most).
 /// </summary>
 /// <remarks>
-/// The crowd is laid out a hundred enemies a frame. Two thousand laid at once stood a dozen to a cell, deep in
-/// each other: the first step flung six hundred of them off the clearing, and taking those from Jitter2 (whose
-/// removal of a contact runs down the contacts broken in the step) took twenty seconds.
+/// The crowd is laid out ten enemies a frame, as a wave builds it up over time. Two thousand laid at once stood
+/// a dozen to a cell, deep in each other: the first step flung six hundred of them off the clearing, and taking
+/// those from Jitter2 (whose removal of a contact runs down the contacts broken in the step) took twenty
+/// seconds. A hundred a frame still left Jitter2's table of box pairs at four times the size of the copy's, which
+/// is made from the settled crowd: it never shrinks while an eighth full, and every step walks all of it.
 /// </remarks>
 internal sealed class GameFrameScene
 {
@@ -33,7 +35,7 @@ internal sealed class GameFrameScene
     private int _next;
 
     // Enemies laid out in one frame while the crowd is made.
-    private const int LaidPerFrame = 100;
+    private const int LaidPerFrame = 10;
 
     /// <param name="character">
     /// Whether the character stays in the scene. It stands by the core, where every path ends, so it fights and
