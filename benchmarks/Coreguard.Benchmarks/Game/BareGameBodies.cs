@@ -179,7 +179,7 @@ internal sealed class BareGameBodies : IDisposable
     /// <summary>Puts the enemies removed back where they first stood.</summary>
     public void TopUp()
     {
-        for (int i = _enemies.Count; i < _firsts.Count; i++) _enemies.Add(_firsts[i] with { Body = _make!(_firsts[i].Start) });
+        for (int i = _enemies.Count; i < _firsts.Count; i++) _enemies.Add(_firsts[i] with { Body = _make!(_firsts[i].Start), Headway = new() });
     }
 
     public void Dispose() => _world.Dispose();
@@ -197,13 +197,15 @@ internal sealed class BareGameBodies : IDisposable
         w.Body.Velocity = new JVector(to.X, w.Body.Velocity.Y, to.Z);
     }
 
-    // The enemies' walking rule: steer for the point (set once its height is 1) while out of reach of it, else
-    // take the next entry; entry 0 is the core's cell.
+    // The enemies' walking rule: steer for the point (set once its height is 1) while out of reach of it, unless
+    // held up short of it for a while (their own Headway), else take the next entry; entry 0 is the core's cell.
     private void Walk(Walker w, Vector3 p)
     {
         var goal = w.Goal;
         const float reach = 1f;
-        if (goal.Y == 1f && (MathF.Abs(p.X - goal.X) >= reach || MathF.Abs(p.Z - goal.Z) >= reach))
+        bool walking = goal.Y == 1f && (MathF.Abs(p.X - goal.X) >= reach || MathF.Abs(p.Z - goal.Z) >= reach);
+        if (!walking) w.Headway.Reset();
+        else if (w.PathPoint == 0 || !w.Headway.HeldUp(p, goal, GameFrameScene.Frame))
         {
             var v = goal - p;
             var step = Vector3.Normalize(new Vector3(v.X, 1f, v.Z)) * w.Speed / 2f;
@@ -320,5 +322,7 @@ internal sealed class BareGameBodies : IDisposable
         public int PathPoint { get; set; } = PathPoint;
 
         public Vector3 Goal { get; set; } = Goal;
+
+        public Headway Headway { get; init; } = new();
     }
 }
