@@ -322,12 +322,16 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    /// <summary>Puts every trigger where its object is now.</summary>
+    /// <summary>
+    /// Puts every trigger where its object is now. Each is posed from the transform its proxy keeps, as
+    /// <see cref="Pose(Collider, out Vector3, out Quaternion)"/> poses a collider: for hundreds of enemies' hit
+    /// volumes, the loads of their colliders and objects on the way were most of the cost.
+    /// </summary>
     private void UpdateTriggerPoses()
     {
         foreach (var proxy in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triggers))
         {
-            Pose(proxy.Collider, out var centre, out var rotation);
+            Pose(proxy.Transform, proxy.Centre, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
             if (p == proxy.Position && q == proxy.Orientation) continue;

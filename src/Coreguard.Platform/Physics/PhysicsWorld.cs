@@ -617,13 +617,17 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
+    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation) =>
+        Pose(c.Owner.Transform, c.Center, out centre, out rotation);
+
+    /// <summary>Where a collider with this centre on an object with this transform is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Pose(Scenes.Transform t, Vector3 center, out Vector3 centre, out Quaternion rotation)
     {
-        var t = c.Owner.Transform;
-        if (c.Center == Vector3.Zero) centre = t.Position;
+        if (center == Vector3.Zero) centre = t.Position;
         // A top-level object, as each of thousands of ground tiles is, needs no matrix.
-        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
-        else centre = Vector3.Transform(c.Center, t.LocalToWorld);
+        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(center * t.LocalScale, t.LocalRotation);
+        else centre = Vector3.Transform(center, t.LocalToWorld);
         rotation = t.Rotation;
     }
 
