@@ -281,9 +281,15 @@ public sealed partial class PhysicsWorld
             body.Velocity = body.MotionType == MotionType.Kinematic ? JVector.Zero : new JVector(saved.X, v.Y, saved.Z);
         }
         _moved.Clear();
+        bool anyAsleep = false;
         foreach (var rb in _bodies)
         {
-            if (rb.Binding is not { } binding || !binding.Body.IsActive) continue;
+            if (rb.Binding is not { } binding) continue;
+            if (!binding.Body.IsActive)
+            {
+                anyAsleep |= binding.Body.MotionType == MotionType.Dynamic;
+                continue;
+            }
             var t = rb.Owner.Transform;
             if (!IsFinite(binding.Body.Position) || !IsFinite(binding.Body.Velocity)) Recover(rb, binding.Body, t);
             if (rb.LockHeight) HoldHeight(rb, binding.Body);
@@ -291,6 +297,9 @@ public sealed partial class PhysicsWorld
             if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
             rb.SyncedVersion = t.Version;
         }
+        // Asleep or not, every body was just looked at: the destructions at the end of the frame, each waking
+        // what stood around the body taken, need not walk them all again to learn that nothing sleeps.
+        _noneAsleep = !anyAsleep;
     }
 
     /// <summary>
