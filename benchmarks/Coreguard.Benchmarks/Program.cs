@@ -14,6 +14,7 @@ internal static class Program
     // For ratios on a busy machine: -- --interleaved game-frame [rounds] [--enemies N] [--scale] (see Interleaved/Suites.cs).
     // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
+    // Allocation and peak memory of a headless game left to itself: -- --play-memory [frames].
     private static void Main(string[] args)
     {
         if (args is ["--interleaved", var suite, .. var options])
@@ -38,6 +39,11 @@ internal static class Program
         {
             int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
             Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
+            return;
+        }
+        if (args is ["--play-memory", ..] && args.Length <= 2)
+        {
+            Console.Write(PlayMemory.Run(args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000));
             return;
         }
         if (args is ["--digest"])
