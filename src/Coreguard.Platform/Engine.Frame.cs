@@ -159,15 +159,17 @@ public sealed partial class Engine
     private void RunHook(List<Component> list, HookSet hook, bool paused)
     {
         int count = list.Count;
-        bool metDestroyed = false;
+        // Destroyed components leave with the first step that meets them rather than at the end-of-frame sweep:
+        // until then every step read the cold objects of up to a quarter of the list (a hundred taken enemies).
+        // They leave in this same pass, the others moving up in order: a second pass to take them out read every
+        // component of a crowd again, each frame the core took one.
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.Owner.IsDestroyed)
-            {
-                metDestroyed = true;
-                continue;
-            }
+            if (c.Owner.IsDestroyed) continue;
+            if (kept != i) list[kept] = c;
+            kept++;
             if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
             if (paused && (c.Hooks & HookSet.WhilePaused) == 0) continue;
             try
@@ -184,9 +186,9 @@ public sealed partial class Engine
                 ReportException(c, HookName(hook), e);
             }
         }
-        // Destroyed components leave with the first step that meets them rather than at the end-of-frame sweep:
-        // until then every step read the cold objects of up to a quarter of the list (a hundred taken enemies).
-        if (metDestroyed) list.RemoveAll(c => c.Owner.IsDestroyed);
+        if (kept == count) return;
+        // Any added meanwhile stay after the others, as they were.
+        list.RemoveRange(kept, count - kept);
     }
 
     private void StepPhysicsWorld()
