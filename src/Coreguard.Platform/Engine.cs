@@ -15,8 +15,8 @@ namespace Coreguard.Platform;
 
 /// <summary>
 /// The engine: owns the scene's objects and runs one frame per <see cref="Tick"/> in a fixed order —
-/// input, physics steps, pointer routing, per-frame steps, routines, late steps, end-of-frame destruction
-/// and scene switch. Several engines can live in one process; nothing here is static. The host hands in
+/// input, physics steps, pointer routing and the Escape key, per-frame steps, routines, late steps,
+/// end-of-frame destruction and scene switch. Several engines can live in one process; nothing here is static. The host hands in
 /// what lives outside the game (the save store, the advertising provider, the physics settings) when it
 /// makes the engine; nothing rewires a running one from outside the platform.
 /// </summary>
@@ -45,20 +45,38 @@ public sealed partial class Engine
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Store = store ?? new MemorySaveStore();
         Settings = PlayerSettings.Load(Store, Log);
+        Actions = new ActionMap(Input, Settings);
         PhysicsSettings = physics ?? new PhysicsSettings();
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
         Visuals = new SceneVisuals(this);
         Sound = new SoundMixer(this);
         Ui = new UiRouter(this);
+        Escape = new EscapeRouter(this);
         PointerRouter = Ui.Route;
+        Actions.OpenFocusScope = Ui.OpenScope;
         WatchCameras();
         ComponentRemoved += Pause.Forget;
         // Last: the provider may look at the engine it is made for.
-        Ads = ads is null ? new LocalAdProvider(this, AdSettings.NeverShow) : ads(this);
+        Ads = ads is null ? new LocalAdProvider(this, [], AdSettings.NeverShow) : ads(this);
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>
+    /// How fast game time runs beside the time the host's frames take: 1 as they come, 0.5 at half speed. The
+    /// physics steps keep their length, so a slower game runs fewer of them a frame; the mixer's clock of the
+    /// sounds playing keeps the frames' own time, since a sound plays out at its own pace.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a positive number");
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>The one pause: while anyone holds it, game time stands and only the interface and paused-screen components run.</summary>
     public PauseState Pause { get; } = new();
@@ -68,6 +86,9 @@ public sealed partial class Engine
     public GameLog Log { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The actions the game registered and what they are bound to: what game code asks instead of raw keys.</summary>
+    public ActionMap Actions { get; }
 
     public AssetRegistry Assets { get; } = new();
 
@@ -100,10 +121,13 @@ public sealed partial class Engine
     /// <summary>The interface toolkit's canvases and pointer routing (the default <see cref="PointerRouter"/>).</summary>
     public UiRouter Ui { get; }
 
-    /// <summary>What the host draws and plays: renderers and the audio output.</summary>
+    /// <summary>Who gets the Escape key: the steps that close or let go of something, asked in the game's order.</summary>
+    public EscapeRouter Escape { get; }
+
+    /// <summary>What the host draws: the renderers, static and moving.</summary>
     public SceneVisuals Visuals { get; }
 
-    /// <summary>What plays sounds: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
+    /// <summary>What plays sounds through the output the host hands it: effects under the effects volume with a few voices per clip, and the scene's loops.</summary>
     public SoundMixer Sound { get; }
 
     /// <summary>The picture's size in pixels.</summary>

@@ -44,6 +44,8 @@ public sealed partial class HeadlessHost
 
     public IReadOnlyList<string> InfoLines => LogSink.Lines(LogLevel.Info);
 
+    public IReadOnlyList<string> WarningLines => LogSink.Lines(LogLevel.Warning);
+
     public IReadOnlyList<string> ErrorLines => LogSink.Lines(LogLevel.Error);
 
     /// <summary>Declares that error lines containing this text are part of the behaviour under test.</summary>
@@ -53,10 +55,10 @@ public sealed partial class HeadlessHost
         return this;
     }
 
-    /// <summary>Hands the engine an audio output, as a window host does with its own: a test's recording one, say.</summary>
+    /// <summary>Hands the sound mixer an audio output, as a window host does with its own: a test's recording one, say.</summary>
     public HeadlessHost UseAudio(IAudioOutput? output)
     {
-        Engine.Visuals.Audio = output;
+        Engine.Sound.Output = output;
         return this;
     }
 

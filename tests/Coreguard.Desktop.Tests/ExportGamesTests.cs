@@ -33,6 +33,6 @@ public sealed class ExportGamesTests
         Assert.Equal(3, lines.Length);
         Assert.StartsWith("game,started_utc,", lines[0], StringComparison.Ordinal);
         Assert.Contains(",core fell,0,200,", lines[2], StringComparison.Ordinal);
-        Assert.EndsWith(",900;0,5;8", lines[2], StringComparison.Ordinal);
+        Assert.EndsWith(",900;0,5;8,normal", lines[2], StringComparison.Ordinal);
     }
 }

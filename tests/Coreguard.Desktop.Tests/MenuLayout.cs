@@ -9,8 +9,13 @@ public sealed class MenuLayout
     public MenuLayout(int width, int height, bool banner = false)
     {
         var engine = HeadlessScreen.Open(Names.Scenes.Menu, width, height, banner);
+        // With the banner the notice has been accepted; it is where the privacy button opens it again.
+        var notice = engine.Objects.Single(o => o.Name == Names.Menu.PolicyPanel);
+        bool shown = notice.ActiveSelf;
+        notice.SetActive(true);
         Accept = HeadlessScreen.RectOf(engine, Names.Menu.Accept);
         Notice = HeadlessScreen.RectOf(engine, Names.Menu.Notice);
+        notice.SetActive(shown);
         NewGame = HeadlessScreen.RectOf(engine, Names.Menu.NewGame);
         Continue = HeadlessScreen.RectOf(engine, Names.Menu.Continue);
         Settings = HeadlessScreen.RectOf(engine, Names.Menu.Settings);

@@ -32,7 +32,8 @@ public sealed class QuickClickWindowTests
         try
         {
             string window = Xdotool(xdotool!, "search", "--sync", "--onlyvisible", "--name", "^Coreguard$").Split('\n')[0];
-            WaitFor(lines, "RequestBanner");
+            // The menu's first frame has run: its advertisements wait for the notice.
+            WaitFor(lines, Coreguard.Game.Ads.ADS_manager.WaitingLine);
             Click(xdotool!, window, layout.Accept.Centre);
             // The notice goes on the frame after the click; a later click must find the menu uncovered.
             Xdotool(xdotool!, "sleep", "0.5");

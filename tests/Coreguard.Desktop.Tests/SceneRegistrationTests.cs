@@ -17,7 +17,7 @@ public sealed class SceneRegistrationTests
     {
         var engine = new Engine();
 
-        Program.RegisterScenes(engine.Scenes, new DesktopOptions { Demo = demo, BenchScene = bench });
+        Program.RegisterScenes(engine, new DesktopOptions { Demo = demo, BenchScene = bench });
 
         Assert.Equal(expected.Order(StringComparer.Ordinal), engine.Scenes.Names.Order(StringComparer.Ordinal));
     }

@@ -34,7 +34,7 @@ internal static class Program
         var output = Console.Out;
         var frames = new GameRandom(seed);
         var host = new HeadlessHost(seed, store: store);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         StartGame(host, store, log);
         output.WriteLine("ready");
         output.Flush();

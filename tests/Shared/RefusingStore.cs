@@ -12,6 +12,8 @@ internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
 
     public bool Exists(string key) => _inner.Exists(key);
 
+    public string? WriteProblem { get; private set; }
+
     public void SaveInt(int value, string key) => throw Refused(key);
 
     public void SaveString(string value, string key) => throw Refused(key);
@@ -41,5 +43,9 @@ internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
 
     public void Dispose() => _inner.Dispose();
 
-    private static SaveStoreException Refused(string key) => new($"save key \"{key}\" could not be written: {Reason}");
+    private SaveStoreException Refused(string key)
+    {
+        WriteProblem = Reason;
+        return new($"save key \"{key}\" could not be written: {Reason}");
+    }
 }

@@ -33,6 +33,8 @@ internal sealed class FloodScene : IDisposable
         _spawner = scene.AddSpawner(new Vector3(81, 1, 45));
     }
 
+    public EnemySpawner Spawner => _spawner;
+
     public int WaveAndPathBind()
     {
         // A fresh map each time, as a new spawner's first flood sees it.

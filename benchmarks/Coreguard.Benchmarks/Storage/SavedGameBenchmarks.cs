@@ -43,7 +43,7 @@ public class SavedGameBenchmarks
 
         Global.ResetForTests();
         _game = new HeadlessHost(3, store: _store) { FailOnUnexpectedErrors = false };
-        GameScenes.Register(_game.Engine.Scenes);
+        GameScenes.Register(_game.Engine);
         _game.Start(Names.Scenes.Game);
         var world = _game.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
         _game.RunUntil(() => world.WaveCount == 2 && world.TimerStep == 1, 600f, "the second wave starts");
@@ -51,7 +51,7 @@ public class SavedGameBenchmarks
         _saved = _store.LoadRecord(SavedGames.Set, SavedGames.Slot)!.Data;
 
         _menu = new HeadlessHost(4, store: _store) { FailOnUnexpectedErrors = false };
-        GameScenes.Register(_menu.Engine.Scenes);
+        GameScenes.Register(_menu.Engine);
         _menu.Start(Names.Scenes.Menu);
         _menu.RunFrame();
         _games = _menu.Engine.Find("Games Canvas")!.GetComponent<GamesScreen>()!;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// A material whose shader takes each instance's tint from the spare bottom row of its matrix, so one
+/// A material whose shader takes each instance's tint and opacity from the spare bottom row of its matrix, so one
 /// call draws many objects of one shape in their own colours. The flat kind drops the baked shading and
 /// draws the tint alone, for silhouettes.
 /// </summary>
@@ -20,9 +20,9 @@ internal static class InstancedMaterial
         layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp; out vec4 fragColor;
         void main() {
-            mat4 m = instanceTransform; vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
-            fragColor = SHADE * vec4(tint, 1.0);
+            mat4 m = instanceTransform; vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            fragColor = SHADE * tint;
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Coreguard.Platform.Storage;
 using Raylib_cs;
 
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
 /// A strip along the top of the screen, over everything, for a run whose save file could not be opened
-/// for writing: the player is told before playing that nothing of it will be kept.
+/// for writing (the player is told before playing that nothing of it will be kept), or whose store has
+/// refused a save since, a setting or a score on a full disk: it goes again once a save is kept.
 /// </summary>
 internal sealed class UnsavedNotice
 {
@@ -18,15 +20,24 @@ internal sealed class UnsavedNotice
 
     public UnsavedNotice(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(int screenWidth)
+    /// <summary>What the strip says for this store now, or null when there is nothing to say.</summary>
+    public static string? TextFor(ISaveStore store) => store switch
     {
+        MemorySaveStore => Text,
+        { WriteProblem: { } problem } => $"This run's progress may not be kept: {problem}.",
+        _ => null,
+    };
+
+    public void Draw(int screenWidth, ISaveStore store)
+    {
+        if (TextFor(store) is not { } text) return;
         float size = 18;
-        var measured = Raylib.MeasureTextEx(_fonts.Small, Text, size, 1);
+        var measured = Raylib.MeasureTextEx(_fonts.Small, text, size, 1);
         // Narrow windows get smaller text rather than a cut-off sentence.
         if (measured.X > screenWidth - 24) size *= (screenWidth - 24) / measured.X;
-        measured = Raylib.MeasureTextEx(_fonts.Small, Text, size, 1);
+        measured = Raylib.MeasureTextEx(_fonts.Small, text, size, 1);
         int height = (int)measured.Y + 12;
         Raylib.DrawRectangle(0, 0, screenWidth, height, new Color(Colour.R, Colour.G, Colour.B, (byte)255));
-        Raylib.DrawTextEx(_fonts.Small, Text, new Vector2((screenWidth - measured.X) / 2, 6), size, 1, Color.White);
+        Raylib.DrawTextEx(_fonts.Small, text, new Vector2((screenWidth - measured.X) / 2, 6), size, 1, Color.White);
     }
 }

@@ -1,3 +1,4 @@
+using Coreguard.Game.State;
 using Coreguard.Platform.Ads;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Timing;
@@ -8,7 +9,9 @@ namespace Coreguard.Game.Ads;
 /// Shows the advertisements: a banner at the bottom of the screen, made once, and a full-screen advertisement
 /// when this object is made and every 70 seconds after, each shown as soon as it has loaded. Both scenes carry
 /// one, so the banner is there in the menu and in the game; each scene's banner takes the place of the one
-/// before it at the bottom of the screen. Leaving the scene ends the timer, nothing more.
+/// before it at the bottom of the screen. Leaving the scene ends the timer, nothing more. Nothing at all is
+/// asked of the advertising service before the privacy notice has been accepted: until then the schedule
+/// waits, and it starts at the acceptance.
 /// </summary>
 public sealed class ADS_manager : Component
 {
@@ -29,15 +32,34 @@ public sealed class ADS_manager : Component
     /// <summary>1 when a new 70-second timer may start, 0 while one runs.</summary>
     public int adFlag = 1;
 
+    /// <summary>Whether the schedule has started: the privacy notice had been accepted when this was made, or has been since.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>What the log says while the schedule waits for the privacy notice.</summary>
+    public const string WaitingLine = "Advertisements wait for the privacy notice to be accepted";
+
     protected override void OnCreate()
     {
-        Ads.Initialize(appId ?? Ads.Settings.ApplicationId);
-        RequestBanner();
+        if (Store.Exists(SaveKeys.Policy)) Begin();
+        else Log.Info(WaitingLine);
     }
 
     protected override void OnUpdate()
     {
-        if (adFlag == 1) StartRoutine(AdTimer());
+        if (Started && adFlag == 1) StartRoutine(AdTimer());
+    }
+
+    /// <summary>The privacy notice has just been accepted: the schedule starts now, as at creation once it had been.</summary>
+    public void PolicyAccepted()
+    {
+        if (!Started) Begin();
+    }
+
+    private void Begin()
+    {
+        Started = true;
+        Ads.Initialize(appId ?? Ads.Settings.ApplicationId);
+        RequestBanner();
     }
 
     public void RequestBanner()

@@ -49,7 +49,10 @@ public static class MarkerArt
         return s;
     }
 
-    /// <summary>A bright frame round the marker's cell, low on the ground, so the cell reads among the grid's lines.</summary>
+    /// <summary>
+    /// A bright frame round the marker's cell, low on the ground, so the cell reads among the grid's lines; like
+    /// the grid it shows through the core and the trees, which would hide the cells behind them.
+    /// </summary>
     public static void Frame(SceneObject on)
     {
         const float h = 0.06f, t = 0.08f, half = 0.5f;
@@ -61,7 +64,7 @@ public static class MarkerArt
             (new Vector3(t, h, 1f + t), new Vector3(-half, h / 2f, 0f)),
         })
         {
-            on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = size, Offset = at, Color = FrameColour });
+            on.AddComponent(new ShapeRenderer { Shape = ShapeKind.Box, Size = size, Offset = at, Color = FrameColour, ShowThroughOccluders = true });
         }
     }
 
@@ -72,6 +75,7 @@ public static class MarkerArt
             Shape = ShapeKind.Box,
             Size = alongZ ? new Vector3(0.05f, 0.02f, length) : new Vector3(length, 0.02f, 0.05f),
             Color = GridLine,
+            ShowThroughOccluders = true,
         });
 
     // The top of a wall: its banded planks inside a bright frame, so the colour reads on grass and sand.

@@ -73,4 +73,16 @@ public static class Palette
     public static readonly Rgba LootGlow = Rgba.Hex(0xFFE45C);
     public static readonly Rgba WoodGain = Rgba.Hex(0xF3D9A4);
     public static readonly Rgba WoodShadow = Rgba.Hex(0x3B2A10);
+
+    /// <summary>The spawners' routes, one colour each, all clear of the greens: amber, blue, magenta, cream.</summary>
+    public static readonly Rgba RouteAmber = Rgba.Hex(0xF59A12);
+    public static readonly Rgba RouteBlue = Rgba.Hex(0x2463D8);
+    public static readonly Rgba RouteMagenta = Rgba.Hex(0xC8359C);
+    public static readonly Rgba RouteCream = Rgba.Hex(0xFFF6D8);
+    public static readonly Rgba RouteNumber = Rgba.Hex(0x1B1B22);
+
+    /// <summary>The band round the top of a wall that stands in an enemy's way.</summary>
+    public static readonly Rgba WallInTheWay = Rgba.Hex(0xFF2A1F);
+    public static readonly Rgba WallBarTrack = Rgba.Hex(0x231A12);
+    public static readonly Rgba WallBarFill = Rgba.Hex(0xF2C230);
 }

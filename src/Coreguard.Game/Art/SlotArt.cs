@@ -15,7 +15,8 @@ public static class SlotArt
 
     public static readonly Rgba Cell = new(244, 241, 232, 46);
     public static readonly Rgba Count = Rgba.White;
-    public static readonly Rgba PanelColor = new(14, 22, 30, 215);
+    /// <summary>Nearly opaque: the panels stand over bright sand and grass alike, and their text must read on both.</summary>
+    public static readonly Rgba PanelColor = new(14, 22, 30, 240);
 
     /// <summary>The icon's share of the cell on each side.</summary>
     public const float IconInset = 0.12f;

@@ -50,6 +50,9 @@ public static class WorldArt
     }
 
     /// <summary>The core: a stone plinth and pillar with a glowing crystal turned on its point.</summary>
+    /// <summary>The box the core's model fits in, on the ground about its root: its base's width and its crystal's top.</summary>
+    public static readonly Vector3 CoreBounds = new(2.2f, 3.4f, 2.2f);
+
     public static void Core(SceneObject root)
     {
         Part(root, ShapeKind.Cylinder, new Vector3(2.2f, 0.4f, 2.2f), new Vector3(0, 0.2f, 0), Palette.StoneDark);

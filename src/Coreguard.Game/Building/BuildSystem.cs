@@ -55,6 +55,7 @@ public sealed class BuildSystem : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.BuildMode, CloseBuildMode);
         player = Find(Names.Game.Player);
         MainInventory = player?.GetComponent<Inventory>();
         ColorSwitch(0);
@@ -132,10 +133,35 @@ public sealed class BuildSystem : Component
 
     public void ButtonL() => MoveMarker(new Vector3(0f, 0f, 1f), 4);
 
+    /// <summary>
+    /// Moves the marker to a cell by its own arrow moves, one cell at a time: along z first and x last, or the
+    /// other way round, so the last move recorded is along the axis that ends the way.
+    /// </summary>
+    public void MoveMarkerTo(int x, int z, bool xLast = true)
+    {
+        if (BuildMarker is null) return;
+        if (xLast) MoveAlongZ(z);
+        MoveAlongX(x);
+        if (!xLast) MoveAlongZ(z);
+    }
+
+    /// <summary>The cell the marker stands on.</summary>
+    public (int X, int Z) MarkerCell
+    {
+        get
+        {
+            var at = BuildMarker!.Transform.Position;
+            return (GameMath.RoundToInt(at.X), GameMath.RoundToInt(at.Z));
+        }
+    }
+
+    /// <summary>Whether the checker has looked at the marker's cell since the marker last moved, so a build there is judged by what stands on it.</summary>
+    public bool MarkerSettled => Checker is not { } c || c.HasLookedAt(BuildMarker!.Transform.Position);
+
     /// <summary>Builds on the marker's cell: a new wall, or a whole one in place of a damaged one, for 10 wood.</summary>
     public void Build_action()
     {
-        bool damagedWall = BuildTarget.Exists() && BuildTarget!.Tag == Names.Tags.Wall
+        bool damagedWall = TargetStands && BuildTarget!.Tag == Names.Tags.Wall
             && BuildTarget.GetComponent<WallScript>() is { } target && target.HP < target.MaxHP;
         bool free = Detected == -1 && !CellBlocked();
         // A cell off the grid or the core's is never built on, not even where a damaged wall stands; and the
@@ -143,7 +169,7 @@ public sealed class BuildSystem : Component
         bool allowed = WoodCount >= WallPrice && (free || damagedWall) && CellOnGrid(out _, out _) && !IsCoreCell() && CanPay();
         if (allowed)
         {
-            if (BuildTarget.Exists()) Destroy(BuildTarget);
+            if (TargetStands) Destroy(BuildTarget!);
             var at = BuildMarker!.Transform.Position;
             V3 = new Vector3(at.X, 1.5f, at.Z);
             var wall = Create(WallTemplate!, V3, WallTemplate!.Rotation);
@@ -167,7 +193,7 @@ public sealed class BuildSystem : Component
     public void BuildDestroy()
     {
         // Without a wall under the marker there is nothing to remove, and no number to forget.
-        if (!BuildTarget.Exists()) return;
+        if (!TargetStands) return;
         World!.DeleteSaveWall(BuildTarget!.GetComponent<WallScript>()!.id);
         Destroy(BuildTarget);
         DestroyButton?.SetActive(false);
@@ -200,6 +226,18 @@ public sealed class BuildSystem : Component
     /// </summary>
     public bool CellBlocked() =>
         Detected == 1 || !CellOnGrid(out _, out _) || IsCoreCell() || Checker is { } c && !c.HasLookedAt(BuildMarker!.Transform.Position);
+
+    private void MoveAlongX(int x)
+    {
+        for (int dx = x - MarkerCell.X; dx > 0; dx--) ButtonU();
+        for (int dx = x - MarkerCell.X; dx < 0; dx++) ButtonD();
+    }
+
+    private void MoveAlongZ(int z)
+    {
+        for (int dz = z - MarkerCell.Z; dz > 0; dz--) ButtonL();
+        for (int dz = z - MarkerCell.Z; dz < 0; dz++) ButtonR();
+    }
 
     private void MoveMarker(Vector3 step, int move)
     {
@@ -247,6 +285,10 @@ public sealed class BuildSystem : Component
     {
         if (Sound is not null && clip is not null) Sound.PlayOneShot(clip);
     }
+
+    // A wall replaced or removed earlier in this frame lingers until the frame ends, but is not there to be
+    // replaced or removed again by a second control in the same frame.
+    private bool TargetStands => BuildTarget.Exists() && !BuildTarget!.IsDestroyRequested;
 
     private BuildChecker? Checker => BuildMarker?.GetComponentInChildren<BuildChecker>();
 

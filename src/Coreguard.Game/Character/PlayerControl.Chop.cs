@@ -18,6 +18,9 @@ public sealed partial class PlayerControl
     /// <summary>The floating wood text starts this far above the character.</summary>
     public const float WoodTextHeight = 2f;
 
+    // The tree the last press dipped, for its release.
+    private SceneObject? _dippedTree;
+
     /// <summary>The axe button: starts the walk to the tree in reach, or ends the walk or chop mode.</summary>
     public void GoToWood()
     {
@@ -52,14 +55,19 @@ public sealed partial class PlayerControl
         TreeHPBar!.GetComponent<TreeHPBar>()!.Refrash(tree.HP);
         Hud.WoodTextUpdate();
         targetGO.Transform.Position = TempLook - new Vector3(0f, ChopDip, 0f);
+        _dippedTree = targetGO;
         ShowWoodText(GameMath.RoundToInt(Power));
     }
 
-    /// <summary>The chop button's release: the tree stands up again.</summary>
+    /// <summary>The chop button's release: the tree the press dipped stands up again.</summary>
+    /// <remarks>
+    /// Not the target of now: the felling chop hides the button, so its release comes a frame later, when the
+    /// next tree in reach may have become the target.
+    /// </remarks>
     public void ChopButtonUp()
     {
-        if (!targetGO.Exists()) return;
-        targetGO!.Transform.Position = TempLook;
+        if (!_dippedTree.Exists()) return;
+        _dippedTree!.Transform.Position = TempLook;
         Anim?.SetBool(Names.Animator.Chop, false);
     }
 

@@ -4,7 +4,8 @@ using Coreguard.Platform.Maths;
 
 namespace Coreguard.Game.Character;
 
-// Walking with the stick or to a tree, turning, keeping to the ground, and the zoom of the four cameras.
+// Walking with the stick or to a tree, turning, keeping to the ground, and the zoom of the four cameras. Sliding
+// along what the walk runs into is in PlayerControl.Slide.cs.
 public sealed partial class PlayerControl
 {
     private void Move(float dt)
@@ -38,7 +39,7 @@ public sealed partial class PlayerControl
         if (rb is null) return;
         if (IsGrounded())
         {
-            rb.Velocity = direction * speedMove;
+            rb.Velocity = Slide(direction) * speedMove;
             return;
         }
         var c = PlayerColliders!.Position;

@@ -15,7 +15,7 @@ namespace Coreguard.Game.Character;
 /// The player control on the main camera: walks the character with the stick (or by itself to the tree in
 /// reach), chops that tree, turns the character, keeps it on the ground, zooms the four cameras, trails the
 /// camera rig behind it, and starts the sword attack whenever the character stands still with an enemy in reach. The fields and hooks are here;
-/// each activity has its own file: walking and the cameras in PlayerControl.Walk.cs, chopping in
+/// each activity has its own file: walking and the cameras in PlayerControl.Walk.cs, sliding along obstacles in PlayerControl.Slide.cs, chopping in
 /// PlayerControl.Chop.cs, the attack in PlayerControl.Attack.cs.
 /// </summary>
 public sealed partial class PlayerControl : Component

@@ -250,5 +250,10 @@ public sealed class GameTemplates
         model(root);
         root.AddComponent(new BoxCollider { Size = WallArt.Size });
         root.AddComponent(new WallScript { type = type });
+        WallArt.RouteMark(root.CreateChild(Names.Wall.RouteMark));
+        var bar = root.CreateChild(Names.Wall.HealthBar);
+        var fill = WallArt.HealthBar(bar);
+        bar.SetActive(false);
+        root.AddComponent(new WallHealthBar { Bar = bar, Fill = fill });
     }
 }

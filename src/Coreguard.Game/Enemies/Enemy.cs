@@ -49,10 +49,16 @@ public sealed class Enemy : Component
     /// <summary>The point walked to; a height of 1 marks it as set.</summary>
     public Vector3 PathPointCord;
 
-    public float radiusNoClick = 1f;
+    /// <summary>How close an enemy comes to a point before it takes the next: both axis distances below this.</summary>
+    public const float DefaultReach = 1f;
+
+    /// <summary>The speed factor every enemy walks with: a stride of 0.05 per physics step.</summary>
+    public const float DefaultSpeed = 0.1f;
+
+    public float radiusNoClick = DefaultReach;
     public RigidBody? rb;
     public Vector3 direction;
-    public float speedMove = 0.1f;
+    public float speedMove = DefaultSpeed;
     public float HP = 100f;
     public float MaxHP = 100f;
     public float fillE;
@@ -113,8 +119,7 @@ public sealed class Enemy : Component
         _slipping = LostFooting(position) ? _slipping + Clock.PhysicsStep : 0f;
         if (_slipping >= HangSeconds) return;
 
-        if (AtackFlag == 0 && MoveFlag == 1 && PathFlag == 0 && PathPointCord.Y == 1f
-            && (MathF.Abs(position.X - PathPointCord.X) >= r || MathF.Abs(position.Z - PathPointCord.Z) >= r))
+        if (AtackFlag == 0 && MoveFlag == 1 && PathFlag == 0 && PathPointCord.Y == 1f && !IsAt(position, PathPointCord, r))
         {
             // Held up short of a point it need not reach, it gives the point up as a knocked-back enemy does.
             if (PathPoint == 0 || !_headway.HeldUp(position, PathPointCord, Clock.PhysicsStep))
@@ -129,18 +134,7 @@ public sealed class Enemy : Component
         }
 
         // Reached, held up, not started, attacking or knocked back: one entry per step, down to the core's.
-        if (PathFlag == 0)
-        {
-            if (PathPoint >= 1)
-            {
-                PathPoint = PathPoint - 1;
-                PathFind(EntryAt(PathPoint));
-            }
-            else if (PathPoint == 0)
-            {
-                PathFind(EntryAt(0));
-            }
-        }
+        if (PathFlag == 0) NextEntry(Path, ref PathPoint, ref offsetX, ref offsetY, ref PathPointCord);
 
         if (AtackFlag == 1)
         {
@@ -178,33 +172,58 @@ public sealed class Enemy : Component
         var wanted = Rotations.LookRotation(direction, Vector3.UnitY) * FacingTwist;
         transform.Rotation = Rotations.Slerp(transform.Rotation, wanted, Clock.PhysicsStep * speedMove * 50f);
 
-        // The upward share keeps the step short near the goal, so the enemy settles instead of overshooting.
-        direction = Vector3.Normalize(new Vector3(v.X, 1f, v.Z));
-        var step = direction * speedMove / 2f;
+        direction = Heading(position, goal);
         // A template without a body makes an enemy that turns on the spot; the rest of its rules still hold.
-        rb?.MoveTo(position + step);
+        rb?.MoveTo(position + Stride(direction, speedMove));
     }
 
-    private string? EntryAt(int index) =>
-        Path is { } path && index >= 0 && index < path.Length ? path[index] : null;
+    /// <summary>The reach rule: an enemy is at a point when both its x and its z distance are below its reach.</summary>
+    public static bool IsAt(Vector3 position, Vector3 point, float reach) =>
+        MathF.Abs(position.X - point.X) < reach && MathF.Abs(position.Z - point.Z) < reach;
+
+    /// <summary>
+    /// The way a walking enemy moves towards a goal, of length 1: the upward share, 1 against the goal's flat
+    /// distance, keeps the step short near the goal, so the enemy settles instead of overshooting.
+    /// </summary>
+    public static Vector3 Heading(Vector3 position, Vector3 goal)
+    {
+        var v = goal - position;
+        return Vector3.Normalize(new Vector3(v.X, 1f, v.Z));
+    }
+
+    /// <summary>How far one physics step moves an enemy along its heading: 0.05 at the default speed.</summary>
+    public static Vector3 Stride(Vector3 heading, float speed) => heading * speed / 2f;
+
+    /// <summary>
+    /// The step to the next point of a path, as an enemy takes it once it is at its point: one entry down, or the
+    /// core's entry again once there. The drawing of the routes walks paths through this too.
+    /// </summary>
+    public static void NextEntry(string?[] path, ref int pathPoint, ref int offsetX, ref int offsetY, ref Vector3 point)
+    {
+        if (pathPoint >= 1) pathPoint--;
+        else if (pathPoint != 0) return;
+        point = PointOf(EntryAt(path, pathPoint), pathPoint, ref offsetX, ref offsetY, point);
+    }
+
+    private static string? EntryAt(string?[]? path, int index) =>
+        path is not null && index >= 0 && index < path.Length ? path[index] : null;
 
     /// <summary>Turns one path entry ("x|z") into the point to walk to, with this enemy's offset.</summary>
-    public void PathFind(string? NextPointString)
+    public void PathFind(string? NextPointString) =>
+        PathPointCord = PointOf(NextPointString, PathPoint, ref offsetX, ref offsetY, PathPointCord);
+
+    // At entry 0, the core's, the offset goes for good.
+    private static Vector3 PointOf(string? entry, int pathPoint, ref int offsetX, ref int offsetY, Vector3 current)
     {
-        if (PathPoint == 0)
+        if (pathPoint == 0)
         {
             offsetX = 0;
             offsetY = 0;
         }
-        if (GridPath.TryParse(NextPointString, out int x, out int z))
-        {
-            PathPointCord = new Vector3(x + offsetX, 1f, z + offsetY);
-        }
-        else if (PathPointCord.Y != 1f || PathPoint == 0)
-        {
-            // Entry 0 is the core's cell whatever it holds, so an enemy out of path still goes home.
-            PathPointCord = new Vector3(Global.CoreXCord, 1f, Global.CoreZCord);
-        }
+        if (GridPath.TryParse(entry, out int x, out int z)) return new Vector3(x + offsetX, 1f, z + offsetY);
+        // Entry 0 is the core's cell whatever it holds, so an enemy out of path still goes home.
+        if (current.Y != 1f || pathPoint == 0) return new Vector3(Global.CoreXCord, 1f, Global.CoreZCord);
+        return current;
     }
 
     // The wall rule: a wall this enemy bumps into becomes its target unless it is already fighting one.

@@ -35,8 +35,9 @@ public sealed class CraftSystem : Component
         Log.Info("Break3");
     }
 
-    // The slots the removal spends are emptied before the axe goes in, so they can take it; when it still finds
-    // no room, the requirements go back where they came from: a press never loses items.
+    // The axe goes into the first empty slot. Only when there is none are the slots the removal spent emptied
+    // first, so one of them can take it; when it still finds no room, the requirements go back where they came
+    // from: a press never loses items.
     private void Craft(Recipe rec)
     {
         Log.Info("Check1Go");
@@ -48,6 +49,8 @@ public sealed class CraftSystem : Component
             inventory.RemoveCraft(rec.ItemsReq[i], rec.CountReq[i]);
             if (from is not null) spent.Add(from);
         }
+        var axe = new Slot(Database.GetItemByID("axe"));
+        bool placed = inventory.Add(axe, 1);
         var emptied = new List<(Slot Slot, Item Item)>();
         foreach (var s in spent)
         {
@@ -55,7 +58,7 @@ public sealed class CraftSystem : Component
             emptied.Add((s, s.Item));
             s.Item = null;
         }
-        if (!inventory.Add(new Slot(Database.GetItemByID("axe")), 1))
+        if (!placed && !inventory.Add(axe, 1))
         {
             foreach (var (s, item) in emptied) s.Item = item;
             for (int i = 0; i < spent.Count; i++) spent[i].Count += rec.CountReq[i];

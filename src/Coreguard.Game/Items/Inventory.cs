@@ -108,10 +108,11 @@ public sealed class Inventory : Component
     public bool Add(Slot slot, int count)
     {
         if (slot.Item is null) return false;
-        // A stack below the limit takes the whole amount, past the limit if need be.
+        // A stack below the limit takes the whole amount, past the limit if need be, but never so far that its
+        // count would wrap round to a negative one.
         foreach (var s in InventoryArray)
         {
-            if (ReferenceEquals(s.Item, slot.Item) && slot.Item.CanStack && s.Count < Database.StackSize)
+            if (ReferenceEquals(s.Item, slot.Item) && slot.Item.CanStack && s.Count < Database.StackSize && (long)s.Count + count <= int.MaxValue)
             {
                 s.Count += count;
                 return true;

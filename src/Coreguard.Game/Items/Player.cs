@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Saves;
+using Coreguard.Game.Ui;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Maths;
@@ -35,8 +36,6 @@ public sealed class Player : Component
     public AudioSource? source;
     public AudioClip? PickupSound;
     public int ArmRange = 3;
-    public Key InventoryButton = Key.Tab;
-    public Key PickupItemButton = Key.F;
     public bool IsDragging;
     public Slot? DraggingSlot;
     public Inventory? DraggingInventory;
@@ -45,9 +44,6 @@ public sealed class Player : Component
     public Ray LookRay;
     public RayHit? LookHit;
 
-    /// <summary>The frame in which Escape ended a drag here, so the same press opens nothing else.</summary>
-    public long EscapeTakenInFrame = -1;
-
     // How many of the character's colliders each listed loot object overlaps: the capsule and the volume each
     // report it, and it is in reach until the last of them lets go.
     private readonly Dictionary<SceneObject, int> _overlaps = [];
@@ -55,6 +51,9 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.CarriedItem, LetGoOfCarried);
+        this.TakeEscape(EscapeOrder.Inventory, CloseInventory);
+        this.TakeEscape(EscapeOrder.Chest, CloseChest);
         MainInventory = GetComponent<Inventory>();
         StopDrag();
         MainInventory!.player = this;
@@ -71,21 +70,20 @@ public sealed class Player : Component
             ChestPanel?.SetActive(false);
             OpenedObject = null;
         }
-        if (Input.WentDown(InventoryButton)) ShowHideInventory();
+        if (Actions.WentDown(GameActions.Inventory)) ShowHideInventory();
         if (IsDragging)
         {
             PlaceDragIcon();
-            if (Input.WentDown(Key.Escape) || Input.WentDown(PointerButton.Secondary))
-            {
-                StopDrag();
-                if (Input.WentDown(Key.Escape)) EscapeTakenInFrame = Clock.FrameCount;
-            }
+            // Escape lets go too, through its own step, paused or not.
+            if (Input.WentDown(PointerButton.Secondary)) StopDrag();
         }
         if (Uitext is not null) Uitext.Value = "";
         if (Engine.Physics is null || !Look(out var hit)) return;
 
         var target = hit.Object;
         var loot = target.GetComponent<Pickup>();
+        // Loot taken earlier in this frame is gone, though its collider lasts until the frame ends.
+        if (loot is { Taken: true }) return;
         if (loot is not null)
         {
             LookAtLoot(loot);
@@ -119,23 +117,22 @@ public sealed class Player : Component
             WarnEmpty(loot);
             return;
         }
-        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + PickupItemButton + ")";
+        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + OpenPrompt + ")";
         int count = loot.slot.Count;
-        if (!Input.WentDown(PickupItemButton) || !MainInventory!.Add(loot.slot, count)) return;
+        if (!OpenPressed() || !loot.TakeInto(MainInventory!)) return;
         PickedUp(count);
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
-        MainInventory.Show();
+        MainInventory!.Show();
         Forget(loot.Owner);
-        Destroy(loot.Owner);
         // A button left up for loot that is gone would do nothing when pressed.
         if (DropList.Count == 0) LootButtonActive(0);
     }
 
     private void LookAtChest(SceneObject chest)
     {
-        if (Uitext is not null) Uitext.Value = "Open (" + PickupItemButton + ")";
+        if (Uitext is not null) Uitext.Value = "Open (" + OpenPrompt + ")";
         ShowChestPanel();
-        if (!Input.WentDown(PickupItemButton)) return;
+        if (!OpenPressed()) return;
         ShowHideInventory();
         var inventory = chest.GetComponent<Inventory>();
         if (inventory is not null)
@@ -194,9 +191,8 @@ public sealed class Player : Component
             var loot = obj.GetComponent<Pickup>();
             if (loot is null || loot.ReadyLoot != 1) continue;
             int count = loot.slot.Count;
-            if (!MainInventory!.Add(loot.slot, count)) return;
+            if (!loot.TakeInto(MainInventory!)) return;
             PickedUp(count);
-            Destroy(obj);
             Forget(obj);
             if (DropList.Count == 0) LootButtonActive(0);
             return;
@@ -223,6 +219,29 @@ public sealed class Player : Component
     public void ShowChestPanel() => ChestPanel?.SetActive(true);
 
     public void HidePanels() => ChestPanel?.SetActive(false);
+
+    // The character's steps of the Escape key: a carried item is let go of, then the inventory and then a
+    // chest's panel close.
+    private bool LetGoOfCarried()
+    {
+        if (!IsDragging) return false;
+        StopDrag();
+        return true;
+    }
+
+    private bool CloseInventory()
+    {
+        if (InventoryPanel is not { ActiveSelf: true }) return false;
+        ShowHideInventory();
+        return true;
+    }
+
+    private bool CloseChest()
+    {
+        if (ChestPanel is not { ActiveSelf: true }) return false;
+        HidePanels();
+        return true;
+    }
 
     /// <summary>A press on an occupied cell while nothing is dragged: describe the item and start dragging it.</summary>
     public void SlotClicked(Slot slot, Inventory inv)
@@ -313,6 +332,21 @@ public sealed class Player : Component
     {
         if (GameTally.Of(this) is { } tally) tally.ItemsPickedUp += count;
     }
+
+    // F, or the pad's context action when no display button takes it.
+    private bool OpenPressed()
+    {
+        if (Actions.WentDown(GameActions.OpenPickUp)) return true;
+        _context ??= Engine.FindWithTag(Names.Tags.Canvas)?.GetComponent<ContextAction>();
+        return _context?.Decide() == ContextAction.Target.World;
+    }
+
+    // The key's name, or the pad's context button while the pad is in use.
+    private string OpenPrompt => Input.LastDevice == InputDevice.Gamepad && Actions.PadsOf(GameActions.Context).Any()
+        ? Actions.Prompt(GameActions.Context)
+        : Actions.Prompt(GameActions.OpenPickUp);
+
+    private ContextAction? _context;
 
     private void Forget(SceneObject obj)
     {

@@ -55,6 +55,7 @@ public sealed class GameKeeper : Component
         _tally.StartedUtcTicks = Engine.UtcNow.Ticks;
         _tally.Seed = Random.Seed;
         _tally.Radius = _world?.GenRadius ?? 0;
+        _tally.Difficulty = _world?.Difficulty ?? Difficulty.Normal;
     }
 
     /// <summary>The saved game is back in the scene.</summary>

@@ -1,3 +1,5 @@
+using Coreguard.Game.State;
+
 namespace Coreguard.Game.Saves;
 
 /// <summary>How a game ended, as its record says.</summary>
@@ -39,6 +41,9 @@ public sealed record GameRecord
     /// <summary>The enemies sent in each of those waves.</summary>
     public IReadOnlyList<int> WaveEnemiesSent { get; init; } = [];
 
+    /// <summary>The level the game was played at (Normal for a record from before levels were kept).</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
     /// <summary>The record as the tally and the score of a game make it now.</summary>
     public static GameRecord Of(GameTally tally, DateTime endedUtc, GameEnding ending, int resumes, int score, int total) => new()
     {
@@ -61,5 +66,6 @@ public sealed record GameRecord
         ItemsPickedUp = tally.ItemsPickedUp,
         WaveCoreHealth = [.. tally.WaveCoreHealth],
         WaveEnemiesSent = [.. tally.WaveEnemiesSent],
+        Difficulty = tally.Difficulty,
     };
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Coreguard.Game.State;
 
 namespace Coreguard.Game.Saves;
 
@@ -9,8 +10,8 @@ namespace Coreguard.Game.Saves;
 /// </summary>
 public static class GameRecordFormat
 {
-    /// <summary>The layout this build writes.</summary>
-    public const int Version = 1;
+    /// <summary>The layout this build writes: 2 added the difficulty at the end.</summary>
+    public const int Version = 2;
 
     public static byte[] Encode(GameRecord record)
     {
@@ -37,6 +38,7 @@ public static class GameRecordFormat
             foreach (int v in record.WaveCoreHealth) w.Write(v);
             w.Write(record.WaveEnemiesSent.Count);
             foreach (int v in record.WaveEnemiesSent) w.Write(v);
+            w.Write((int)record.Difficulty);
         }
         return output.ToArray();
     }
@@ -71,6 +73,7 @@ public static class GameRecordFormat
                 WaveCoreHealth = KeptBinary.ReadInts(r),
                 WaveEnemiesSent = KeptBinary.ReadInts(r),
             };
+            if (version >= 2) record = record with { Difficulty = Level(r.ReadInt32()) };
             if (r.BaseStream.Position != r.BaseStream.Length) throw new SavedGameException(SavedGameException.Damaged, "bytes after the record's end");
             if (record.WaveCoreHealth.Count != record.WaveEnemiesSent.Count) throw new SavedGameException(SavedGameException.Damaged, "its two wave lists differ in length");
             return record;
@@ -80,6 +83,10 @@ public static class GameRecordFormat
             throw new SavedGameException(SavedGameException.Damaged, e.Message.TrimEnd('.'), e);
         }
     }
+
+    private static Difficulty Level(int value) => Enum.IsDefined((Difficulty)value)
+        ? (Difficulty)value
+        : throw new SavedGameException(SavedGameException.Damaged, $"a difficulty numbered {value}");
 
     private static GameEnding Ending(int value) => Enum.IsDefined((GameEnding)value)
         ? (GameEnding)value

@@ -1,3 +1,4 @@
+using Coreguard.Game.State;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Saves;
@@ -21,6 +22,10 @@ public sealed class GameTally : Component
 
     public int Seed;
     public int Radius;
+
+    /// <summary>The level the game is played at; a game taken up keeps its own.</summary>
+    public Difficulty Difficulty = Difficulty.Normal;
+
     public int Kills;
     public int WallsBuilt;
     public int WallsBroken;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 
 namespace Coreguard.Game.Saves;
@@ -11,6 +12,7 @@ public static class GamesCsv
     [
         "game", "started_utc", "ended_utc", "play_seconds", "seed", "radius", "waves_survived", "ending", "times_resumed", "score", "total",
         "kills", "walls_built", "walls_broken", "wood_chopped", "items_crafted", "items_picked_up", "core_health_by_wave", "enemies_sent_by_wave",
+        "difficulty",
     ];
 
     public static string Write(IEnumerable<GameRecord> games)
@@ -25,6 +27,7 @@ public static class GamesCsv
                 Fmt.Int(g.Seed), Fmt.Int(g.Radius), Fmt.Int(g.WavesSurvived), Ending(g.Ending), Fmt.Int(g.Resumes), Fmt.Int(g.Score), Fmt.Int(g.Total),
                 Fmt.Int(g.Kills), Fmt.Int(g.WallsBuilt), Fmt.Int(g.WallsBroken), Fmt.Int(g.WoodChopped), Fmt.Int(g.ItemsCrafted), Fmt.Int(g.ItemsPickedUp),
                 string.Join(";", g.WaveCoreHealth.Select(Fmt.Int)), string.Join(";", g.WaveEnemiesSent.Select(Fmt.Int)),
+                DifficultyRules.Label(g.Difficulty).ToLowerInvariant(),
             ];
             text.Append(string.Join(",", fields.Select(Quote))).Append("\r\n");
         }

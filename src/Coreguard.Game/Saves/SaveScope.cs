@@ -33,18 +33,19 @@ internal static class SaveScope
     }
 
     /// <summary>
-    /// Not kept, with everything below: the pause screen and the settings (they are up while a game is left), the
+    /// Not kept, with everything below: the pause screen, the settings and How to play (they are up while a game is left), the
     /// first-game hints (what the player has seen is in the settings, and the board shows afresh), the advertisements,
-    /// and the cells an inventory draws, which it draws again.
+    /// the drawing of the enemies' routes and the overview map (both worked out again from the world), and the cells
+    /// an inventory draws, which it draws again.
     /// </summary>
     public static bool LeftOut(SceneObject obj) =>
-        obj.Name is Names.Pause.Canvas or Names.Settings.Canvas or Names.Game.Ads
+        obj.Name is Names.Pause.Canvas or Names.Settings.Canvas or Names.Help.Canvas or Names.Game.Ads or Names.Game.Routes or Names.Map.Canvas
         || (obj.Name == Names.Leaf(Names.Hint.Card) && obj.Parent?.Name == Names.Game.Canvas)
         || obj.GetComponent<SlotObject>() is not null;
 
     /// <summary>Fields that are not kept: the look ray is cast afresh every frame, and a frame number means nothing in another run.</summary>
     public static bool FieldLeftOut(Type type, string field) =>
-        type == typeof(Player) && field is nameof(Player.LookRay) or nameof(Player.LookHit) or nameof(Player.EscapeTakenInFrame);
+        type == typeof(Player) && field is nameof(Player.LookRay) or nameof(Player.LookHit);
 
     /// <summary>Whether a component is one of the game's scripts, whose public fields are kept.</summary>
     public static bool IsScript(Component component) => IsScriptType(component.GetType());

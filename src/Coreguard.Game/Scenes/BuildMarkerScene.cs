@@ -56,7 +56,8 @@ public static class BuildMarkerScene
         render1.Layer = Layers.NoRayCast;
         render1.Transform.LocalPosition = new Vector3(0f, SpriteHeight, 0f);
         render1.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var sprite = render1.AddComponent(new SpriteRenderer { Size = new Vector2(0.96f, 0.96f) });
+        // Shown through the core and the trees, as the cell behind them is still one to build on.
+        var sprite = render1.AddComponent(new SpriteRenderer { Size = new Vector2(0.96f, 0.96f), ShowThroughOccluders = true });
         render1.SetActive(false);
 
         var render2 = marker.CreateChild(Names.Marker.Render2);

@@ -41,12 +41,15 @@ public sealed class GameSceneBuilder
     private WorldGen? _world;
     private PauseMenu? _pause;
     private SceneObject? _marker;
+    private EnemyRoutes? _routes;
+    private OverviewMap? _map;
 
-    /// <summary>Starts a scene on the engine and registers the game's content into it.</summary>
+    /// <summary>Starts a scene on the engine and registers the game's content and settings into it.</summary>
     public GameSceneBuilder(Engine engine)
     {
         Engine = engine;
         GameContent.RegisterInto(engine.Assets);
+        GameSettings.RegisterInto(engine);
     }
 
     public Engine Engine { get; }
@@ -80,6 +83,8 @@ public sealed class GameSceneBuilder
     public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
     public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
 
+    public OverviewMap Map => _map ?? throw Missing(nameof(AddMap));
+
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
     {
@@ -104,7 +109,9 @@ public sealed class GameSceneBuilder
         main.Transform.LocalRotation = GameScene.CameraLocalRotation;
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = GameScene.StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
-        main.AddComponent<BuildSystem>();
+        var build = main.AddComponent<BuildSystem>();
+        // Build mode takes the play controls: the walk keys move its marker, south builds and west removes.
+        Engine.Actions.ModeActive = () => build.IsAttached && build.BuildActive == 1;
         main.AddComponent<ZoomControl>();
         AddCompanion(main, Names.Game.EnvCamera, Layers.Environment, depth: -1, active: true);
         AddCompanion(main, Names.Game.GridCamera, Layers.Grid, depth: 1, active: false);
@@ -133,6 +140,8 @@ public sealed class GameSceneBuilder
     {
         if (_canvas is null) AddInterfaceRoot();
         _hud = HudLayout.Build(Engine, Canvas);
+        // The stick is the engine's control, so its step is added for it: Escape lets go of a held press.
+        Joystick.TakeEscape(EscapeOrder.HeldPress, Engine.Ui.CancelPress);
         WaveHudLayout.Build(Engine, Canvas);
         _itemFields = ItemFieldsLayout.Build(Engine, Canvas);
         return this;
@@ -177,8 +186,14 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddWorld(bool generate = true)
     {
         var assets = Engine.Assets;
+        var level = DifficultyRules.Chosen(Engine.Settings);
+        var rules = DifficultyRules.For(level);
         _world = MainCamera.AddComponent(new WorldGen
         {
+            Difficulty = level,
+            SpawnSpacing = rules.SpawnSpacing,
+            SpawnRamp = rules.SpawnRamp,
+            RelaxTime = rules.RestSeconds,
             Enabled = generate,
             GroundTemplate = assets.Load<Template>(ContentPaths.Templates.Ground),
             WoodTemplate = assets.Load<Template>(ContentPaths.Templates.Wood),
@@ -189,6 +204,8 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        // The clock shows the first rest's length before its first tick.
+        _hud?.SetTimeText(0, _world.RelaxTime);
         return this;
     }
 
@@ -208,65 +225,16 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The pause screen with the settings panel it opens, and who gets the Escape key: a held stick lets go or
-    /// a carried item is put back first, then the pause screen backs out while it shows, then build mode and
-    /// open panels (the settings, the inventory, a chest) close, and with nothing else open the pause screen
-    /// shows.
+    /// The pause screen with the settings panel and the How to play page it opens. Each of them, and each panel and mode before them, takes
+    /// the Escape key at its place in <see cref="EscapeOrder"/>.
     /// </summary>
     public GameSceneBuilder AddPauseScreen()
     {
         var settings = SettingsLayout.Build(Engine);
-        var pause = PauseLayout.Build(Engine, settings);
+        var pause = PauseLayout.Build(Engine, settings, HowToPlayLayout.Build(Engine));
         pause.World = _world;
-        var build = MainCamera.GetComponent<BuildSystem>()!;
-        pause.Owner.AddComponent(new EscapeKey())
-            .Add(EscapeKey.Drag, () => Engine.Ui.CancelPress() || EndItemDrag())
-            .Add(EscapeKey.PauseScreen, pause.BackOut)
-            .Add(EscapeKey.BuildMode, build.CloseBuildMode)
-            .Add(EscapeKey.Panels, () => ClosePanel(settings) || CloseItemPanels())
-            .Add(EscapeKey.Pause, pause.OpenByEscape);
         _pause = pause;
         return this;
-    }
-
-    private Items.Player? Character => Engine.FindWithTag(Names.Tags.Player)?.GetComponent<Items.Player>();
-
-    // An item carried on the pointer is a drag too. The character ends it on Escape itself, in a per-frame step
-    // that may come before or after this one, so a drag it ended in this frame counts as taken here.
-    private bool EndItemDrag()
-    {
-        if (Character is not { } player) return false;
-        if (player.IsDragging)
-        {
-            player.StopDrag();
-            return true;
-        }
-        return player.EscapeTakenInFrame == Engine.Clock.FrameCount;
-    }
-
-    // The inventory and a chest's panel are open panels: Escape closes them before it would pause the game.
-    private bool CloseItemPanels()
-    {
-        if (Character is not { } player) return false;
-        if (player.InventoryPanel is { ActiveSelf: true })
-        {
-            player.ShowHideInventory();
-            return true;
-        }
-        if (player.ChestPanel is { ActiveSelf: true })
-        {
-            player.HidePanels();
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>Closes the settings panel when it is open; the step a later panel joins.</summary>
-    internal static bool ClosePanel(SettingsPanel settings)
-    {
-        if (!settings.IsOpen) return false;
-        settings.Close();
-        return true;
     }
 
     /// <summary>The advertisement scheduler: the banner, and a full-screen advertisement now and every 70 s.</summary>
@@ -286,23 +254,57 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// The sounds that listen to the scene (the waves, the core, the fight), the pad's shakes and the buttons' click. Last, so that
     /// adding it renumbers nothing the game's play depends on.
     /// </summary>
     public GameSceneBuilder AddSounds()
     {
         SoundScene.Build(Engine);
+        Engine.Find(Names.Game.Sounds)!.AddComponent(new PadRumble());
+        return this;
+    }
+
+    /// <summary>
+    /// The spawners' routes drawn on the ground, with the walls in their way and, in build mode, the cells where
+    /// a wall would meet them. After the sounds: what it makes as the game goes renumbers nothing before it.
+    /// </summary>
+    public GameSceneBuilder AddRoutes()
+    {
+        var routes = Engine.CreateObject(Names.Game.Routes);
+        _routes = routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
+    /// The overview map and the display's button that opens it. Last: everything of it is made here, shown or not,
+    /// so it renumbers nothing made before it and opening it makes nothing.
+    /// </summary>
+    public GameSceneBuilder AddMap()
+    {
+        _map = MapLayout.Build(Engine, Canvas, _world, _main?.GetComponent<BuildSystem>(), _routes, _player);
+        return this;
+    }
+
+    /// <summary>
+    /// The pace of the game: "Start the wave" on the display through a rest, and the engine's time scale following
+    /// the game's speed. Last, after the sounds, so that adding it renumbered nothing made before it.
+    /// </summary>
+    public GameSceneBuilder AddPace()
+    {
+        PaceLayout.Build(Engine, Canvas);
         return this;
     }
 
     /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
-    /// references to them, the display and the character's stick; the keys that work the marker.
+    /// references to them, the display and the character's stick; the keys and the pointer that work the marker.
     /// </summary>
     public GameSceneBuilder AddBuildMarker()
     {
         _marker = BuildMarkerScene.Build(Engine, MainCamera, Canvas, Joystick);
         MainCamera.AddComponent<BuildKeys>();
+        MainCamera.AddComponent<BuildPreview>();
+        MainCamera.AddComponent<BuildPointer>();
         return this;
     }
 

@@ -1,7 +1,6 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Saves;
 using Coreguard.Platform;
-using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Scenes;
 
@@ -26,9 +25,11 @@ public static class GameScenes
         return Names.Scenes.Game;
     }
 
-    public static void Register(SceneRegistry scenes)
+    /// <summary>The game's settings and scenes, into an engine just made: its settings are read before anything reads them.</summary>
+    public static void Register(Engine engine)
     {
-        scenes.Register(Names.Scenes.Menu, MenuScene.Build);
-        scenes.Register(Names.Scenes.Game, GameScene.Build);
+        GameSettings.RegisterInto(engine);
+        engine.Scenes.Register(Names.Scenes.Menu, MenuScene.Build);
+        engine.Scenes.Register(Names.Scenes.Game, GameScene.Build);
     }
 }

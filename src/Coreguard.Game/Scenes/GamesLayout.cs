@@ -68,6 +68,8 @@ public static class GamesLayout
         previous.Button.OnClick.Bind(screen, nameof(GamesScreen.PreviousPage));
         next.Button.OnClick.Bind(screen, nameof(GamesScreen.NextPage));
         close.Button.OnClick.Bind(screen, nameof(GamesScreen.Close));
+        // The focus starts on the newest game, or on Close while there is none.
+        overlay.AddComponent(new FocusScope { Modal = true, First = screen.Rows[0].GetComponent<Button>() });
         screen.Previous = previous.Button.Owner;
         screen.Next = next.Button.Owner;
         return screen;

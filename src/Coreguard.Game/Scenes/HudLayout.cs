@@ -4,7 +4,6 @@ using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -32,10 +31,17 @@ public static class HudLayout
 
     public const float ScoreCardHeight = 116f;
 
+    public const float WoodCardHeight = 84f;
+
+    /// <summary>Where the cards down the left end (the wood's below the score's) and the one at the right (the core's).</summary>
+    public const float LeftCardsBottom = Margin + ScoreCardHeight + 16f + WoodCardHeight;
+    public const float RightCardBottom = Margin + BarHeight + 40f;
+
     /// <summary>The clock's card, as tall as the score's, with a caption's room above the time.</summary>
     public static readonly Vector2 ClockCardSize = new(260, ScoreCardHeight);
 
-    public static readonly Rgba CardColor = new(14, 22, 30, 190);
+    /// <summary>The cards' plate: dark and all but opaque, so their figures read over any ground.</summary>
+    public static readonly Rgba CardColor = new(14, 22, 30, 228);
     public static readonly Rgba CaptionColor = Rgba.Hex(0xB8C4D6);
     public static readonly Rgba BarBack = Rgba.Hex(0x2A1418);
     public static readonly Rgba BarFill = Rgba.Hex(0xE0414B);
@@ -57,7 +63,7 @@ public static class HudLayout
         Label(engine, "Score Caption", scoreCard, TopLeft, new Vector2(24, -10), new Vector2(312, 36), "SCORE", 26, CaptionColor, TextAlign.Left);
         var score = Label(engine, Names.Leaf(Names.Hud.ScoreText), scoreCard, BottomLeft, new Vector2(24, 10), new Vector2(312, 64), "0", 56, Rgba.White, TextAlign.Left);
 
-        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - 16), new Vector2(360, 84));
+        var woodCard = Card(engine, Names.Parent(Names.Hud.WoodText), canvas, TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - 16), new Vector2(360, WoodCardHeight));
         Icon(engine, "Wood Icon", woodCard, Left, new Vector2(16, 0), 60, ContentPaths.Sprites.WoodIcon);
         var wood = Label(engine, Names.Leaf(Names.Hud.WoodText), woodCard, Left, new Vector2(92, 0), new Vector2(250, 60), "0", 44, Rgba.White, TextAlign.Left);
 
@@ -66,7 +72,7 @@ public static class HudLayout
         var time = Label(engine, Names.Leaf(Names.Hud.TimeText), clockCard, Bottom, new Vector2(0, 6), new Vector2(240, 76), "00:30", 64, Rgba.White);
 
         // Top right: the core's health, a number beside a bar that drains from the top.
-        var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, BarHeight + 40));
+        var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, RightCardBottom - Margin));
         Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, ContentPaths.Sprites.CoreIcon);
         Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
         var hpText = Label(engine, Names.Leaf(Names.Hud.HPText), healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
@@ -86,10 +92,11 @@ public static class HudLayout
         chop.SetActive(false);
         BindBuildButton(engine, build.GetComponent<Button>()!);
         BindChopButtons(engine, axe.GetComponent<Button>()!, chop.GetComponent<Button>()!);
+        canvas.AddComponent(new ContextAction { ChopButton = chop, AxeButton = axe });
 
         // Bottom left: the stick, a thumb's reach from the corner.
         Rect(engine, Names.Hud.Joystick, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
-            .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob });
+            .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob, Feed = () => PlayInput.Walk(engine) });
 
         hud.ScoreText = score.Owner;
         hud.WoodText = wood.Owner;
@@ -132,11 +139,12 @@ public static class HudLayout
             return;
         }
         button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));
-        // B opens and closes build mode as the button does, while the button is shown.
-        button.Shortcut = Key.B;
+        // B (or the pad's west button) opens and closes build mode as the button does, while the button is shown.
+        button.ShortcutAction = GameActions.BuildMode;
     }
 
-    // E works the axe button and Space the chop button, held as the button is held, and only while it is shown.
+    // E works the axe button and Space the chop button (or what the player bound), held as the button is held,
+    // and only while it is shown; the pad's context action reaches them through ContextAction.
     private static void BindChopButtons(Engine engine, Button axe, Button chop)
     {
         var control = engine.Find(Names.Game.MainCamera)?.GetComponent<PlayerControl>();
@@ -146,10 +154,10 @@ public static class HudLayout
             return;
         }
         axe.OnClick.Bind(control, nameof(PlayerControl.GoToWood));
-        axe.Shortcut = Key.E;
+        axe.ShortcutAction = GameActions.Axe;
         chop.OnPress.Bind(control, nameof(PlayerControl.ChopButtonDown));
         chop.OnRelease.Bind(control, nameof(PlayerControl.ChopButtonUp));
-        chop.Shortcut = Key.Space;
+        chop.ShortcutAction = GameActions.Chop;
     }
 
     private static SceneObject Card(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)

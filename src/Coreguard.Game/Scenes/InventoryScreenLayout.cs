@@ -11,10 +11,11 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// What the inventory screen adds to the item fields: the axe recipe under the chest panel, the item
-/// description with the drop buttons left of the main inventory, the prompt line over the hot bar, the loot and
-/// inventory buttons either side of it, and the drag icon over everything. Placed on the 1920 × 1080 reference
-/// clear of the display's cards, stick and action buttons, so they scale with it as it does.
+/// What the inventory screen adds to the item fields: the axe recipe on a narrow card beside the main inventory,
+/// the item description with the drop buttons side by side in the band under the hint, the prompt line over the
+/// hot bar, the loot and inventory buttons either side of it, and the drag icon over everything. Placed on the
+/// 1920 × 1080 reference clear of the display's cards, stick and action buttons and out of the middle third of
+/// the screen at every interface size, so they scale with it as it does.
 /// </summary>
 public static class InventoryScreenLayout
 {
@@ -22,6 +23,20 @@ public static class InventoryScreenLayout
     public static readonly Rgba DropColor = Rgba.Hex(0x8A3B32);
     public static readonly Rgba RoundButton = new(14, 22, 30, 200);
     public const float RoundSize = 150f;
+
+    /// <summary>The recipe's card beside the main inventory: narrow, to end short of the middle third at the largest interface size.</summary>
+    public const float CraftWidth = 176f;
+
+    /// <summary>The band under the hint where the description and the drop buttons stand: its top, and their height.</summary>
+    public static readonly float BandTop = HintLayout.ClockBottom + HintLayout.Gap + HintLayout.CardSize.Y + ItemFieldsLayout.Gap;
+
+    public const float BandHeight = 96f;
+
+    /// <summary>The description's left edge from the screen's centre line, and its width; the drop buttons follow it.</summary>
+    public const float DescriptionLeft = -280f;
+
+    public static readonly Vector2 DescriptionSize = new(400f, BandHeight);
+    public static readonly Vector2 DropRowSize = new(330f, BandHeight);
 
     /// <summary>Adds the screen's pieces to the interface object "UI" that <see cref="ItemFieldsLayout"/> filled.</summary>
     public static void Build(Engine engine, SceneObject ui)
@@ -49,51 +64,54 @@ public static class InventoryScreenLayout
         drag.SetActive(false);
     }
 
-    // Under the chest panel, the same width: the recipe's lines and the craft button.
+    // Beside the main inventory, as tall: the recipe's title and lines, and the craft button at its foot.
     private static void Craft(Engine engine, SceneObject main)
     {
-        var craft = Rect(engine, Names.Leaf(Names.Ui.Craft), main, TopRight, new Vector2(590f, -200f), new Vector2(544f, 220f), pivot: TopRight);
+        var height = ItemFieldsLayout.PanelSize(ItemFieldsLayout.MainCapacity).Y;
+        var craft = Rect(engine, Names.Leaf(Names.Ui.Craft), main, TopRight, new Vector2(ItemFieldsLayout.Gap, 0f), new Vector2(CraftWidth, height), pivot: TopLeft);
         craft.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.08f });
-        Label(engine, "Title", craft, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 44f), "CRAFT: AXE", 30f, HudLayout.CaptionColor, TextAlign.Left);
-        var stick = Label(engine, Names.Leaf(Names.Ui.CraftStick), craft, TopLeft, new Vector2(24f, -70f), new Vector2(300f, 44f), "", 32f, Rgba.White, TextAlign.Left);
-        var stone = Label(engine, Names.Leaf(Names.Ui.CraftStone), craft, TopLeft, new Vector2(24f, -130f), new Vector2(300f, 44f), "", 32f, Rgba.White, TextAlign.Left);
+        float line = CraftWidth - 28f;
+        Label(engine, "Title", craft, TopLeft, new Vector2(14f, -6f), new Vector2(line, 28f), "CRAFT", 24f, HudLayout.CaptionColor, TextAlign.Left);
+        Label(engine, "Subtitle", craft, TopLeft, new Vector2(14f, -36f), new Vector2(line, 36f), "Axe", 30f, Rgba.White, TextAlign.Left);
+        var stick = Label(engine, Names.Leaf(Names.Ui.CraftStick), craft, TopLeft, new Vector2(14f, -92f), new Vector2(line, 34f), "", 24f, Rgba.White, TextAlign.Left);
+        var stone = Label(engine, Names.Leaf(Names.Ui.CraftStone), craft, TopLeft, new Vector2(14f, -132f), new Vector2(line, 34f), "", 24f, Rgba.White, TextAlign.Left);
         var system = craft.AddComponent(new CraftSystem());
         craft.AddComponent(new RecipeView { Craft = system, Lines = [stick, stone] });
-        var button = TextButton(engine, Names.Leaf(Names.Ui.CraftButton), craft, Right, new Vector2(-24f, 0f), new Vector2(170f, 90f), "CRAFT", ButtonColor);
+        var button = TextButton(engine, Names.Leaf(Names.Ui.CraftButton), craft, Bottom, new Vector2(0f, 14f), new Vector2(line, 70f), "CRAFT", ButtonColor, 30f);
         button.OnClick.Bind(system, nameof(CraftSystem.ButtonClick));
     }
 
-    // Child 0 the caption, 1 the title, 2 the icon, 3 the details.
+    // Child 0 the caption, 1 the title, 2 the icon, 3 the details: a low card, the icon at its left.
     private static void Description(Engine engine, SceneObject panels)
     {
-        var d = Rect(engine, Names.Leaf(Names.Ui.Description), panels, Centre, new Vector2(-681f, 141f), new Vector2(420f, 260f));
-        d.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.08f });
-        Label(engine, "Caption", d, TopLeft, new Vector2(20f, -10f), new Vector2(380f, 36f), "ITEM", 26f, HudLayout.CaptionColor, TextAlign.Left);
-        Label(engine, "Title", d, TopLeft, new Vector2(140f, -56f), new Vector2(260f, 56f), "", 44f, Rgba.White, TextAlign.Left);
-        Rect(engine, "Icon", d, TopLeft, new Vector2(20f, -50f), new Vector2(104f, 104f))
+        var d = Rect(engine, Names.Leaf(Names.Ui.Description), panels, Top, new Vector2(DescriptionLeft, -BandTop), DescriptionSize, pivot: TopLeft);
+        d.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.12f });
+        Label(engine, "Caption", d, TopRight, new Vector2(-14f, -6f), new Vector2(80f, 24f), "ITEM", 20f, HudLayout.CaptionColor, TextAlign.Right);
+        Label(engine, "Title", d, TopLeft, new Vector2(96f, -6f), new Vector2(210f, 36f), "", 30f, Rgba.White, TextAlign.Left);
+        Rect(engine, "Icon", d, Left, new Vector2(12f, 0f), new Vector2(72f, 72f))
             .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Sprite = engine.Assets.Load<Sprite>(ContentPaths.ItemIcons.None) });
-        Label(engine, "Details", d, BottomLeft, new Vector2(20f, 14f), new Vector2(380f, 90f), "", 28f, HudLayout.CaptionColor, TextAlign.Left);
+        Label(engine, "Details", d, BottomLeft, new Vector2(96f, 6f), new Vector2(290f, 48f), "", 20f, HudLayout.CaptionColor, TextAlign.Left);
         d.SetActive(false);
     }
 
-    // The count field only shows the dragged count: it takes no typing, which would also work the keys.
+    // Right of the description. The count field only shows the dragged count: it takes no typing, which would also work the keys.
     private static void DropButtons(Engine engine, SceneObject panels)
     {
-        var row = Rect(engine, Names.Leaf(Names.Ui.ButtonDrop), panels, Centre, new Vector2(-681f, -69f), new Vector2(420f, 120f));
+        var row = Rect(engine, Names.Leaf(Names.Ui.ButtonDrop), panels, Top, new Vector2(DescriptionLeft + DescriptionSize.X + ItemFieldsLayout.Gap, -BandTop), DropRowSize, pivot: TopLeft);
         row.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.12f });
-        var count = Rect(engine, Names.Leaf(Names.Ui.DropCount), row, Left, new Vector2(16f, 0f), new Vector2(100f, 76f));
-        count.AddComponent(new InputField { Interactable = false, DisabledTint = Rgba.White, FontSize = 36f, BackgroundColor = new Rgba(244, 241, 232, 46), TextColor = Rgba.White });
-        TextButton(engine, Names.Leaf(Names.Ui.DropAll), row, Left, new Vector2(128f, 0f), new Vector2(150f, 76f), "DROP", DropColor);
-        TextButton(engine, Names.Leaf(Names.Ui.DropOne), row, Right, new Vector2(-16f, 0f), new Vector2(120f, 76f), "ONE", DropColor);
+        var count = Rect(engine, Names.Leaf(Names.Ui.DropCount), row, Left, new Vector2(12f, 0f), new Vector2(80f, 68f));
+        count.AddComponent(new InputField { Interactable = false, DisabledTint = Rgba.White, FontSize = 32f, BackgroundColor = new Rgba(244, 241, 232, 46), TextColor = Rgba.White });
+        TextButton(engine, Names.Leaf(Names.Ui.DropAll), row, Left, new Vector2(102f, 0f), new Vector2(120f, 68f), "DROP", DropColor, 28f);
+        TextButton(engine, Names.Leaf(Names.Ui.DropOne), row, Right, new Vector2(-12f, 0f), new Vector2(92f, 68f), "ONE", DropColor, 28f);
         row.SetActive(false);
     }
 
-    private static Button TextButton(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Rgba color)
+    private static Button TextButton(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Rgba color, float fontSize)
     {
         var obj = Rect(engine, name, parent, anchor, position, size);
         obj.AddComponent(new Image { Color = color, Roundness = 0.3f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, 32f, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, fontSize, Rgba.White);
         return button;
     }
 

@@ -10,9 +10,12 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The interface object "UI" that the inventories draw into: the main inventory's field on a panel in the middle
-/// of the screen and a chest's field on a panel beside it, both hidden until the inventory screen opens them,
-/// and the tool belt's field at the bottom centre, shown during play like a hot bar.
+/// The interface object "UI" that the inventories draw into: the main inventory's field on a panel at the left
+/// under the score and wood, and a chest's field on a panel at the right under the core's card, both hidden until
+/// the inventory screen opens them, and the tool belt's field at the bottom centre, shown during play like a hot
+/// bar. The clock runs while they are open, so they leave the middle of the screen, the character and the fight
+/// in view; to fit between the cards and the stick at the largest interface size their cells are smaller than
+/// the hot bar's.
 /// </summary>
 public static class ItemFieldsLayout
 {
@@ -30,18 +33,30 @@ public static class ItemFieldsLayout
     /// <summary>The hot bar's bottom edge stands clear of a banner along the screen's foot.</summary>
     public const float HotBarLift = 110f;
 
-    private const float TitleHeight = 64f;
+    /// <summary>The gap between a panel and the cards or the stick beside it.</summary>
+    public const float Gap = 10f;
+
+    /// <summary>A panel's cell, and the spacing and padding of its field.</summary>
+    public static readonly Vector2 PanelCellSize = new(62f, 62f);
+
+    public static readonly Vector2 PanelCellSpacing = new(6f, 6f);
+    public static readonly Vector2 PanelPadding = new(10f, 10f);
+
+    public const float TitleHeight = 34f;
+
+    /// <summary>Where the panels' tops stand: under the cards at the left and at the right.</summary>
+    public const float LeftTop = HudLayout.LeftCardsBottom + Gap;
+
+    public const float RightTop = HudLayout.RightCardBottom + Gap;
 
     public static SceneObject Build(Engine engine, SceneObject canvas)
     {
         var ui = Fill(engine, Names.Game.Ui, canvas);
         var panels = Fill(engine, Names.Parent(Names.Ui.InventoryPanel), ui);
 
-        var main = Panel(engine, Names.Ui.InventoryPanel, panels, new Vector2(-170f, 20f), MainCapacity, "INVENTORY");
+        var main = Panel(engine, Names.Ui.InventoryPanel, panels, TopLeft, new Vector2(HudLayout.Margin, -LeftTop), MainCapacity, "INVENTORY");
         Field(engine, Names.Ui.MainField, main);
-        // Beside it, tops level.
-        float chestY = 20f + (Grid().SizeFor(MainCapacity).Y - Grid().SizeFor(ChestCapacity).Y) / 2f;
-        var chest = Panel(engine, Names.Ui.ChestPanel, panels, new Vector2(420f, chestY), ChestCapacity, "CHEST");
+        var chest = Panel(engine, Names.Ui.ChestPanel, panels, TopRight, new Vector2(-HudLayout.Margin, -RightTop), ChestCapacity, "CHEST");
         Field(engine, Names.Ui.ChestField, chest);
         main.SetActive(false);
         chest.SetActive(false);
@@ -49,10 +64,13 @@ public static class ItemFieldsLayout
         var belt = Rect(engine, Names.Ui.ToolbetField, ui, Bottom, new Vector2(0f, HotBarLift), Grid().SizeFor(ToolbetCapacity));
         belt.AddComponent(Grid());
         InventoryScreenLayout.Build(engine, ui);
+        // While the inventory is open (a chest opens with it), the focus moves over its cells, the chest's, the
+        // belt's, and the drop and craft buttons. A chest's panel alone shows while the character faces one.
+        ui.AddComponent(new FocusScope { OpenWhen = () => main.ActiveSelf });
         return ui;
     }
 
-    /// <summary>The grid every field lays its cells out in.</summary>
+    /// <summary>The grid the hot bar lays its cells out in.</summary>
     public static GridLayout Grid() => new()
     {
         CellSize = SlotArt.CellSize,
@@ -61,12 +79,24 @@ public static class ItemFieldsLayout
         Columns = Columns,
     };
 
-    private static SceneObject Panel(Engine engine, string path, SceneObject parent, Vector2 centre, int capacity, string title)
+    /// <summary>The grid of the panels' fields.</summary>
+    public static GridLayout PanelGrid() => new()
     {
-        var size = Grid().SizeFor(capacity) + new Vector2(0f, TitleHeight);
-        var panel = Rect(engine, Names.Leaf(path), parent, Centre, centre, size);
+        CellSize = PanelCellSize,
+        Spacing = PanelCellSpacing,
+        Padding = PanelPadding,
+        Columns = Columns,
+    };
+
+    /// <summary>A panel's size for a field of that many cells under its title.</summary>
+    public static Vector2 PanelSize(int capacity) => PanelGrid().SizeFor(capacity) + new Vector2(0f, TitleHeight);
+
+    private static SceneObject Panel(Engine engine, string path, SceneObject parent, Vector2 corner, Vector2 position, int capacity, string title)
+    {
+        var size = PanelSize(capacity);
+        var panel = Rect(engine, Names.Leaf(path), parent, corner, position, size);
         panel.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.08f });
-        Label(engine, "Title", panel, Top, new Vector2(0f, -8f), new Vector2(size.X - 24f, TitleHeight - 16f), title, 32f, HudLayout.CaptionColor);
+        Label(engine, "Title", panel, Top, new Vector2(0f, -4f), new Vector2(size.X - 24f, TitleHeight - 6f), title, 24f, HudLayout.CaptionColor);
         return panel;
     }
 
@@ -76,6 +106,6 @@ public static class ItemFieldsLayout
         var field = engine.CreateObject(Names.Leaf(path), panel);
         field.Layer = Layers.Ui;
         field.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(0f, -TitleHeight), AnchoredPosition = new Vector2(0f, -TitleHeight / 2f) });
-        field.AddComponent(Grid());
+        field.AddComponent(PanelGrid());
     }
 }

@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -12,9 +13,10 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The main menu: the title and the five buttons in a column on the left (with Resume above them while a game
-/// is saved), the score saved last and the Games button at the top right, a game's summary after a fallen core,
-/// a small island with the core turning slowly behind them, the privacy notice over everything until it has been
-/// accepted, the settings panel, the Games screen and the advertisements.
+/// is saved, the difficulty beside New game, How to play at the foot), the score saved last and the Games button
+/// at the top right, a game's summary after a fallen core, a small island with the core turning slowly behind
+/// them, the privacy notice over everything until it has been accepted, the settings panel, the Games screen and
+/// the advertisements.
 /// </summary>
 public static class MenuScene
 {
@@ -54,6 +56,10 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
+        GameSettings.RegisterInto(engine);
+        engine.Actions.ModeActive = null;
+        // The game's speed is the game's: the menu runs as it comes.
+        engine.TimeScale = 1f;
         SoundScene.UseClick(engine);
         Island(engine);
 
@@ -77,6 +83,13 @@ public static class MenuScene
         var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 3, SecondaryButton);
         var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 4, SecondaryButton);
         var problem = Label(engine, Names.Menu.SaveProblem, column, Bottom, new Vector2(0, 136), new Vector2(660, 40), "", 22, SaveProblemColor);
+        var difficulty = DifficultyLayout.Build(engine, column, newGame);
+        // At the column's foot, where the keys were listed in small print: the page that explains them.
+        var howToPlay = TextButton(engine, Names.Menu.HowToPlay, column, Bottom, new Vector2(0, 36), new Vector2(520, 80), "How to play", 40, SecondaryButton).Button;
+        // Keys and a pad move through the column (Resume, the difficulty beside New game, How to play at the foot)
+        // and the Games button at the top right; the question, the card, the notice, the Games screen, the settings
+        // and the How to play page over it take the focus while open.
+        var focus = canvas.AddComponent(new FocusScope { Modal = true, First = newGame });
         var confirm = ConfirmPanel(engine, out var confirmText, out var yes, out var no);
         var saves = canvas.AddComponent(new SavedGameMenu
         {
@@ -84,6 +97,8 @@ public static class MenuScene
             ResumeButton = resume.Owner,
             ResumeDetail = resumeDetail,
             Rows = [.. new[] { newGame, cont, settingsButton, policy, quit }.Select(b => b.Owner.GetComponent<RectTransform>()!)],
+            BesideFirst = difficulty.Owner.GetComponent<RectTransform>(),
+            Focus = focus,
             ProblemText = problem,
             ConfirmPanel = confirm,
             ConfirmText = confirmText,
@@ -95,9 +110,6 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
-        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -119,16 +131,9 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
-        canvas.AddComponent(new EscapeKey()).Add(EscapeKey.Panels, () => GameSceneBuilder.ClosePanel(settings) || CloseCard(card) || games.BackOut() || saves.BackOut());
+        howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
-    }
-
-    private static bool CloseCard(GameOverCard card)
-    {
-        if (!card.IsOpen) return false;
-        card.Close();
-        return true;
     }
 
     /// <summary>
@@ -161,6 +166,8 @@ public static class MenuScene
         text = Label(engine, "Confirm Text", card, Top, new Vector2(0, -130), new Vector2(840, 44), "", 30, HudLayout.CaptionColor);
         yes = TextButton(engine, Names.Menu.ConfirmNewGame, card, BottomLeft, new Vector2(50, 40), new Vector2(380, 96), "New game", 40, PrimaryButton).Button;
         no = TextButton(engine, Names.Menu.KeepSavedGame, card, BottomRight, new Vector2(-50, 40), new Vector2(380, 96), "Keep it", 40, SecondaryButton).Button;
+        // The focus starts on the answer that loses nothing.
+        overlay.AddComponent(new FocusScope { Modal = true, First = no });
         overlay.SetActive(false);
         return overlay;
     }
@@ -179,7 +186,9 @@ public static class MenuScene
         }
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
-        accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        var acceptButton = accept.AddComponent(new Button());
+        acceptButton.OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        overlay.AddComponent(new FocusScope { Modal = true, First = acceptButton });
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
         return overlay;
     }

@@ -48,6 +48,7 @@ public static class SummaryLayout
         var chart = chartObject.AddComponent(new SummaryChart { Size = ChartSize });
 
         var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 22), new Vector2(240, 76), "OK", 40, MenuScene.PrimaryButton);
+        overlay.AddComponent(new FocusScope { Modal = true, First = ok });
         var script = canvas.AddComponent(new GameOverCard
         {
             Card = overlay,

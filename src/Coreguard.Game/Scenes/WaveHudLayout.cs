@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Art;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
@@ -11,10 +12,11 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The wave's part of the heads-up display: the phase's word above the clock, a card with the wave number just
-/// right of the clock and one with the enemies left just left of it, the banner a wave start shows across the
-/// upper middle, clear of every card and button, and the markers at the screen's edge towards spawners sending
-/// enemies from off screen. None of them takes presses.
+/// The wave's part of the heads-up display: the phase's word above the clock, a card with the difficulty and the
+/// wave number just right of the clock and one with the enemies left just left of it, the banner a wave start
+/// shows in the band under the hint (or under the cards at a side, wherever it leaves the core in view), clear of
+/// every card and button and of the middle of the screen, and the markers at the screen's edge towards
+/// spawners sending enemies from off screen. None of them takes presses.
 /// </summary>
 public static class WaveHudLayout
 {
@@ -31,8 +33,16 @@ public static class WaveHudLayout
     public const float MarkerMargin = 24f;
 
     public static readonly Vector2 CardSize = new(220, HudLayout.ScoreCardHeight);
-    public static readonly Vector2 BannerSize = new(760, 170);
-    public static readonly Vector2 BannerPosition = new(0, 170);
+    /// <summary>Low enough for the band under the hint, narrow enough for the room under the cards at either side.</summary>
+    public static readonly Vector2 BannerSize = new(500, InventoryScreenLayout.BandHeight);
+
+    /// <summary>The banner's places in the order it tries them: the band under the hint, under the core's card, under the wood.</summary>
+    public static readonly (Vector2 Anchor, Vector2 Position)[] BannerPlaces =
+    [
+        (Top, new Vector2(0, -InventoryScreenLayout.BandTop)),
+        (TopRight, new Vector2(-HudLayout.Margin, -ItemFieldsLayout.RightTop)),
+        (TopLeft, new Vector2(HudLayout.Margin, -ItemFieldsLayout.LeftTop)),
+    ];
 
     /// <summary>The wave's colour, the banner's: the phase's word in a wave, and the count once the wave's time is up.</summary>
     public static readonly Rgba Accent = MenuScene.PrimaryButton;
@@ -41,7 +51,9 @@ public static class WaveHudLayout
     {
         var card = Rect(engine, Names.Parent(Names.Wave.Text), canvas, Top, new Vector2(ClockHalfWidth + Gap, -HudLayout.Margin), CardSize, pivot: TopLeft);
         card.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f, RaycastTarget = false });
-        var text = Label(engine, Names.Leaf(Names.Wave.Text), card, Centre, Vector2.Zero, CardSize - new Vector2(20, 16), "Wave 1", 48, Rgba.White);
+        // The difficulty is the card's caption, as the phase's word is the clock's, and the number sits under it.
+        var level = Label(engine, Names.Leaf(Names.Wave.Difficulty), card, Top, new Vector2(0, -10), new Vector2(200, 34), "NORMAL", 26, HudLayout.CaptionColor);
+        var text = Label(engine, Names.Leaf(Names.Wave.Text), card, Bottom, new Vector2(0, 8), new Vector2(200, 70), "Wave 1", 48, Rgba.White);
 
         var clock = canvas.FindChild(Names.Parent(Names.Wave.Phase));
         var phase = clock is null ? null
@@ -53,16 +65,18 @@ public static class WaveHudLayout
             .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon), PreserveAspect = true, RaycastTarget = false });
         var left = Label(engine, Names.Leaf(Names.Wave.EnemiesText), enemies, Left, new Vector2(84, 0), new Vector2(128, 60), WaveDisplay.LeftLabel(0), 40, Rgba.White, TextAlign.Left);
 
-        var banner = Rect(engine, Names.Wave.Banner, canvas, Centre, BannerPosition, BannerSize);
-        banner.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 215 }, Roundness = 0.3f, RaycastTarget = false });
-        var bannerText = Label(engine, Names.Leaf(Names.Wave.BannerText), banner, Top, new Vector2(0, -14), new Vector2(720, 100), "Wave 1", 88, Accent);
-        Label(engine, "Wave Banner Line", banner, Bottom, new Vector2(0, 14), new Vector2(720, 44), "Hold the core", 32, HudLayout.CaptionColor);
+        var (anchor, position) = BannerPlaces[0];
+        var banner = Rect(engine, Names.Wave.Banner, canvas, anchor, position, BannerSize);
+        banner.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f, RaycastTarget = false });
+        var bannerText = Label(engine, Names.Leaf(Names.Wave.BannerText), banner, Top, new Vector2(0, -4), new Vector2(470, 60), "Wave 1", 56, Accent);
+        Label(engine, "Wave Banner Line", banner, Bottom, new Vector2(0, 6), new Vector2(470, 28), "Hold the core", 24, HudLayout.CaptionColor);
 
         BuildMarkers(engine, canvas);
 
         return canvas.AddComponent(new WaveDisplay
         {
             WaveText = text,
+            DifficultyText = level,
             Banner = banner,
             BannerText = bannerText,
             PhaseText = phase,
@@ -71,6 +85,8 @@ public static class WaveHudLayout
             EnemiesText = left,
             QuietColor = HudLayout.CaptionColor,
             AccentColor = Accent,
+            BannerPlaces = [.. BannerPlaces],
+            CoreSize = WorldArt.CoreBounds,
         });
     }
 

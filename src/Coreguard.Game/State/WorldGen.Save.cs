@@ -40,28 +40,24 @@ public sealed partial class WorldGen
     /// <summary>The wave number from the store; a store without it reports its error and nothing changes.</summary>
     public void LoadVariables() => Reporting(nameof(LoadVariables), () => WaveCount = Store.LoadInt(filename + "?tag=WaveCount"));
 
-    /// <summary>The walls kept in the store, numbered as they were; the count is kept as stored, for the next wall's number.</summary>
+    /// <summary>
+    /// The walls kept in the store, numbered as they were; the count is kept as stored, for the next wall's number.
+    /// A wall not kept is skipped; a damaged record reports the store's error and ends the loading there.
+    /// </summary>
     public void LoadWalls()
     {
         string key = filename + "?tag=WallCount";
         if (!Store.Exists(key)) return;
         if (!Reporting(nameof(LoadWalls), () => WallCount = Store.LoadInt(key))) return;
-        for (int i = 1; i <= Math.Min(WallCount, MostLoaded); i++) LoadWallsBuild(i);
-        if (WallCount > MostLoaded) TooMany(nameof(LoadWalls), "walls", WallCount);
+        Reporting(nameof(LoadWalls), () =>
+        {
+            for (int i = 1; i <= Math.Min(WallCount, MostLoaded); i++) BuildWall(i);
+            if (WallCount > MostLoaded) TooMany(nameof(LoadWalls), "walls", WallCount);
+        });
     }
 
     /// <summary>Wall <paramref name="i"/> from the store at its kept placement; a wall not kept is skipped.</summary>
-    public void LoadWallsBuild(int i)
-    {
-        string key = filename + "?tag=Wall" + Fmt.Int(i);
-        if (!Store.Exists(key)) return;
-        // The record is read before the wall is made, so a damaged one leaves no stray wall behind.
-        TransformRecord record = default;
-        if (!Reporting(nameof(LoadWallsBuild), () => record = Store.LoadTransformRecord(key))) return;
-        var wall = Create(WallTemplate!, WallTemplate!.Position, WallTemplate.Rotation);
-        record.ApplyTo(wall.Transform);
-        wall.GetComponent<WallScript>()!.id = i;
-    }
+    public void LoadWallsBuild(int i) => Reporting(nameof(LoadWallsBuild), () => BuildWall(i));
 
     /// <summary>The trees kept in the store; a missing entry reports the store's error and ends the loading there.</summary>
     public void LoadTrees() => Reporting(nameof(LoadTrees), () =>
@@ -77,7 +73,7 @@ public sealed partial class WorldGen
     /// <summary>Numbers a wall just placed: the next number after the highest handed out. Nothing is written to the store.</summary>
     public void Build_saveWall(Transform WallTransform)
     {
-        WallCount = WallCount + 1;
+        WallCount = GameMath.AddSaturating(WallCount, 1);
         WallTransform.Owner.GetComponent<WallScript>()!.id = WallCount;
     }
 
@@ -86,6 +82,17 @@ public sealed partial class WorldGen
     public void DeleteSaveTree(int TreeID) { }
 
     private bool SpawnerMarkerSaved() => Store.Exists(filename + "?tag=Spawner1");
+
+    private void BuildWall(int i)
+    {
+        string key = filename + "?tag=Wall" + Fmt.Int(i);
+        if (!Store.Exists(key)) return;
+        // The record is read before the wall is made, so a damaged one leaves no stray wall behind.
+        var record = Store.LoadTransformRecord(key);
+        var wall = Create(WallTemplate!, WallTemplate!.Position, WallTemplate.Rotation);
+        record.ApplyTo(wall.Transform);
+        wall.GetComponent<WallScript>()!.id = i;
+    }
 
     private void PlantTree(int i)
     {

@@ -32,6 +32,7 @@ public sealed class GameOverCard : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.GameOverCard, CloseIfOpen);
         if (LastGame.Take() is not { } result)
         {
             Card!.SetActive(false);
@@ -60,7 +61,8 @@ public sealed class GameOverCard : Component
             GameEnding.LeftForGood => "LEFT FOR GOOD",
             _ => record.Resumes > 0 ? "LEFT · RESUMED " + Times(record.Resumes) : "LEFT · SAVED",
         };
-        Fill(caption + " · " + GamesScreen.When(record.EndedUtc), WaveReached(record), record.Score, record.Total);
+        string level = DifficultyRules.Label(record.Difficulty).ToUpperInvariant();
+        Fill(caption + " · " + level + " · " + GamesScreen.When(record.EndedUtc), WaveReached(record), record.Score, record.Total);
         TimeText?.Value = "Time played   " + SavedGames.PlayTime(record.PlaySeconds);
         KillsText?.Value = "Enemies killed   " + Fmt.Int(record.Kills);
         WallsText?.Value = "Walls   " + Fmt.Int(record.WallsBuilt) + " built · " + Fmt.Int(record.WallsBroken) + " broken";
@@ -74,6 +76,13 @@ public sealed class GameOverCard : Component
     }
 
     public void Close() => Card!.SetActive(false);
+
+    private bool CloseIfOpen()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 
     /// <summary>The wave a game ended in: the one the core fell in, or the one under way when it was left.</summary>
     public static int WaveReached(GameRecord record) => record.Ending == GameEnding.CoreFell ? Math.Max(1, record.WaveCoreHealth.Count) : record.WavesSurvived + 1;

@@ -43,7 +43,11 @@ public sealed class GamesScreen : Component
     /// <summary>The games shown, newest first.</summary>
     public IReadOnlyList<GameRecord> Games => _games;
 
-    protected override void OnCreate() => Screen?.SetActive(false);
+    protected override void OnCreate()
+    {
+        this.TakeEscape(EscapeOrder.GamesScreen, BackOut);
+        Screen?.SetActive(false);
+    }
 
     public void Open()
     {

@@ -1,5 +1,6 @@
 using Coreguard.Game.Art;
 using Coreguard.Game.Content;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -47,12 +48,14 @@ public sealed class HintBoard : Component
     protected override void OnUpdate()
     {
         if (Hints is null) return;
+        // The cross by key or pad: H or the pad's select button.
+        if (_shown is not null && Actions.WentDown(GameActions.DismissHint)) Dismiss();
         // A player with every hint behind him (most starts after the first game) needs no watching.
         if (_shown is null && AllSeen(Hints)) return;
         Hints.Observe();
         foreach (var hint in Hints.All)
         {
-            if (Engine.Settings.HintSeen(hint.Key)) continue;
+            if (Engine.Settings.Get(hint.Seen)) continue;
             if (hint.Done)
             {
                 Finish(hint, done: true);
@@ -69,6 +72,7 @@ public sealed class HintBoard : Component
         }
         if (_shown is not null)
         {
+            RefreshLine();
             _outOfContext = _shown.InContext ? 0f : _outOfContext + Clock.DeltaTime;
             if (_outOfContext >= StepAsideSeconds) Hide();
             return;
@@ -81,7 +85,7 @@ public sealed class HintBoard : Component
     {
         foreach (var hint in hints.All)
         {
-            if (!Engine.Settings.HintSeen(hint.Key)) return false;
+            if (!Engine.Settings.Get(hint.Seen)) return false;
         }
         return true;
     }
@@ -101,7 +105,7 @@ public sealed class HintBoard : Component
     // Remembered at once, so a game that ends during the done moment still keeps it.
     private void Finish(Hint hint, bool done)
     {
-        Engine.Settings.SetHintSeen(hint.Key);
+        Engine.Settings.Set(hint.Seen, true);
         Engine.Settings.Save();
         _queue.Remove(hint);
         if (hint != _shown) return;
@@ -115,11 +119,24 @@ public sealed class HintBoard : Component
         if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintDone);
     }
 
+    private int _lineVersion = -1;
+    private InputDevice _lineDevice;
+
+    // The line names keys or pad buttons: written again when the bindings or the device in use change.
+    private void RefreshLine()
+    {
+        if (_shown is null || Line is null || (_lineVersion == Actions.Version && _lineDevice == Input.LastDevice)) return;
+        _lineVersion = Actions.Version;
+        _lineDevice = Input.LastDevice;
+        Line.Value = _shown.Text;
+    }
+
     private void Show(Hint hint)
     {
+        _lineVersion = -1;
         _shown = hint;
         _outOfContext = 0f;
-        if (Line is not null) Line.Value = hint.Text;
+        RefreshLine();
         if (Plate is not null) Plate.Color = PlateColor;
         if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintBulb);
         Card?.SetActive(true);

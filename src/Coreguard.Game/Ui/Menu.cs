@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
@@ -85,10 +86,12 @@ public sealed class Menu : Component
 
     public void PolicyOpen() => PolicyGO!.SetActive(true);
 
+    /// <summary>Closes the privacy notice for good; the advertisements, held back until now, start.</summary>
     public void PolicyAccept()
     {
         PolicyGO!.SetActive(false);
         Store.SaveInt(1, SaveKeys.Policy);
+        Find(Names.Menu.Ads)?.GetComponent<ADS_manager>()?.PolicyAccepted();
     }
 
     public void CloseButton() => Engine.Quit();

@@ -26,6 +26,12 @@ public sealed class SavedGameMenu : Component
     /// <summary>The column's buttons below Resume, in order.</summary>
     public List<RectTransform> Rows = [];
 
+    /// <summary>What sits beside the first row (the difficulty beside New game): it moves and sizes with it.</summary>
+    public RectTransform? BesideFirst;
+
+    /// <summary>The menu's focus scope: its focus starts on Resume while a game is saved, else on the first row.</summary>
+    public FocusScope? Focus;
+
     public Text? ProblemText;
     public SceneObject? ConfirmPanel;
     public Text? ConfirmText;
@@ -36,6 +42,7 @@ public sealed class SavedGameMenu : Component
 
     protected override void OnCreate()
     {
+        this.TakeEscape(EscapeOrder.NewGameQuestion, BackOut);
         var look = SavedGames.Peek(Store, Log);
         _saved = look.Summary;
         ConfirmPanel?.SetActive(false);
@@ -97,11 +104,20 @@ public sealed class SavedGameMenu : Component
         ResumeButton?.SetActive(saved);
         if (saved && ResumeDetail is not null) ResumeDetail.Value = SavedGames.Describe(_saved!);
         float top = saved ? TightTop - TightStep : RowTop, step = saved ? TightStep : RowStep, height = saved ? TightHeight : RowHeight;
-        for (int i = 0; i < Rows.Count; i++)
+        // The rows keep their places across (New game gives up the right of its row to the difficulty).
+        for (int i = 0; i < Rows.Count; i++) Place(Rows[i], top - i * step, height);
+        if (BesideFirst is not null) Place(BesideFirst, top, height);
+        if (Focus is not null)
         {
-            Rows[i].AnchoredPosition = new Vector2(0f, top - i * step);
-            Rows[i].SizeDelta = Rows[i].SizeDelta with { Y = height };
+            var first = saved ? ResumeButton : Rows.Count > 0 ? Rows[0].Owner : null;
+            Focus.First = first?.GetComponent<Button>();
         }
+    }
+
+    private static void Place(RectTransform row, float y, float height)
+    {
+        row.AnchoredPosition = row.AnchoredPosition with { Y = y };
+        row.SizeDelta = row.SizeDelta with { Y = height };
     }
 
     private void ShowProblem(string? line)

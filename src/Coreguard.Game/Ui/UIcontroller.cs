@@ -37,7 +37,9 @@ public sealed class UIcontroller : Component
     /// <summary>The health card's flash and low-health pulse, told each health shown.</summary>
     public CoreHealthLook? HPLook;
 
-    private bool _woodShown;
+    // The wood the card shows now (NaN until it first shows any), and the item kind it counts.
+    private float _woodOnCard = float.NaN;
+    private Slot? _woodKind;
 
     /// <summary>The points earned in this game scene, which the end-of-game card shows beside the total.</summary>
     public int GameScore;
@@ -50,13 +52,13 @@ public sealed class UIcontroller : Component
         HPFinishY = HPStartY * 2;
     }
 
-    // The main inventory is made after the display, so its starting wood is there only from the first frame's
-    // steps on; the label shows it from the first picture. A display without a character has no wood to show.
-    protected override void OnUpdate()
+    // The card follows the main inventory's wood whatever changed it: a pickup, a drop, a transfer, a chest, a
+    // chop, a wall. Late in the frame, so every change of its steps and routines is in; the label is rewritten
+    // only when the count differs. This also shows the starting wood from the first picture, though the main
+    // inventory is made after the display. A display without a character has no wood to show.
+    protected override void OnLateUpdate()
     {
-        if (_woodShown) return;
-        _woodShown = true;
-        if (MainInv is not null) WoodTextUpdate();
+        if (MainInv is not null && WoodInMain() != _woodOnCard) WoodTextUpdate();
     }
 
     // A stored score the store cannot give back as a number keeps the score as it is; the display still sets up.
@@ -136,15 +138,21 @@ public sealed class UIcontroller : Component
         if (build.BuildActive == 1) build.BuildButton();
     }
 
+    /// <summary>Adds points to the total and to this game's score; each stops at the largest int rather than turning negative.</summary>
     public void ScoreUpdate(int Score)
     {
-        Global.Score += Score;
-        GameScore += Score;
+        Global.Score = GameMath.AddSaturating(Global.Score, Score);
+        GameScore = GameMath.AddSaturating(GameScore, Score);
         SetLabel(ScoreText, Fmt.Int(Global.Score));
     }
 
-    public void WoodTextUpdate() =>
-        SetLabel(WoodText, Fmt.Float(MainInv!.Check(new Slot(Database.GetItemByID("wood")))));
+    public void WoodTextUpdate()
+    {
+        _woodOnCard = WoodInMain();
+        SetLabel(WoodText, Fmt.Float(_woodOnCard));
+    }
+
+    private float WoodInMain() => MainInv!.Check(_woodKind ??= new Slot(Database.GetItemByID("wood")));
 
     private static void SetLabel(SceneObject? label, string text) => label!.GetComponent<Text>()!.Value = text;
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Coreguard.Game.Content;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
@@ -9,10 +11,11 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The wave's part of the display around the phase clock: the phase's word above it ("REST", "WAVE"), the wave
-/// number beside it ("Wave 3"), the enemies left through a wave ("7 left"), and a banner across the upper middle
-/// of the screen for a short while when a wave starts. Once a wave's time is up the clock has nothing more to
-/// count, so it dims and the enemies left take the wave's colour: they are what ends the wave now. It only
-/// reads the world controller, once a frame, and never writes the clock's text.
+/// number beside it ("Wave 3") under the game's difficulty ("NORMAL"), the enemies left through a wave ("7 left"),
+/// and a banner for a short while when a wave starts, in the first of its places that leaves the core in view.
+/// Once a wave's time is up the clock has nothing more to count, so it dims and the enemies left take the wave's
+/// colour: they are what ends the wave now. It only reads the world controller, once a frame, and never writes
+/// the clock's text.
 /// </summary>
 public sealed class WaveDisplay : Component
 {
@@ -23,6 +26,7 @@ public sealed class WaveDisplay : Component
     public const string WaveWord = "WAVE";
 
     public Text? WaveText;
+    public Text? DifficultyText;
     public SceneObject? Banner;
     public Text? BannerText;
     public Text? PhaseText;
@@ -32,6 +36,14 @@ public sealed class WaveDisplay : Component
     public Rgba QuietColor = Rgba.White;
     public Rgba AccentColor = Rgba.White;
     public WorldGen? World;
+
+    /// <summary>Where the banner may stand, in the order tried: an anchor (its pivot too) and an anchored position.</summary>
+    public List<(Vector2 Anchor, Vector2 Position)> BannerPlaces = [];
+
+    /// <summary>The core the banner keeps clear of, and the box its model fits in about its root.</summary>
+    public SceneObject? Core;
+
+    public Vector3 CoreSize;
 
     private int _shownWave = -1;
     private int _lastPhase;
@@ -47,8 +59,10 @@ public sealed class WaveDisplay : Component
     protected override void OnCreate()
     {
         World ??= MainCamera?.Owner.GetComponent<WorldGen>();
+        Core ??= Find(Names.Game.Core);
         Banner?.SetActive(false);
         WaveText!.Value = Label(World?.WaveCount ?? 1);
+        if (DifficultyText is not null) DifficultyText.Value = DifficultyRules.Label(World?.Difficulty ?? Difficulty.Normal).ToUpperInvariant();
         ShowPhase();
     }
 
@@ -68,8 +82,54 @@ public sealed class WaveDisplay : Component
         _lastPhase = World.TimerStep;
     }
 
-    // After every step of the frame, so the count and the phase are those the frame ends with.
-    protected override void OnLateUpdate() => ShowPhase();
+    // After every step of the frame, so the count and the phase are those the frame ends with, and the banner
+    // is placed against where the camera has come to.
+    protected override void OnLateUpdate()
+    {
+        ShowPhase();
+        if (Banner is { ActiveSelf: true }) PlaceBanner();
+    }
+
+    /// <summary>Puts the banner in the first of its places that does not cover the core on screen (the first when every one does).</summary>
+    public void PlaceBanner()
+    {
+        var rect = Banner?.GetComponent<RectTransform>();
+        var canvas = GetComponent<Canvas>();
+        if (rect is null || canvas is null || BannerPlaces.Count == 0) return;
+        var area = UiLayout.SafeArea(Engine);
+        var size = canvas.ScreenToCanvas(new Vector2(area.Right, area.Y));
+        var core = CoreOnCanvas(canvas);
+        var chosen = BannerPlaces[0];
+        foreach (var place in BannerPlaces)
+        {
+            var pivot = place.Anchor * size + place.Position;
+            var at = new UiRect(pivot.X - place.Anchor.X * rect.SizeDelta.X, pivot.Y - place.Anchor.Y * rect.SizeDelta.Y, rect.SizeDelta.X, rect.SizeDelta.Y);
+            if (core is not { } c || at.Intersect(c) is not { Width: > 0, Height: > 0 })
+            {
+                chosen = place;
+                break;
+            }
+        }
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = chosen.Anchor;
+        rect.AnchoredPosition = chosen.Position;
+    }
+
+    // The core's model on the canvas (units from the bottom-left corner, y up): the box round its corners' images.
+    private UiRect? CoreOnCanvas(Canvas canvas)
+    {
+        if (!Core.Exists() || MainCamera is not { } camera) return null;
+        var root = Core!.Transform.Position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = root + new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? 0f : 1f, (i & 4) == 0 ? -0.5f : 0.5f) * CoreSize;
+            var p = canvas.ScreenToCanvas(camera.WorldToScreenPoint(corner));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     private void ShowPhase()
     {

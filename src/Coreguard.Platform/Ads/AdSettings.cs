@@ -17,9 +17,6 @@ public sealed record AdSettings
     /// <summary>How long a full-screen ad takes to "arrive", as a network would make it.</summary>
     public TimeSpan InterstitialLoadDelay { get; init; } = TimeSpan.FromMilliseconds(300);
 
-    /// <summary>What the local provider shows, in turn.</summary>
-    public IReadOnlyList<HouseAd> HouseAds { get; init; } = Ads.HouseAds.Default;
-
     /// <summary>
     /// False for a provider that never puts anything on screen: banners stay off it and full-screen ads never
     /// finish loading, so no worker thread runs and nothing covers or pauses the game.

@@ -25,4 +25,7 @@ public interface IAdProvider
 
     /// <summary>The strip of a screen of that size that a banner covers now, or null when none is shown. Main thread.</summary>
     AdRect? BannerStrip(ScreenInfo screen);
+
+    /// <summary>What the host draws of this provider's ads, or null for one that draws its own.</summary>
+    IAdOverlay? Overlay { get; }
 }

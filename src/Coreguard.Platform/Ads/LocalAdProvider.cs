@@ -2,17 +2,18 @@ using System.Numerics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Timing;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Ads;
 
 /// <summary>
-/// Our own advertising provider: house ads, no network. What is on screen is plain data
+/// Our own advertising provider: the house ads the game hands in, no network. What is on screen is plain data
 /// (<see cref="Banner"/>, <see cref="Interstitial"/>) that the desktop host draws and tests read; it only
 /// changes on the engine's main thread. Every ad put on screen is also kept in <see cref="Shown"/>. A
 /// full-screen ad holds the engine's pause while it covers the screen, as a phone's app stands still while an
 /// advertisement has taken it over. With <see cref="AdSettings.ShowsAds"/> off nothing ever reaches the screen.
 /// </summary>
-public sealed class LocalAdProvider : IAdProvider
+public sealed class LocalAdProvider : IAdProvider, IAdOverlay
 {
     private readonly List<AdShowRecord> _shown = [];
     private readonly Lock _gate = new();
@@ -20,15 +21,23 @@ public sealed class LocalAdProvider : IAdProvider
     private int _nextAd;
     private volatile bool _initialized;
 
-    public LocalAdProvider(Engine engine, AdSettings? settings = null)
+    /// <param name="houseAds">What it shows, in turn: the game's own advertisements, handed in by the host. None is needed when <paramref name="settings"/> never show anything.</param>
+    public LocalAdProvider(Engine engine, IReadOnlyList<HouseAd> houseAds, AdSettings? settings = null)
     {
+        ArgumentNullException.ThrowIfNull(houseAds);
         Engine = engine;
         Settings = settings ?? AdSettings.Default;
+        if (Settings.ShowsAds && houseAds.Count == 0) throw new ArgumentException("A provider that shows advertisements needs at least one to show", nameof(houseAds));
+        HouseAds = houseAds;
+        engine.Escape.Add(EscapeRouter.WindowCover, "full-screen ad", CloseIfCovering);
     }
 
     public Engine Engine { get; }
 
     public AdSettings Settings { get; }
+
+    /// <summary>The advertisements it shows, in turn.</summary>
+    public IReadOnlyList<HouseAd> HouseAds { get; }
 
     public bool IsInitialized => _initialized;
 
@@ -86,6 +95,9 @@ public sealed class LocalAdProvider : IAdProvider
 
     public AdRect? BannerStrip(ScreenInfo screen) => Banner is { } banner ? AdLayout.BannerStrip(screen, banner) : null;
 
+    /// <summary>Our ads are drawn by the host: this provider is its own overlay.</summary>
+    public IAdOverlay Overlay => this;
+
     /// <summary>Closes the full-screen ad, and the game goes on where it stood. Main thread.</summary>
     public void CloseInterstitial()
     {
@@ -93,11 +105,31 @@ public sealed class LocalAdProvider : IAdProvider
         Engine.Pause.Release(_covering);
     }
 
-    /// <summary>A key the player pressed; true when the ad took it (Escape closes a full-screen ad).</summary>
+    /// <summary>
+    /// A key the player pressed; true when the ad took it: a full-screen ad takes every key, and the back key
+    /// (Escape, or the game's back action when it has one) goes where every Escape goes, to the first step that
+    /// takes it, which is the ad's own.
+    /// </summary>
     public bool HandleKey(Key key)
     {
         if (Interstitial is null) return false;
-        if (key == Key.Escape) CloseInterstitial();
+        if (Engine.Actions.Back is null ? key == Key.Escape : Engine.Actions.IsBack(key)) Engine.Escape.Press();
+        return true;
+    }
+
+    /// <summary>A pad button the player pressed; true when the ad took it. A full-screen ad takes every button, and the back action's goes where Escape goes.</summary>
+    public bool HandlePad(PadButton button)
+    {
+        if (Interstitial is null) return false;
+        if (Engine.Actions.IsBack(button)) Engine.Escape.Press();
+        return true;
+    }
+
+    // The ad's step of the Escape key, asked before any scene's.
+    private bool CloseIfCovering()
+    {
+        if (Interstitial is null) return false;
+        CloseInterstitial();
         return true;
     }
 
@@ -115,9 +147,11 @@ public sealed class LocalAdProvider : IAdProvider
         return Banner is { } banner && AdLayout.BannerStrip(Engine.Screen, banner).Contains(point);
     }
 
-    internal HouseAd NextAd()
+    /// <summary>The next advertisement in turn; null only for a provider that shows nothing and was given none.</summary>
+    internal HouseAd? NextAd()
     {
-        var ads = Settings.HouseAds;
+        var ads = HouseAds;
+        if (ads.Count == 0) return null;
         int n = Interlocked.Increment(ref _nextAd) - 1;
         return ads[(int)((uint)n % (uint)ads.Count)];
     }

@@ -4,6 +4,7 @@ namespace Coreguard.Platform.Ads;
 internal sealed class LocalBannerView(LocalAdProvider provider, string adUnitId, AdSize size, AdPosition position) : IBannerView
 {
     private HouseAd? _ad;
+    private bool _loaded;
     private BannerDisplay? _display;
     private bool _wantShown;
     private bool _destroyed;
@@ -14,7 +15,7 @@ internal sealed class LocalBannerView(LocalAdProvider provider, string adUnitId,
 
     public AdPosition Position { get; } = position;
 
-    public bool IsLoaded => _ad is not null;
+    public bool IsLoaded => _loaded;
 
     public void Load(AdRequest request)
     {
@@ -26,6 +27,7 @@ internal sealed class LocalBannerView(LocalAdProvider provider, string adUnitId,
             return;
         }
         _ad = provider.NextAd();
+        _loaded = true;
         if (_wantShown) Show();
     }
 

@@ -1,7 +1,7 @@
 namespace Coreguard.Platform.Assets;
 
 /// <summary>
-/// Resources by path ("ItemIcons/wood", "Slot", "Buttons/NoAxe"): sprites, templates, audio clips.
+/// Resources by path ("Icons/Star", "Box", "Buttons/Close"): sprites, templates, audio clips.
 /// The game registers its art here; a path nobody registered loads as null.
 /// </summary>
 public sealed class AssetRegistry

@@ -1,14 +1,12 @@
-using Coreguard.Platform.Rendering;
-
 namespace Coreguard.Platform.Audio;
 
 /// <summary>
-/// Stands between whatever plays sounds and the host's output. A clip sounds in at most
+/// Stands between whatever plays sounds and the output the host hands it. A clip sounds in at most
 /// <see cref="VoicesPerClip"/> voices at once; a play past that is dropped, so a crowd of hits in one moment is
 /// a hit, not a roar. The voices are counted on the mixer's own clock of every frame run, paused ones included,
 /// because a sound goes on playing while the game stands. Effects play under the effects volume; loops,
-/// one per clip, play under the master volume alone, fall silent while the game is paused, and end with the
-/// scene that started them. Main thread.
+/// one per clip, play under the music volume, fall silent while the game is paused, and end with the scene
+/// that started them; the output scales both by the master volume. Main thread.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -18,13 +16,28 @@ public sealed class SoundMixer
     private readonly Engine _engine;
     private readonly Dictionary<AudioClip, double[]> _voiceEnds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, float> _loops = new(ReferenceEqualityComparer.Instance);
+    private IAudioOutput? _output;
     private IAudioOutput? _loopOutput;
+    private float _masterVolume = float.NaN;
+    private float _musicGain = 1f;
     private double _time;
     private bool _hushed;
 
     internal SoundMixer(Engine engine) => _engine = engine;
 
-    private IAudioOutput? Output => _engine.Visuals.Audio;
+    /// <summary>
+    /// Where the sounds go: the window host's speakers, a test's recording output, or null when nothing plays
+    /// (headless runs). A new output is given the master volume in the next frame, and the loops playing now.
+    /// </summary>
+    public IAudioOutput? Output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            _masterVolume = float.NaN;
+        }
+    }
 
     /// <summary>The loops playing now, each at its volume.</summary>
     public IReadOnlyDictionary<AudioClip, float> Loops => _loops;
@@ -86,17 +99,30 @@ public sealed class SoundMixer
         _loops.Clear();
     }
 
-    /// <summary>Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on.</summary>
+    /// <summary>Hands the output its master volume when it changed: the player's, or silence while the game is paused.</summary>
+    internal void ApplyMasterVolume(float volume)
+    {
+        if (_output is null || volume == _masterVolume) return;
+        _masterVolume = volume;
+        _output.SetMasterVolume(volume);
+    }
+
+    /// <summary>
+    /// Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on, and a
+    /// new music volume reaches the loops playing.
+    /// </summary>
     internal void Advance(float frameSeconds, bool paused = false)
     {
         _time += frameSeconds;
         FollowOutput();
-        if (paused == _hushed) return;
+        float music = _engine.Settings.MusicGain;
+        if (paused == _hushed && music == _musicGain) return;
         _hushed = paused;
+        _musicGain = music;
         foreach (var (clip, volume) in _loops) _loopOutput?.SetLoopVolume(clip, Heard(volume));
     }
 
-    private float Heard(float volume) => _hushed ? 0f : volume;
+    private float Heard(float volume) => _hushed ? 0f : volume * _musicGain;
 
     // A host that hands over another output moves the loops that are playing onto it.
     private void FollowOutput()

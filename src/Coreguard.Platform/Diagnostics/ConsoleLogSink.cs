@@ -1,9 +1,9 @@
 namespace Coreguard.Platform.Diagnostics;
 
 /// <summary>
-/// Info lines to standard output, error lines to standard error. Unless verbose, only the errors and the
-/// info lines that start with one of the given prefixes (the few a player needs, such as where the save
-/// file is) reach the console; the log file has them all.
+/// Info lines to standard output, warnings and errors to standard error. Unless verbose, only the warnings,
+/// the errors and the info lines that start with one of the given prefixes (the few a player needs, such as
+/// where the save file is) reach the console; the log file has them all.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -30,14 +30,14 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (!Shows(entry)) return;
 #pragma warning disable RS0030 // this sink is where the log reaches the console
-        if (entry.Level == LogLevel.Error) (_error ?? Console.Error).WriteLine(entry.ToString());
+        if (entry.Level != LogLevel.Info) (_error ?? Console.Error).WriteLine(entry.ToString());
         else (_output ?? Console.Out).WriteLine(entry.ToString());
 #pragma warning restore RS0030
     }
 
     private bool Shows(LogEntry entry)
     {
-        if (_verbose || entry.Level == LogLevel.Error) return true;
+        if (_verbose || entry.Level != LogLevel.Info) return true;
         foreach (var prefix in _shownInfo)
         {
             if (entry.Text.StartsWith(prefix, StringComparison.Ordinal)) return true;

@@ -4,7 +4,7 @@ namespace Coreguard.Platform.Diagnostics;
 
 /// <summary>
 /// Appends lines to a text file. Lines are gathered in memory and written out a short while after the first of
-/// them (<see cref="DefaultFlushInterval"/>), at once for an error line (with every line before it), and when
+/// them (<see cref="DefaultFlushInterval"/>), at once for an error or warning line (with every line before it), and when
 /// the sink is disposed or the process exits: a burst of lines costs one write instead of one each, and a
 /// process killed outright loses at most the lines of that last short while.
 /// A file that cannot be opened or written turns the sink silent rather than taking the game down.
@@ -71,9 +71,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Span<char> stamp = stackalloc char[StampLength];
                 Stamp(entry.UtcTime, stamp);
                 _writer.Write(stamp);
-                _writer.Write(entry.Level == LogLevel.Error ? " ERROR " : " INFO ");
+                _writer.Write(' ');
+                _writer.Write(LogEntry.Label(entry.Level));
+                _writer.Write(' ');
                 _writer.WriteLine(entry.Text);
-                if (entry.Level == LogLevel.Error) FlushHeld();
+                if (entry.Level != LogLevel.Info) FlushHeld();
                 else if (!_flushDue)
                 {
                     _flushDue = true;

@@ -17,6 +17,8 @@ public sealed class GameLog
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
     public void Error(string text) => Write(LogLevel.Error, text);
 
     public void Write(LogLevel level, string text)

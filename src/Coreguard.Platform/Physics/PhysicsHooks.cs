@@ -26,8 +26,6 @@ internal static class PhysicsHooks
     /// <summary>Whether a component of this class hears volume hooks.</summary>
     public static bool ListensToVolumes(Component c) => (Of(c) & Listens.Volume) != 0;
 
-    public static bool ListensToContacts(SceneObject obj) => Any(obj, Listens.Contact);
-
     // Hundreds of stays go out every step, so the hooks are cached delegates reading the other side from a
     // per-thread field rather than fresh closures (engines on other threads have their own). The field is
     // restored after each delivery in case a hook delivers something itself.

@@ -10,10 +10,11 @@ namespace Coreguard.Platform.Physics;
 /// stay and exit; each list is sorted by collider ids so the hooks run in the same order in every process.
 /// </summary>
 /// <remarks>
-/// A pair is only worth finding when one side listens. A listening trigger searches the world for every solid
-/// it overlaps. A quiet one (an enemy's hit volume, say) does not search at all: the few solids that listen
-/// (walls, the core) search the trigger tree for it instead, so five hundred quiet volumes cost next to
-/// nothing while every pair a listener would hear is still found.
+/// A pair is only worth finding when one side listens. A listening trigger searches Jitter's tree for every
+/// solid it overlaps, and the trigger space's columns for the other triggers. A quiet one (an enemy's hit
+/// volume, say) does not search at all: the few solids that listen (walls, the core) look it up in the trigger
+/// space's columns instead, so five hundred quiet volumes cost next to nothing while every pair a listener
+/// would hear is still found.
 /// </remarks>
 internal sealed class VolumeTracker(Jitter2.World world, TriggerSpace triggerSpace)
 {

@@ -46,8 +46,19 @@ public abstract class Renderer : Component
     /// </summary>
     public Rgba? SilhouetteColor { get; set; }
 
-    /// <summary>A moving shape drawn over everything else in the world, whatever stands in front of it: a beacon seen through a forest.</summary>
+    /// <summary>
+    /// A moving renderer seen whatever stands in front of it. A translucent shape is drawn over everything else in
+    /// the world as it is (a beacon seen through a forest); an opaque shape or a sprite is drawn as usual and shows
+    /// faded where something hides it (the build marker behind a pine).
+    /// </summary>
     public bool ShowThroughOccluders { get; set; }
+
+    /// <summary>
+    /// A flat moving shape painted on the ground, in its colour without shading: over everything that does not
+    /// move and every shape without a silhouette, whatever stands in front of it, and under the figures and their
+    /// silhouettes. A trail so stays readable through a forest while whoever walks on it covers it.
+    /// </summary>
+    public bool IsGroundMark { get; set; }
 
     /// <summary>Offset from the object's origin, in the object's local space.</summary>
     public Vector3 Offset { get; set; }

@@ -6,7 +6,6 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public static readonly Rgba White = new(255, 255, 255);
     public static readonly Rgba Black = new(0, 0, 0);
     public static readonly Rgba Clear = new(0, 0, 0, 0);
-    public static readonly Rgba Magenta = new(255, 0, 255);
 
     /// <summary>From channels in [0, 1], each rounded to the nearest of the 256 steps.</summary>
     public static Rgba FromFloats(float r, float g, float b, float a = 1f) => new(ToByte(r * 255f), ToByte(g * 255f), ToByte(b * 255f), ToByte(a * 255f));

@@ -1,12 +1,11 @@
-using Coreguard.Platform.Audio;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Rendering;
 
 /// <summary>
-/// What the host draws and plays: the live renderers split into static and moving ones, the static
-/// renderers that appeared, went or may look different since the host last looked (so it rebakes only
-/// those chunks), and the audio output. It keeps its lists from the engine's events.
+/// What the host draws: the live renderers split into static and moving ones, and the static renderers that
+/// appeared, went or may look different since the host last looked (so it rebakes only those chunks). It keeps
+/// its lists from the engine's events.
 /// </summary>
 public sealed class SceneVisuals
 {
@@ -34,28 +33,6 @@ public sealed class SceneVisuals
         };
         engine.ActivationChanged += LookBelow;
         engine.ParentChanged += LookBelow;
-    }
-
-    private IAudioOutput? _audio;
-    private float _masterVolume = float.NaN;
-
-    /// <summary>The host's audio output, or null when nothing plays (headless runs).</summary>
-    public IAudioOutput? Audio
-    {
-        get => _audio;
-        set
-        {
-            _audio = value;
-            _masterVolume = float.NaN;
-        }
-    }
-
-    /// <summary>Hands the output its master volume when it changed: the player's, or silence while the game is paused.</summary>
-    internal void ApplyMasterVolume(float volume)
-    {
-        if (_audio is null || volume == _masterVolume) return;
-        _masterVolume = volume;
-        _audio.SetMasterVolume(volume);
     }
 
     /// <summary>Renderers that may move or change: drawn each frame from their current state.</summary>

@@ -6,6 +6,4 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1920;
 
     public int Height { get; set; } = 1080;
-
-    public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 }

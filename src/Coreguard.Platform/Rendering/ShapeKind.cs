@@ -17,4 +17,7 @@ public enum ShapeKind
 
     /// <summary>A flat 1 × 1 square lying in the x-z plane, seen from above.</summary>
     Tile,
+
+    /// <summary>A flat V in the x-z plane within the unit square, its point towards +z: an arrow drawn on the ground.</summary>
+    Chevron,
 }

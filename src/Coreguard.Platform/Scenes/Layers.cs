@@ -20,9 +20,6 @@ public static class Layers
 
     public static string NameOf(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
 
-    /// <summary>The layer with that name, or −1.</summary>
-    public static int FromName(string name) => Array.IndexOf(Names, name);
-
     private static string[] BuildNames()
     {
         var names = new string[32];

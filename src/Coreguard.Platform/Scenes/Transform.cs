@@ -54,7 +54,13 @@ public sealed class Transform
         Owner.NotifyMoved();
     }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    /// <summary>
+    /// The parent's transform, set by the owner whenever its parent changes. Every world read walks up through
+    /// it, and going by way of the objects was two more loads for each step up, of objects seldom in the cache.
+    /// </summary>
+    internal Transform? ParentTransform;
+
+    public Transform? Parent => ParentTransform;
 
     /// <summary>Local to world: scale, then rotation, then translation, then the parent's.</summary>
     public Matrix4x4 LocalToWorld
@@ -110,9 +116,6 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
-
-    /// <summary>Turns the object so that its forward points at <paramref name="target"/>.</summary>
-    public void LookAt(Vector3 target) => Rotation = Rotations.LookRotation(target - Position, Vector3.UnitY);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

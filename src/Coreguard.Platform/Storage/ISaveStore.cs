@@ -13,6 +13,12 @@ public partial interface ISaveStore : IDisposable
     /// <summary>Whether the store holds the key, whatever the type of its value.</summary>
     bool Exists(string key);
 
+    /// <summary>
+    /// Why the last save was refused, in a player's words ("the disk is full"), or null while saves are kept: the
+    /// window shows it, since the game goes on with what it could not keep.
+    /// </summary>
+    string? WriteProblem { get; }
+
     void SaveInt(int value, string key);
 
     void SaveString(string value, string key);

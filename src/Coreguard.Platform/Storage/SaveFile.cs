@@ -7,7 +7,8 @@ namespace Coreguard.Platform.Storage;
 /// <summary>
 /// Opens the save file in a folder, and never lets a bad file stop the game or be overwritten. A file
 /// that is not a valid store is moved aside (with its -wal and -shm files) as
-/// <c>save.db.&lt;UTC time&gt;.corrupt</c> and a fresh file is used; a file held by another running copy,
+/// <c>save.db.&lt;UTC time&gt;.corrupt</c> and a fresh file is used, into which the entries a damaged file of
+/// ours still gives are carried; a file held by another running copy,
 /// or a folder that cannot be written, gives a store in memory for this run. Each case is logged.
 /// </summary>
 public static class SaveFile
@@ -21,6 +22,9 @@ public static class SaveFile
 
     /// <summary>How the line that says where the save file is begins.</summary>
     public const string LocationLine = "Save file: ";
+
+    /// <summary>How the line that says how much of a damaged file was kept begins.</summary>
+    public const string KeptLine = "Damaged save file: ";
 
     private const string MemoryOnly = "progress of this run is kept in memory only and will not be saved";
 
@@ -47,8 +51,12 @@ public static class SaveFile
         if (!MoveAside(path, options, log, first.Damage, out string? copy)) return new MemorySaveStore();
         log.Error($"Save file {path} is damaged ({first.Damage}); it was moved aside to {copy} and a fresh save file is used");
 
-        var fresh = TryOpen(path, options);
-        if (fresh.Store is { } freshStore) return Opened(freshStore, log);
+        var fresh = TryOpen(path, options, first.Readable);
+        if (fresh.Store is { } freshStore)
+        {
+            if (first.Readable is { } kept) log.Info($"{KeptLine}{kept.Count} of its entries could still be read and are kept in the fresh one");
+            return Opened(freshStore, log);
+        }
         if (fresh.Damage is null) return Fallback(fresh, path, log);
         log.Error($"Save file {path} could not be made afresh ({fresh.Damage}); {MemoryOnly}");
         return new MemorySaveStore();
@@ -74,15 +82,16 @@ public static class SaveFile
         return new MemorySaveStore();
     }
 
-    private readonly record struct Attempt(SqliteSaveStore? Store, string? Damage, bool Locked, string? Problem);
+    private readonly record struct Attempt(SqliteSaveStore? Store, string? Damage, bool Locked, string? Problem, List<SalvagedEntry>? Readable = null);
 
-    private static Attempt TryOpen(string path, SaveFileOptions options)
+    /// <param name="carry">Entries read from a damaged file, written into this one as it is set up.</param>
+    private static Attempt TryOpen(string path, SaveFileOptions options, List<SalvagedEntry>? carry = null)
     {
         int wait = Math.Max(1, options.LockWaitSeconds);
         try
         {
-            string? damage = Inspect(path, wait);
-            if (damage is not null) return new Attempt(null, damage, false, null);
+            var found = Inspect(path, wait);
+            if (found.Damage is not null) return new Attempt(null, found.Damage, false, null, found.Readable);
         }
         catch (SqliteException e)
         {
@@ -99,6 +108,7 @@ public static class SaveFile
         {
             connection.Open();
             string journalMode = SaveSchema.Prepare(connection);
+            if (carry is { Count: > 0 }) SaveSalvage.Carry(connection, carry);
             return new Attempt(new SqliteSaveStore(connection, path) { JournalMode = journalMode }, null, false, null);
         }
         catch (SqliteException e)
@@ -113,7 +123,7 @@ public static class SaveFile
         }
     }
 
-    private static string? Inspect(string path, int wait)
+    private static Inspection Inspect(string path, int wait)
     {
         try
         {

@@ -2,6 +2,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Coreguard.Platform.Storage;
 
+/// <summary>What a look at an existing file found: why it cannot be used (null when it can), and what could still be read from it if it is ours.</summary>
+internal readonly record struct Inspection(string? Damage, List<SalvagedEntry>? Readable);
+
 /// <summary>
 /// Sets up an open save file and checks that it is ours. Table and column names are stored data:
 /// a new layout gets a new <see cref="SaveFile.SchemaVersion"/> and a migration, never an edit here.
@@ -15,27 +18,36 @@ internal static class SaveSchema
     private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
 
     /// <summary>
-    /// Why an existing file is not a store of ours, or null when it is (or is empty). Reads only: a file
-    /// that turns out not to be ours must be moved aside exactly as it was found.
+    /// Why an existing file is not a store of ours, or no damage when it is (or is empty); for a file that is ours
+    /// but damaged, the entries that can still be read. Reads only: a file that turns out not to be ours must be
+    /// moved aside exactly as it was found.
     /// </summary>
     /// <exception cref="SqliteException">The file is locked or unreadable.</exception>
-    public static string? Inspect(string path, int lockWaitSeconds)
+    public static Inspection Inspect(string path, int lockWaitSeconds)
     {
         var info = new FileInfo(path);
-        if (!info.Exists || info.Length == 0) return null;
-        if (!HasHeader(path)) return "it is not a SQLite database";
+        if (!info.Exists || info.Length == 0) return default;
+        if (!HasHeader(path)) return new Inspection("it is not a SQLite database", null);
         using var connection = Connection(path, SqliteOpenMode.ReadOnly, lockWaitSeconds);
         try
         {
             connection.Open();
-            string? check = QuickCheck(connection);
-            if (check is not null) return $"integrity check: {check}";
+            string? check;
+            try
+            {
+                check = IntegrityCheck(connection);
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCodes.NotADatabase or SqliteCodes.Corrupt)
+            {
+                check = e.Message.TrimEnd('.');
+            }
+            if (check is not null) return new Inspection($"integrity check: {check}", SaveSalvage.ReadFile(path, lockWaitSeconds));
             var tables = Strings(connection, null, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name");
-            return tables.Count == 0 ? null : CheckOurs(connection, null, tables);
+            return tables.Count == 0 ? default : new Inspection(CheckOurs(connection, null, tables), null);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCodes.NotADatabase or SqliteCodes.Corrupt)
         {
-            return e.Message.TrimEnd('.');
+            return new Inspection(e.Message.TrimEnd('.'), null);
         }
         finally
         {
@@ -120,10 +132,16 @@ internal static class SaveSchema
         return null;
     }
 
-    private static string? QuickCheck(SqliteConnection connection)
+    // The full check: the quick one does not compare the key index with the table, and a damaged index hides
+    // entries that are there (the score read as absent) and lets a second row for the same key in.
+    private static string? IntegrityCheck(SqliteConnection connection)
     {
-        var rows = Strings(connection, null, "PRAGMA quick_check");
-        return rows is ["ok"] ? null : string.Join("; ", rows.Take(3));
+        var rows = Strings(connection, null, "PRAGMA integrity_check(3)");
+        if (rows is ["ok"]) return null;
+        // One log line: the report may hold several lines in a row, under a heading naming the database.
+        var problems = rows.SelectMany(r => r.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            .Where(p => !p.StartsWith("***", StringComparison.Ordinal));
+        return string.Join("; ", problems.Take(3));
     }
 
     private static List<string> Strings(SqliteConnection connection, SqliteTransaction? transaction, string sql)

@@ -10,12 +10,14 @@ public abstract partial class SaveStoreBase : ISaveStore
 {
     public abstract bool Exists(string key);
 
-    public void SaveInt(int value, string key) => Write(CheckKey(key), StoredValue.OfInt(value));
+    public string? WriteProblem { get; private set; }
+
+    public void SaveInt(int value, string key) => Keep(CheckKey(key), StoredValue.OfInt(value));
 
     public void SaveString(string value, string key)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(CheckKey(key), StoredValue.OfText(ValueKind.String, value));
+        Keep(CheckKey(key), StoredValue.OfText(ValueKind.String, value));
     }
 
     public void SaveTransform(Transform transform, string key)
@@ -24,7 +26,7 @@ public abstract partial class SaveStoreBase : ISaveStore
         var record = TransformRecord.WorldOf(transform);
         // A NaN placement would be stored happily and then fail every load after it.
         if (!record.IsFinite) throw new SaveStoreException($"save key \"{key}\": the placement has a non-finite number ({record.ToText()}); nothing was saved");
-        Write(CheckKey(key), StoredValue.OfText(ValueKind.Transform, record.ToText()));
+        Keep(CheckKey(key), StoredValue.OfText(ValueKind.Transform, record.ToText()));
     }
 
     public void SaveObject(SceneObject obj, string key)
@@ -32,7 +34,7 @@ public abstract partial class SaveStoreBase : ISaveStore
         ArgumentNullException.ThrowIfNull(obj);
         var record = ObjectRecord.Of(obj);
         if (!AllFinite(record)) throw new SaveStoreException($"save key \"{key}\": {obj.Name} or a child has a non-finite placement; nothing was saved");
-        Write(CheckKey(key), StoredValue.OfText(ValueKind.Object, record.ToText()));
+        Keep(CheckKey(key), StoredValue.OfText(ValueKind.Object, record.ToText()));
     }
 
     public int LoadInt(string key) => Read(key, ValueKind.Int).Int;
@@ -71,6 +73,21 @@ public abstract partial class SaveStoreBase : ISaveStore
 
     /// <summary>Stores the entry, replacing any value under the key; throws <see cref="SaveStoreException"/> when it cannot.</summary>
     private protected abstract void Write(string key, StoredValue value);
+
+    // A save kept after a refused one (room made on the disk) takes the problem away again.
+    private void Keep(string key, StoredValue value)
+    {
+        try
+        {
+            Write(key, value);
+            WriteProblem = null;
+        }
+        catch (SaveStoreException e)
+        {
+            WriteProblem = e.PlainCause ?? "the save file could not be written";
+            throw;
+        }
+    }
 
     private StoredValue Read(string key, ValueKind wanted)
     {

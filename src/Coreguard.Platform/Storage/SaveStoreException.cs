@@ -9,6 +9,9 @@ public sealed class SaveStoreException : Exception
 
     public SaveStoreException(string message, Exception inner) : base(message, inner) { }
 
+    /// <summary>For a refused save, why in a player's words, when the store can tell.</summary>
+    internal string? PlainCause { get; init; }
+
     internal static SaveStoreException Absent(string key) => new($"save key \"{key}\" is not in the store");
 
     internal static SaveStoreException WrongKind(string key, ValueKind wanted, ValueKind found) =>

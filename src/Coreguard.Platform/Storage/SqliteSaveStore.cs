@@ -99,7 +99,7 @@ public sealed partial class SqliteSaveStore : SaveStoreBase
             catch (SqliteException e)
             {
                 // Never let a lost save look like a kept one.
-                throw new SaveStoreException($"save key \"{key}\" could not be written to {FilePath}: {e.Message}", e);
+                throw new SaveStoreException($"save key \"{key}\" could not be written to {FilePath}: {e.Message}", e) { PlainCause = Refusal(e) };
             }
         }
     }
@@ -121,6 +121,17 @@ public sealed partial class SqliteSaveStore : SaveStoreBase
         }
     }
 
+    /// <summary>For tests: a file that may not grow past <paramref name="pages"/> pages stands in for a full disk.</summary>
+    internal void LimitPages(int pages)
+    {
+        lock (_gate)
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture);
+            command.ExecuteNonQuery();
+        }
+    }
+
     protected override void Dispose(bool disposing)
     {
         lock (_gate)
@@ -133,6 +144,14 @@ public sealed partial class SqliteSaveStore : SaveStoreBase
             _connection.Dispose();
         }
     }
+
+    private static string Refusal(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteCodes.Full => "the disk is full",
+        SqliteCodes.ReadOnly => "the save file has become read-only",
+        SqliteCodes.IoError => "the disk could not be written",
+        _ => "the save file could not be written",
+    };
 
     private const int QuotedLength = 40;
 

@@ -25,8 +25,6 @@ public sealed class PauseState
     /// <summary>Who holds the pause now, in the order they took it.</summary>
     public IReadOnlyList<object> Holders => _holders;
 
-    public bool IsHeldBy(object holder) => _holders.Contains(holder);
-
     /// <summary>
     /// Takes the pause for <paramref name="holder"/>; holding it twice is holding it once. A frame is paused or not
     /// from its start, once the work posted to it from other threads has run: a hold taken during a frame's steps

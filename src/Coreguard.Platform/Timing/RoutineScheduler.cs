@@ -52,7 +52,7 @@ internal sealed class RoutineScheduler
 
     /// <summary>
     /// The name an error line gives a routine: the method it came from. The compiler names an iterator method's
-    /// routine "&lt;Attack&gt;d__12" and a local function's "&lt;&lt;Run&gt;g__Walk|3_0&gt;d"; a routine written as its
+    /// routine "&lt;Fade&gt;d__12" and a local function's "&lt;&lt;Run&gt;g__Walk|3_0&gt;d"; a routine written as its
     /// own class keeps that class's name.
     /// </summary>
     public static string NameOf(IEnumerator<Wait> routine) => MethodOfIterator(routine.GetType().Name);

@@ -1,8 +1,10 @@
 using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests.Ads;
 
@@ -18,11 +20,19 @@ public sealed class AdsManagerTests
     public AdsManagerTests()
     {
         ScriptedAds? made = null;
-        _host = new HeadlessHost(ads: e => made = new ScriptedAds(() => e.Clock.Time));
+        _host = new HeadlessHost(store: Accepted(), ads: e => made = new ScriptedAds(() => e.Clock.Time));
         _ads = made!;
         _host.Engine.Scenes.Register("empty", _ => { });
         _host.Start("ads", e => _manager = AdsScene.Build(e, Names.Game.Ads));
         _host.RunFrame();
+    }
+
+    // A store in which the privacy notice has been accepted, as every later start of the game has it.
+    private static MemorySaveStore Accepted()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        return store;
     }
 
     private IEnumerable<string> AdLines => _host.InfoLines.Where(l => l.StartsWith("Ad", StringComparison.Ordinal) || l == "RequestBanner");
@@ -116,7 +126,7 @@ public sealed class AdsManagerTests
     public void WithOurOwnProviderTheAdArrivesOnAWorkerAndCoversTheScreenFromTheMainThread()
     {
         LocalAdProvider? local = null;
-        var host = new HeadlessHost(ads: e => local = new LocalAdProvider(e, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }));
+        var host = new HeadlessHost(store: Accepted(), ads: e => local = new LocalAdProvider(e, HouseAds.All, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }));
         host.Start("ads", e => AdsScene.Build(e, Names.Game.Ads));
         host.RunFrame();
         Assert.True(SpinWait.SpinUntil(() => host.InfoLines.Contains("AdShow"), TimeSpan.FromSeconds(10)), "the first ad never loaded");

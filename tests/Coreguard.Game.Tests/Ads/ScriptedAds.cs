@@ -55,6 +55,8 @@ internal sealed class ScriptedAds(Func<float> clock) : IAdProvider
 
     public AdRect? BannerStrip(ScreenInfo screen) => null;
 
+    public IAdOverlay? Overlay => null;
+
     private void Note(string call)
     {
         lock (_gate) _calls.Add(call);

@@ -68,6 +68,49 @@ public class BuildKeysTests
         Assert.Empty(f.Walls);
     }
 
+    // The control is worked in the pointer step and the key in the scripts' step of the same frame, while the
+    // wall the first replaced or removed lingers until the frame ends.
+    [Fact]
+    public void TheBuildControlAndEnterInOneFrameReplaceADamagedWallOnce()
+    {
+        var f = new BuildScene();
+        f.OpenOnTheRow();
+        var at = f.MarkerAt;
+        var old = f.PlaceWall(at.X, at.Z);
+        f.Settle();
+        old.DMG(30);
+        f.Settle();
+
+        f.Host.HoldKey(Key.Enter);
+        f.Host.Press(BuildScene.ButtonOf(f.BuildControl));
+        f.Host.ReleaseKey(Key.Enter);
+        f.Settle();
+
+        var wall = Assert.Single(f.Walls);
+        Assert.Equal(at with { Y = wall.Transform.Position.Y }, wall.Transform.Position);
+        Assert.Equal(90f, f.Wood);
+        Assert.Equal(at + new Vector3(1, 0, 0), f.MarkerAt);
+    }
+
+    [Fact]
+    public void TheRemoveControlAndXInOneFrameRemoveOneWallAndStepTheMarkerOnce()
+    {
+        var f = new BuildScene();
+        f.OpenOnTheRow();
+        var at = f.MarkerAt;
+        f.PlaceWall(at.X, at.Z);
+        f.Settle();
+        Assert.True(f.Remove.ActiveSelf);
+
+        f.Host.HoldKey(Key.X);
+        f.Host.Press(BuildScene.ButtonOf(f.Remove));
+        f.Host.ReleaseKey(Key.X);
+        f.Settle();
+
+        Assert.Empty(f.Walls);
+        Assert.Equal(at + new Vector3(1, 0, 0), f.MarkerAt);
+    }
+
     [Fact]
     public void TheCloseOperationClosesBuildModeOnlyWhenItIsOpen()
     {

@@ -6,6 +6,7 @@ using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Audio;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
@@ -21,9 +22,10 @@ internal sealed class ChopScene
     /// <summary>The character stands this far on −x of its tree: in reach, but outside the arrival square.</summary>
     public const float StandOff = 3f;
 
-    public ChopScene(int seed = 2, ISaveStore? store = null)
+    /// <param name="audio">An output for what the game plays, a recording one say.</param>
+    public ChopScene(int seed = 2, ISaveStore? store = null, IAudioOutput? audio = null)
     {
-        Host = GameHost.Start(seed, store: store);
+        Host = GameHost.Start(seed, store: store, audio: audio);
         Host.RunFrame();
         var engine = Host.Engine;
         var main = engine.Find(Names.Game.MainCamera)!;

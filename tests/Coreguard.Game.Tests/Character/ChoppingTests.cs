@@ -268,6 +268,66 @@ public class ChoppingTests
         Assert.Equal(9f, next.GetComponent<Tree>()!.HP);
     }
 
+    // The felling chop hides the chop button, so its release comes a frame later; by then a frame of several
+    // physics steps has let the next tree in reach become the target. At 1/30 s a frame runs one or two steps,
+    // so the felling is tried at each of the three places in that cycle.
+    [Theory]
+    [InlineData(1f / 60f, 0)]
+    [InlineData(1f / 30f, 0)]
+    [InlineData(1f / 30f, 1)]
+    [InlineData(1f / 30f, 2)]
+    [InlineData(1f / 10f, 0)]
+    public void TheReleaseOfTheFellingChopLeavesTheNextTreeInReachWhereItStands(float frameSeconds, int framesBefore)
+    {
+        var f = new ChopScene();
+        var p = f.Tree.Transform.Position;
+        var template = f.World.Wood2Template!;
+        var next = f.Engine.Create(template, new Vector3(p.X, 1.4f, p.Z + 2f), template.Rotation);
+        var nextStands = next.Transform.Position;
+        f.EnterChopMode();
+        f.Host.FrameSeconds = frameSeconds;
+        for (int i = 0; i < 9; i++) f.PressChop();
+        f.Host.RunFrames(framesBefore);
+        var heights = new List<float>();
+
+        f.Host.HoldKey(Key.Space);
+        f.Host.RunFrame();
+        Assert.Equal(0f, f.TreeComponent.HP);
+        heights.Add(f.Tree.Transform.Position.Y);
+        f.Host.RunFrames(2);
+        heights.Add(f.Tree.Transform.Position.Y);
+        f.Host.ReleaseKey(Key.Space);
+        f.Host.RunFrames(2);
+        heights.Add(f.Tree.Transform.Position.Y);
+
+        Assert.Same(next, f.Control.targetGO);
+        Assert.Equal(nextStands, next.Transform.Position);
+        Assert.Equal(10f, next.GetComponent<Tree>()!.HP);
+        Assert.All(heights.Zip(heights.Skip(1)), h => Assert.True(h.Second < h.First, $"the felled tree keeps sinking: {string.Join(", ", heights)}"));
+        Assert.False(f.Control.Anim!.GetBool(Names.Animator.Chop));
+    }
+
+    // The pointer and Space both press the chop button in one frame: the felling chop takes the tree once. The
+    // felled tree stays the target until the end of the frame, so a second chop would take wood it no longer has
+    // and fell it again.
+    [Fact]
+    public void TheChopButtonAndSpaceInTheFellingFrameFellTheTreeOnceForItsTenWood()
+    {
+        var f = new ChopScene().EnterChopMode();
+        for (int i = 0; i < 9; i++) f.PressChop();
+        var centre = UiLayout.RectOf(f.Engine, f.Chop.Owner)!.Value.Centre;
+
+        f.Host.PressPointer(centre);
+        f.Host.HoldKey(Key.Space, 1);
+        f.Host.ReleasePointer(centre);
+        f.Host.RunFrame();
+
+        Assert.Equal(0f, f.TreeComponent.HP);
+        Assert.Equal(110f, f.Wood);
+        f.Host.RunUntil(() => !f.Tree.Exists(), 2f, "the felled tree goes");
+        Assert.Equal(110f, f.Wood);
+    }
+
     [Fact]
     public void AChopOrReleaseAfterTheTreeIsGoneDoesNothing()
     {
@@ -334,12 +394,25 @@ public class ChoppingTests
     [Fact]
     public void EachChopAndTheFallAreHeard()
     {
-        var f = new ChopScene().EnterChopMode();
+        var audio = new RecordingAudio();
+        var f = new ChopScene(audio: audio).EnterChopMode();
         var source = f.Control.ChopSource!;
-        f.PressChop();
-        f.PressChop();
+        string[] Heard() => [.. audio.Played.Select(p => p.Clip).Where(c => c is ContentPaths.Sounds.Chop or ContentPaths.Sounds.Fell)];
+        // Each chop is let ring out, so the mixer's few voices a clip never drop the next one.
+        void Chop()
+        {
+            f.PressChop();
+            f.Host.RunSeconds(f.Control.ChopSound!.Seconds);
+        }
+        Assert.Empty(Heard());
+
+        Chop();
+        Chop();
         Assert.Equal(2, source.PlayCount);
-        for (int i = 0; i < 8; i++) f.PressChop();
+        Assert.Equal([ContentPaths.Sounds.Chop, ContentPaths.Sounds.Chop], Heard());
+
+        for (int i = 0; i < 8; i++) Chop();
         Assert.Equal(11, source.PlayCount);
+        Assert.Equal([.. Enumerable.Repeat(ContentPaths.Sounds.Chop, 10), ContentPaths.Sounds.Fell], Heard());
     }
 }

@@ -17,7 +17,7 @@ public class NameTests
     public void EverySceneNameIsRegistered()
     {
         var host = new HeadlessHost();
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         Assert.All(Constants.Of(typeof(Names.Scenes)), c => Assert.True(host.Engine.Scenes.IsRegistered(c.Value), $"{c.Name} \"{c.Value}\""));
         Assert.Equal(Names.Scenes.Menu, GameScenes.First);
     }
@@ -48,8 +48,12 @@ public class NameTests
             [typeof(Names.Wave)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Hint)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Pause)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
-            // The menu and the game scene each carry the settings panel.
+            [typeof(Names.Map)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
+            // The menu and the game scene each carry the settings panel and the How to play page.
             [typeof(Names.Settings)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
+            [typeof(Names.Help)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
+            // So does the Controls page the settings open.
+            [typeof(Names.Controls)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
             [typeof(Names.Character)] = path => player.FindChild(path) is not null,
             [typeof(Names.Marker)] = path => engine.Find(Names.Game.BuildMarker)!.FindChild(path) is not null,
             [typeof(Names.TreeBar)] = path => engine.Find(Names.Game.TreeHPBar)!.FindChild(path) is not null,
@@ -58,6 +62,7 @@ public class NameTests
             [typeof(Names.Chest)] = path => templates[Names.Templates.Chest].FindChild(path) is not null,
             [typeof(Names.Drop)] = path => drop.FindChild(path) is not null,
             [typeof(Names.Enemy)] = path => templates[Names.Templates.Enemy].FindChild(path) is not null,
+            [typeof(Names.Wall)] = path => templates[Names.Templates.Wall].FindChild(path) is not null && templates[Names.Templates.Wall2].FindChild(path) is not null,
             [typeof(Names.Tile)] = path => templates[Names.Templates.Ground].FindChild(path) is not null,
             [typeof(Names.FloatingScore)] = path => templates[Names.Templates.FloatingScore].FindChild(path) is not null,
             [typeof(Names.Templates)] = templates.ContainsKey,
@@ -82,7 +87,7 @@ public class NameTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 4);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(scene);
         return host;
     }

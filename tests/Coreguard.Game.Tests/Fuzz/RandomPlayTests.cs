@@ -30,17 +30,5 @@ public class RandomPlayTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static IEnumerable<int> GamesToPlay()
-    {
-        if (Environment.GetEnvironmentVariable("COREGUARD_FUZZ_GAMES") is not { } count) return Seeds;
-        int games = Setting("COREGUARD_FUZZ_GAMES", count);
-        int first = Environment.GetEnvironmentVariable("COREGUARD_FUZZ_FIRST") is { } from ? Setting("COREGUARD_FUZZ_FIRST", from) : 1;
-        return Enumerable.Range(first, games);
-    }
-
-    // A long run asked for with a value that is no count must not pass as the short one.
-    private static int Setting(string name, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n
-            : throw new ArgumentException($"{name} must be a positive whole number, not \"{value}\"");
+    private static IEnumerable<int> GamesToPlay() => FuzzRuns.Seeds("COREGUARD_FUZZ_GAMES", "COREGUARD_FUZZ_FIRST", Seeds);
 }

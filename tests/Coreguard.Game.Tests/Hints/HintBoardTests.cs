@@ -82,7 +82,7 @@ public sealed class HintBoardTests
     public void HintsComeOneAtATimeInTheOrderTheyFirstApplied()
     {
         var c = HintCase.All["chop"];
-        var store = HintRun.StoreWithOnly(SettingKeys.HintBuild, SettingKeys.HintChop);
+        var store = HintRun.StoreWithOnly(GameSettings.HintBuild.Key, GameSettings.HintChop.Key);
         var run = c.Start(store);
         // A rest with wood for a wall: the build hint first.
         Assert.Equal(FirstGameHints.BuildText, run.Shown);
@@ -90,19 +90,19 @@ public sealed class HintBoardTests
         c.Apply(run);
         run.Host.RunFrames(5);
         Assert.Equal(FirstGameHints.BuildText, run.Shown);
-        Assert.Equal([SettingKeys.HintBuild, SettingKeys.HintChop], run.Board.Queue.Select(h => h.Key));
+        Assert.Equal([GameSettings.HintBuild.Key, GameSettings.HintChop.Key], run.Board.Queue.Select(h => h.Key));
 
         run.Host.Press(run.CloseButton);
         run.Host.RunFrame();
         Assert.Equal(FirstGameHints.ChopText, run.Shown);
-        Assert.Equal(1, store.LoadInt(SettingKeys.HintBuild));
-        Assert.False(store.Exists(SettingKeys.HintChop));
+        Assert.Equal(1, store.LoadInt(GameSettings.HintBuild.Key));
+        Assert.False(store.Exists(GameSettings.HintChop.Key));
     }
 
     [Fact]
     public void ARestHintStepsAsideForAWaveAndComesBackAtTheNextRest()
     {
-        var run = HintRun.Start(HintRun.StoreWithOnly(SettingKeys.HintBuild));
+        var run = HintRun.Start(HintRun.StoreWithOnly(GameSettings.HintBuild.Key));
         Assert.Equal(FirstGameHints.BuildText, run.Shown);
 
         run.StartWave();
@@ -148,8 +148,8 @@ public sealed class HintBoardTests
 
         Assert.NotEqual(hint, run.Board.Shown);
         Assert.DoesNotContain(hint, run.Board.Queue);
-        Assert.True(run.Engine.Settings.HintSeen(hint.Key));
-        Assert.Contains(run.Host.InfoLines, l => l.StartsWith($"The setting {hint.Key} could not be saved", StringComparison.Ordinal));
+        Assert.True(run.Engine.Settings.Get(hint.Seen));
+        Assert.Contains(run.Host.WarningLines, l => l.StartsWith($"The setting {hint.Key} could not be saved", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class HintBoardTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost();
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrames(5);
         Assert.DoesNotContain(host.Engine.Objects, o => o.GetComponent<HintBoard>() is not null || o.Name == Names.Hint.Card);

@@ -1,9 +1,9 @@
+using Coreguard.Game.Content;
 using Coreguard.Game.Items;
 using Coreguard.Game.State;
 using Coreguard.Game.Tests.Building;
 using Coreguard.Game.Tests.Character;
 using Coreguard.Game.Ui;
-using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;
 using InputKey = Coreguard.Platform.Input.Key;
 
@@ -17,7 +17,7 @@ internal sealed record HintCase(string Key, string Text, Func<MemorySaveStore, H
 {
     public static readonly IReadOnlyDictionary<string, HintCase> All = new Dictionary<string, HintCase>(StringComparer.Ordinal)
     {
-        ["fight"] = new(SettingKeys.HintFight, FirstGameHints.FightText,
+        ["fight"] = new(GameSettings.HintFight.Key, FirstGameHints.FightText,
             store => HintRun.Start(store),
             run =>
             {
@@ -31,7 +31,7 @@ internal sealed record HintCase(string Key, string Text, Func<MemorySaveStore, H
                 run.Host.RunUntil(() => foe.HP < foe.MaxHP, 2f, "the first blow lands");
             }),
 
-        ["chop"] = new(SettingKeys.HintChop, FirstGameHints.ChopText,
+        ["chop"] = new(GameSettings.HintChop.Key, FirstGameHints.ChopText,
             store =>
             {
                 var scene = new ChopScene(store: store);
@@ -45,7 +45,7 @@ internal sealed record HintCase(string Key, string Text, Func<MemorySaveStore, H
                 run.Tap(InputKey.Space);
             }),
 
-        ["build"] = new(SettingKeys.HintBuild, FirstGameHints.BuildText,
+        ["build"] = new(GameSettings.HintBuild.Key, FirstGameHints.BuildText,
             store =>
             {
                 // Short of a wall's price at first.
@@ -61,12 +61,12 @@ internal sealed record HintCase(string Key, string Text, Func<MemorySaveStore, H
                 run.Tap(InputKey.Enter);
             }),
 
-        ["inventory after a pickup"] = new(SettingKeys.HintInventory, FirstGameHints.InventoryText,
+        ["inventory after a pickup"] = new(GameSettings.HintInventory.Key, FirstGameHints.InventoryText,
             store => HintRun.Start(store),
             run => run.PickUp("stick", 3),
             run => run.Tap(InputKey.Tab)),
 
-        ["inventory after the first wave"] = new(SettingKeys.HintInventory, FirstGameHints.InventoryText,
+        ["inventory after the first wave"] = new(GameSettings.HintInventory.Key, FirstGameHints.InventoryText,
             store => HintRun.Start(store),
             run =>
             {

@@ -9,7 +9,6 @@ using Coreguard.Game.Tests.Character;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
-using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
@@ -73,7 +72,7 @@ internal sealed class HintRun
     public static MemorySaveStore StoreWithOnly(params string[] unseen)
     {
         var store = new MemorySaveStore();
-        foreach (var key in SettingKeys.Hints.Except(unseen, StringComparer.Ordinal)) store.SaveInt(1, key);
+        foreach (var key in GameSettings.Hints.Select(h => h.Key).Except(unseen, StringComparer.Ordinal)) store.SaveInt(1, key);
         return store;
     }
 

@@ -72,6 +72,9 @@ public sealed class InventoryTests
     [InlineData("axex1 stickx1 stickx1 stickx1 stickx1", "axe", 1, false, "axex1 stickx1 stickx1 stickx1 stickx1")]
     [InlineData("woodx100 woodx100 woodx100 woodx100 woodx100", "wood", 1, false, "woodx100 woodx100 woodx100 woodx100 woodx100")]
     [InlineData("woodx0 - - - -", "wood", 7, true, "woodx7 - - - -")]
+    // A stack whose count would wrap round does not take it.
+    [InlineData("woodx90 - - - -", "wood", int.MaxValue, true, "woodx90 woodx2147483647 - - -")]
+    [InlineData("woodx90 stickx1 stickx1 stickx1 stickx1", "wood", int.MaxValue - 50, false, "woodx90 stickx1 stickx1 stickx1 stickx1")]
     public void AddingStacksOnTheFirstStackBelowTheLimitElseTakesTheFirstFreeSlot(string before, string id, int count, bool added, string after)
     {
         var f = new InventoryFixture();

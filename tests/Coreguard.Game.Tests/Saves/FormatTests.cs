@@ -1,4 +1,5 @@
 using Coreguard.Game.Saves;
+using Coreguard.Game.State;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Tests.Saves;
@@ -64,6 +65,7 @@ public sealed class FormatTests
         ItemsPickedUp = 17,
         WaveCoreHealth = [1000, 900, 650, 0],
         WaveEnemiesSent = [6, 9, 14, 20],
+        Difficulty = Difficulty.Hard,
     };
 
     [Fact]
@@ -73,6 +75,25 @@ public sealed class FormatTests
         Assert.Equal(Sample with { WaveCoreHealth = [], WaveEnemiesSent = [] }, read with { WaveCoreHealth = [], WaveEnemiesSent = [] });
         Assert.Equal(Sample.WaveCoreHealth, read.WaveCoreHealth);
         Assert.Equal(Sample.WaveEnemiesSent, read.WaveEnemiesSent);
+    }
+
+    [Fact]
+    public void ARecordOfTheFirstLayoutReadsAsANormalGame()
+    {
+        var bytes = GameRecordFormat.Encode(Sample);
+        // The first layout ended with the waves' lists, before the level.
+        var read = GameRecordFormat.Decode(Sample.Id, 1, bytes[..^sizeof(int)]);
+        Assert.Equal(Sample with { Difficulty = Difficulty.Normal, WaveCoreHealth = [], WaveEnemiesSent = [] }, read with { WaveCoreHealth = [], WaveEnemiesSent = [] });
+        Assert.Throws<SavedGameException>(() => GameRecordFormat.Decode(Sample.Id, 1, bytes));
+    }
+
+    [Fact]
+    public void ARecordWithAnUnknownLevelIsRefusedAsDamaged()
+    {
+        var bytes = GameRecordFormat.Encode(Sample);
+        BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - sizeof(int)), 7);
+        var e = Assert.Throws<SavedGameException>(() => GameRecordFormat.Decode(Sample.Id, GameRecordFormat.Version, bytes));
+        Assert.Equal(SavedGameException.Damaged, e.Reason);
     }
 
     [Fact]
@@ -94,7 +115,7 @@ public sealed class FormatTests
         var lines = csv.Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(3, lines.Length);
         Assert.Equal(string.Join(",", GamesCsv.Header), lines[0]);
-        Assert.Equal("7,2031-05-06T07:08:09Z,2031-05-06T07:38:09Z,1799.5,-12,37,3,core fell,2,1450,9000,41,12,5,66,1,17,1000;900;650;0,6;9;14;20", lines[1]);
-        Assert.EndsWith(",left,2,1450,9000,41,12,5,66,1,17,,", lines[2], StringComparison.Ordinal);
+        Assert.Equal("7,2031-05-06T07:08:09Z,2031-05-06T07:38:09Z,1799.5,-12,37,3,core fell,2,1450,9000,41,12,5,66,1,17,1000;900;650;0,6;9;14;20,hard", lines[1]);
+        Assert.EndsWith(",left,2,1450,9000,41,12,5,66,1,17,,,hard", lines[2], StringComparison.Ordinal);
     }
 }

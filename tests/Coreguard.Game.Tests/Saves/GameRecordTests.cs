@@ -25,7 +25,7 @@ public sealed class GameRecordTests
         Global.ResetForTests();
         HeadlessHost? made = null;
         var host = made = new HeadlessHost(12, store: store, utcNow: () => Day.AddSeconds(made!.Engine.Clock.Time));
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Game);
         host.RunSeconds(2f);
         var engine = host.Engine;

@@ -2,6 +2,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
+using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Storage;
@@ -29,13 +30,38 @@ public sealed class ResumeTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(5, 2, true)]
-    [InlineData(12, 2, false)]
-    [InlineData(33, 3, true)]
+    [InlineData(14, 2, false)]
+    [InlineData(34, 3, true)]
     public void AGamePlayedByACarelessPlayerIsTakenUpAsItWasSaved(int seed, int wave, bool waveStart)
     {
         var store = new MemorySaveStore();
         var saved = PlayUntilSaved(seed, store, wave, waveStart, new GameRandom(seed * 31 + 7));
         TakeUpAndPlayOn(store, seed, saved);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Hard, Difficulty.Relaxed)]
+    [InlineData(Difficulty.Relaxed, Difficulty.Hard)]
+    public void AGameTakenUpKeepsItsLevelWhateverTheMenuNowSays(Difficulty playedAt, Difficulty chosenSince)
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt((int)playedAt, GameSettings.Difficulty.Key);
+        // Saved at the rest after the first wave: a Hard game left alone may not see the third.
+        var saved = PlayUntilSaved(6, store, 1, waveStart: false);
+        store.SaveInt((int)chosenSince, GameSettings.Difficulty.Key);
+
+        var host = TakeUp(store, 1006, out var taken);
+        Assert.True(saved.SequenceEqual(taken!), StateDigest.Difference(saved, taken!));
+        var world = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
+        var rules = DifficultyRules.For(playedAt);
+        Assert.Equal((playedAt, rules.RestSeconds, rules.SpawnSpacing), (world.Difficulty, world.RelaxTime, world.SpawnSpacing));
+        host.RunFrame();
+        Assert.Equal(DifficultyRules.Label(playedAt).ToUpperInvariant(), host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<WaveDisplay>()!.DifficultyText!.Value);
+
+        // The game's record keeps the level it was played at.
+        host.Engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
+        host.RunUntil(() => host.Engine.Scenes.ActiveName == Names.Scenes.Menu, 1200f, "the core falls");
+        Assert.Equal(playedAt, Assert.Single(GameRecords.Load(store).Games).Difficulty);
     }
 
     private void TakeUpAndPlayOn(MemorySaveStore store, int seed, List<string> saved)
@@ -85,7 +111,7 @@ public sealed class ResumeTests(ITestOutputHelper output)
         var game = SavedGames.Load(store, host.Engine.Log, out string? problem);
         Assert.True(game is not null, problem);
         SavedGames.Request(game!);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Game);
         List<string>? taken = null;
         Keeper(host.Engine).TakenUp += () => taken = StateDigest.Lines(host.Engine);

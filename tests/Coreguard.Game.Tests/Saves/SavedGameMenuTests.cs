@@ -16,7 +16,7 @@ public sealed class SavedGameMenuTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed, store: store);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
         return host;
@@ -151,7 +151,7 @@ public sealed class SavedGameMenuTests
 
         Global.ResetForTests();
         var host = new HeadlessHost(2, store: store).ExpectError("The saved game could not be read (" + reason);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
 

@@ -18,15 +18,15 @@ namespace Coreguard.Game.Tests.Saves;
 /// and the random source's place. Two scenes in the same state give the same text.
 /// </summary>
 /// <remarks>
-/// Left out, as the saved game leaves them out: the pause screen, the settings, the first-game hint card and the
-/// advertisements (none of them the game's state), and the character's look ray and the frame an Escape was last
-/// taken in (cast afresh, and a frame number of another run).
+/// Left out, as the saved game leaves them out: the pause screen, the settings, How to play, the first-game hint card, the
+/// advertisements, the routes' drawing and the overview map (none of them the game's state; the last two are
+/// worked out again from the world), and the character's look ray (cast afresh).
 /// </remarks>
 internal static class StateDigest
 {
-    private static readonly string[] LeftOutRoots = [Names.Pause.Canvas, Names.Settings.Canvas, Names.Game.Ads];
+    private static readonly string[] LeftOutRoots = [Names.Pause.Canvas, Names.Settings.Canvas, Names.Help.Canvas, Names.Game.Ads, Names.Game.Routes, Names.Map.Canvas];
 
-    private static readonly HashSet<string> LeftOutFields = [$"{nameof(Player)}.{nameof(Player.LookRay)}", $"{nameof(Player)}.{nameof(Player.LookHit)}", $"{nameof(Player)}.{nameof(Player.EscapeTakenInFrame)}"];
+    private static readonly HashSet<string> LeftOutFields = [$"{nameof(Player)}.{nameof(Player.LookRay)}", $"{nameof(Player)}.{nameof(Player.LookHit)}"];
 
     public static List<string> Lines(Engine engine)
     {
@@ -103,8 +103,9 @@ internal static class StateDigest
         string s => "\"" + s + "\"",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         bool b => b ? "true" : "false",
-        SceneObject o => Live(o) ? "@" + PathOf(o) : "none",
-        Component c => c.IsAttached && Live(c.Owner) ? "@" + PathOf(c.Owner) + ":" + c.GetType().Name : "none",
+        // A reference to something gone is kept as none at all, as the game's Exists() checks take both alike.
+        SceneObject o => Live(o) ? "@" + PathOf(o) : "null",
+        Component c => c.IsAttached && Live(c.Owner) ? "@" + PathOf(c.Owner) + ":" + c.GetType().Name : "null",
         Transform t => "transform of " + (Live(t.Owner) ? PathOf(t.Owner) : "none"),
         Slot s => s.Item is null ? $"empty x{s.Count}" : $"{s.Item.Id} x{s.Count}",
         Item i => "item " + i.Id,

@@ -30,7 +30,7 @@ public sealed class SummaryAndGamesTests
 
         var record = Assert.Single(GameRecords.Load(store).Games);
         Assert.True(SavedGameMenuTests.Named(host, Names.Menu.GameOverCard).ActiveSelf);
-        Assert.StartsWith("THE CORE FELL · ", TextOf(host, Names.Menu.SummaryCaption), StringComparison.Ordinal);
+        Assert.StartsWith("THE CORE FELL · NORMAL · ", TextOf(host, Names.Menu.SummaryCaption), StringComparison.Ordinal);
         Assert.Equal(WaveDisplay.Label(record.WaveCoreHealth.Count), TextOf(host, Names.Menu.GameOverWave));
         Assert.Equal("Time played   " + SavedGames.PlayTime(record.PlaySeconds), TextOf(host, Names.Menu.SummaryTime));
         Assert.Equal("Enemies killed   0", TextOf(host, Names.Menu.SummaryKills));

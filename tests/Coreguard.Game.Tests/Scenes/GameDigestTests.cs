@@ -1,56 +1,63 @@
-using System.Security.Cryptography;
-using System.Text;
-using Coreguard.Game.Content;
-using Coreguard.Game.Scenes;
-using Coreguard.Game.State;
-using Coreguard.Platform;
-using Coreguard.Platform.Scenes;
+using System.Diagnostics;
+using Coreguard.GameReplay;
 using Xunit.Abstractions;
 
 namespace Coreguard.Game.Tests.Scenes;
 
 /// <summary>
-/// A whole headless game reduced to one digest: every object's name and placement each second, the log and
-/// the score. The same seed must give the same game, and a rework that keeps the rules keeps the digest.
+/// Whole headless games reduced to digests (see <see cref="GameDigest"/>): the same seed plays the same game in
+/// this process, in a second one, and as it did when the digests were recorded.
 /// </summary>
 public class GameDigestTests(ITestOutputHelper output)
 {
+    // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
+    // a rework that keeps the rules keeps them.
+    [Theory]
+    [InlineData(4, "DCB553ED357465CF")]
+    [InlineData(9, "3050EFE413C91BCB")]
+    public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
+    {
+        string digest = GameDigest.Of(seed);
+        output.WriteLine($"seed {seed}: {digest}");
+        Assert.Equal(recorded, digest);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(9)]
     public void TheSameSeedPlaysTheSameGame(int seed)
     {
-        string first = Digest(seed);
-        string second = Digest(seed);
-        output.WriteLine($"seed {seed}: {first}");
-        Assert.Equal(first, second);
+        Assert.Equal(GameDigest.Of(seed), GameDigest.Of(seed));
     }
 
-    internal static string Digest(int seed)
+    [Fact]
+    public void ASecondProcessPlaysTheSameGames()
     {
-        var host = GameHost.Start(seed);
-        var engine = host.Engine;
-        var text = new StringBuilder();
-        int second = 0;
-        host.RunUntil(() =>
+        string child = RunReplay(4, 9);
+        Assert.Equal(GameDigest.Line(4) + GameDigest.Line(9), child);
+    }
+
+    private static string RunReplay(params int[] seeds)
+    {
+        string tool = Path.Combine(AppContext.BaseDirectory, "Coreguard.GameReplay.dll");
+        Assert.True(File.Exists(tool), $"missing {tool}");
+        var start = new ProcessStartInfo(ChildProcess.DotnetHost())
         {
-            if (engine.Clock.FrameCount % 60 == 0)
-            {
-                text.Append("t=").Append(second++).Append('\n');
-                foreach (var obj in engine.Objects)
-                {
-                    if (!obj.Exists()) continue;
-                    var p = obj.Transform.Position;
-                    text.Append(obj.Name).Append(' ').Append(BitConverter.SingleToInt32Bits(p.X))
-                        .Append(' ').Append(BitConverter.SingleToInt32Bits(p.Y))
-                        .Append(' ').Append(BitConverter.SingleToInt32Bits(p.Z))
-                        .Append(obj.ActiveSelf ? '+' : '-').Append('\n');
-                }
-            }
-            return engine.Scenes.ActiveName == Names.Scenes.Menu;
-        }, 600f, "the core falls");
-        foreach (var line in host.LogSink.Lines(Platform.Diagnostics.LogLevel.Info)) text.Append(line).Append('\n');
-        text.Append("score=").Append(Global.Score);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(tool);
+        foreach (int seed in seeds) start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the replay did not finish in two minutes");
+        }
+        Assert.True(process.ExitCode == 0, $"the replay failed: {stderr.Result}");
+        return stdout.Result;
     }
 }

@@ -18,13 +18,13 @@ public sealed class CraftTests
     private static string[] Lines(ScreenFixture f) => [.. f.Host.InfoLines];
 
     [Fact]
-    public void ASuccessfulPressWritesItsLinesAndPutsTheAxeInTheFirstFreeSlot()
+    public void ASuccessfulPressWritesItsLinesAndPutsTheAxeInTheFirstSlotThatWasEmpty()
     {
         var (f, craft) = Make(("wood", 100), ("stick", 5), ("stone", 3), (null, 0), (null, 0));
         craft.ButtonClick();
 
         Assert.Equal(["i1", "CheckOK", "i2", "CheckOK", "Check1Go", "InventoryArray[i]=1", "InventoryArray[i]=2", "Break2", "Break3"], Lines(f));
-        Assert.StartsWith("woodx100 axex1 - - -", Contents(f.Main), StringComparison.Ordinal);
+        Assert.StartsWith("woodx100 - - axex1 -", Contents(f.Main), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class CraftTests
     {
         var (f, craft) = Make(("stick", 12), ("stone", 3));
         craft.ButtonClick();
-        Assert.StartsWith("stickx7 axex1 -", Contents(f.Main), StringComparison.Ordinal);
+        Assert.StartsWith("stickx7 - axex1 -", Contents(f.Main), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class CraftTests
     {
         var (f, craft) = Make(("stick", 3), ("stick", 10), ("stone", 3));
         craft.ButtonClick();
-        Assert.StartsWith("stickx3 stickx5 axex1 -", Contents(f.Main), StringComparison.Ordinal);
+        Assert.StartsWith("stickx3 stickx5 - axex1 -", Contents(f.Main), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class CraftTests
         var (f, craft) = Make(("stick", 10), ("stone", 6));
         craft.ButtonClick();
         craft.ButtonClick();
-        // The second press spends both stacks, and the axe goes into the first of the slots it emptied.
-        Assert.StartsWith("axex1 - axex1 - -", Contents(f.Main), StringComparison.Ordinal);
+        // Each axe goes into the first slot that was empty before its press.
+        Assert.StartsWith("- - axex1 axex1 -", Contents(f.Main), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class CraftTests
         f.OpenInventory();
         f.PressButton(Names.Ui.CraftButton);
 
-        Assert.Equal(Item("axe").Icon, f.Cell(f.Main, 0).Owner.GetChild(0).GetComponent<Platform.Ui.Image>()!.Sprite);
+        Assert.Equal(Item("axe").Icon, f.Cell(f.Main, 2).Owner.GetChild(0).GetComponent<Platform.Ui.Image>()!.Sprite);
         f.Host.RunFrame();
         Assert.Equal("Stick  0 / 5", f.Ui.FindChild(Names.Ui.CraftStick)!.GetComponent<Platform.Ui.Text>()!.Value);
         Assert.Equal("Stone  0 / 3", f.Ui.FindChild(Names.Ui.CraftStone)!.GetComponent<Platform.Ui.Text>()!.Value);

@@ -20,6 +20,8 @@ public sealed class DragTests
     [InlineData("wood", 60, "wood", 40, "- woodx100")]
     [InlineData("axe", 1, "axe", 1, "- axex2")]
     [InlineData("stick", 3, "stone", 4, "stonex4 stickx3")]
+    // A sum past the largest count must not wrap round to a small one that fits under the limit.
+    [InlineData("wood", int.MaxValue, "wood", 2, "woodx2147483647 woodx2")]
     public void ASecondPressOnACellDropsMergesOrExchanges(string fromId, int fromCount, string toId, int toCount, string after)
     {
         var f = Opened((fromId, fromCount), (toId, toCount));

@@ -99,6 +99,35 @@ public sealed class LootTests
         Assert.Equal("", f.Prompt);
     }
 
+    // The button is worked in the pointer step and F in the scripts' step of the same frame, while the loot taken
+    // by the first lingers until the frame ends: one stack of wood must not become two.
+    [Theory]
+    [InlineData("button")]
+    [InlineData("key")]
+    [InlineData("both")]
+    public void LootTakenByTheButtonTheKeyOrBothInOneFrameIsTakenOnce(string controls)
+    {
+        var f = new ScreenFixture();
+        var loot = f.Loot("wood", 100, f.Position.X, f.Position.Z + 0.9f);
+        f.Host.RunFrame();
+        Assert.Equal([loot], f.Screen.DropList);
+        Assert.Equal("100 Wood (F)", f.Prompt);
+
+        if (controls != "button") f.Host.HoldKey(Key.F);
+        if (controls != "key") f.Engine.Input.QueuePointerDown(LootButtonCentre(f));
+        if (controls != "key") f.Engine.Input.QueuePointerUp(LootButtonCentre(f));
+        f.Host.RunFrame();
+        f.Host.ReleaseKey(Key.F);
+        f.Host.RunFrame();
+
+        Assert.False(loot.Exists());
+        Assert.Equal(200f, f.Main.Check(Of("wood")));
+        Assert.Empty(f.Screen.DropList);
+    }
+
+    private static System.Numerics.Vector2 LootButtonCentre(ScreenFixture f) =>
+        UiLayout.RectOf(f.Engine, f.LootButton)!.Value.Centre;
+
     [Fact]
     public void LootNamingNoItemShowsNoPromptCannotBeTakenAndSaysSoOnce()
     {

@@ -90,7 +90,7 @@ public sealed class LoopAndClickTests
         store.SaveInt(1, SaveKeys.Policy);
         var audio = new RecordingAudio();
         var host = new HeadlessHost(seed: 2, store: store).UseAudio(audio);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(scene);
         host.RunFrames(2);
         if (first is not null) host.Press(ButtonNamed(host, first));

@@ -16,10 +16,16 @@ public class SaveLoaderTests
     private sealed class Loaders
     {
         public Loaders(Action<MemorySaveStore, Engine> prepare, params string[] expectedErrors)
+            : this(store => store, prepare, expectedErrors)
+        {
+        }
+
+        /// <param name="readThrough">The store the game reads, made around the memory store the test prepares.</param>
+        public Loaders(Func<MemorySaveStore, ISaveStore> readThrough, Action<MemorySaveStore, Engine> prepare, params string[] expectedErrors)
         {
             Global.ResetForTests();
             Store = new MemorySaveStore();
-            Host = new HeadlessHost(1, store: Store);
+            Host = new HeadlessHost(1, store: readThrough(Store));
             foreach (var e in expectedErrors) Host.ExpectError(e);
             Host.Build(engine =>
             {
@@ -95,20 +101,42 @@ public class SaveLoaderTests
         Assert.Single(f.Host.ErrorLines, l => l.Contains("14400 cells", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ADamagedWallRecordLeavesNoStrayWallAndSaysSo()
+    // Walls 1 and 3 kept whole, wall 2 damaged in one of the ways a store can hold it.
+    [Theory]
+    [InlineData("a string")]
+    [InlineData("an int")]
+    [InlineData("a broken transform")]
+    public void ADamagedWallRecordEndsTheLoadingThereWithOneLineAndTheWallsBeforeItStay(string damage)
     {
-        var f = new Loaders((store, _) =>
+        var f = new Loaders(store => damage == "a broken transform" ? new DamagedTransformStore(store, "TreesSave?tag=Wall2") : store, (store, _) =>
         {
-            store.SaveInt(2, "TreesSave?tag=WallCount");
-            store.SaveString("not a placement", "TreesSave?tag=Wall1");
-        }, "LoadWallsBuild");
-        f.Place(new Vector3(50, 1.5f, 41), "TreesSave?tag=Wall2");
+            store.SaveInt(3, "TreesSave?tag=WallCount");
+            if (damage == "a string") store.SaveString("not a placement", "TreesSave?tag=Wall2");
+            if (damage == "an int") store.SaveInt(7, "TreesSave?tag=Wall2");
+        }, "TreesSave?tag=Wall2");
+        f.Place(new Vector3(50, 1.5f, 41), "TreesSave?tag=Wall1");
+        if (damage == "a broken transform") f.Place(new Vector3(51, 1.5f, 41), "TreesSave?tag=Wall2");
+        f.Place(new Vector3(52, 1.5f, 41), "TreesSave?tag=Wall3");
         f.World.LoadWalls();
         f.Host.RunFrame();
 
         var wall = Assert.Single(f.Tagged(Names.Tags.Wall));
-        Assert.Equal(2, wall.GetComponent<WallScript>()!.id);
+        Assert.Equal(1, wall.GetComponent<WallScript>()!.id);
+        Assert.Equal(new Vector3(50, 1.5f, 41), wall.Transform.Position);
+        Assert.Equal(3, f.World.WallCount);
+        var line = Assert.Single(f.Host.ErrorLines);
+        Assert.StartsWith("LoadWalls: ", line, StringComparison.Ordinal);
+        Assert.Contains("TreesSave?tag=Wall2", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OneWallLoadedOnItsOwnFromADamagedRecordIsNotMadeAndSaysSo()
+    {
+        var f = new Loaders((store, _) => store.SaveString("not a placement", "TreesSave?tag=Wall1"), "LoadWallsBuild");
+        f.World.LoadWallsBuild(1);
+        f.Host.RunFrame();
+
+        Assert.Empty(f.Tagged(Names.Tags.Wall));
         Assert.Single(f.Host.ErrorLines, l => l.Contains("TreesSave?tag=Wall1", StringComparison.Ordinal));
     }
 

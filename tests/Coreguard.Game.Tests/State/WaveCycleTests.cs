@@ -1,5 +1,7 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.State;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.State;
 
@@ -233,6 +235,37 @@ public class WaveCycleTests
 
         Assert.Equal(new LastGame.Result(2, 175, 1175), LastGame.Take());
         Assert.Null(LastGame.Take());
+    }
+
+    [Fact]
+    public void TheScoreAndTheWaveCountStopAtTheLargestIntInsteadOfWrapping()
+    {
+        var f = new WaveFixture(seed: 14);
+        Global.Score = int.MaxValue - 100;
+        f.Wave.WaveCount = int.MaxValue;
+        StartWave(f);
+        f.Hud.ScoreUpdate(int.MaxValue);
+        EndWave(f);
+
+        Assert.Equal(int.MaxValue, Global.Score);
+        Assert.Equal(int.MaxValue, f.Hud.GameScore);
+        Assert.Equal(int.MaxValue, f.Wave.WaveCount);
+        Assert.Equal(int.MaxValue, f.Host.Engine.Store.LoadInt(SaveKeys.Score));
+        Assert.Equal("2147483647", f.Hud.ScoreText!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void AStoredScoreAtTheLargestIntStaysThereAfterASurvivedWave()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(int.MaxValue, SaveKeys.Score);
+        var f = new WaveFixture(seed: 15, store: store);
+        Assert.Equal(int.MaxValue, Global.Score);
+        StartWave(f);
+        EndWave(f);
+
+        Assert.Equal(int.MaxValue, Global.Score);
+        Assert.Equal(int.MaxValue, store.LoadInt(SaveKeys.Score));
     }
 
     // The core falls in the physics phase of the frame in which its last enemy goes; the wave is lost, not survived.

@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
 using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
@@ -32,7 +33,7 @@ public sealed class BannerLayoutTests
     [MemberData(nameof(Screens))]
     public void TheGameScreensKeepClearOfTheBanner(int width, int height, int scale)
     {
-        var host = Open(Names.Scenes.Game, width, height, scale, new MemorySaveStore());
+        var host = Open(Names.Scenes.Game, width, height, scale, Accepted());
         var hud = host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
         hud.CutButton!.SetActive(true);
         hud.ChopButton!.SetActive(true);
@@ -49,11 +50,12 @@ public sealed class BannerLayoutTests
     [MemberData(nameof(Screens))]
     public void TheMenuScreensKeepClearOfTheBanner(int width, int height, int scale)
     {
+        // No banner before the privacy notice is accepted; it comes up at the acceptance.
         var fresh = Open(Names.Scenes.Menu, width, height, scale, new MemorySaveStore());
-        Check(fresh, "the menu under the privacy notice");
+        fresh.Press(fresh.Engine.Objects.Single(o => o.Name == Names.Menu.Accept).GetComponent<Button>()!);
+        Check(fresh, "the menu once the privacy notice is accepted");
 
-        var store = new MemorySaveStore();
-        store.SaveInt(1, SaveKeys.Policy);
+        var store = Accepted();
         store.SaveInt(1250, SaveKeys.Score);
         var host = Open(Names.Scenes.Menu, width, height, scale, store, new LastGame.Result(12, 1250, 1250));
         Assert.True(host.Engine.Objects.Single(o => o.Name == Names.Menu.GameOverCard).ActiveSelf);
@@ -98,14 +100,21 @@ public sealed class BannerLayoutTests
         if (lastGame is not null) LastGame.Record(lastGame);
         store.SaveInt(scale, SettingKeys.InterfaceScale);
         LocalAdProvider? ads = null;
-        var host = new HeadlessHost(store: store, ads: e => ads = new LocalAdProvider(e) { LoadFault = _ => "no fill" });
+        var host = new HeadlessHost(store: store, ads: e => ads = new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" });
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(scene);
         host.RunFrame();
-        Assert.NotNull(ads!.Banner);
+        Assert.Equal(store.Exists(SaveKeys.Policy), ads!.Banner is not null);
         return host;
+    }
+
+    private static MemorySaveStore Accepted()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(1, SaveKeys.Policy);
+        return store;
     }
 
     private static void Check(HeadlessHost host, string what)

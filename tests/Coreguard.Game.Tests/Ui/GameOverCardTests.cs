@@ -44,7 +44,7 @@ public sealed class GameOverCardTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost();
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
         Assert.False(CardShown(host));

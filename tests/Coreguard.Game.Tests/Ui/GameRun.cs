@@ -12,6 +12,7 @@ using Coreguard.Platform.Ads;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Ui;
 
@@ -30,7 +31,6 @@ internal sealed class GameRun
         Hud = engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
         var pauseCanvas = engine.Objects.Single(o => o.Name == Names.Pause.Canvas);
         Pause = pauseCanvas.GetComponent<PauseMenu>()!;
-        Escape = pauseCanvas.GetComponent<EscapeKey>()!;
         Settings = engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!;
     }
 
@@ -46,7 +46,8 @@ internal sealed class GameRun
 
     public PauseMenu Pause { get; }
 
-    public EscapeKey Escape { get; }
+    /// <summary>Who gets the Escape key; <see cref="EscapeRouter.LastTaken"/> names an <see cref="EscapeOrder"/> step.</summary>
+    public EscapeRouter Escape => Engine.Escape;
 
     public SettingsPanel Settings { get; }
 

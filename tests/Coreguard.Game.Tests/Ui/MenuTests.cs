@@ -15,7 +15,7 @@ public sealed class MenuTests
     {
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 2, store: store);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
         return host;
@@ -77,7 +77,7 @@ public sealed class MenuTests
         store.SaveString("lots", SaveKeys.Score);
         Global.ResetForTests();
         var host = new HeadlessHost(store: store).ExpectError("TreesSave?tag=Score");
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
 
@@ -216,7 +216,7 @@ public sealed class MenuTests
         store.SaveString(stored, SaveKeys.SavedScene);
         Global.ResetForTests();
         var host = new HeadlessHost(seed: 2, store: store);
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Engine.Scenes.Register("bench", _ => { });
         host.Engine.Scenes.Register("demo", _ => { });
         host.Start(Names.Scenes.Menu);
@@ -274,7 +274,7 @@ public sealed class MenuTests
         var host = new HeadlessHost(store: store);
         host.Engine.Screen.Width = 320;
         host.Engine.Screen.Height = 240;
-        GameScenes.Register(host.Engine.Scenes);
+        GameScenes.Register(host.Engine);
         host.Start(Names.Scenes.Menu);
         host.RunFrame();
 

@@ -1,3 +1,4 @@
+using Coreguard.Game.Ads;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
 using Coreguard.Game.Scenes;
@@ -50,7 +51,7 @@ public sealed class PauseScreenTests
     {
         var run = GameRun.Start(Seed, FailingAds);
         var sound = new SoundLevels();
-        run.Engine.Visuals.Audio = sound;
+        run.Engine.Sound.Output = sound;
         run.IntoTheFirstWave();
         var provider = (LocalAdProvider)run.Engine.Ads;
         var ad = provider.CreateInterstitial(provider.Settings.AdUnitId);
@@ -127,7 +128,7 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
-    public void EscapeEndsADragThenClosesBuildModeThenPausesAndThenBacksOutStepByStep()
+    public void EscapeEndsADragThenClosesTheMapThenBuildModeThenPausesAndThenBacksOutStepByStep()
     {
         var run = GameRun.Start(Seed);
         run.Frames(30);
@@ -135,7 +136,8 @@ public sealed class PauseScreenTests
         var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
         var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
         Assert.Equal(
-            [EscapeKey.Drag, EscapeKey.PauseScreen, EscapeKey.BuildMode, EscapeKey.Panels, EscapeKey.Pause],
+            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.HowToPlay, EscapeOrder.PauseScreen,
+                EscapeOrder.Map, EscapeOrder.BuildMode, EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
             run.Escape.Steps);
         var taken = new List<string?>();
 
@@ -151,6 +153,14 @@ public sealed class PauseScreenTests
 
         build.BuildButton();
         run.Frame();
+        Assert.Equal(1, build.BuildActive);
+        var map = run.Engine.Objects.Single(o => o.Name == Names.Map.Canvas).GetComponent<OverviewMap>()!;
+        run.Tap(Key.M);
+        run.Frame();
+        Assert.True(map.IsOpen);
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+        Assert.False(map.IsOpen);
         Assert.Equal(1, build.BuildActive);
         run.Tap(Key.Escape);
         taken.Add(run.Escape.LastTaken);
@@ -169,7 +179,7 @@ public sealed class PauseScreenTests
         run.Tap(Key.Escape);
         taken.Add(run.Escape.LastTaken);
 
-        Assert.Equal([EscapeKey.Drag, EscapeKey.BuildMode, EscapeKey.Pause, EscapeKey.PauseScreen, EscapeKey.PauseScreen], taken);
+        Assert.Equal(Steps(EscapeOrder.HeldPress, EscapeOrder.Map, EscapeOrder.BuildMode, EscapeOrder.Pause, EscapeOrder.PauseScreen, EscapeOrder.PauseScreen), taken);
         Assert.False(run.Pause.IsOpen);
         run.Frame();
         Assert.False(run.Engine.Clock.IsPaused);
@@ -196,7 +206,7 @@ public sealed class PauseScreenTests
             if (i < 2) Assert.False(run.Pause.IsOpen);
         }
 
-        Assert.Equal([EscapeKey.Drag, EscapeKey.Panels, EscapeKey.Pause], taken);
+        Assert.Equal(Steps(EscapeOrder.CarriedItem, EscapeOrder.Inventory, EscapeOrder.Pause), taken);
         Assert.False(player.InventoryPanel.ActiveSelf);
         Assert.True(run.Pause.IsOpen);
     }
@@ -206,7 +216,7 @@ public sealed class PauseScreenTests
     {
         var run = GameRun.Start(Seed);
         bool open = true;
-        run.Escape.Insert(EscapeKey.Pause, "inventory", () =>
+        run.Escape.Add(run.Pause, (int)EscapeOrder.Pause - 1, "map", () =>
         {
             if (!open) return false;
             open = false;
@@ -214,17 +224,19 @@ public sealed class PauseScreenTests
         });
         run.Frames(5);
         run.Tap(Key.Escape);
-        Assert.Equal("inventory", run.Escape.LastTaken);
+        Assert.Equal("map", run.Escape.LastTaken);
         Assert.False(run.Pause.IsOpen);
         run.Tap(Key.Escape);
-        Assert.Equal(EscapeKey.Pause, run.Escape.LastTaken);
+        Assert.Equal(nameof(EscapeOrder.Pause), run.Escape.LastTaken);
     }
+
+    private static string?[] Steps(params EscapeOrder[] steps) => [.. steps.Select(s => s.ToString())];
 
     private const string TestDevice = "pause-test-device";
 
     // The scheduler's own requests find no advertisement, so only the test's own covers the screen.
     private static IAdProvider FailingAds(Engine engine) =>
-        new LocalAdProvider(engine, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }) { LoadFault = r => r.TestDeviceId == TestDevice ? null : "no fill" };
+        new LocalAdProvider(engine, HouseAds.All, new AdSettings { InterstitialLoadDelay = TimeSpan.Zero }) { LoadFault = r => r.TestDeviceId == TestDevice ? null : "no fill" };
 
     private static Button Button(GameRun run, string name) =>
         run.Engine.Objects.Single(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>()!;

@@ -30,7 +30,7 @@ public sealed class SettingsPanelTests
     {
         Global.ResetForTests();
         _host = new HeadlessHost(store: _store);
-        GameScenes.Register(_host.Engine.Scenes);
+        GameScenes.Register(_host.Engine);
         _host.Start(Names.Scenes.Menu);
         _host.RunFrame();
         _panel = _host.Engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!;
@@ -110,11 +110,41 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void TheEnemyRoutesSwitchStartsOnAndWhatItIsSetToIsKept()
+    {
+        var label = Control<Button>(Names.Settings.Routes).Owner.FindChild("Label")!.GetComponent<Text>()!;
+        Assert.Equal("On", label.Value);
+        Assert.True(Settings.Get(GameSettings.Routes));
+
+        _host.Press(Control<Button>(Names.Settings.Routes));
+        Assert.Equal("Off", label.Value);
+        _host.RunFrame();
+        Assert.Equal(0, _store.LoadInt(GameSettings.Routes.Key));
+
+        Open();
+        Assert.False(Settings.Get(GameSettings.Routes));
+        Assert.Equal("Off", Control<Button>(Names.Settings.Routes).Owner.FindChild("Label")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void EveryRowLiesOnTheCardAboveItsDoneButton()
+    {
+        var card = RectOf(Names.Settings.Card);
+        var done = RectOf(Names.Settings.Done);
+        foreach (var name in new[] { Names.Settings.MasterSlider, Names.Settings.FrameTimes, Names.Settings.ScaleUp, Names.Settings.Routes })
+        {
+            var row = RectOf(name);
+            Assert.True(row.X >= card.X && row.Right <= card.Right && row.Y >= card.Y, $"{name} at {row} leaves the card at {card}");
+            Assert.True(row.Bottom <= done.Y, $"{name} at {row} runs into the done button at {done}");
+        }
+    }
+
+    [Fact]
     public void EscapeClosesThePanelInTheMenu()
     {
         _host.HoldKey(Key.Escape, 1);
         Assert.False(_panel.IsOpen);
-        Assert.Equal(EscapeKey.Panels, _host.Engine.Find(Names.Menu.Canvas)!.GetComponent<EscapeKey>()!.LastTaken);
+        Assert.Equal(nameof(EscapeOrder.Settings), _host.Engine.Escape.LastTaken);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Ads;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
@@ -184,7 +185,7 @@ public sealed class ThreatMarkerTests
     public void WithTheBannerUpTheMarkersStayAboveItsStrip(int width, int height)
     {
         LocalAdProvider? ads = null;
-        var run = new Run(ads: e => ads = new LocalAdProvider(e) { LoadFault = _ => "no fill" }, width: width, height: height);
+        var run = new Run(ads: e => ads = new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" }, width: width, height: height);
         run.UntilTheFirstWave();
         run.OnlySending(0, 1, 2, 3);
         var strip = run.Engine.Ads.BannerStrip(run.Engine.Screen)!.Value;

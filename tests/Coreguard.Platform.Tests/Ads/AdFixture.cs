@@ -11,7 +11,7 @@ internal sealed class AdFixture
     {
         var settings = new AdSettings { InterstitialLoadDelay = loadDelay ?? TimeSpan.FromMilliseconds(20) };
         LocalAdProvider? made = null;
-        Host = new HeadlessHost(ads: engine => made = new LocalAdProvider(engine, settings));
+        Host = new HeadlessHost(ads: engine => made = new LocalAdProvider(engine, TestAds.Three, settings));
         Provider = made!;
         Provider.StartOnWorker = work =>
         {

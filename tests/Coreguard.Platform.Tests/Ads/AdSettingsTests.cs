@@ -18,7 +18,7 @@ public sealed class AdSettingsTests
         Assert.False(string.IsNullOrEmpty(provider.Settings.ApplicationId));
         Assert.False(string.IsNullOrEmpty(provider.Settings.AdUnitId));
         Assert.False(string.IsNullOrEmpty(provider.Settings.TestDeviceId));
-        Assert.NotEmpty(provider.Settings.HouseAds);
+        Assert.Empty(provider.HouseAds);
     }
 
     [Fact]
@@ -26,11 +26,20 @@ public sealed class AdSettingsTests
     {
         var host = new HeadlessHost();
         var settings = new AdSettings { ApplicationId = "app-7", AdUnitId = "unit-7", TestDeviceId = "device-7" };
-        var provider = new LocalAdProvider(host.Engine, settings);
+        var provider = new LocalAdProvider(host.Engine, TestAds.Three, settings);
         provider.Initialize(provider.Settings.ApplicationId);
         Assert.Equal("app-7", provider.ApplicationId);
         Assert.Equal("device-7", provider.BuildRequest(provider.Settings.TestDeviceId).TestDeviceId);
         Assert.Equal("unit-7", provider.CreateInterstitial(provider.Settings.AdUnitId).AdUnitId);
+    }
+
+    [Fact]
+    public void AProviderThatShowsAdvertisementsIsRefusedWithoutAnyToShow()
+    {
+        var host = new HeadlessHost();
+        var e = Assert.Throws<ArgumentException>(() => new LocalAdProvider(host.Engine, [], AdSettings.Default));
+        Assert.Equal("houseAds", e.ParamName);
+        Assert.False(new LocalAdProvider(host.Engine, [], AdSettings.NeverShow).ShowsAds);
     }
 
     [Fact]
@@ -39,7 +48,7 @@ public sealed class AdSettingsTests
         var f = new AdFixture(TimeSpan.Zero);
         f.Initialize();
         var seen = new List<HouseAd>();
-        for (int i = 0; i < f.Provider.Settings.HouseAds.Count + 1; i++)
+        for (int i = 0; i < f.Provider.HouseAds.Count + 1; i++)
         {
             var banner = f.Provider.CreateBanner("unit", AdSize.Banner, AdPosition.Bottom);
             banner.Load(f.Request);
@@ -47,7 +56,7 @@ public sealed class AdSettingsTests
             seen.Add(f.Provider.Banner!.Ad);
             banner.Destroy();
         }
-        Assert.Equal(f.Provider.Settings.HouseAds, seen.Take(f.Provider.Settings.HouseAds.Count));
+        Assert.Equal(f.Provider.HouseAds, seen.Take(f.Provider.HouseAds.Count));
         Assert.Equal(seen[0], seen[^1]);
     }
 }

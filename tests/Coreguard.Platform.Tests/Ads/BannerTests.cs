@@ -17,7 +17,7 @@ public sealed class BannerTests
         var shown = f.Provider.Banner!;
         Assert.Equal(AdPosition.Bottom, shown.Position);
         Assert.Equal(new AdSize(320, 50), shown.Size);
-        Assert.Contains(shown.Ad, f.Provider.Settings.HouseAds);
+        Assert.Contains(shown.Ad, f.Provider.HouseAds);
         var screen = new ScreenInfo { Width = 1920, Height = 1080 };
         Assert.Equal(new AdRect(0, 1005, 1920, 75), AdLayout.BannerStrip(screen, shown));
         Assert.Equal(new AdRect(720, 1005, 480, 75), AdLayout.BannerBox(screen, shown));

@@ -5,9 +5,9 @@ namespace Coreguard.Platform.Tests.Diagnostics;
 public sealed class ConsoleLogSinkTests
 {
     [Theory]
-    [InlineData(false, "INFO Save file: /x/save.db", "ERROR it broke")]
-    [InlineData(true, "INFO Save file: /x/save.db|INFO Font: a.ttf|INFO Save file in journal mode|INFO quiet", "ERROR it broke")]
-    public void UnlessVerboseOnlyErrorsAndTheNamedInfoLinesReachTheConsole(bool verbose, string output, string errors)
+    [InlineData(false, "INFO Save file: /x/save.db", "ERROR it broke|WARNING not kept")]
+    [InlineData(true, "INFO Save file: /x/save.db|INFO Font: a.ttf|INFO Save file in journal mode|INFO quiet", "ERROR it broke|WARNING not kept")]
+    public void UnlessVerboseOnlyWarningsErrorsAndTheNamedInfoLinesReachTheConsole(bool verbose, string output, string errors)
     {
         using var @out = new StringWriter();
         using var err = new StringWriter();
@@ -16,7 +16,7 @@ public sealed class ConsoleLogSinkTests
         foreach (var (level, text) in new[]
         {
             (LogLevel.Info, "Save file: /x/save.db"), (LogLevel.Info, "Font: a.ttf"), (LogLevel.Error, "it broke"),
-            (LogLevel.Info, "Save file in journal mode"), (LogLevel.Info, "quiet"),
+            (LogLevel.Info, "Save file in journal mode"), (LogLevel.Warning, "not kept"), (LogLevel.Info, "quiet"),
         })
         {
             sink.Write(new LogEntry(level, text, DateTime.UnixEpoch));

@@ -29,11 +29,13 @@ public class GameLogTests
                 var log = new GameLog(file);
                 log.Info("Saved");
                 log.Error("Capacity error!");
+                log.Warning("Not kept");
             }
             var lines = File.ReadAllLines(path);
-            Assert.Equal(2, lines.Length);
+            Assert.Equal(3, lines.Length);
             Assert.EndsWith("INFO Saved", lines[0], StringComparison.Ordinal);
             Assert.EndsWith("ERROR Capacity error!", lines[1], StringComparison.Ordinal);
+            Assert.EndsWith("WARNING Not kept", lines[2], StringComparison.Ordinal);
 
             // A folder where the file should be: the sink says why and stays silent.
             using var blocked = new FileLogSink(dir.FullName);
@@ -46,8 +48,10 @@ public class GameLogTests
         }
     }
 
-    [Fact]
-    public void InfoLinesWaitInMemoryUntilAnErrorLineWritesThemAllAtOnce()
+    [Theory]
+    [InlineData(LogLevel.Error, "ERROR Capacity error!")]
+    [InlineData(LogLevel.Warning, "WARNING Capacity error!")]
+    public void InfoLinesWaitInMemoryUntilAnErrorOrWarningLineWritesThemAllAtOnce(LogLevel level, string last)
     {
         var dir = Directory.CreateTempSubdirectory();
         try
@@ -59,12 +63,12 @@ public class GameLogTests
             log.Info("WT15");
             Assert.Empty(ReadShared(path));
 
-            log.Error("Capacity error!");
+            log.Write(level, "Capacity error!");
 
             var lines = ReadShared(path);
             Assert.Equal(3, lines.Length);
             Assert.EndsWith("INFO WT15", lines[1], StringComparison.Ordinal);
-            Assert.EndsWith("ERROR Capacity error!", lines[2], StringComparison.Ordinal);
+            Assert.EndsWith(last, lines[2], StringComparison.Ordinal);
         }
         finally
         {

@@ -2,7 +2,7 @@ using Coreguard.Platform.Audio;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Storage;
-using Coreguard.Platform.Tests.Rendering;
+using Coreguard.Platform.Tests.Audio;
 using Coreguard.Platform.Tests.Storage;
 
 namespace Coreguard.Platform.Tests.Preferences;
@@ -18,6 +18,7 @@ public sealed class PlayerSettingsTests
     {
         var settings = Load(new MemorySaveStore());
         Assert.Equal((100, 100, false, false, 100), (settings.MasterVolume, settings.EffectsVolume, settings.Fullscreen, settings.FrameTimes, settings.InterfaceScale));
+        Assert.Equal(100, settings.MusicVolume);
         Assert.False(settings.HasUnsavedChanges);
         Assert.Empty(_log.Lines(LogLevel.Info));
     }
@@ -34,6 +35,7 @@ public sealed class PlayerSettingsTests
             settings.SetFullscreen(true);
             settings.SetFrameTimes(true);
             settings.SetInterfaceScale(110);
+            settings.SetMusicVolume(15);
             Assert.True(settings.HasUnsavedChanges);
             settings.Save();
             Assert.False(settings.HasUnsavedChanges);
@@ -41,6 +43,7 @@ public sealed class PlayerSettingsTests
         using var reopened = folder.Open();
         var again = Load(reopened);
         Assert.Equal((35, 70, true, true, 110), (again.MasterVolume, again.EffectsVolume, again.Fullscreen, again.FrameTimes, again.InterfaceScale));
+        Assert.Equal(15, again.MusicVolume);
     }
 
     [Fact]
@@ -55,8 +58,8 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(1, store.Count);
         Assert.Equal(40, store.LoadInt(SettingKeys.MasterVolume));
-        Assert.All(SettingKeys.All, k => Assert.StartsWith("Coreguard.Settings.", k, StringComparison.Ordinal));
-        Assert.Equal(SettingKeys.All.Count, SettingKeys.All.Distinct(StringComparer.Ordinal).Count());
+        Assert.All([SettingKeys.MasterVolume, SettingKeys.EffectsVolume, SettingKeys.MusicVolume, SettingKeys.Fullscreen, SettingKeys.FrameTimes, SettingKeys.InterfaceScale],
+            k => Assert.StartsWith("Coreguard.Settings.", k, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -66,7 +69,9 @@ public sealed class PlayerSettingsTests
     {
         var settings = Load(new MemorySaveStore());
         settings.SetMasterVolume(asked);
+        settings.SetMusicVolume(asked);
         Assert.Equal(kept, settings.MasterVolume);
+        Assert.Equal(kept, settings.MusicVolume);
     }
 
     [Theory]
@@ -84,9 +89,9 @@ public sealed class PlayerSettingsTests
     [Theory]
     [InlineData(SettingKeys.MasterVolume, 250, "holds 250, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.EffectsVolume, -1, "holds -1, outside 0 to 100; it is back to 100")]
+    [InlineData(SettingKeys.MusicVolume, 101, "holds 101, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.Fullscreen, 2, "holds 2, outside 0 to 1; it is back to 0")]
     [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 80 to 110; it is back to 100")]
-    [InlineData(SettingKeys.HintChop, 7, "holds 7, outside 0 to 1; it is back to 0")]
     public void AStoredValueOutOfRangeFallsBackToItsDefaultWithALogLine(string key, int stored, string said)
     {
         var store = new MemorySaveStore();
@@ -121,15 +126,19 @@ public sealed class PlayerSettingsTests
     [Fact]
     public void AStoreThatRefusesWritesKeepsTheChangeForThisRunWithOneLogLine()
     {
-        var settings = Load(new RefusingStore());
+        var store = new RefusingStore();
+        var settings = Load(store);
         settings.SetEffectsVolume(20);
         settings.Save();
         settings.Save();
 
         Assert.Equal(20, settings.EffectsVolume);
         Assert.False(settings.HasUnsavedChanges);
-        var line = Assert.Single(_log.Lines(LogLevel.Info));
+        var line = Assert.Single(_log.Lines(LogLevel.Warning));
         Assert.EndsWith("; it holds for this run only", line, StringComparison.Ordinal);
+        Assert.Empty(_log.Lines(LogLevel.Info));
+        // What the window's unsaved strip shows.
+        Assert.Equal(RefusingStore.Reason, store.WriteProblem);
     }
 
     [Fact]
@@ -151,8 +160,8 @@ public sealed class PlayerSettingsTests
         store.SaveInt(50, SettingKeys.EffectsVolume);
         var host = new HeadlessHost(store: store);
         Assert.Equal(50, host.Engine.Settings.EffectsVolume);
-        var output = new VisualsTests.RecordingOutput();
-        host.Engine.Visuals.Audio = output;
+        var output = new RecordingOutput();
+        host.Engine.Sound.Output = output;
         var source = host.Engine.CreateObject("source").AddComponent(new AudioSource { Clip = AudioClip.Tone("chop", 440f, 0.05f), Volume = 0.8f });
 
         source.Play();
@@ -160,55 +169,15 @@ public sealed class PlayerSettingsTests
         Assert.Equal([("chop", 0.4f)], output.Played);
     }
 
-    [Theory]
-    [InlineData(SettingKeys.HintFight)]
-    [InlineData(SettingKeys.HintChop)]
-    [InlineData(SettingKeys.HintBuild)]
-    [InlineData(SettingKeys.HintInventory)]
-    public void AHintSeenIsRememberedUnderItsOwnKeyAndTheOthersStayUnseen(string key)
-    {
-        var store = new MemorySaveStore();
-        var settings = Load(store);
-        Assert.All(SettingKeys.Hints, k => Assert.False(settings.HintSeen(k)));
-
-        settings.SetHintSeen(key);
-        settings.Save();
-
-        Assert.Equal(1, store.Count);
-        Assert.Equal(1, store.LoadInt(key));
-        var again = Load(store);
-        Assert.All(SettingKeys.Hints, k => Assert.Equal(k == key, again.HintSeen(k)));
-    }
-
-    [Fact]
-    public void AHintOfTheWrongKindIsUnseenWithALogLine()
-    {
-        var store = new MemorySaveStore();
-        store.SaveString("yes", SettingKeys.HintBuild);
-        var settings = Load(store);
-        Assert.False(settings.HintSeen(SettingKeys.HintBuild));
-        var line = Assert.Single(_log.Lines(LogLevel.Info));
-        Assert.StartsWith($"The setting {SettingKeys.HintBuild} cannot be read (", line, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void OnlyAHintsKeyCanBeMarkedSeen()
-    {
-        var settings = Load(new MemorySaveStore());
-        Assert.Throws<ArgumentException>(() => settings.SetHintSeen(SettingKeys.Fullscreen));
-        Assert.Throws<ArgumentException>(() => settings.HintSeen("Coreguard.Settings.HintSwim"));
-        Assert.False(settings.HasUnsavedChanges);
-    }
-
-    private static int Default(string key) => key is SettingKeys.Fullscreen or SettingKeys.FrameTimes || SettingKeys.Hints.Contains(key) ? 0 : 100;
+    private static int Default(string key) => key is SettingKeys.Fullscreen or SettingKeys.FrameTimes ? 0 : 100;
 
     private static int Value(PlayerSettings s, string key) => key switch
     {
         SettingKeys.MasterVolume => s.MasterVolume,
         SettingKeys.EffectsVolume => s.EffectsVolume,
+        SettingKeys.MusicVolume => s.MusicVolume,
         SettingKeys.Fullscreen => s.Fullscreen ? 1 : 0,
         SettingKeys.FrameTimes => s.FrameTimes ? 1 : 0,
-        SettingKeys.InterfaceScale => s.InterfaceScale,
-        _ => s.HintSeen(key) ? 1 : 0,
+        _ => s.InterfaceScale,
     };
 }

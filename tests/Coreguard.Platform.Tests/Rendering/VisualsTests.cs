@@ -1,22 +1,9 @@
-using Coreguard.Platform.Audio;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Platform.Tests.Rendering;
 
 public sealed class VisualsTests
 {
-    internal sealed class RecordingOutput : IAudioOutput
-    {
-        public List<(string Clip, float Volume)> Played { get; } = [];
-
-        /// <summary>Every master volume the engine handed over, in order.</summary>
-        public List<float> MasterVolumes { get; } = [];
-
-        public void Play(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
-
-        public void SetMasterVolume(float volume) => MasterVolumes.Add(volume);
-    }
-
     [Fact]
     public void StaticRenderersAreReportedOnceWhenTheyAppearAndWhenTheyGo()
     {
@@ -97,30 +84,6 @@ public sealed class VisualsTests
         shapes[0].IsStatic = false;
         Assert.Equal(["Enemy 2", "Enemy 4", "Enemy 0"], host.Engine.Visuals.Dynamic.Select(r => r.Owner.Name));
         Assert.Equal(3, host.Engine.Visuals.Count);
-    }
-
-    [Fact]
-    public void AnAudioSourcePlaysThroughTheOutputAndIsSilentWithoutOne()
-    {
-        var host = new HeadlessHost();
-        AudioSource source = null!;
-        host.Start("s", e => source = e.CreateObject("Speaker").AddComponent(new AudioSource { Clip = AudioClip.Tone("chop", 440, 0.1f), Volume = 2f, PlayOnCreate = true }));
-        host.RunFrame();
-        Assert.Equal(1, source.PlayCount);
-
-        var output = new RecordingOutput();
-        host.Engine.Visuals.Audio = output;
-        source.Play();
-
-        Assert.Equal([("chop", 1f)], output.Played);
-    }
-
-    [Fact]
-    public void AToneIsAsLongAsAskedAndStaysInRange()
-    {
-        var clip = AudioClip.Tone("t", 440, 0.5f, volume: 3f, sampleRate: 8000);
-        Assert.Equal(4000, clip.Samples.Length);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
     }
 
     [Fact]

@@ -15,25 +15,26 @@ public sealed class DamagedSaveFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string, string> Cases => new()
+    public static TheoryData<string, string, string> Cases => new()
     {
-        // how the file is damaged, what the log line gives as the reason
-        { "random bytes", "it is not a SQLite database" },
-        { "text file", "it is not a SQLite database" },
-        { "truncated header", "it is not a SQLite database" },
-        { "truncated pages", "database disk image is malformed" },
-        { "scribbled pages", "database disk image is malformed" },
-        { "foreign schema", "it holds tables of another program: players, scores" },
-        { "newer version", "it was written by a newer version of the game (layout 2, this one reads up to 1)" },
-        { "entries of another shape", "its entries table has another shape" },
-        { "broken version table", "its version table is not one whole number" },
+        // how the file is damaged, what the log line gives as the reason, how many of its entries are kept
+        { "random bytes", "it is not a SQLite database", "none" },
+        { "text file", "it is not a SQLite database", "none" },
+        { "truncated header", "it is not a SQLite database", "none" },
+        { "truncated pages", "database disk image is malformed", "some" },
+        { "scribbled pages", "Tree 3 page 7: btreeInitPage() returns error code 11", "some" },
+        { "truncated key index", "missing from index sqlite_autoindex_entries_1", "all" },
+        { "foreign schema", "it holds tables of another program: players, scores", "none" },
+        { "newer version", "it was written by a newer version of the game (layout 2, this one reads up to 1)", "none" },
+        { "entries of another shape", "its entries table has another shape", "none" },
+        { "broken version table", "its version table is not one whole number", "none" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADamagedFileIsMovedAsideLoggedAndAFreshStoreIsUsed(string damage, string reason)
+    public void ADamagedFileIsMovedAsideLoggedAndAFreshStoreIsUsed(string damage, string reason, string kept)
     {
-        Make(damage);
+        int written = Make(damage);
         byte[] original = File.ReadAllBytes(_folder.SaveFilePath);
 
         using (var store = _folder.Open(_options))
@@ -48,8 +49,16 @@ public sealed class DamagedSaveFileTests : IDisposable
         var line = Assert.Single(_folder.Log.Lines(LogLevel.Error));
         Assert.StartsWith($"Save file {_folder.SaveFilePath} is damaged (", line, StringComparison.Ordinal);
         Assert.True(line.Contains(reason, StringComparison.Ordinal), line);
+        Assert.DoesNotContain('\n', line);
         Assert.EndsWith($"); it was moved aside to {copy} and a fresh save file is used", line, StringComparison.Ordinal);
         Assert.Equal(original, File.ReadAllBytes(copy));
+        int? keptCount = KeptCount();
+        switch (kept)
+        {
+            case "none": Assert.Null(keptCount); break;
+            case "some": Assert.InRange(keptCount ?? 0, 1, written - 1); break;
+            default: Assert.Equal(written, keptCount); break;
+        }
 
         // The fresh file is a real store: a second run finds the value and no damage.
         var again = new TempFolderLog(_folder.Path);
@@ -80,6 +89,75 @@ public sealed class DamagedSaveFileTests : IDisposable
         }
         Assert.Empty(_folder.Log.Lines(LogLevel.Error));
         Assert.DoesNotContain(_folder.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    // The index read the first entry as absent, and the next save of it added a second row: a lost score.
+    [Fact]
+    public void ADamagedKeyIndexIsFoundAndTheScoreItHidIsKept()
+    {
+        string path = _folder.SaveFilePath;
+        WriteGameStore(path, ("TreesSave?tag=Score", 1450));
+        TruncateKeyIndex(path);
+        Assert.Equal("ok", Pragma(path, "PRAGMA quick_check"));
+        byte[] original = File.ReadAllBytes(path);
+
+        using (var store = _folder.Open(_options))
+        {
+            Assert.Equal(1450, store.LoadInt("TreesSave?tag=Score"));
+            foreach (var (key, value) in FirstStart) Assert.Equal(value, store.LoadInt(key));
+            store.SaveInt(1500, "TreesSave?tag=Score");
+        }
+
+        Assert.Contains($"{SaveFile.KeptLine}7 of its entries could still be read and are kept in the fresh one", _folder.Log.Lines(LogLevel.Info));
+        Assert.Equal(original, File.ReadAllBytes($"{path}.{Stamp}.corrupt"));
+        Assert.Equal("ok", Pragma(path, "PRAGMA integrity_check"));
+        Assert.Equal("1", Pragma(path, "SELECT count(*) FROM entries WHERE key = 'TreesSave?tag=Score'"));
+        Assert.Equal("1500", Pragma(path, "SELECT int_value FROM entries WHERE key = 'TreesSave?tag=Score'"));
+    }
+
+    // A file cut mid-page reads the rest of that page as zeros: rows there are lost, never kept with other values.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void EveryEntryKeptFromDamagedPagesHoldsItsOwnValue(int pastHalf)
+    {
+        WriteRealStore();
+        Truncate(_folder.SaveFilePath, new FileInfo(_folder.SaveFilePath).Length / 2 + pastHalf);
+
+        using var store = _folder.Open(_options);
+        int kept = 0;
+        for (int i = 0; i < Filler; i++)
+        {
+            if (!store.Exists("TreesSave?tag=" + i)) continue;
+            Assert.Equal(FillerText(i), store.LoadString("TreesSave?tag=" + i));
+            kept++;
+        }
+        Assert.InRange(kept, 1, Filler - 1);
+        Assert.Equal(kept, KeptCount());
+    }
+
+    [Fact]
+    public void ADuplicateKeyLeftByADamagedIndexKeepsTheRowWrittenFirst()
+    {
+        string path = _folder.SaveFilePath;
+        WriteGameStore(path, ("TreesSave?tag=Score", 1450));
+        TruncateKeyIndex(path);
+        // What a store that took the broken index for whole did with the next save of the score: a second row.
+        Raw(path, "INSERT INTO entries (key, kind, int_value, text_value) VALUES ('TreesSave?tag=Score', 'int', 0, NULL) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value");
+        Assert.Equal("2", Pragma(path, "SELECT count(*) FROM entries NOT INDEXED WHERE key = 'TreesSave?tag=Score'"));
+
+        using (var store = _folder.Open(_options)) Assert.Equal(1450, store.LoadInt("TreesSave?tag=Score"));
+        Assert.Contains(_folder.Log.Lines(LogLevel.Error), l => l.Contains("is damaged (integrity check", StringComparison.Ordinal));
+    }
+
+    private static string Pragma(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
     }
 
     [Fact]
@@ -114,7 +192,8 @@ public sealed class DamagedSaveFileTests : IDisposable
         Assert.Equal(RandomBytes(4096, 2), File.ReadAllBytes($"{_folder.SaveFilePath}.{Stamp}-2.corrupt"));
     }
 
-    private void Make(string damage)
+    /// <summary>Damages a save file as named; returns how many entries it held before.</summary>
+    private int Make(string damage)
     {
         string path = _folder.SaveFilePath;
         switch (damage)
@@ -132,11 +211,16 @@ public sealed class DamagedSaveFileTests : IDisposable
             case "truncated pages":
                 WriteRealStore();
                 Truncate(path, new FileInfo(path).Length / 2);
-                break;
+                return Filler;
             case "scribbled pages":
                 WriteRealStore();
                 Scribble(path, 4096 * 3, 4096 * 4);
-                break;
+                return Filler;
+            case "truncated key index":
+                // A first start's save: the policy accepted, the hints seen, a volume set.
+                WriteGameStore(path, ("TreesSave?tag=Policy", 1));
+                TruncateKeyIndex(path);
+                return FirstStart.Length + 1;
             case "foreign schema":
                 Raw(path, "CREATE TABLE players (id INTEGER PRIMARY KEY, name TEXT); CREATE TABLE scores (player INTEGER, score INTEGER); INSERT INTO players VALUES (1, 'ann');");
                 break;
@@ -153,6 +237,39 @@ public sealed class DamagedSaveFileTests : IDisposable
             default:
                 throw new ArgumentException(damage);
         }
+        return 0;
+    }
+
+    private static readonly (string Key, int Value)[] FirstStart =
+    [
+        ("Coreguard.Settings.HintFight", 1), ("Coreguard.Settings.HintChop", 1), ("Coreguard.Settings.HintBuild", 1),
+        ("Coreguard.Settings.HintInventory", 1), ("Coreguard.Settings.MasterVolume", 80), ("Coreguard.Settings.EffectsVolume", 60),
+    ];
+
+    /// <summary>A save file the size a game leaves it, its first entry the one given, written through to the main file.</summary>
+    private static void WriteGameStore(string path, (string Key, int Value) first)
+    {
+        using (var store = SaveFile.Open(Path.GetDirectoryName(path)!, new GameLog()))
+        {
+            store.SaveInt(first.Value, first.Key);
+            foreach (var (key, value) in FirstStart) store.SaveInt(value, key);
+        }
+        Raw(path, "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA journal_mode = DELETE;");
+    }
+
+    // Such a file is four pages: the schema, the version table, the entries and, last, their key index. Cut one
+    // byte short, the end of the index's last page reads as zeros: the first entry's index cell, written at the
+    // very end, then points at no row. The quick check does not look there.
+    private static void TruncateKeyIndex(string path)
+    {
+        Assert.Equal(4 * 4096, new FileInfo(path).Length);
+        Truncate(path, 16383);
+    }
+
+    private int? KeptCount()
+    {
+        var line = _folder.Log.Lines(LogLevel.Info).SingleOrDefault(l => l.StartsWith(SaveFile.KeptLine, StringComparison.Ordinal));
+        return line is null ? null : int.Parse(line[SaveFile.KeptLine.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private const int Filler = 400;

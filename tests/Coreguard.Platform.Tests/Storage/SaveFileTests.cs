@@ -190,6 +190,24 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void ASaveRefusedByAFullDiskSaysSoInPlainWordsUntilASaveIsKeptAgain()
+    {
+        using var store = _folder.Open();
+        store.SaveInt(1200, "TreesSave?tag=Score");
+        Assert.Null(store.WriteProblem);
+        ((SqliteSaveStore)store).LimitPages(1);
+
+        var refused = Assert.Throws<SaveStoreException>(() => store.SaveString(new string('x', 20000), "TreesSave?tag=Big"));
+        Assert.Contains("database or disk is full", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("the disk is full", store.WriteProblem);
+
+        // Changing a value in place needs no room.
+        store.SaveInt(1300, "TreesSave?tag=Score");
+        Assert.Null(store.WriteProblem);
+        Assert.Equal(1300, store.LoadInt("TreesSave?tag=Score"));
+    }
+
+    [Fact]
     public void ASaveAfterTheStoreIsClosedIsNotReportedAsKept()
     {
         var store = _folder.Open();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
-using Coreguard.Platform.Tests.Rendering;
+using Coreguard.Platform.Tests.Audio;
 using Coreguard.Platform.Tests.Scenes;
 using Coreguard.Platform.Tests.Ui;
 using Coreguard.Platform.Timing;
@@ -148,8 +148,8 @@ public sealed class PauseTests
     public void SoundIsSilencedWhilePausedAndComesBackAtThePlayersVolume()
     {
         var host = new HeadlessHost();
-        var output = new VisualsTests.RecordingOutput();
-        host.Engine.Visuals.Audio = output;
+        var output = new RecordingOutput();
+        host.Engine.Sound.Output = output;
         host.Engine.Settings.SetMasterVolume(60);
         host.RunFrames(2);
         host.Engine.Pause.Hold(Holder);
@@ -165,7 +165,7 @@ public sealed class PauseTests
     {
         var host = new HeadlessHost();
         var audio = new RecordingAudio();
-        host.Engine.Visuals.Audio = audio;
+        host.Engine.Sound.Output = audio;
         host.Engine.Settings.SetMasterVolume(60);
         host.Engine.Sound.SetLoop(AudioClip.Tone("loop", 220f, 1f), 0.5f);
         host.RunFrames(2);

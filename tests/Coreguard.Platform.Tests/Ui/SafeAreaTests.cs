@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Platform.Ads;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Tests.Ads;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Tests.Ui;
@@ -15,7 +16,7 @@ public sealed class SafeAreaTests
     public SafeAreaTests()
     {
         LocalAdProvider? made = null;
-        _host = new HeadlessHost(ads: e => made = new LocalAdProvider(e));
+        _host = new HeadlessHost(ads: e => made = new LocalAdProvider(e, TestAds.Three));
         _ads = made!;
         _ads.Initialize(_ads.Settings.ApplicationId);
         SceneObject? canvas = null;

@@ -1,6 +1,8 @@
-namespace Coreguard.Platform.Ads;
+using Coreguard.Platform.Ads;
 
-/// <summary>The advertisements the local provider shows, in turn: the game advertising itself.</summary>
+namespace Coreguard.Game.Ads;
+
+/// <summary>The game advertising itself: what the host hands the local advertising provider to show, in turn.</summary>
 public static class HouseAds
 {
     private static readonly AdColor Night = new(24, 30, 48);
@@ -12,7 +14,7 @@ public static class HouseAds
     private static readonly AdColor Bark = new(110, 75, 40);
     private static readonly AdColor Gold = new(250, 200, 60);
 
-    public static IReadOnlyList<HouseAd> Default { get; } =
+    public static IReadOnlyList<HouseAd> All { get; } =
     [
         new("Coreguard", "Hold the core. Build the walls. See the dawn.", Night,
         [

@@ -1,4 +1,4 @@
-namespace Coreguard.Platform.Tests;
+namespace Coreguard.TestSupport;
 
 /// <summary>What the tests that start a child process share.</summary>
 internal static class ChildProcess
