@@ -39,15 +39,18 @@ public sealed partial class Engine
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Clock.BeginFrame();
         Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+        Recorder?.FrameStarting();
 
         // 0. Work posted from other threads; an advertisement arriving here pauses this very frame.
-        RunPosted();
+        int posted = RunPosted();
+        if (posted > 0) Recorder?.PostedRan(posted);
         bool paused = Pause.IsPaused;
         Clock.Advance(frameSeconds, paused);
         Sound.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
+        Recorder?.Input(Input);
         Input.BeginFrame();
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
@@ -81,6 +84,7 @@ public sealed partial class Engine
         // 7. End of frame.
         RunDestructions();
         SwitchIfAsked();
+        Recorder?.FrameEnded(frameSeconds);
     }
 
     private void RunPhysicsSteps(float frameSeconds)

@@ -67,8 +67,8 @@ internal sealed class DesktopHost
         var ads = _engine.Ads.Overlay;
         if (ads is not null)
         {
-            input.PressTaken = ads.HandlePointerPress;
-            input.KeyTaken = ads.HandleKey;
+            input.PressTaken = _engine.Host.OverlayTakesPress;
+            input.KeyTaken = _engine.Host.OverlayTakesKey;
         }
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);

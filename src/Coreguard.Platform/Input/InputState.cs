@@ -103,5 +103,15 @@ public sealed class InputState
         held[i] = isDown;
     }
 
-    private readonly record struct InputEvent(Key Key, PointerButton Button, bool IsDown, Vector2 Position);
+    /// <summary>What is queued for the next frame, for a replay's recorder, which keeps it all as it stands.</summary>
+    internal IReadOnlyList<InputEvent> QueuedEvents => _queue;
+
+    internal Vector2 QueuedPointer => _queuedPointer;
+
+    internal float QueuedScroll => _queuedScroll;
+
+    internal string QueuedText => _queuedText;
+
+    /// <summary>A key event, or a pointer button's when <see cref="Key"/> is <see cref="Key.None"/>.</summary>
+    internal readonly record struct InputEvent(Key Key, PointerButton Button, bool IsDown, Vector2 Position);
 }
