@@ -25,6 +25,8 @@ internal static class Program
 
     private static int Run(DesktopOptions options)
     {
+        // Headless: no window, no display, no data folder.
+        if (options.ReplayFile is not null && options.Verify) return ReplayCheck.Run(options, Console.Out, Console.Error);
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(StartupMessages.NoDisplay());

@@ -47,6 +47,10 @@ internal static class OptionValues
         Single<string?>(name, description, "a file name ending in .png (pictures are written only as PNG)", text =>
             IsPngName(text) ? text : null);
 
+    /// <summary>A file to read; whether it holds what it should is for its reader to say.</summary>
+    public static Option<string?> File(string name, string description, string what) =>
+        Single<string?>(name, description, what, text => string.IsNullOrWhiteSpace(text) ? null : text);
+
     public static bool IsPngName(string file) =>
         !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(file)) && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
