@@ -55,6 +55,11 @@ internal static class Program
 
         try
         {
+            if (options.ReplayFile is not null)
+            {
+                if (ReplayWatchFile.Open(options, Console.Error) is not { } replay) return ExitCodes.Usage;
+                return new DesktopHost(options, engine).Watch(replay);
+            }
             string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : GameScenes.First;
             return new DesktopHost(options, engine).Run(first);
         }

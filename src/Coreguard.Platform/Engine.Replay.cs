@@ -25,6 +25,27 @@ public sealed partial class Engine
     /// </summary>
     public ReplayRecorder? Recording => Recorder;
 
+    private (string Path, long Frame)? _watchRequest;
+
+    /// <summary>
+    /// Asks the window to show a replay, from frame <paramref name="fromFrame"/> of it (where a game began, say), after
+    /// this frame; the game stands still while it is watched and goes on when the viewer leaves it. A host without a
+    /// window ignores it.
+    /// </summary>
+    public void WatchReplay(string path, long fromFrame = 0)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _watchRequest = (path, Math.Max(0, fromFrame));
+    }
+
+    /// <summary>The replay asked for by <see cref="WatchReplay"/>, once; null when none is.</summary>
+    public (string Path, long Frame)? TakeWatchRequest()
+    {
+        var wanted = _watchRequest;
+        _watchRequest = null;
+        return wanted;
+    }
+
     /// <summary>Frames whose posted work had not arrived after <see cref="PostedWaitTurns"/> waits.</summary>
     internal int PostedShortFrames { get; private set; }
 

@@ -85,12 +85,13 @@ public sealed class ReplayCheckTests
         return (code, output.ToString(), errors.ToString());
     }
 
-    private static byte[] RecordGame(float seconds)
+    internal static byte[] RecordGame(float seconds)
     {
         Global.ResetForTests();
         var store = new MemorySaveStore();
         store.SaveInt(1, SaveKeys.Policy);
         var host = new HeadlessHost(5, store: store);
+        (host.Engine.Screen.Width, host.Engine.Screen.Height) = (1280, 720);
         GameScenes.Register(host.Engine);
         var stream = new MemoryStream();
         GameReplays.Record(host.Engine, stream, showsAds: false);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Coreguard.Desktop.Host;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Replays;
 using Coreguard.Platform.Ui;
@@ -64,6 +65,28 @@ public sealed class ReplayWindowTests
         var check = Verify(replay);
         Assert.True(check.ExitCode == 0, $"exit {check.ExitCode}\n{check.Output}\n{check.Errors}");
         Assert.Contains("the recording was cut off there (the run was stopped), and everything before agrees", check.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void AReplayWatchedInTheWindowShowsItsControlsAndEscapeLeavesIt()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        string replay = Path.Combine(temp.Path, "game" + ReplayFormat.Extension);
+        File.WriteAllBytes(replay, ReplayCheckTests.RecordGame(seconds: 25f));
+        string shot = Path.Combine(temp.Path, "watch.png"), never = Path.Combine(temp.Path, "never.png");
+
+        var result = GameProcess.Run(["--replay", replay, "--data-dir", temp.Path, "--size", "1280x720", "--key", "D3@10-12",
+            "--screenshot-at", "30:" + shot, "--key", "Escape@40-42", "--screenshot-at", "100:" + never, "--frames", "200"], Environment(), Timeout);
+
+        // Escape left at frame 40: the picture of frame 100 never came.
+        Assert.True(result.ExitCode == 6, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.False(File.Exists(never));
+        var picture = PngPicture.Load(shot);
+        Assert.True(picture.FractionNear(ReplayControls.SpeedButton(2, 1280, 720), 232, 140, 48) > 0.5, "the chosen speed, x2, is not lit");
+        Assert.True(picture.FractionNear(ReplayControls.SpeedButton(1, 1280, 720), 232, 140, 48) < 0.1, "x1 is lit beside x2");
+        // Watching records nothing.
+        Assert.Equal([replay], Directory.GetFiles(temp.Path, "*" + ReplayFormat.Extension, SearchOption.AllDirectories));
     }
 
     // The notice accepted and the full-screen ad that follows closed with Escape; New game, whose own ad is closed

@@ -1,7 +1,10 @@
 using Coreguard.Desktop.Audio;
 using Coreguard.Desktop.Drawing;
 using Coreguard.Desktop.Startup;
+using Coreguard.Game.Replays;
 using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Replays;
 using Coreguard.Platform.Storage;
 using Raylib_cs;
 
@@ -23,7 +26,12 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Opens the window, runs until it closes (or the frame count is reached) and returns the exit code.</summary>
-    public int Run(string firstScene)
+    public int Run(string firstScene) => InWindow(() => Loop(firstScene));
+
+    /// <summary>Opens the window and shows the replay until the viewer leaves it (<c>--replay FILE</c>).</summary>
+    public int Watch(ReplayFile file) => InWindow(() => WatchLoop(file));
+
+    private int InWindow(Func<int> loop)
     {
         RaylibLog.Install(_engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -37,13 +45,55 @@ internal sealed class DesktopHost
         }
         try
         {
-            return Loop(firstScene);
+            return loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
     }
+
+    private int WatchLoop(ReplayFile file)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        using var fonts = new Fonts(_engine.Log);
+        using var textures = new SpriteTextures(_engine.Log, fonts);
+        using var audio = new RaylibAudio(_engine.Log);
+        var observers = FrameObservers.For(_options, _engine);
+        // The replayed game's own lines stay out of this run's log; its errors show on the console.
+        var watch = new ReplayWatch(file, new GameLog(new ConsoleLogSink(_options.Verbose, [])));
+        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, Script(), observers);
+        int last = loop.Run(1, _options.Frames);
+        return observers.AtQuit(last);
+    }
+
+    /// <summary>Shows a replay the game asked for; true when the window was closed meanwhile.</summary>
+    private bool WatchFromGame(string path, long fromFrame, Fonts fonts, SpriteTextures textures, RaylibAudio audio, ref int frame)
+    {
+        ReplayFile file;
+        try
+        {
+            file = ReplayFile.Read(path);
+        }
+        catch (ReplayRefusedException e)
+        {
+            _engine.Log.Warning($"The replay cannot be watched: {e.Message}");
+            return false;
+        }
+        // The replayed game shares the process-wide state of this one: put back as it stood when the viewer leaves.
+        using var kept = GameReplays.KeepProcessState();
+        _engine.Sound.Output = null;
+        var watch = new ReplayWatch(file, new GameLog());
+        watch.SeekTo(fromFrame);
+        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, new InputScript([], [], [], []), new FrameObservers());
+        frame = loop.Run(frame, null);
+        _engine.Sound.Output = audio;
+        return loop.WindowClosed;
+    }
+
+    private InputScript Script() => new(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls);
 
     private int Loop(string firstScene)
     {
@@ -58,7 +108,7 @@ internal sealed class DesktopHost
         using var audio = new RaylibAudio(_engine.Log);
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
+        using var input = new RaylibInput(Script());
         var adRenderer = new AdRenderer(fonts);
         // Shown while the store is memory only (the save file could not be opened for writing) or refuses saves.
         var unsaved = new UnsavedNotice(fonts);
@@ -80,7 +130,12 @@ internal sealed class DesktopHost
         _engine.Start(firstScene);
 
         int frame = 1;
-        while (!frames.Run(frame)) frame++;
+        while (!frames.Run(frame))
+        {
+            frame++;
+            // A game asked to show a replay (its Watch button): shown in this window, then the game takes up again.
+            if (_engine.TakeWatchRequest() is { } wanted && WatchFromGame(wanted.Path, wanted.Frame, fonts, textures, audio, ref frame)) break;
+        }
         int exitCode = observers.AtQuit(frame);
         _engine.Sound.Output = null;
         return exitCode;

@@ -16,7 +16,7 @@ internal sealed class FrameObservers : FrameObserver
         var observers = new FrameObservers();
         if (SwitchTimes.Wanted) observers.Add(new SwitchTimes());
         if (options.BenchScene) observers.Add(new BenchTiming(engine, options.BenchMap));
-        if (!options.BenchScene && !options.Demo && ReplayRecording.Start(options, engine) is { } recording) observers.Add(recording);
+        if (!options.BenchScene && !options.Demo && options.ReplayFile is null && ReplayRecording.Start(options, engine) is { } recording) observers.Add(recording);
         if (options.ScreenshotFile is not null || options.ScreenshotsAt.Count > 0)
         {
             observers.Add(new Screenshots(engine.Log, options.ScreenshotFile, options.ScreenshotsAt, new ScreenCapture(engine.Log).Write));

@@ -41,6 +41,12 @@ public static class GameReplays
         return engine;
     }
 
+    /// <summary>
+    /// Keeps the game's process-wide state (the score, the core, how the last game ended) until disposed, and then
+    /// puts it back: a replay watched inside a running game sets it to its own.
+    /// </summary>
+    public static IDisposable KeepProcessState() => new ProcessState();
+
     /// <summary>A player for <paramref name="file"/> in an engine made by <see cref="CreateEngine"/>.</summary>
     public static ReplayPlayer Player(ReplayFile file, Engine engine) => new(file, engine, CheckpointDigest.Of);
 
@@ -69,5 +75,18 @@ public static class GameReplays
             engine.Visuals.DrainStaticChanges(static (_, _) => { });
         }
         return player.FirstMismatch;
+    }
+
+    private sealed class ProcessState : IDisposable
+    {
+        private readonly (int CoreHP, int X, int Z, int GenStatus, int Score) _global =
+            (Global.CoreHP, Global.CoreXCord, Global.CoreZCord, Global.GenStatus, Global.Score);
+        private readonly LastGame.Result? _lastGame = LastGame.Pending;
+
+        public void Dispose()
+        {
+            (Global.CoreHP, Global.CoreXCord, Global.CoreZCord, Global.GenStatus, Global.Score) = _global;
+            LastGame.Pending = _lastGame;
+        }
     }
 }
