@@ -75,12 +75,12 @@ internal sealed class ReplayCursor
         switch (item.Tag)
         {
             case ReplayTag.Tick:
-                Tick(ref item, _lengthBits);
+                Tick(ref item, _lengthBits, at);
                 break;
             case ReplayTag.TickLength:
                 long bits = (long)_lengthBits + Signed();
                 if (bits is < 0 or > uint.MaxValue) throw Refuse(at, "a frame length that is not a number");
-                Tick(ref item, (uint)bits);
+                Tick(ref item, (uint)bits, at);
                 break;
             case ReplayTag.Key:
             case ReplayTag.OverlayKey:
@@ -143,10 +143,10 @@ internal sealed class ReplayCursor
         }
     }
 
-    private void Tick(ref ReplayItem item, uint bits)
+    private void Tick(ref ReplayItem item, uint bits, int at)
     {
         float seconds = BitConverter.UInt32BitsToSingle(bits);
-        if (!(seconds >= 0f && seconds <= ReplayFormat.MaxFrameSeconds)) throw Refuse(_position, "a frame length out of range");
+        if (!(seconds >= 0f && seconds <= ReplayFormat.MaxFrameSeconds)) throw Refuse(at, "a frame length out of range");
         _lengthBits = bits;
         item.Value = seconds;
         Ticks++;

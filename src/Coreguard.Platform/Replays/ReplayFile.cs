@@ -81,9 +81,9 @@ public sealed class ReplayFile
         int checkpointCount = 0, sceneCount = 0;
         double seconds = 0;
         bool ended = false;
-        while (cursor.Next(out var item))
+        for (int at = cursor.Position; cursor.Next(out var item); at = cursor.Position)
         {
-            if (ended) throw ReplayCursor.Refuse(cursor.Position, "items after the end mark");
+            if (ended) throw ReplayCursor.Refuse(at, "items after the end mark");
             switch (item.Tag)
             {
                 case ReplayTag.Tick:
