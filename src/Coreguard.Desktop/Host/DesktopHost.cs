@@ -69,8 +69,11 @@ internal sealed class DesktopHost
         return observers.AtQuit(last);
     }
 
-    /// <summary>Shows a replay the game asked for; true when the window was closed meanwhile.</summary>
-    private bool WatchFromGame(string path, long fromFrame, Fonts fonts, SpriteTextures textures, RaylibAudio audio, ref int frame)
+    /// <summary>
+    /// Shows a replay the game asked for from <paramref name="frame"/> on; true when the run ended meanwhile (the window
+    /// closed, or the last frame came), with <paramref name="frame"/> the last one run, else the next one for the game.
+    /// </summary>
+    private bool WatchFromGame(string path, long fromFrame, Fonts fonts, SpriteTextures textures, RaylibAudio audio, FrameObserver observers, ref int frame)
     {
         ReplayFile file;
         try
@@ -87,10 +90,16 @@ internal sealed class DesktopHost
         _engine.Sound.Output = null;
         var watch = new ReplayWatch(file, new GameLog());
         watch.SeekTo(fromFrame);
-        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, new InputScript([], [], [], []), new FrameObservers());
-        frame = loop.Run(frame, null);
+        // The run's script and pictures go on counting frames through the replay, so a test can drive it too.
+        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, Script(), observers);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int last = loop.Run(frame, _options.Frames);
+        // The window took the replay's size: the game gets its own back.
+        Raylib.SetWindowSize(width, height);
         _engine.Sound.Output = audio;
-        return loop.WindowClosed;
+        bool ended = loop.WindowClosed || last >= _options.Frames;
+        frame = ended ? last : last + 1;
+        return ended;
     }
 
     private InputScript Script() => new(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls);
@@ -134,7 +143,7 @@ internal sealed class DesktopHost
         {
             frame++;
             // A game asked to show a replay (its Watch button): shown in this window, then the game takes up again.
-            if (_engine.TakeWatchRequest() is { } wanted && WatchFromGame(wanted.Path, wanted.Frame, fonts, textures, audio, ref frame)) break;
+            if (_engine.TakeWatchRequest() is { } wanted && WatchFromGame(wanted.Path, wanted.Frame, fonts, textures, audio, observers, ref frame)) break;
         }
         int exitCode = observers.AtQuit(frame);
         _engine.Sound.Output = null;

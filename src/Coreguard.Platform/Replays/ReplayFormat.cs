@@ -21,7 +21,8 @@ public static class ReplayFormat
     internal const int MaxTypedBytes = 1024;
     internal const int MaxScreenSide = 16384;
     internal const int MaxPostedPerFrame = 64;
-    internal const float MaxFrameSeconds = 1f;
+    // The window caps its frames at 0.1 s; a test may tick longer ones.
+    internal const float MaxFrameSeconds = 10f;
     internal const float MaxCoordinate = 1e6f;
     internal const float MaxScroll = 1e4f;
 

@@ -118,6 +118,9 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     /// <summary>The queue as the frame is about to take it: whatever put it there, the window, a script or a test.</summary>
+    /// <remarks>A new kind of queued event (a gamepad's button or stick) gets a tag of its own here, in
+    /// <see cref="ReplayCursor"/> and in <see cref="ReplayPlayer"/>: an event this does not tell apart would be
+    /// written as a key's or a pointer button's.</remarks>
     internal void Input(InputState input)
     {
         foreach (var e in input.QueuedEvents)
