@@ -41,7 +41,7 @@ public sealed class ReplayWindowTests
         File.WriteAllBytes(altered, bytes);
         var differs = Verify(altered);
         Assert.True(differs.ExitCode == 1, $"exit {differs.ExitCode}\n{differs.Output}\n{differs.Errors}");
-        Assert.Matches(@"^The replay differs from this build at checkpoint \d+ of \d+ \(frame \d+, [0-9.]+ s of game time\) differs: recorded [0-9A-F]{16}, replayed [0-9A-F]{16}", differs.Output);
+        Assert.Matches(@"^The replay differs from this build at checkpoint \d+ of \d+ \(frame \d+, [0-9.]+ s of game time\): recorded [0-9A-F]{16}, replayed [0-9A-F]{16}", differs.Output);
     }
 
     [SkippableFact]

@@ -9,7 +9,7 @@ public sealed record ReplayMismatch(int Checkpoint, long Frame, double Time, str
 
     internal static ReplayMismatch Of(ReplayCheckpoint recorded, int total, ulong replayed) => new(recorded.Number, recorded.Frame, recorded.Time,
         string.Create(CultureInfo.InvariantCulture,
-            $"checkpoint {recorded.Number} of {total} (frame {recorded.Frame}, {recorded.Time:0.##} s of game time) differs: recorded {recorded.Digest:X16}, replayed {replayed:X16}"));
+            $"checkpoint {recorded.Number} of {total} (frame {recorded.Frame}, {recorded.Time:0.##} s of game time): recorded {recorded.Digest:X16}, replayed {replayed:X16}"));
 
     internal static ReplayMismatch PostedMissing(int checkpoint, long frame, double time) => new(checkpoint, frame, time,
         string.Create(CultureInfo.InvariantCulture,

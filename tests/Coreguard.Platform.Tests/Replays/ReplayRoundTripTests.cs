@@ -39,7 +39,7 @@ public sealed class ReplayRoundTripTests
 
         Assert.NotNull(player.FirstMismatch);
         Assert.True(player.FirstMismatch!.Checkpoint == 1, player.FirstMismatch.What);
-        Assert.StartsWith("checkpoint 1 of 2 (frame 488, 10 s of game time) differs: recorded ", player.FirstMismatch.What, StringComparison.Ordinal);
+        Assert.StartsWith("checkpoint 1 of 2 (frame 488, 10 s of game time): recorded ", player.FirstMismatch.What, StringComparison.Ordinal);
     }
 
     [Fact]
