@@ -15,7 +15,11 @@ namespace Coreguard.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => OptionsParser.Run(args, Run);
+    private static int Main(string[] args)
+    {
+        LaunchTimes.Mark("runtime");
+        return OptionsParser.Run(args, Run);
+    }
 
     private static string FirstSentence(string text)
     {
@@ -27,11 +31,16 @@ internal static class Program
     {
         // Headless: no window, no display, no data folder.
         if (options.ReplayFile is not null && options.Verify) return ReplayCheck.Run(options, Console.Out, Console.Error);
+        LaunchTimes.Mark("options");
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(StartupMessages.NoDisplay());
             return ExitCodes.NoDisplay;
         }
+        // Both head starts run while the save file and the window open. The development scenes use none of the
+        // game's content; the game's menu needs all of it at once.
+        if (!options.BenchScene && !options.Demo) ContentBake.Start();
+        CodeWarmUp.Start();
 
         string dataFolder;
         try
@@ -49,9 +58,11 @@ internal static class Program
         if (file.OpenError is { } why) log.Info($"The log file {file.Path} cannot be written ({why}); logging to the console only");
         if (file.SetAsideError is { } aside) log.Info($"The log file {file.Path} is long but could not be set aside as {file.PreviousPath} ({aside}); it is added to");
         using var store = SaveFile.Open(dataFolder, log);
+        LaunchTimes.Mark("log and save file");
         var engine = new Engine(log, new GameRandom(options.Seed ?? GameRandom.NewSeed()), store,
             ads: e => new LocalAdProvider(e, HouseAds.All, options.NoAds ? AdSettings.NeverShow : AdSettings.Default), physics: new PhysicsSettings());
         RegisterScenes(engine, options);
+        LaunchTimes.Mark("engine");
 
         try
         {

@@ -38,6 +38,7 @@ internal sealed class DesktopHost
         RaylibLog.CreatingWindow = true;
         Raylib.InitWindow(_options.Width, _options.Height, "Coreguard");
         RaylibLog.CreatingWindow = false;
+        LaunchTimes.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(StartupMessages.WindowFailed("the window did not open"));
@@ -102,7 +103,7 @@ internal sealed class DesktopHost
         return ended;
     }
 
-    private InputScript Script() => new(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls);
+    private InputScript Script() => new(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads);
 
     private int Loop(string firstScene)
     {
@@ -113,8 +114,10 @@ internal sealed class DesktopHost
 
         using var fonts = new Fonts(_engine.Log);
         using var textures = new SpriteTextures(_engine.Log, fonts);
-        using var world = new WorldRenderer(textures);
+        using var world = new WorldRenderer(textures, _engine.Log);
+        LaunchTimes.Mark("renderers");
         using var audio = new RaylibAudio(_engine.Log);
+        LaunchTimes.Mark("audio");
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
         using var input = new RaylibInput(Script());
@@ -128,6 +131,7 @@ internal sealed class DesktopHost
         {
             input.PressTaken = _engine.Host.OverlayTakesPress;
             input.KeyTaken = _engine.Host.OverlayTakesKey;
+            input.PadTaken = _engine.Host.OverlayTakesPad;
         }
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);
@@ -135,8 +139,8 @@ internal sealed class DesktopHost
         _engine.Sound.Output = audio;
 
         DesktopFrame.UpdateScreen(_engine);
-        CodeWarmUp.Start();
         _engine.Start(firstScene);
+        LaunchTimes.Mark("first scene");
 
         int frame = 1;
         while (!frames.Run(frame))

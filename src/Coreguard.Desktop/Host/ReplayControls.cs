@@ -77,6 +77,24 @@ internal sealed class ReplayControls(ReplayWatch watch) : IInputSink
     {
     }
 
+    // A scripted pad works the same controls: the back button leaves, the confirm and start buttons pause.
+    public void PadDown(PadButton button)
+    {
+        switch (button)
+        {
+            case PadButton.East:
+                Leave = true;
+                break;
+            case PadButton.South or PadButton.Start:
+                watch.Paused = !watch.Paused;
+                break;
+        }
+    }
+
+    public void PadUp(PadButton button)
+    {
+    }
+
     public void PointerDown(Vector2 point)
     {
         var (w, h) = (Screen.X, Screen.Y);

@@ -30,7 +30,7 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
     /// <summary>Runs from frame <paramref name="firstFrame"/> until the viewer leaves; returns the last frame run.</summary>
     public int Run(int firstFrame, int? lastFrame)
     {
-        var world = new WorldRenderer(textures);
+        var world = new WorldRenderer(textures, watch.Engine.Log);
         int generation = watch.Generation;
         try
         {
@@ -56,7 +56,7 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
                 if (watch.Generation != generation)
                 {
                     world.Dispose();
-                    world = new WorldRenderer(textures);
+                    world = new WorldRenderer(textures, watch.Engine.Log);
                     generation = watch.Generation;
                 }
                 // Heard only at its own pace; at other speeds, or paused, it would only stutter.
@@ -84,7 +84,7 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
         var engine = watch.Engine;
         world.Draw(engine);
         _ui.Draw(engine);
-        if (engine.Ads.Overlay is { } ads) _ads.Draw(ads, engine.Screen);
+        if (engine.Ads.Overlay is { } ads) _ads.Draw(ads, engine.Screen, engine.Actions);
         _bar.Draw(_controls, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
     }

@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>Keys to hold through the host's input layer.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 
+    /// <summary>Gamepad buttons to hold through the host's input layer.</summary>
+    public IReadOnlyList<ScriptedPad> Pads { get; init; } = [];
+
     /// <summary>Pointer drags to inject through the host's input layer.</summary>
     public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
 

@@ -156,10 +156,14 @@ public static class Names
         public const string BuildButton = "BuildButton";
         public const string CutButton = "CutButton";
         public const string ChopButton = "ChopButton";
+        public const string MapButton = "MapButton";
         public const string ScoreText = "Score Card/ScoreText";
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
         public const string HPText = "Core Card/HPText";
+
+        /// <summary>"Start the wave", shown in a rest.</summary>
+        public const string StartWave = "Start Wave Button";
     }
 
     /// <summary>Objects of the game scene's pause screen, by name (it starts hidden).</summary>
@@ -171,6 +175,31 @@ public static class Names
         public const string Resume = "Resume Button";
         public const string Settings = "Settings Button";
         public const string MainMenu = "Main Menu Button";
+        public const string HowToPlay = "Pause How To Play Button";
+    }
+
+    /// <summary>Objects of the How to play page, which the menu and the game scene each carry, by name (it starts hidden).</summary>
+    public static class Help
+    {
+        public const string Canvas = "Help Canvas";
+        public const string Page = "Help Page";
+        public const string Card = "Help Card";
+        public const string Close = "Help Close Button";
+    }
+
+    /// <summary>Objects of the overview map, by name (its card starts hidden).</summary>
+    public static class Map
+    {
+        public const string Canvas = "Map Canvas";
+        public const string Card = "Map Card";
+        public const string Picture = "Map Picture";
+        public const string Caption = "Map Caption";
+        public const string Core = "Map Core";
+        public const string Player = "Map Player";
+        public const string Marker = "Map Marker";
+
+        /// <summary>Each spawner's numbered badge, in the spawners' order.</summary>
+        public const string Badge = "Map Badge";
     }
 
     /// <summary>Objects of the settings panel, which the menu and the game scene each carry, by name (it starts hidden).</summary>
@@ -188,7 +217,25 @@ public static class Names
         public const string ScaleDown = "Interface Smaller Button";
         public const string ScaleValue = "Interface Scale Value";
         public const string ScaleUp = "Interface Larger Button";
+        public const string Routes = "Enemy Routes Toggle";
         public const string Done = "Settings Done Button";
+        public const string MusicSlider = "Music Volume Slider";
+        public const string MusicValue = "Music Volume Value";
+        public const string GameSpeed = "Game Speed Button";
+        public const string CalmEffects = "Calm Effects Toggle";
+        public const string HintsAgain = "Hints Again Button";
+        public const string Controls = "Settings Controls Button";
+        public const string Vibration = "Vibration Toggle";
+    }
+
+    /// <summary>The Controls page, on the settings canvas over the settings panel.</summary>
+    public static class Controls
+    {
+        public const string Panel = "Controls Panel";
+        public const string Card = "Controls Card";
+        public const string Status = "Controls Status";
+        public const string Reset = "Controls Reset Button";
+        public const string Done = "Controls Done Button";
     }
 
     /// <summary>Child paths from the heads-up display's canvas for the wave's part of it: the wave number, the banner at a wave start, the phase, the enemies left and the markers.</summary>
@@ -198,6 +245,9 @@ public static class Names
         public const string Text = Card + "/WaveText";
         public const string Banner = "Wave Banner";
         public const string BannerText = Banner + "/Wave Banner Text";
+
+        /// <summary>The game's difficulty, over the wave number on its card.</summary>
+        public const string Difficulty = Card + "/Difficulty";
 
         /// <summary>The phase's word above the clock, on the clock's card.</summary>
         public const string Phase = "Clock Card/Phase";
@@ -313,6 +363,13 @@ public static class Names
 
         /// <summary>Opens the settings panel.</summary>
         public const string Settings = "Settings Button";
+
+        /// <summary>The choice of difficulty beside New game, and the level it names.</summary>
+        public const string Difficulty = "Difficulty Button";
+        public const string DifficultyValue = "Difficulty Value";
+
+        /// <summary>Opens the How to play page.</summary>
+        public const string HowToPlay = "How To Play Button";
 
         /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
         public const string GameOverCard = "Game Over Card";

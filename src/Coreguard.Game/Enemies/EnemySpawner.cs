@@ -335,11 +335,15 @@ public sealed class EnemySpawner : Component
         PathBind();
     }
 
-    /// <summary>The spawn routine: waits 100–125 % of the interval, spawns one enemy, opens the gate again.</summary>
+    /// <summary>
+    /// The spawn routine: waits 100–125 % of the interval (times the difficulty's spacing), spawns one enemy,
+    /// opens the gate again.
+    /// </summary>
     public IEnumerator<Wait> SpawnTime(float Timer)
     {
         int r = Random.Range(0, 26);
         Timer = Timer + r * (Timer / 100f);
+        Timer *= WorldGen?.GetComponent<WorldGen>()?.SpawnSpacing ?? 1f;
         SpawnFlag = 1;
         yield return Wait.Seconds(Timer);
         Spawn(1);
@@ -360,8 +364,11 @@ public sealed class EnemySpawner : Component
     }
 
     /// <summary>Shortens the base interval by a fifth once per wave, down to about 0.2577 s.</summary>
-    public void ReduceSpawnTimer()
+    public void ReduceSpawnTimer() => ReduceSpawnTimer(5f);
+
+    /// <summary>Shortens the base interval by its <paramref name="share"/>-th part (a fifth at 5) once per wave, while it is 0.3 s or more.</summary>
+    public void ReduceSpawnTimer(float share)
     {
-        if (SpawnTimer >= 0.3f) SpawnTimer = SpawnTimer - SpawnTimer / 5f;
+        if (SpawnTimer >= 0.3f) SpawnTimer = SpawnTimer - SpawnTimer / share;
     }
 }

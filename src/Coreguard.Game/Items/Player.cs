@@ -35,8 +35,6 @@ public sealed class Player : Component
     public AudioSource? source;
     public AudioClip? PickupSound;
     public int ArmRange = 3;
-    public Key InventoryButton = Key.Tab;
-    public Key PickupItemButton = Key.F;
     public bool IsDragging;
     public Slot? DraggingSlot;
     public Inventory? DraggingInventory;
@@ -71,7 +69,7 @@ public sealed class Player : Component
             ChestPanel?.SetActive(false);
             OpenedObject = null;
         }
-        if (Input.WentDown(InventoryButton)) ShowHideInventory();
+        if (Actions.WentDown(GameActions.Inventory)) ShowHideInventory();
         if (IsDragging)
         {
             PlaceDragIcon();
@@ -118,8 +116,8 @@ public sealed class Player : Component
             WarnEmpty(loot);
             return;
         }
-        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + PickupItemButton + ")";
-        if (!Input.WentDown(PickupItemButton) || !loot.TakeInto(MainInventory!)) return;
+        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + OpenPrompt + ")";
+        if (!OpenPressed() || !loot.TakeInto(MainInventory!)) return;
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
         MainInventory!.Show();
         Forget(loot.Owner);
@@ -129,9 +127,9 @@ public sealed class Player : Component
 
     private void LookAtChest(SceneObject chest)
     {
-        if (Uitext is not null) Uitext.Value = "Open (" + PickupItemButton + ")";
+        if (Uitext is not null) Uitext.Value = "Open (" + OpenPrompt + ")";
         ShowChestPanel();
-        if (!Input.WentDown(PickupItemButton)) return;
+        if (!OpenPressed()) return;
         ShowHideInventory();
         var inventory = chest.GetComponent<Inventory>();
         if (inventory is not null)
@@ -323,6 +321,21 @@ public sealed class Player : Component
         var rect = DragIcon.GetComponent<RectTransform>();
         if (rect is not null) rect.AnchoredPosition = canvas.ScreenToCanvas(Input.PointerPosition);
     }
+
+    // F, or the pad's context action when no display button takes it.
+    private bool OpenPressed()
+    {
+        if (Actions.WentDown(GameActions.OpenPickUp)) return true;
+        _context ??= Engine.FindWithTag(Names.Tags.Canvas)?.GetComponent<ContextAction>();
+        return _context?.Decide() == ContextAction.Target.World;
+    }
+
+    // The key's name, or the pad's context button while the pad is in use.
+    private string OpenPrompt => Input.LastDevice == InputDevice.Gamepad && Actions.PadsOf(GameActions.Context).Any()
+        ? Actions.Prompt(GameActions.Context)
+        : Actions.Prompt(GameActions.OpenPickUp);
+
+    private ContextAction? _context;
 
     private void Forget(SceneObject obj)
     {

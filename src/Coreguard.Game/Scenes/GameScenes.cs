@@ -11,7 +11,7 @@ public static class GameScenes
     /// <summary>The game's settings and scenes, into an engine just made: its settings are read before anything reads them.</summary>
     public static void Register(Engine engine)
     {
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
         engine.Scenes.Register(Names.Scenes.Menu, MenuScene.Build);
         engine.Scenes.Register(Names.Scenes.Game, GameScene.Build);
     }

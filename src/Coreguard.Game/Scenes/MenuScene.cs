@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -11,8 +12,8 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
-/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
+/// The main menu: the title and the five buttons in a column on the left (the difficulty beside New game, How to
+/// play at the foot), the score saved last at the top right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
 /// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
 /// </summary>
 public static class MenuScene
@@ -46,7 +47,10 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
+        engine.Actions.ModeActive = null;
+        // The game's speed is the game's: the menu runs as it comes.
+        engine.TimeScale = 1f;
         SoundScene.UseClick(engine);
         Island(engine);
 
@@ -72,9 +76,12 @@ public static class MenuScene
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
-        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
+        DifficultyLayout.Build(engine, column, newGame);
+        // At the column's foot, where the keys were listed in small print: the page that explains them.
+        var howToPlay = TextButton(engine, Names.Menu.HowToPlay, column, Bottom, new Vector2(0, 36), new Vector2(520, 80), "How to play", 40, SecondaryButton).Button;
+        // Keys and a pad move through the column (the difficulty beside New game, How to play at the foot); the
+        // card, the notice, the settings and the How to play page over it take the focus while open.
+        column.AddComponent(new FocusScope { Modal = true, First = newGame });
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
@@ -93,6 +100,7 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
+        howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
     }
@@ -112,6 +120,7 @@ public static class MenuScene
         Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
         var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
         var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
+        card.AddComponent(new FocusScope { Modal = true, First = ok });
         var script = canvas.AddComponent(new GameOverCard { Card = card, WaveText = wave, ScoreText = score, TotalText = total });
         ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
         return script;
@@ -131,7 +140,9 @@ public static class MenuScene
         }
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
-        accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        var acceptButton = accept.AddComponent(new Button());
+        acceptButton.OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        overlay.AddComponent(new FocusScope { Modal = true, First = acceptButton });
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
         return overlay;
     }

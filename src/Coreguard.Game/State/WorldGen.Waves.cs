@@ -22,6 +22,24 @@ public sealed partial class WorldGen
         yield return Wait.Frame;
     }
 
+    /// <summary>
+    /// The player's "Start the wave": the rest ends now, as when its clock runs out. The clock reads the rest's
+    /// end and its tick starts afresh, so this frame's step starts the wave exactly as the last tick of a rest does.
+    /// False, changing nothing, in a wave, while paused or once the core has fallen.
+    /// </summary>
+    public bool StartWaveNow()
+    {
+        if (TimerStep != 0 || _gameOver || Clock.IsPaused || !Enabled) return false;
+        StopRoutine(_tick);
+        TCflag = 0;
+        CurrTime = RelaxTime;
+        Hud.SetTimeText(CurrTime, RelaxTime);
+        return true;
+    }
+
+    /// <summary>True while the rest runs and the player may end it.</summary>
+    public bool CanStartWave => TimerStep == 0 && !_gameOver && Enabled;
+
     private void StartWave()
     {
         ApplyDifficultyStep();
@@ -29,7 +47,7 @@ public sealed partial class WorldGen
         for (int i = 0; i < n; i++)
         {
             var spawner = Spawners[i].GetComponent<EnemySpawner>()!;
-            spawner.ReduceSpawnTimer();
+            spawner.ReduceSpawnTimer(SpawnRamp);
             if (i == 0)
             {
                 spawner.SpawnFlag = 0;

@@ -14,8 +14,14 @@ public enum EscapeOrder
     /// <summary>An item carried on the pointer: it lets go, and the item stays where it was.</summary>
     CarriedItem,
 
+    /// <summary>The How to play page, over the menu or the pause screen: it closes.</summary>
+    HowToPlay,
+
     /// <summary>The pause screen while it shows: its settings panel closes, else the game goes on.</summary>
     PauseScreen,
+
+    /// <summary>The overview map: it closes, over build mode or whatever else is open under it.</summary>
+    Map,
 
     /// <summary>Build mode: it closes.</summary>
     BuildMode,

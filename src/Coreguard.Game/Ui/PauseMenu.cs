@@ -1,20 +1,20 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.State;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The game scene's pause screen: P (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
-/// Settings and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
-/// wait, and only the interface works.
+/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the
+/// game; Resume, Settings, How to play and Main menu are its buttons. While it shows, the game stands: game time,
+/// physics and routines wait, and only the interface works.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
 {
     public SceneObject? Overlay;
     public SettingsPanel? Settings;
+    public HowToPlayPage? Help;
     public WorldGen? World;
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
@@ -27,7 +27,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.WentDown(Key.P)) return;
+        if (!Actions.WentDown(GameActions.Pause)) return;
         if (IsOpen) Resume();
         else Pause();
     }
@@ -44,11 +44,14 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         if (Settings is { IsOpen: true }) Settings.Close();
+        if (Help is { IsOpen: true }) Help.Close();
         Overlay!.SetActive(false);
         Engine.Pause.Release(this);
     }
 
     public void OpenSettings() => Settings!.Open();
+
+    public void OpenHowToPlay() => Help!.Open();
 
     /// <summary>Saves the score as a wave end does and goes back to the menu; a refused save does not keep the player here.</summary>
     public void MainMenu()
@@ -59,14 +62,13 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>
-    /// Escape while the screen shows: the settings panel closes first, then the screen itself. False when the
+    /// Escape while the screen shows: the Controls page closes first, then the settings panel, then the screen itself. False when the
     /// screen is not up.
     /// </summary>
     public bool BackOut()
     {
         if (!IsOpen) return false;
-        if (Settings is { IsOpen: true }) Settings.Close();
-        else Resume();
+        if (Settings is null || !Settings.CloseIfOpen()) Resume();
         return true;
     }
 

@@ -11,8 +11,8 @@ public enum WindowSwitch : byte
 }
 
 /// <summary>
-/// What the window tells the game besides the input queue: whether it has focus, the presses and keys the
-/// advertisement overlay takes before the game, and its own switches (fullscreen, frame times). Everything
+/// What the window tells the game besides the input queue: whether it has focus, the presses, keys and pad
+/// buttons the advertisement overlay takes before the game, and its own switches (fullscreen, frame times). Everything
 /// here reaches a replay's recording, so the host goes through it rather than around it.
 /// </summary>
 public sealed class HostInput
@@ -58,6 +58,14 @@ public sealed class HostInput
     {
         if (_engine.Ads.Overlay is not { } overlay || !overlay.HandleKey(key)) return false;
         _engine.Recorder?.OverlayKey(key);
+        return true;
+    }
+
+    /// <summary>A pad button that went down, offered to the advertisement overlay first; true when it took it.</summary>
+    public bool OverlayTakesPad(PadButton button)
+    {
+        if (_engine.Ads.Overlay is not { } overlay || !overlay.HandlePad(button)) return false;
+        _engine.Recorder?.OverlayPad(button);
         return true;
     }
 

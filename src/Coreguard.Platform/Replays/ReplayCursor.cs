@@ -15,6 +15,8 @@ internal sealed class ReplayCursor
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
 
     private readonly byte[] _bytes;
     private int _position;
@@ -99,6 +101,26 @@ internal sealed class ReplayCursor
                 if ((button >> 1) >= (ulong)ButtonCount) throw Refuse(at, $"no pointer button is numbered {button >> 1}");
                 item.Number = (int)(button >> 1);
                 item.Point = Point(at, Pointer);
+                break;
+            case ReplayTag.PadButton:
+                ulong pad = Varint();
+                item.Down = (pad & 1) == 1;
+                if ((pad >> 1) > int.MaxValue || !InputState.IsQueuedPadButton((int)(pad >> 1))) throw Refuse(at, $"no pad button is numbered {pad >> 1}");
+                item.Number = (int)(pad >> 1);
+                break;
+            case ReplayTag.OverlayPad:
+                item.Number = Bounded(at, 1, PadButtonCount - 1, "a pad button");
+                break;
+            case ReplayTag.PadAxis:
+                item.Number = Bounded(at, 0, PadAxisCount - 1, "a pad axis");
+                item.Value = Float(0f);
+                if (!(item.Value >= -1f && item.Value <= 1f)) throw Refuse(at, "a pad axis value out of range");
+                break;
+            case ReplayTag.PadConnection:
+                byte connected = Byte();
+                if (connected > 1) throw Refuse(at, $"a pad connection flag of {connected}");
+                item.Down = connected == 1;
+                if (item.Down) Text(ref item, ReplayFormat.MaxPadNameBytes, at, "a pad name");
                 break;
             case ReplayTag.PointerMove:
                 item.Point = Point(at, Pointer);

@@ -19,6 +19,7 @@ public static class ReplayFormat
     internal const int MaxKeyBytes = 4096;
     internal const int MaxSceneBytes = 256;
     internal const int MaxTypedBytes = 1024;
+    internal const int MaxPadNameBytes = 1024;
     internal const int MaxScreenSide = 16384;
     internal const int MaxPostedPerFrame = 64;
     // The window caps its frames at 0.1 s; a test may tick longer ones.

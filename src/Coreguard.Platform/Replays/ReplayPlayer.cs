@@ -30,6 +30,9 @@ public sealed class ReplayPlayer
         engine.RunPostedNextFrame(0);
     }
 
+    /// <summary>The engine it plays into.</summary>
+    public Engine Engine => _engine;
+
     /// <summary>Frames played so far.</summary>
     public long Frame => _cursor.Ticks;
 
@@ -114,6 +117,19 @@ public sealed class ReplayPlayer
             case ReplayTag.PointerButton:
                 if (item.Down) input.QueuePointerDown(item.Point, (PointerButton)item.Number);
                 else input.QueuePointerUp(item.Point, (PointerButton)item.Number);
+                break;
+            case ReplayTag.PadButton:
+                if (item.Down) input.QueuePadButtonDown((PadButton)item.Number);
+                else input.QueuePadButtonUp((PadButton)item.Number);
+                break;
+            case ReplayTag.PadAxis:
+                input.QueuePadAxis((PadAxis)item.Number, item.Value);
+                break;
+            case ReplayTag.PadConnection:
+                input.QueuePadConnection(item.Down, item.Down ? _cursor.TextOf(item) : "");
+                break;
+            case ReplayTag.OverlayPad:
+                _engine.Host.OverlayTakesPad((PadButton)item.Number);
                 break;
             case ReplayTag.Scroll:
                 input.QueueScroll(item.Value);

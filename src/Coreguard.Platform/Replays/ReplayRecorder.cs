@@ -94,6 +94,13 @@ public sealed class ReplayRecorder : IDisposable
         _buffer.Varint((ulong)key);
     }
 
+    internal void OverlayPad(PadButton button)
+    {
+        CheckScreen();
+        _buffer.Tag(ReplayTag.OverlayPad);
+        _buffer.Varint((ulong)button);
+    }
+
     internal void WindowSwitch(WindowSwitch which)
     {
         CheckScreen();
@@ -118,24 +125,42 @@ public sealed class ReplayRecorder : IDisposable
     }
 
     /// <summary>The queue as the frame is about to take it: whatever put it there, the window, a script or a test.</summary>
-    /// <remarks>A new kind of queued event (a gamepad's button or stick) gets a tag of its own here, in
-    /// <see cref="ReplayCursor"/> and in <see cref="ReplayPlayer"/>: an event this does not tell apart would be
-    /// written as a key's or a pointer button's.</remarks>
+    /// <remarks>A new kind of queued event gets a tag of its own here, in <see cref="ReplayCursor"/> and in
+    /// <see cref="ReplayPlayer"/>: an event this does not know would not be replayed.</remarks>
     internal void Input(InputState input)
     {
         foreach (var e in input.QueuedEvents)
         {
-            if (e.Key != Key.None)
+            switch (e.Kind)
             {
-                _buffer.Tag(ReplayTag.Key);
-                _buffer.Varint(((ulong)e.Key << 1) | (e.IsDown ? 1UL : 0UL));
-            }
-            else
-            {
-                _buffer.Tag(ReplayTag.PointerButton);
-                _buffer.Varint(((ulong)e.Button << 1) | (e.IsDown ? 1UL : 0UL));
-                _buffer.Float(e.Position.X, _pointer.X);
-                _buffer.Float(e.Position.Y, _pointer.Y);
+                case InputState.EventKind.Key:
+                    _buffer.Tag(ReplayTag.Key);
+                    _buffer.Varint(((ulong)e.Key << 1) | (e.IsDown ? 1UL : 0UL));
+                    break;
+                case InputState.EventKind.Pointer:
+                    _buffer.Tag(ReplayTag.PointerButton);
+                    _buffer.Varint(((ulong)e.Button << 1) | (e.IsDown ? 1UL : 0UL));
+                    _buffer.Float(e.Position.X, _pointer.X);
+                    _buffer.Float(e.Position.Y, _pointer.Y);
+                    break;
+                case InputState.EventKind.PadButton:
+                    // The frame drops a button the host may not queue; so does the recording.
+                    if (!InputState.IsQueuedPadButton(e.Pad)) break;
+                    _buffer.Tag(ReplayTag.PadButton);
+                    _buffer.Varint(((ulong)e.Pad << 1) | (e.IsDown ? 1UL : 0UL));
+                    break;
+                case InputState.EventKind.PadAxis:
+                    if (e.Pad < 0 || e.Pad >= PadAxisCount) break;
+                    _buffer.Tag(ReplayTag.PadAxis);
+                    _buffer.Varint((ulong)e.Pad);
+                    _buffer.Float(e.Position.X);
+                    break;
+                case InputState.EventKind.PadConnection:
+                    _buffer.Tag(ReplayTag.PadConnection);
+                    _buffer.Byte(e.IsDown ? (byte)1 : (byte)0);
+                    // The frame gives every connection the name queued last; a name longer than a reader takes is cut.
+                    if (e.IsDown) _buffer.Text(CutName(input.QueuedPadName));
+                    break;
             }
         }
         if (input.QueuedScroll != 0f)
@@ -203,6 +228,16 @@ public sealed class ReplayRecorder : IDisposable
         _buffer.Varint((ulong)clock.FrameCount);
         _buffer.Raw64(BitConverter.DoubleToUInt64Bits(clock.TimeExact));
         _buffer.Raw64(_digest(_engine));
+    }
+
+    private static readonly int PadAxisCount = Enum.GetValues<PadAxis>().Length;
+
+    private static string CutName(string name)
+    {
+        if (System.Text.Encoding.UTF8.GetByteCount(name) <= ReplayFormat.MaxPadNameBytes) return name;
+        int length = Math.Min(name.Length, ReplayFormat.MaxPadNameBytes / 4);
+        if (length > 0 && char.IsHighSurrogate(name[length - 1])) length--;
+        return name[..length];
     }
 
     private void CheckScreen()

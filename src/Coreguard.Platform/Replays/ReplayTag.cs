@@ -57,4 +57,16 @@ internal enum ReplayTag : byte
 
     /// <summary>The recording was closed, not cut off.</summary>
     End = 17,
+
+    /// <summary>A pad button went down or up: the button times two, plus one when down.</summary>
+    PadButton = 18,
+
+    /// <summary>A stick's axis was set: the axis, then its value.</summary>
+    PadAxis = 19,
+
+    /// <summary>A pad was plugged in (1, then its name) or taken out (0).</summary>
+    PadConnection = 20,
+
+    /// <summary>A pad button that the advertisement overlay took.</summary>
+    OverlayPad = 21,
 }
