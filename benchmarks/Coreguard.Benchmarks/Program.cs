@@ -14,6 +14,7 @@ internal static class Program
     // For ratios on a busy machine: -- --interleaved game-frame [rounds] [--enemies N] [--scale] (see Interleaved/Suites.cs).
     // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
+    // A long game's replay, its size and the seek to its end: -- --replay-long [minutes] (default 30).
     // Allocation and peak memory of a headless game left to itself: -- --play-memory [frames].
     private static void Main(string[] args)
     {
@@ -39,6 +40,11 @@ internal static class Program
         {
             int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
             Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
+            return;
+        }
+        if (args is ["--replay-long", ..] && args.Length <= 2)
+        {
+            Console.Write(Replays.LongReplay.Run(args.Length == 2 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 30f));
             return;
         }
         if (args is ["--play-memory", ..] && args.Length <= 2)

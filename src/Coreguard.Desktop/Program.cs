@@ -29,6 +29,8 @@ internal static class Program
 
     private static int Run(DesktopOptions options)
     {
+        // Headless: no window, no display, no data folder.
+        if (options.ReplayFile is not null && options.Verify) return ReplayCheck.Run(options, Console.Out, Console.Error);
         LaunchTimes.Mark("options");
         if (options.ExportGames is { } csv) return Export(options, csv);
         if (!DisplayCheck.HasDisplay())
@@ -67,6 +69,11 @@ internal static class Program
 
         try
         {
+            if (options.ReplayFile is not null)
+            {
+                if (ReplayWatchFile.Open(options, Console.Error) is not { } replay) return ExitCodes.Usage;
+                return new DesktopHost(options, engine).Watch(replay);
+            }
             string first = options.BenchScene ? BenchScene.Name : options.Demo ? DemoScene.Name : options.Resume ? GameScenes.Resume(engine) : GameScenes.First;
             using var stop = new StopSignals(engine);
             int code = new DesktopHost(options, engine).Run(first);

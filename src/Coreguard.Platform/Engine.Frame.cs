@@ -39,9 +39,11 @@ public sealed partial class Engine
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
         Clock.BeginFrame();
         Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+        Recorder?.FrameStarting();
 
         // 0. Work posted from other threads; an advertisement arriving here pauses this very frame.
-        RunPosted();
+        int posted = RunPosted();
+        if (posted > 0) Recorder?.PostedRan(posted);
         bool paused = Pause.IsPaused;
         float gameSeconds = frameSeconds * TimeScale;
         Clock.Advance(gameSeconds, paused);
@@ -49,6 +51,7 @@ public sealed partial class Engine
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
+        Recorder?.Input(Input);
         Input.BeginFrame(frameSeconds);
         Actions.BeginFrame();
 
@@ -84,6 +87,7 @@ public sealed partial class Engine
         // 7. End of frame.
         RunDestructions();
         SwitchIfAsked();
+        Recorder?.FrameEnded(frameSeconds);
     }
 
     private void RunPhysicsSteps(float frameSeconds)

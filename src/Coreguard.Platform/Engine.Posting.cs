@@ -19,13 +19,17 @@ public sealed partial class Engine
     {
         ArgumentNullException.ThrowIfNull(work);
         _posted.Enqueue(work);
+        SignalPosted();
     }
 
-    private void RunPosted()
+    /// <summary>Runs the posted work due in this frame; returns how many pieces ran.</summary>
+    private int RunPosted()
     {
         // Only what was queued before the frame began: work that posts more waits for the next frame.
-        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var work); n--)
+        int ran = 0;
+        for (int n = PostedToRun(); n > 0 && _posted.TryDequeue(out var work); n--)
         {
+            ran++;
             try
             {
                 work();
@@ -36,5 +40,6 @@ public sealed partial class Engine
                 Log.Error($"posted work failed: {inner.GetType().Name}: {inner.Message}");
             }
         }
+        return ran;
     }
 }

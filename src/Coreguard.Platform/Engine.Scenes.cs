@@ -24,6 +24,7 @@ public sealed partial class Engine
             Log.Error($"Scene \"{Fmt.Clip(sceneName)}\" cannot be loaded: no scene of that name is registered");
             return;
         }
+        Recorder?.Starting(sceneName);
         SwitchTo(sceneName);
     }
 

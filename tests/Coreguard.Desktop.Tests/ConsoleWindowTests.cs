@@ -58,15 +58,18 @@ public sealed class ConsoleWindowTests
         return result;
     }
 
-    // The file's lines without their time stamps, and with the run's own folder made alike.
+    // The file's lines without their time stamps, and with the run's own folder and replay made alike.
     private static List<string> FileLines(TempFolder temp) =>
-        [.. File.ReadAllLines(Path.Combine(temp.Path, "coreguard.log")).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..].Replace(temp.Path, "<data>", StringComparison.Ordinal))];
+        [.. File.ReadAllLines(Path.Combine(temp.Path, "coreguard.log")).Select(l => Alike(l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..], temp))];
+
+    private static string Alike(string line, TempFolder temp) =>
+        System.Text.RegularExpressions.Regex.Replace(line.Replace(temp.Path, "<data>", StringComparison.Ordinal), @"replays/[0-9-]+\.cgreplay", "replays/<run>.cgreplay");
 
     // Standard output and standard error hold the lines in the order of the log only within each; errors are
     // put back in place by the file's order, which the comparison above makes the same.
     private static List<string> ConsoleLines(GameProcess.Result run, TempFolder temp)
     {
-        var all = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Replace(temp.Path, "<data>", StringComparison.Ordinal)).ToList();
+        var all = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => Alike(l, temp)).ToList();
         var order = FileLines(temp);
         return [.. all.OrderBy(l => order.IndexOf(l) is var i && i >= 0 ? i : int.MaxValue)];
     }

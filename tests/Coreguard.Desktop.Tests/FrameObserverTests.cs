@@ -10,19 +10,22 @@ public sealed class FrameObserverTests
 {
     public static TheoryData<DesktopOptions, string[]> Registrations => new()
     {
-        { new DesktopOptions(), [] },
-        { new DesktopOptions { ScreenshotFile = "last.png" }, [nameof(Screenshots)] },
-        { new DesktopOptions { ScreenshotsAt = [new TimedScreenshot(5, "five.png")] }, [nameof(Screenshots)] },
+        { new DesktopOptions(), [nameof(ReplayRecording)] },
+        { new DesktopOptions { ScreenshotFile = "last.png" }, [nameof(ReplayRecording), nameof(Screenshots)] },
+        { new DesktopOptions { ScreenshotsAt = [new TimedScreenshot(5, "five.png")] }, [nameof(ReplayRecording), nameof(Screenshots)] },
         { new DesktopOptions { BenchScene = true, ScreenshotFile = "last.png" }, [nameof(BenchTiming), nameof(Screenshots)] },
+        { new DesktopOptions { Demo = true }, [] },
     };
 
     [Theory]
     [MemberData(nameof(Registrations))]
     public void ARunGetsTheObserversItsOptionsAskFor(DesktopOptions options, string[] expected)
     {
+        using var data = new TempFolder();
         var host = new HeadlessHost();
 
-        var observers = FrameObservers.For(options, host.Engine);
+        var observers = FrameObservers.For(options with { DataDir = data.Path }, host.Engine);
+        observers.AtQuit(1);
 
         // Switch and launch timing are asked for by the environment, which a test run may set.
         Assert.Equal(expected, observers.All.Where(o => o is not (SwitchTimes or LaunchTimes)).Select(o => o.GetType().Name));

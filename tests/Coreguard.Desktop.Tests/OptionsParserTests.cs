@@ -74,6 +74,12 @@ public sealed class OptionsParserTests
         { ["--scroll", "-2@100", "-3@100"], "\"-3@100\" follows no option that takes it." },
         { ["--bench-map", "--frames", "5"], "--frames takes 32 or more with --bench-scene or --bench-map, not \"5\": the first 30 frames warm up and are not timed." },
         { ["--bench-scene", "--frames", "31"], "--frames takes 32 or more with --bench-scene or --bench-map" },
+        { ["--replay"], "--replay takes a replay file, but none was given." },
+        { ["--replay", " "], "--replay takes a replay file, not \" \"." },
+        { ["--verify"], "--verify goes with --replay FILE, which names the replay." },
+        { ["--force"], "--force goes with --replay FILE, which names the replay." },
+        { ["--verify", "yes"], "--verify is a switch and takes no value, not \"yes\"." },
+        { ["--replay", "a.cgreplay", "--demo"], "--replay plays the game's own replay: it does not go with --demo, --bench-scene or --bench-map." },
     };
 
     [Theory]
@@ -116,6 +122,8 @@ public sealed class OptionsParserTests
         Assert.Equal(-2f, Assert.Single(options.Scrolls).Amount);
         Assert.Equal(3, Assert.Single(options.Keys).Up);
         Assert.Equal("@at.png", Assert.Single(options.ScreenshotsAt).File);
+        var replay = Parse("--replay", "runs/a.cgreplay", "--verify", "--force").Options;
+        Assert.True(replay is { ReplayFile: "runs/a.cgreplay", Verify: true, Force: true });
         var bench = Parse("--bench-map", "--frames", "32").Options;
         Assert.True(bench is { BenchScene: true, BenchMap: true, Frames: 32 });
     }

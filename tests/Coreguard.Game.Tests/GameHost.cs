@@ -1,4 +1,5 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Replays;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -13,7 +14,10 @@ internal static class GameHost
 {
     /// <param name="store">The save store; by default an empty one but for the privacy notice, accepted as it must be to reach the game.</param>
     /// <param name="audio">An output for what the game plays (a recording one), handed over before the scene is built.</param>
-    public static HeadlessHost Start(int seed = 1, ISaveStore? store = null, Func<Engine, IAdProvider>? ads = null, IAudioOutput? audio = null)
+    /// <param name="replay">Where to record the game as a replay, from before its scene is built; the engine's
+    /// <see cref="Engine.Recording"/> closes it.</param>
+    public static HeadlessHost Start(int seed = 1, ISaveStore? store = null, Func<Engine, IAdProvider>? ads = null, IAudioOutput? audio = null,
+        Stream? replay = null)
     {
         Global.ResetForTests();
         if (store is null)
@@ -23,6 +27,7 @@ internal static class GameHost
         }
         var host = new HeadlessHost(seed, store: store, ads: ads).UseAudio(audio);
         GameScenes.Register(host.Engine);
+        if (replay is not null) GameReplays.Record(host.Engine, replay, showsAds: false);
         host.Start(Names.Scenes.Game);
         return host;
     }

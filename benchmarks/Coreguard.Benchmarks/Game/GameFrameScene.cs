@@ -3,6 +3,7 @@ using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Replays;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -41,12 +42,14 @@ internal sealed class GameFrameScene
     /// Whether the character stays in the scene. It stands by the core, where every path ends, so it fights and
     /// blocks a crowd there; without it the enemies flow into the core as in an undefended game.
     /// </param>
-    public GameFrameScene(int enemies, int seed = 11, bool character = false)
+    /// <param name="replay">Where to record the scene's frames as a replay, as every run of the game is; null records nothing.</param>
+    public GameFrameScene(int enemies, int seed = 11, bool character = false, Stream? replay = null)
     {
         Global.ResetForTests();
         _target = enemies;
         _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
         GameScenes.Register(_host.Engine);
+        if (replay is not null) GameReplays.Record(_host.Engine, replay, showsAds: false);
         _host.Start(Names.Scenes.Game);
         if (!character) _host.Engine.FindWithTag(Names.Tags.Player)!.SetActive(false);
         _world = _host.Engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!;
@@ -98,6 +101,16 @@ internal sealed class GameFrameScene
         _host.Engine.Tick(Frame);
         Frames++;
         Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private int _frames;
+
+    /// <summary>One game frame with the pointer moving, as a player's mouse does, so a recording has input to keep.</summary>
+    public void StepWithPointer()
+    {
+        _frames++;
+        _host.Engine.Input.QueuePointerMove(new Vector2(640 + _frames % 200, 360 + _frames % 7));
+        Step();
     }
 
     /// <summary>

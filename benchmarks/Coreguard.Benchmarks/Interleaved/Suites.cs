@@ -14,7 +14,7 @@ namespace Coreguard.Benchmarks.Interleaved;
 /// </summary>
 internal static class Suites
 {
-    public static readonly string[] Names = ["game-frame", "destroy", "destroy-one", "first-frame", "flood"];
+    public static readonly string[] Names = ["game-frame", "destroy", "destroy-one", "first-frame", "flood", "replay"];
 
     /// <summary>The enemy counts of the scale run: a wave's crowd and far beyond it.</summary>
     public static readonly int[] Scale = [100, 250, 500, 1000, 2000];
@@ -29,6 +29,7 @@ internal static class Suites
         "destroy-one" => Destroy(rounds, taken: 1),
         "first-frame" => FirstFrame(rounds),
         "flood" => Flood(rounds),
+        "replay" => Replay(rounds),
         _ => throw new ArgumentException($"no suite \"{name}\"; the suites: {string.Join(", ", Names)}"),
     };
 
@@ -39,6 +40,22 @@ internal static class Suites
     /// stayed within 0.03 in every series.
     /// </summary>
     private const int FramesPerTurn = 100;
+
+    /// <summary>
+    /// The game frame with 500 enemies and the pointer moving, recorded into a replay file as every run is, against
+    /// the same frame unrecorded: the difference is what recording costs (its checkpoint every 10 s included).
+    /// </summary>
+    private static string Replay(int rounds, int enemies = 500)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"coreguard-bench-{Environment.ProcessId}.cgreplay");
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 12, FileOptions.DeleteOnClose);
+        var plain = new GameFrameScene(enemies);
+        var recorded = new GameFrameScene(enemies, replay: file);
+        return InterleavedRun.Run($"game frame, {enemies} enemies, recorded or not", [
+            new Variant("game frame, pointer moving", plain.StepWithPointer, FramesPerTurn),
+            new Variant("the same, recorded into a replay", recorded.StepWithPointer, FramesPerTurn),
+        ], rounds);
+    }
 
     /// <summary>
     /// The game frame with 500 enemies against the same bodies in bare Jitter2: walking the paths with the ground

@@ -23,7 +23,6 @@ internal sealed class DesktopFrame
     private readonly FrameObserver _observer;
     private readonly int? _lastFrame;
     private readonly WindowSettings _window;
-    private readonly FocusPause _focus = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private float _ahead;
 
@@ -36,7 +35,7 @@ internal sealed class DesktopFrame
         _layers = layers;
         _observer = observer;
         _lastFrame = lastFrame;
-        _window = new WindowSettings(engine.Settings, layers.Overlay);
+        _window = new WindowSettings(engine, layers.Overlay);
     }
 
     private double Now => _clock.Elapsed.TotalMilliseconds;
@@ -48,7 +47,7 @@ internal sealed class DesktopFrame
         bool closing = Raylib.WindowShouldClose();
         _window.Apply();
         UpdateScreen(_engine);
-        _focus.Update(_engine, Raylib.IsWindowFocused());
+        _engine.Host.SetFocus(Raylib.IsWindowFocused());
         _input.Poll(_engine.Input, frame);
         Simulate(start);
         _audio.Update();

@@ -1,7 +1,10 @@
 using Coreguard.Desktop.Audio;
 using Coreguard.Desktop.Drawing;
 using Coreguard.Desktop.Startup;
+using Coreguard.Game.Replays;
 using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Replays;
 using Coreguard.Platform.Storage;
 using Raylib_cs;
 
@@ -23,7 +26,12 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Opens the window, runs until it closes (or the frame count is reached) and returns the exit code.</summary>
-    public int Run(string firstScene)
+    public int Run(string firstScene) => InWindow(() => Loop(firstScene));
+
+    /// <summary>Opens the window and shows the replay until the viewer leaves it (<c>--replay FILE</c>).</summary>
+    public int Watch(ReplayFile file) => InWindow(() => WatchLoop(file));
+
+    private int InWindow(Func<int> loop)
     {
         RaylibLog.Install(_engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -38,13 +46,64 @@ internal sealed class DesktopHost
         }
         try
         {
-            return Loop(firstScene);
+            return loop();
         }
         finally
         {
             Raylib.CloseWindow();
         }
     }
+
+    private int WatchLoop(ReplayFile file)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(OptionsParser.MinWidth, OptionsParser.MinHeight);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        using var fonts = new Fonts(_engine.Log);
+        using var textures = new SpriteTextures(_engine.Log, fonts);
+        using var audio = new RaylibAudio(_engine.Log);
+        var observers = FrameObservers.For(_options, _engine);
+        // The replayed game's own lines stay out of this run's log; its errors show on the console.
+        var watch = new ReplayWatch(file, new GameLog(new ConsoleLogSink(_options.Verbose, [])));
+        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, Script(), observers);
+        int last = loop.Run(1, _options.Frames);
+        return observers.AtQuit(last);
+    }
+
+    /// <summary>
+    /// Shows a replay the game asked for from <paramref name="frame"/> on; true when the run ended meanwhile (the window
+    /// closed, or the last frame came), with <paramref name="frame"/> the last one run, else the next one for the game.
+    /// </summary>
+    private bool WatchFromGame(string path, long fromFrame, Fonts fonts, SpriteTextures textures, RaylibAudio audio, FrameObserver observers, ref int frame)
+    {
+        ReplayFile file;
+        try
+        {
+            file = ReplayFile.Read(path);
+        }
+        catch (ReplayRefusedException e)
+        {
+            _engine.Log.Warning($"The replay cannot be watched: {e.Message}");
+            return false;
+        }
+        // The replayed game shares the process-wide state of this one: put back as it stood when the viewer leaves.
+        using var kept = GameReplays.KeepProcessState();
+        _engine.Sound.Output = null;
+        var watch = new ReplayWatch(file, new GameLog());
+        watch.SeekTo(fromFrame);
+        // The run's script and pictures go on counting frames through the replay, so a test can drive it too.
+        var loop = new ReplayWatchLoop(watch, fonts, textures, audio, Script(), observers);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int last = loop.Run(frame, _options.Frames);
+        // The window took the replay's size: the game gets its own back.
+        Raylib.SetWindowSize(width, height);
+        _engine.Sound.Output = audio;
+        bool ended = loop.WindowClosed || last >= _options.Frames;
+        frame = ended ? last : last + 1;
+        return ended;
+    }
+
+    private InputScript Script() => new(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads);
 
     private int Loop(string firstScene)
     {
@@ -61,7 +120,7 @@ internal sealed class DesktopHost
         LaunchTimes.Mark("audio");
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads));
+        using var input = new RaylibInput(Script());
         var adRenderer = new AdRenderer(fonts);
         // Shown while the store is memory only (the save file could not be opened for writing) or refuses saves.
         var unsaved = new UnsavedNotice(fonts);
@@ -70,9 +129,9 @@ internal sealed class DesktopHost
         var ads = _engine.Ads.Overlay;
         if (ads is not null)
         {
-            input.PressTaken = ads.HandlePointerPress;
-            input.KeyTaken = ads.HandleKey;
-            input.PadTaken = ads.HandlePad;
+            input.PressTaken = _engine.Host.OverlayTakesPress;
+            input.KeyTaken = _engine.Host.OverlayTakesKey;
+            input.PadTaken = _engine.Host.OverlayTakesPad;
         }
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);
@@ -84,7 +143,12 @@ internal sealed class DesktopHost
         LaunchTimes.Mark("first scene");
 
         int frame = 1;
-        while (!frames.Run(frame)) frame++;
+        while (!frames.Run(frame))
+        {
+            frame++;
+            // A game asked to show a replay (its Watch button): shown in this window, then the game takes up again.
+            if (_engine.TakeWatchRequest() is { } wanted && WatchFromGame(wanted.Path, wanted.Frame, fonts, textures, audio, observers, ref frame)) break;
+        }
         int exitCode = observers.AtQuit(frame);
         _engine.Sound.Output = null;
         return exitCode;

@@ -17,6 +17,7 @@ internal sealed class FrameObservers : FrameObserver
         if (SwitchTimes.Wanted) observers.Add(new SwitchTimes());
         if (LaunchTimes.OfThisProcess is { } launch) observers.Add(launch);
         if (options.BenchScene) observers.Add(new BenchTiming(engine, options.BenchMap));
+        if (!options.BenchScene && !options.Demo && options.ReplayFile is null && ReplayRecording.Start(options, engine) is { } recording) observers.Add(recording);
         if (options.ScreenshotFile is not null || options.ScreenshotsAt.Count > 0)
         {
             observers.Add(new Screenshots(engine.Log, options.ScreenshotFile, options.ScreenshotsAt, new ScreenCapture(engine.Log).Write));

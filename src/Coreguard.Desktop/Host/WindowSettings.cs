@@ -1,4 +1,6 @@
 using Coreguard.Desktop.Drawing;
+using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Preferences;
 using Raylib_cs;
 
@@ -10,32 +12,29 @@ namespace Coreguard.Desktop.Host;
 /// </summary>
 internal sealed class WindowSettings
 {
+    private readonly HostInput _host;
     private readonly PlayerSettings _settings;
     private readonly FrameOverlay _overlay;
     private bool _fullscreen;
 
-    public WindowSettings(PlayerSettings settings, FrameOverlay overlay)
+    public WindowSettings(Engine engine, FrameOverlay overlay)
     {
-        _settings = settings;
+        _host = engine.Host;
+        _settings = engine.Settings;
         _overlay = overlay;
     }
 
     /// <summary>Once a frame, before the engine's frame: the keys, then the window made to match the settings.</summary>
     public void Apply()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Switch(() => _settings.SetFullscreen(!_settings.Fullscreen));
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Switch(() => _settings.SetFrameTimes(!_settings.FrameTimes));
+        // Through the engine's host input, so a replay works the same switches.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _host.Switch(WindowSwitch.Fullscreen);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _host.Switch(WindowSwitch.FrameTimes);
         if (_settings.Fullscreen != _fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
             _fullscreen = !_fullscreen;
         }
         _overlay.Visible = _settings.FrameTimes;
-    }
-
-    private void Switch(Action change)
-    {
-        change();
-        _settings.Save();
     }
 }

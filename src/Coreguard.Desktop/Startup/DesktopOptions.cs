@@ -54,6 +54,15 @@ public sealed record DesktopOptions
     /// <summary>Pictures to write at given frames, besides <see cref="ScreenshotFile"/> at quit.</summary>
     public IReadOnlyList<TimedScreenshot> ScreenshotsAt { get; init; } = [];
 
+    /// <summary>A replay to watch in the window, or with <see cref="Verify"/> to check headless; null to play.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>With <see cref="ReplayFile"/>: play it headless as fast as it runs and compare its checkpoints.</summary>
+    public bool Verify { get; init; }
+
+    /// <summary>With <see cref="ReplayFile"/>: play a replay of another build version too, which may play differently.</summary>
+    public bool Force { get; init; }
+
     /// <summary>Frames per second to aim for; 0 draws as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -51,6 +51,10 @@ internal static class OptionValues
         Single<string?>(name, description, "a file name ending in .csv", text =>
             !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(text)) && text.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? text : null);
 
+    /// <summary>A file to read; whether it holds what it should is for its reader to say.</summary>
+    public static Option<string?> File(string name, string description, string what) =>
+        Single<string?>(name, description, what, text => string.IsNullOrWhiteSpace(text) ? null : text);
+
     public static bool IsPngName(string file) =>
         !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(file)) && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 

@@ -39,16 +39,19 @@ internal static class OptionsParser
         var scrolls = new Repeatable("--scroll", "AMOUNT@N", "1@100", "Turn the mouse wheel by AMOUNT on frame N (positive is away from the user), through the host's input layer (testing).");
         var shotsAt = new Repeatable("--screenshot-at", "N:FILE", "120:shot.png", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
+        var replay = OptionValues.File("--replay", "Watch a replay (a .cgreplay file from the data folder's replays folder) in the window.", "a replay file");
+        var verify = new Option<bool>("--verify") { Description = "With --replay: play it headless as fast as it runs and compare its checkpoints (exit 0 when all agree, 1 at the first that differs)." };
+        var force = new Option<bool>("--force") { Description = "With --replay: play a replay recorded by another version too (it may play differently)." };
         var fps = OptionValues.WholeNumber("--fps", "Target frames per second (0: unlimited; default 60).", $"a whole number of frames per second from 0 (unlimited) to {int.MaxValue}", 0);
         var resume = new Option<bool>("--resume") { Description = "Start straight into the saved game (the menu opens when there is none)." };
         var exportGames = OptionValues.CsvFile("--export-games", "Write the record of past games to this CSV file and quit, without opening a window.");
-        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo, resume];
+        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo, resume, verify, force];
         Repeatable[] repeatables = [clicks, keys, pads, drags, scrolls, shotsAt];
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
             seed, dataDir, frames, screenshot, size, fullscreen, noAds, verbose, bench, benchMap,
-            clicks.Option, keys.Option, pads.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps, resume, exportGames,
+            clicks.Option, keys.Option, pads.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps, resume, exportGames, replay, verify, force,
         };
         // "@" starts many a value here (--key @1-3 is a bad key, not a response file to read).
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -75,6 +78,12 @@ internal static class OptionsParser
         var parsedShots = shotsAt.ParseAll<TimedScreenshot>(result, ScriptOptions.ParseScreenshotAt, errors);
         if (errors.Count == 0 && InputScript.FindPointerConflict(parsedClicks, parsedDrags) is { } conflict) errors.Add(conflict);
         bool benchScene = result.GetValue(bench) || result.GetValue(benchMap);
+        string? replayFile = result.GetValue(replay);
+        foreach (var needsReplay in new[] { verify, force })
+        {
+            if (result.GetValue(needsReplay) && replayFile is null) errors.Add($"{needsReplay.Name} goes with --replay FILE, which names the replay.");
+        }
+        if (replayFile is not null && (benchScene || result.GetValue(demo))) errors.Add("--replay plays the game's own replay: it does not go with --demo, --bench-scene or --bench-map.");
         if (result.GetValue(frames) is { } last)
         {
             foreach (var shot in parsedShots.Where(s => s.Frame > last))
@@ -112,6 +121,9 @@ internal static class OptionsParser
             TargetFps = result.GetValue(fps) ?? 60,
             Resume = result.GetValue(resume),
             ExportGames = result.GetValue(exportGames),
+            ReplayFile = replayFile,
+            Verify = result.GetValue(verify),
+            Force = result.GetValue(force),
         };
         // Outside the library's invocation, whose handler would print a crash of the game as a usage error.
         return run(options);

@@ -28,4 +28,11 @@ public static class LastGame
     }
 
     public static void Clear() => _pending = null;
+
+    /// <summary>The result not yet shown, read without marking it, and put back: for keeping the run's state across a replay.</summary>
+    internal static Result? Pending
+    {
+        get => _pending;
+        set => _pending = value;
+    }
 }

@@ -82,6 +82,9 @@ public sealed partial class InputState
         return rumble;
     }
 
+    /// <summary>A button the host may queue: the stick directions follow the sticks and are never queued.</summary>
+    internal static bool IsQueuedPadButton(int button) => button is > 0 and < (int)PadButton.LeftStickUp;
+
     private void BeginPadFrame()
     {
         Array.Clear(_padDown);
@@ -93,7 +96,7 @@ public sealed partial class InputState
         switch (e.Kind)
         {
             case EventKind.PadButton:
-                if (e.Pad is <= 0 or >= (int)PadButton.LeftStickUp) return;
+                if (!IsQueuedPadButton(e.Pad)) return;
                 Apply(_padHeld, _padDown, _padUp, e.Pad, e.IsDown);
                 if (e.IsDown) LastDevice = InputDevice.Gamepad;
                 break;

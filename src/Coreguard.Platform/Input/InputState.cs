@@ -137,7 +137,19 @@ public sealed partial class InputState
         held[i] = isDown;
     }
 
-    private enum EventKind
+    /// <summary>What is queued for the next frame, for a replay's recorder, which keeps it all as it stands.</summary>
+    internal IReadOnlyList<InputEvent> QueuedEvents => _queue;
+
+    internal Vector2 QueuedPointer => _queuedPointer;
+
+    internal float QueuedScroll => _queuedScroll;
+
+    internal string QueuedText => _queuedText;
+
+    /// <summary>The pad name queued with a connection, which the frame takes with it.</summary>
+    internal string QueuedPadName => _queuedPadName;
+
+    internal enum EventKind
     {
         Key,
         Pointer,
@@ -147,5 +159,5 @@ public sealed partial class InputState
     }
 
     // A pad event keeps its button or axis in Pad and its axis value in Position.X.
-    private readonly record struct InputEvent(EventKind Kind, Key Key, PointerButton Button, bool IsDown, Vector2 Position, int Pad = 0);
+    internal readonly record struct InputEvent(EventKind Kind, Key Key, PointerButton Button, bool IsDown, Vector2 Position, int Pad = 0);
 }

@@ -35,7 +35,8 @@ internal static class FuzzGame
 
     public static FuzzOutcome Play(int seed, float maxGameSeconds)
     {
-        var host = GameHost.Start(seed);
+        var replay = new MemoryStream();
+        var host = GameHost.Start(seed, replay: replay);
         var engine = host.Engine;
         // The player's own choices come from a source of their own, so the game's draws stay the game's.
         var player = new RandomPlayer(engine, new GameRandom(unchecked(seed * 7919 + 104729)));
@@ -55,6 +56,7 @@ internal static class FuzzGame
         {
             fault = e.Message;
         }
+        fault = WithReplay(fault, "random", seed, host, replay);
         return new FuzzOutcome(seed, fault, engine.Scenes.ActiveName == Names.Scenes.Menu, watchdog.WavesEnded,
             watchdog.Falls, engine.Clock.Time, engine.Clock.FrameCount);
     }
@@ -65,7 +67,8 @@ internal static class FuzzGame
     /// </summary>
     public static ItemFuzzOutcome PlayItems(int seed, float maxGameSeconds)
     {
-        var host = GameHost.Start(seed);
+        var replay = new MemoryStream();
+        var host = GameHost.Start(seed, replay: replay);
         var engine = host.Engine;
         var ledger = new ItemLedger(engine);
         var player = new ItemPlayer(engine, new GameRandom(unchecked(seed * 7919 + 104729)), ledger);
@@ -87,6 +90,14 @@ internal static class FuzzGame
         {
             fault = e.Message;
         }
+        fault = WithReplay(fault, "items", seed, host, replay);
         return new ItemFuzzOutcome(seed, fault, engine.Clock.Time, engine.Clock.FrameCount, ledger, player.Tally);
+    }
+
+    /// <summary>A failing game's replay is written out, and the fault says where; a good game's is dropped.</summary>
+    internal static string? WithReplay(string? fault, string player, int seed, HeadlessHost host, MemoryStream replay)
+    {
+        host.Engine.Recording?.Close();
+        return fault is null ? null : fault + "\n" + FuzzReplays.Keep(player, seed, replay.ToArray());
     }
 }

@@ -1,16 +1,13 @@
-using Coreguard.Desktop.Host;
-using Coreguard.Platform;
+namespace Coreguard.Platform.Tests.Input;
 
-namespace Coreguard.Desktop.Tests;
-
-public sealed class FocusPauseTests
+public sealed class WindowFocusTests
 {
     [Fact]
     public void AWindowThatNeverHadFocusCountsAsFocusedSoTheGameRuns()
     {
         var host = new HeadlessHost();
-        var focus = new FocusPause();
-        for (int i = 0; i < 3; i++) Assert.False(focus.Update(host.Engine, focused: false));
+        var focus = host.Engine.Host;
+        for (int i = 0; i < 3; i++) Assert.False(focus.SetFocus(focused: false));
         Assert.False(host.Engine.Pause.IsPaused);
         Assert.Empty(host.InfoLines);
     }
@@ -19,15 +16,15 @@ public sealed class FocusPauseTests
     public void LosingFocusPausesTheGameAndGettingItBackLetsItGoOnWithALineEachWay()
     {
         var host = new HeadlessHost();
-        var focus = new FocusPause();
-        focus.Update(host.Engine, focused: true);
+        var focus = host.Engine.Host;
+        focus.SetFocus(focused: true);
 
-        Assert.True(focus.Update(host.Engine, focused: false));
+        Assert.True(focus.SetFocus(focused: false));
         host.RunFrame();
         Assert.True(host.Engine.Clock.IsPaused);
-        focus.Update(host.Engine, focused: false);
+        focus.SetFocus(focused: false);
 
-        Assert.False(focus.Update(host.Engine, focused: true));
+        Assert.False(focus.SetFocus(focused: true));
         host.RunFrame();
         Assert.False(host.Engine.Clock.IsPaused);
         Assert.Equal(["The window lost focus: the game is paused", "The window has focus again: the game goes on"], host.InfoLines);

@@ -1,0 +1,85 @@
+using Coreguard.Game.Replays;
+using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Replays;
+
+namespace Coreguard.Desktop.Host;
+
+/// <summary>
+/// Watching a replay, without the window: the replayed game's engine, played at the chosen speed on the window's
+/// real time, paused or not, and seeking. A seek back starts the game again from the beginning in a fresh engine
+/// and plays it headless up to the chosen frame, as fast as it runs; a seek forward plays on from where it is.
+/// The viewer's own input never reaches the replayed engine: only the recording does.
+/// </summary>
+internal sealed class ReplayWatch
+{
+    /// <summary>The speeds the controls offer, slowest first.</summary>
+    public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f, 8f];
+
+    // At most this much replayed time is owed across frames, so a stalled window does not race to catch up.
+    private const double MostOwed = 0.25;
+
+    private readonly ReplayFile _file;
+    private readonly GameLog _log;
+    private double _owed;
+
+    public ReplayWatch(ReplayFile file, GameLog log)
+    {
+        _file = file;
+        _log = log;
+        (Engine, Player) = Begin();
+    }
+
+    public ReplayFile File => _file;
+
+    /// <summary>The replayed game's engine: a seek back replaces it with a fresh one.</summary>
+    public Engine Engine { get; private set; }
+
+    public ReplayPlayer Player { get; private set; }
+
+    /// <summary>Counts the engines made, so whoever draws one knows when to start afresh.</summary>
+    public int Generation { get; private set; }
+
+    public bool Paused { get; set; }
+
+    public float Speed { get; private set; } = 1f;
+
+    /// <summary>Frames played so far, of <see cref="ReplayFile.FrameCount"/>.</summary>
+    public long Frame => Player.Frame;
+
+    public bool Finished => Player.Finished || Player.Frame >= _file.FrameCount;
+
+    public void SetSpeed(float speed)
+    {
+        if (Array.IndexOf(Speeds, speed) < 0) throw new ArgumentOutOfRangeException(nameof(speed), speed, "not one of the speeds offered");
+        Speed = speed;
+    }
+
+    /// <summary>Plays as many frames as <paramref name="realSeconds"/> of the window's time at this speed cover.</summary>
+    public void Advance(float realSeconds)
+    {
+        if (Paused || Finished) return;
+        _owed = Math.Min(_owed + realSeconds * Speed, MostOwed * Speed);
+        while (_owed > 0 && Player.Step() is { } seconds)
+        {
+            // A frame of no length (one the host ticked paused) still takes its place.
+            _owed -= Math.Max(seconds, 1e-4f);
+        }
+    }
+
+    /// <summary>Goes to <paramref name="frame"/>: played on to it, or from the start again when it lies behind.</summary>
+    public void SeekTo(long frame)
+    {
+        frame = Math.Clamp(frame, 0, _file.FrameCount);
+        if (frame < Player.Frame) (Engine, Player) = Begin();
+        Player.PlayTo(frame);
+        _owed = 0;
+    }
+
+    private (Engine, ReplayPlayer) Begin()
+    {
+        var engine = GameReplays.CreateEngine(_file, _log);
+        Generation++;
+        return (engine, GameReplays.Player(_file, engine));
+    }
+}
