@@ -160,6 +160,10 @@ public static class Names
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
         public const string HPText = "Core Card/HPText";
+
+        /// <summary>The core's caption ("CORE", "CORE LOW" while low) and the warning sign shown with it while low.</summary>
+        public const string CoreCaption = "Core Card/Core Caption";
+        public const string CoreAlert = "Core Card/Core Alert";
     }
 
     /// <summary>Objects of the game scene's pause screen, by name (it starts hidden).</summary>
@@ -205,6 +209,9 @@ public static class Names
         /// <summary>The count of enemies left, on a card left of the clock, shown through a wave.</summary>
         public const string EnemiesCard = "Enemies Card";
         public const string EnemiesText = EnemiesCard + "/EnemiesText";
+
+        /// <summary>The warning sign on the enemies' card once the wave's time is up.</summary>
+        public const string OverdueMark = EnemiesCard + "/Overdue Mark";
 
         /// <summary>The markers at the screen's edge towards spawners sending enemies from off screen.</summary>
         public const string Markers = "Threat Markers";

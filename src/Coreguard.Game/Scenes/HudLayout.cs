@@ -75,7 +75,11 @@ public static class HudLayout
         // Top right: the core's health, a number beside a bar that drains from the top.
         var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, RightCardBottom - Margin));
         Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, ContentPaths.Sprites.CoreIcon);
-        Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
+        var caption = Label(engine, Names.Leaf(Names.Hud.CoreCaption), healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), CoreHealthLook.Caption, 26, CaptionColor, TextAlign.Left);
+        // Over the crystal's lower corner while the core is low, with the caption's word: more than the red pulse says it.
+        Rect(engine, Names.Leaf(Names.Hud.CoreAlert), healthCard, BottomLeft, new Vector2(54, 14), new Vector2(44, 44))
+            .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.Alert), PreserveAspect = true, RaycastTarget = false })
+            .Owner.SetActive(false);
         var hpText = Label(engine, Names.Leaf(Names.Hud.HPText), healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
         var fill = HealthBar(engine, healthCard);
         var look = healthCard.AddComponent(new CoreHealthLook
@@ -83,6 +87,8 @@ public static class HudLayout
             Card = healthCard.GetComponent<Panel>(),
             Fill = fill.Owner.GetComponent<Image>(),
             Number = hpText,
+            CaptionText = caption,
+            Alert = healthCard.FindChild(Names.Leaf(Names.Hud.CoreAlert)),
         });
 
         // Bottom right: build, with the axe above it and chop to its left.

@@ -33,6 +33,9 @@ public static class WaveHudLayout
     public const float MarkerMargin = 24f;
 
     public static readonly Vector2 CardSize = new(220, HudLayout.ScoreCardHeight);
+
+    /// <summary>The warning sign's size, by the count's icon.</summary>
+    public const float AlertSize = 38f;
     /// <summary>Low enough for the band under the hint, narrow enough for the room under the cards at either side.</summary>
     public static readonly Vector2 BannerSize = new(500, InventoryScreenLayout.BandHeight);
 
@@ -62,6 +65,10 @@ public static class WaveHudLayout
         Rect(engine, "Enemies Icon", enemies, Left, new Vector2(14, 0), new Vector2(60, 60))
             .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon), PreserveAspect = true, RaycastTarget = false });
         var left = Label(engine, Names.Leaf(Names.Wave.EnemiesText), enemies, Left, new Vector2(84, 0), new Vector2(128, 60), WaveDisplay.LeftLabel(0), 40, Rgba.White, TextAlign.Left);
+        // At the face's upper corner, like a badge, once the wave's time is up.
+        var overdue = Rect(engine, Names.Leaf(Names.Wave.OverdueMark), enemies, TopLeft, new Vector2(50, -6), new Vector2(AlertSize, AlertSize));
+        overdue.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.Alert), PreserveAspect = true, RaycastTarget = false });
+        overdue.SetActive(false);
 
         var (anchor, position) = BannerPlaces[0];
         var banner = Rect(engine, Names.Wave.Banner, canvas, anchor, position, BannerSize);
@@ -80,6 +87,7 @@ public static class WaveHudLayout
             TimeText = canvas.GetComponent<UIcontroller>()?.TimeText,
             EnemiesCard = enemies,
             EnemiesText = left,
+            OverdueMark = overdue,
             QuietColor = HudLayout.CaptionColor,
             AccentColor = Accent,
             BannerPlaces = [.. BannerPlaces],

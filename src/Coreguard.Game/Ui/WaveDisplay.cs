@@ -14,7 +14,8 @@ namespace Coreguard.Game.Ui;
 /// number beside it ("Wave 3"), the enemies left through a wave ("7 left"), and a banner for a short while when
 /// a wave starts, in the first of its places that leaves the core in view. Once a wave's time is up the clock has
 /// nothing more to count, so it dims and the enemies left take the wave's colour: they are what ends the wave
-/// now. It only reads the world controller, once a frame, and never writes the clock's text.
+/// now. The colour is not alone in saying so: the phase's word turns to "TIME UP" and a warning sign comes up by
+/// the count. It only reads the world controller, once a frame, and never writes the clock's text.
 /// </summary>
 public sealed class WaveDisplay : Component
 {
@@ -23,6 +24,7 @@ public sealed class WaveDisplay : Component
 
     public const string RestWord = "REST";
     public const string WaveWord = "WAVE";
+    public const string TimeUpWord = "TIME UP";
 
     public Text? WaveText;
     public SceneObject? Banner;
@@ -31,6 +33,9 @@ public sealed class WaveDisplay : Component
     public Text? TimeText;
     public SceneObject? EnemiesCard;
     public Text? EnemiesText;
+
+    /// <summary>The warning sign by the count, shown once the wave's time is up.</summary>
+    public SceneObject? OverdueMark;
     public Rgba QuietColor = Rgba.White;
     public Rgba AccentColor = Rgba.White;
     public WorldGen? World;
@@ -134,10 +139,11 @@ public sealed class WaveDisplay : Component
         bool timeUp = wave && World!.CurrTime >= World.WaveTime;
         if (PhaseText is not null)
         {
-            PhaseText.Value = wave ? WaveWord : RestWord;
+            PhaseText.Value = timeUp ? TimeUpWord : wave ? WaveWord : RestWord;
             PhaseText.Color = wave ? AccentColor : QuietColor;
         }
         if (TimeText is not null) TimeText.Color = timeUp ? QuietColor : Rgba.White;
+        OverdueMark?.SetActive(timeUp);
         EnemiesCard?.SetActive(wave);
         if (!wave || EnemiesText is null) return;
         if (World!.EnemyCount != _shownEnemies)
