@@ -172,6 +172,9 @@ public static class Names
         public const string Canvas = "Pause Canvas";
         public const string Overlay = "Pause Overlay";
         public const string Card = "Pause Card";
+
+        /// <summary>The scrolled list of the pause screen's buttons on its card.</summary>
+        public const string List = "Pause List";
         public const string Resume = "Resume Button";
         public const string Settings = "Settings Button";
         public const string MainMenu = "Main Menu Button";
@@ -183,6 +186,9 @@ public static class Names
         public const string Canvas = "Settings Canvas";
         public const string Panel = "Settings Panel";
         public const string Card = "Settings Card";
+
+        /// <summary>The scrolled list of rows on the card.</summary>
+        public const string Rows = "Settings Rows";
         public const string MasterSlider = "Master Volume Slider";
         public const string MasterValue = "Master Volume Value";
         public const string EffectsSlider = "Effects Volume Slider";
@@ -304,6 +310,9 @@ public static class Names
         public const string Camera = Game.MainCamera;
         public const string Canvas = "Menu Canvas";
         public const string Column = "Column";
+
+        /// <summary>The column's page, which scrolls when the column is shorter than its title and buttons.</summary>
+        public const string ColumnPage = "Column Page";
         public const string NewGame = "New Game Button";
         public const string Continue = "Continue Button";
         public const string Policy = "Policy Button";
@@ -313,6 +322,9 @@ public static class Names
 
         /// <summary>The privacy notice's card on the policy panel.</summary>
         public const string Notice = "Notice";
+
+        /// <summary>The notice's lines, in a list that scrolls on a short screen.</summary>
+        public const string NoticeText = "Notice Text";
         public const string ScorePanel = "Score Panel";
 
         /// <summary>The menu's own advertisement scheduler, named as the game scene's is.</summary>
@@ -323,6 +335,9 @@ public static class Names
 
         /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
         public const string GameOverCard = "Game Over Card";
+
+        /// <summary>The end card's parent, which shades the menu while the card shows over the column.</summary>
+        public const string GameOverShade = "Game Over Shade";
         public const string GameOverWave = "Game Over Wave";
         public const string GameOverScore = "Game Over Score";
         public const string GameOverTotal = "Game Over Total";

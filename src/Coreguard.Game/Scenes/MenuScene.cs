@@ -14,6 +14,8 @@ namespace Coreguard.Game.Scenes;
 /// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
 /// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
 /// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
+/// At a large interface size the column's contents scroll, the score's panel keeps to the room right of the
+/// column, and the end card, with no room there, shows over a shaded menu.
 /// </summary>
 public static class MenuScene
 {
@@ -31,17 +33,24 @@ public static class MenuScene
 
     public static readonly Vector3 IslandCentre = new(0f, 0f, 0f);
 
-    /// <summary>The notice, one line per label (labels do not wrap).</summary>
+    /// <summary>The notice, one line per label (labels do not wrap), short enough for the card at any interface size.</summary>
     public static readonly string[] PolicyLines =
     [
-        "Coreguard keeps your score and your settings,",
-        "such as having read this notice, in a save file",
-        "on this computer and nowhere else.",
+        "Coreguard keeps your score and your",
+        "settings, such as having read this",
+        "notice, in a save file on this computer",
+        "and nowhere else.",
         "",
-        "The game sends nothing anywhere: no account, no",
-        "analytics, no tracking. Its advertisements are its",
-        "own and are shown without any network connection.",
+        "The game sends nothing anywhere: no",
+        "account, no analytics, no tracking.",
+        "Its advertisements are its own and are",
+        "shown without any network connection.",
     ];
+
+    public const float ColumnWidth = 700f;
+
+    /// <summary>Cards on the menu keep this far inside the screen's edges.</summary>
+    public const float ScreenMargin = 24f;
 
     public static void Build(Engine engine)
     {
@@ -55,11 +64,14 @@ public static class MenuScene
         canvas.AddComponent(new Canvas());
         var menu = canvas.AddComponent(new Menu());
 
-        // The column on the left: title, tagline, buttons, and a hint at the foot.
-        var column = engine.CreateObject(Names.Menu.Column, canvas);
-        column.Layer = Layers.Ui;
-        column.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(700, 0) });
-        column.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
+        // The column on the left: title, tagline, buttons, and a hint at the foot, on a page that scrolls when the
+        // column is shorter than they are.
+        var strip = engine.CreateObject(Names.Menu.Column, canvas);
+        strip.Layer = Layers.Ui;
+        var stripRect = strip.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(ColumnWidth, 0) });
+        strip.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
+        var column = Fill(engine, Names.Menu.ColumnPage, strip);
+        column.AddComponent(new ScrollView { Padding = 20f });
         Label(engine, "Title", column, Top, new Vector2(0, -70), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
         Label(engine, "Tagline", column, Top, new Vector2(0, -215), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
@@ -77,14 +89,21 @@ public static class MenuScene
         Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
-        var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
+        var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, ScorePlace, new Vector2(380, 150));
         scorePanel.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f });
         Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
-        GameOverCard(engine, canvas);
+        var endCard = GameOverCard(engine, canvas);
         var policyPanel = PolicyPanel(engine, canvas, menu);
+
+        // Right of the column, as far as there is room: the score smaller when it must be, the end card over a
+        // shaded menu when it does not fit beside the column at all.
+        var flow = canvas.AddComponent(new UiFlow());
+        flow.AddFixed(stripRect);
+        flow.Add(scorePanel.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, ScorePlace));
+        endCard.Place = flow.Add(endCard.Card!.GetComponent<RectTransform>()!, FlowPlace.At(Centre, EndCardPlace), FlowPlace.Over(Centre, Vector2.Zero));
 
         menu.PolicyGO = policyPanel;
         menu.ContinueGO = cont.Owner;
@@ -103,7 +122,11 @@ public static class MenuScene
     /// </summary>
     private static GameOverCard GameOverCard(Engine engine, SceneObject canvas)
     {
-        var card = Rect(engine, Names.Menu.GameOverCard, canvas, Centre, new Vector2(350, -40), new Vector2(620, 440));
+        // The shade is the card's parent: it fills the screen, and dims it and takes its presses only while the card
+        // shows over the column.
+        var shade = Fill(engine, Names.Menu.GameOverShade, canvas);
+        var dim = shade.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f, Enabled = false });
+        var card = Rect(engine, Names.Menu.GameOverCard, shade, Centre, EndCardPlace, new Vector2(620, 440));
         card.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 230 }, Roundness = 0.15f });
         Label(engine, "Game Over Caption", card, Top, new Vector2(0, -24), new Vector2(560, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
         var wave = Label(engine, Names.Menu.GameOverWave, card, Top, new Vector2(0, -70), new Vector2(560, 84), "Wave 1", 68, TitleColor);
@@ -112,29 +135,51 @@ public static class MenuScene
         Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
         var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
         var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
-        var script = canvas.AddComponent(new GameOverCard { Card = card, WaveText = wave, ScoreText = score, TotalText = total });
+        var script = canvas.AddComponent(new GameOverCard { Card = card, Shade = dim, WaveText = wave, ScoreText = score, TotalText = total });
         ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
         return script;
     }
 
-    /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
+    /// <summary>
+    /// The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button,
+    /// kept inside the screen; on a short screen the text scrolls between the title and the button.
+    /// </summary>
     private static SceneObject PolicyPanel(Engine engine, SceneObject canvas, Menu menu)
     {
+        const float top = 130f, bottom = 164f, side = 40f, width = 960f;
         var overlay = Fill(engine, Names.Menu.PolicyPanel, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
-        var card = Rect(engine, Names.Menu.Notice, overlay, Centre, Vector2.Zero, new Vector2(1040, 680));
+        var card = Rect(engine, Names.Menu.Notice, overlay, Centre, Vector2.Zero, new Vector2(width, top + bottom));
+        var cardRect = card.GetComponent<RectTransform>()!;
+        cardRect.FitInside = ScreenMargin;
         card.AddComponent(new Panel { Color = NoticeCard, Roundness = 0.08f });
-        Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(960, 80), "Privacy policy", 60, NoticeText);
+        Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(880, 80), "Privacy policy", 60, NoticeText);
+        var text = engine.CreateObject(Names.Menu.NoticeText, card);
+        text.Layer = Layers.Ui;
+        text.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * side, -(top + bottom)),
+            AnchoredPosition = new Vector2(0, (bottom - top) / 2f),
+        });
+        text.AddComponent(new ScrollView { Padding = 10f, BarColor = NoticeText with { A = 40 }, ThumbColor = NoticeText with { A = 170 } });
         for (int i = 0; i < PolicyLines.Length; i++)
         {
-            Label(engine, $"Notice Line {i + 1}", card, TopLeft, new Vector2(64, -140 - i * 48), new Vector2(912, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
+            Label(engine, $"Notice Line {i + 1}", text, TopLeft, new Vector2(24, -10 - i * 48), new Vector2(width - 2 * side - 24 - ScrollView.BarWidth - 8, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
         }
+        cardRect.SizeDelta = new Vector2(width, top + ScrollView.ContentHeight(text, width - 2 * side) + bottom);
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
         accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
         return overlay;
     }
+
+    private static readonly Vector2 ScorePlace = new(-48, -48);
+
+    /// <summary>The end card's place, in the middle of the room right of the column.</summary>
+    private static readonly Vector2 EndCardPlace = new(ColumnWidth / 2f, -40);
 
     private static Button MenuButton(Engine engine, string name, SceneObject column, string text, int row, Rgba color)
     {

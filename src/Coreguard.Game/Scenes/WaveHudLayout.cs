@@ -77,6 +77,7 @@ public static class WaveHudLayout
         Label(engine, "Wave Banner Line", banner, Bottom, new Vector2(0, 6), new Vector2(470, 28), "Hold the core", 24, HudLayout.CaptionColor);
 
         BuildMarkers(engine, canvas);
+        var bannerPiece = Flow(canvas, card, enemies, banner);
 
         return canvas.AddComponent(new WaveDisplay
         {
@@ -91,8 +92,37 @@ public static class WaveHudLayout
             QuietColor = HudLayout.CaptionColor,
             AccentColor = Accent,
             BannerPlaces = [.. BannerPlaces],
+            BannerPiece = bannerPiece,
             CoreSize = WorldArt.CoreBounds,
         });
+    }
+
+    // The wave's cards beside the clock, or under it, or under the cards at either side; the banner at its places,
+    // those that cover the core last, after the panels the player opened.
+    private static FlowPiece Flow(SceneObject canvas, SceneObject card, SceneObject enemies, SceneObject banner)
+    {
+        var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
+        var score = HudFlow.Piece(canvas, Names.Parent(Names.Hud.ScoreText));
+        var wood = HudFlow.Piece(canvas, Names.Parent(Names.Hud.WoodText));
+        var core = HudFlow.Piece(canvas, Names.Parent(Names.Hud.HPText));
+        var wave = HudFlow.Add(canvas, card, HudFlow.Cards,
+            FlowPlace.Beside(clock, FlowSide.Right, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(core, FlowSide.Below, 1f),
+            FlowPlace.Beside(wood, FlowSide.Below, 0f),
+            FlowPlace.Free(Top));
+        HudFlow.Add(canvas, enemies, HudFlow.Passing,
+            FlowPlace.Beside(clock, FlowSide.Left, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(wave, FlowSide.Left, 0f),
+            FlowPlace.Beside(wave, FlowSide.Below),
+            FlowPlace.Beside(wood, FlowSide.Below, 0f),
+            FlowPlace.Beside(score, FlowSide.Below, 0f),
+            FlowPlace.Free(Top));
+        // Anywhere there is room, else over the panels, for its few seconds, when they have taken every place: it
+        // takes no presses.
+        return HudFlow.Add(canvas, banner, HudFlow.Banner,
+            [.. BannerPlaces.Select(p => FlowPlace.At(p.Anchor, p.Position)), FlowPlace.Free(Top), .. BannerPlaces.Select(p => FlowPlace.Over(p.Anchor, p.Position))]);
     }
 
     // Each marker is an arrow turned about a badge with the imp's face, which stays upright.

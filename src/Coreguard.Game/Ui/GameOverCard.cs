@@ -7,11 +7,16 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The card the menu shows once after the core has fallen: the wave it fell in, and the score of that game
-/// beside the running total. Any later visit to the menu shows no card.
+/// beside the running total. Any later visit to the menu shows no card. Where the menu's flow finds no room for it
+/// beside the column it shows over the column, and the shade behind it dims the menu and takes its presses.
 /// </summary>
 public sealed class GameOverCard : Component
 {
     public SceneObject? Card;
+    public Panel? Shade;
+
+    /// <summary>The card's piece of the menu's flow: the place it took says whether it covers the column.</summary>
+    public FlowPiece? Place;
     public Text? WaveText;
     public Text? ScoreText;
     public Text? TotalText;
@@ -33,6 +38,13 @@ public sealed class GameOverCard : Component
     }
 
     public void Close() => Card!.SetActive(false);
+
+    protected override void OnUpdate()
+    {
+        if (Shade is null) return;
+        bool over = IsOpen && Place is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers;
+        Shade.Enabled = over;
+    }
 
     private bool CloseIfOpen()
     {

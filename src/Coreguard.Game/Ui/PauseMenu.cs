@@ -2,6 +2,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.State;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
 
@@ -16,6 +17,9 @@ public sealed class PauseMenu : Component
     public SceneObject? Overlay;
     public SettingsPanel? Settings;
     public WorldGen? World;
+
+    /// <summary>The list of buttons, back at its top each time the screen shows.</summary>
+    public ScrollView? List;
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
 
@@ -36,6 +40,7 @@ public sealed class PauseMenu : Component
     {
         // A stick held as the game stops would walk the character off as soon as it goes on again.
         Engine.Ui.CancelPress();
+        if (List is not null) List.Offset = 0f;
         Overlay!.SetActive(true);
         // The game falls silent, but the screen's own buttons still click.
         Engine.Pause.HoldHeard(this);

@@ -43,6 +43,13 @@ public sealed class WaveDisplay : Component
     /// <summary>Where the banner may stand, in the order tried: an anchor (its pivot too) and an anchored position.</summary>
     public List<(Vector2 Anchor, Vector2 Position)> BannerPlaces = [];
 
+    /// <summary>
+    /// The banner's piece of the display's flow, when the display re-flows: the flow then places it, at the first of
+    /// its places that has room and covers neither the core nor the middle of the screen, and
+    /// <see cref="PlaceBanner"/> leaves it be.
+    /// </summary>
+    public FlowPiece? BannerPiece;
+
     /// <summary>The core the banner keeps clear of, and the box its model fits in about its root.</summary>
     public SceneObject? Core;
 
@@ -63,6 +70,7 @@ public sealed class WaveDisplay : Component
     {
         World ??= MainCamera?.Owner.GetComponent<WorldGen>();
         Core ??= Find(Names.Game.Core);
+        if (BannerPiece is not null) BannerPiece.Avoid = HidesTheFight;
         Banner?.SetActive(false);
         WaveText!.Value = Label(World?.WaveCount ?? 1);
         ShowPhase();
@@ -97,7 +105,7 @@ public sealed class WaveDisplay : Component
     {
         var rect = Banner?.GetComponent<RectTransform>();
         var canvas = GetComponent<Canvas>();
-        if (rect is null || canvas is null || BannerPlaces.Count == 0) return;
+        if (rect is null || canvas is null || BannerPlaces.Count == 0 || BannerPiece is not null) return;
         var area = UiLayout.SafeArea(Engine);
         var size = canvas.ScreenToCanvas(new Vector2(area.Right, area.Y));
         var core = CoreOnCanvas(canvas);
@@ -114,6 +122,22 @@ public sealed class WaveDisplay : Component
         }
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = chosen.Anchor;
         rect.AnchoredPosition = chosen.Position;
+    }
+
+    // For the flow: whether the banner at this place (canvas units from the top-left, y down) would cover the core or
+    // lie in the middle third of the screen, where the character stands.
+    private bool HidesTheFight(UiRect place)
+    {
+        if (GetComponent<Canvas>() is not { } canvas) return false;
+        var area = UiLayout.SafeArea(Engine);
+        float height = canvas.ScreenToCanvas(new Vector2(area.X, area.Y)).Y;
+        UiRect Down(UiRect up) => new(up.X, height - up.Y - up.Height, up.Width, up.Height);
+        var screen = Engine.Screen;
+        var low = canvas.ScreenToCanvas(new Vector2(screen.Width / 3f, screen.Height * 2f / 3f));
+        var high = canvas.ScreenToCanvas(new Vector2(screen.Width * 2f / 3f, screen.Height / 3f));
+        var middle = Down(new UiRect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
+        if (place.Intersect(middle) is { Width: > 0.01f, Height: > 0.01f }) return true;
+        return CoreOnCanvas(canvas) is { } core && place.Intersect(Down(core)) is { Width: > 0, Height: > 0 };
     }
 
     // The core's model on the canvas (units from the bottom-left corner, y up): the box round its corners' images.
