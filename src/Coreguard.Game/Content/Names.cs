@@ -282,7 +282,6 @@ public static class Names
     /// <summary>Child paths from the floating score.</summary>
     public static class FloatingScore
     {
-        public const string Shadow = "Shadow";
         public const string Label = "Label";
     }
 

@@ -50,7 +50,8 @@ public static class InventoryScreenLayout
         Description(engine, panels);
         DropButtons(engine, panels);
 
-        Label(engine, Names.Ui.Prompt, ui, Bottom, PromptPlace, new Vector2(600f, 56f), "", 40f, Rgba.White);
+        // Over the world, so a dark rim round its letters keeps it legible on the lightest ground.
+        Label(engine, Names.Ui.Prompt, ui, Bottom, PromptPlace, new Vector2(600f, 56f), "", 40f, Rgba.White).OutlineColor = Legibility.DarkInk;
 
         var loot = RoundLabelButton(engine, Names.Ui.LootButton, ui, LootPlace, "PICK\nUP");
         loot.SetActive(false);
@@ -61,7 +62,7 @@ public static class InventoryScreenLayout
         var drag = Rect(engine, Names.Ui.DragIcon, ui, BottomLeft, Vector2.Zero, SlotArt.CellSize, pivot: Centre);
         var icon = Fill(engine, Names.SlotCell.Icon, drag);
         icon.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Sprite = engine.Assets.Load<Sprite>(ContentPaths.ItemIcons.None) });
-        Label(engine, Names.SlotCell.Count, drag, BottomRight, new Vector2(-4f, 2f), new Vector2(90f, 36f), "", SlotArt.CountFontSize, Rgba.White, TextAlign.Right);
+        Label(engine, Names.SlotCell.Count, drag, BottomRight, new Vector2(-4f, 2f), new Vector2(90f, 36f), "", SlotArt.CountFontSize, Rgba.White, TextAlign.Right).OutlineColor = Legibility.DarkInk;
         drag.SetActive(false);
     }
 
@@ -196,7 +197,7 @@ public static class InventoryScreenLayout
         var obj = Rect(engine, name, parent, anchor, position, size);
         obj.AddComponent(new Image { Color = color, Roundness = 0.3f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, fontSize, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, fontSize, Legibility.InkOn(color));
         return button;
     }
 

@@ -25,9 +25,9 @@ public static class MenuScene
     public static readonly Rgba PrimaryButton = Rgba.Hex(0xE8892B);
     public static readonly Rgba SecondaryButton = Rgba.Hex(0x35506B);
 
-    /// <summary>Continue with nothing to continue: the button faded into the column, its label grey.</summary>
+    /// <summary>Continue with nothing to continue: the button faded into the column, its label grey, still legible.</summary>
     public static readonly Rgba UnavailableButton = Rgba.Hex(0x222F3D);
-    public static readonly Rgba UnavailableLabel = Rgba.Hex(0x6E7C8A);
+    public static readonly Rgba UnavailableLabel = Rgba.Hex(0x9AA6B2);
     public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
 
@@ -172,7 +172,7 @@ public static class MenuScene
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
         accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
-        Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
+        Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Legibility.InkOn(PrimaryButton));
         return overlay;
     }
 
@@ -186,7 +186,7 @@ public static class MenuScene
         var obj = Rect(engine, name, column, Top, new Vector2(0, -300 - row * 110), new Vector2(520, 92));
         obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 84), text, 44, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 84), text, 44, Legibility.InkOn(color));
         return button;
     }
 

@@ -25,7 +25,7 @@ public sealed class UiFlow : Component
     private readonly List<float> _ys = [];
     private float[] _caps = [];
     private bool _sorted = true;
-    private (float W, float H, float Smallest, long Shown) _arranged;
+    private (float W, float H, float Smallest, long Shown, long Frame) _arranged;
 
     /// <summary>The room left between a piece and the one it is placed beside, in canvas units.</summary>
     public float Gap { get; set; } = 16f;
@@ -78,9 +78,11 @@ public sealed class UiFlow : Component
     {
         if (!_sorted) Sort();
         smallest = Math.Clamp(smallest, 0.05f, 1f);
-        // A piece that avoids places asks each time (what it avoids may move); else the same inputs give the same answer.
-        var key = (width, height, smallest, ShownMask(out bool asks));
-        if (!asks && key == _arranged) return;
+        // The same inputs give the same answer; a piece that avoids places asks again each frame, as what it avoids may
+        // move (the frame's layouts for the pointer and for drawing see the same camera).
+        long shown = ShownMask(out bool asks);
+        var key = (width, height, smallest, shown, asks ? Engine.Clock.FrameCount : -1L);
+        if (key == _arranged) return;
         _arranged = key;
 
         Array.Fill(_caps, 1f);
