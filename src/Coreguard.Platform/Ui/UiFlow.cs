@@ -8,9 +8,10 @@ namespace Coreguard.Platform.Ui;
 /// the first of its places that lies inside the area and clear of the pieces placed before it. Pieces go by
 /// priority, lowest first. When the room runs out (a large interface size on a small window) a piece is tried
 /// smaller, never below the size it has at 100 % (a smaller piece's distances from the edges and its neighbours
-/// shrink with it, so pieces all at that size stand as they do at 100 %); and when a piece finds no room even so, the pieces of its
-/// priority and of every earlier one are limited a step further and placed again, so that they give way a little
-/// rather than it overlaps them; pieces of later priorities keep their size. The layout arranges the flow each time
+/// shrink with it, so pieces all at that size stand as they do at 100 %); and when a piece finds no room even so, the
+/// pieces of its own priority are limited a step further and all are placed again, then, once those are as small as
+/// they go, the pieces of the priority before, and so on: the first pieces keep their size the longest, pieces of
+/// later priorities keep theirs, and nothing overlaps while room can be made. The layout arranges the flow each time
 /// it lays out the object the flow is on, before its children (again only when the area, the interface size or
 /// what shows has changed); the pieces' parents must fill that object.
 /// </summary>
@@ -94,9 +95,10 @@ public sealed class UiFlow : Component
                 AllFit = true;
                 return;
             }
-            // The failing piece's priority and every earlier one give way a step, as far as they can.
+            // A step smaller for the pieces of the failing piece's own priority, then, once they are as small as they
+            // go, for those of the priority before it, and so on: the first pieces keep their size the longest.
             bool gave = false;
-            for (int g = 0; g <= failed; g++)
+            for (int g = failed; g >= 0 && !gave; g--)
             {
                 if (_caps[g] <= smallest + 1e-4f) continue;
                 _caps[g] = MathF.Max(smallest, _caps[g] - Step);
