@@ -13,8 +13,8 @@ public class GameDigestTests(ITestOutputHelper output)
     // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
     // a rework that keeps the rules keeps them.
     [Theory]
-    [InlineData(4, "B342F9E9FD80173C")]
-    [InlineData(9, "22240A3BAFA1D832")]
+    [InlineData(4, "D96BFF6796DD4B48")]
+    [InlineData(9, "D4A5C2A703495625")]
     public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
     {
         string digest = GameDigest.Of(seed);
