@@ -27,8 +27,14 @@ public static class HudFlow
     /// <summary>The wave's banner, for its few seconds, in what room the rest leaves.</summary>
     public const int Banner = 40;
 
+    /// <summary>
+    /// Where the character stands, as fractions of the screen: the camera keeps him in the middle, and every piece
+    /// keeps off him while it has anywhere else to go.
+    /// </summary>
+    public static readonly UiRect Character = new(0.44f, 0.36f, 0.12f, 0.24f);
+
     /// <summary>The canvas's flow, made with the first piece.</summary>
-    public static UiFlow Of(SceneObject canvas) => canvas.GetComponent<UiFlow>() ?? canvas.AddComponent(new UiFlow());
+    public static UiFlow Of(SceneObject canvas) => canvas.GetComponent<UiFlow>() ?? canvas.AddComponent(new UiFlow { Clearing = Character });
 
     /// <summary>Makes <paramref name="obj"/> a piece of the canvas's flow with these places, the first its designed one.</summary>
     public static FlowPiece Add(SceneObject canvas, SceneObject obj, int priority, params FlowPlace[] places)

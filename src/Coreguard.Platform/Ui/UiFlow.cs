@@ -34,6 +34,12 @@ public sealed class UiFlow : Component
     /// <summary>How much smaller each try at a smaller size is, as a share of the full size.</summary>
     public float Step { get; set; } = 0.1f;
 
+    /// <summary>
+    /// A part of the area, in fractions of it from the top-left (y down), that every piece keeps clear of while it has
+    /// anywhere else to go, as it does a place it avoids: the display keeps off the character in the middle.
+    /// </summary>
+    public UiRect? Clearing { get; set; }
+
     public IReadOnlyList<FlowPiece> Pieces => _pieces;
 
     /// <summary>Whether the last arrangement found room for every shown piece.</summary>
@@ -201,7 +207,7 @@ public sealed class UiFlow : Component
                     if (!avoided && place.Covers != (kind == 1)) continue;
                     var rect = place.Anywhere ? Room(piece, place, scale, width, height, avoided) : RectFor(piece, place, scale, width, height);
                     if (rect is not { } r) continue;
-                    if (!place.Anywhere && ((piece.Avoid?.Invoke(r) ?? false) != avoided || !Inside(r, width, height) || !place.Covers && Overlaps(r))) continue;
+                    if (!place.Anywhere && (Avoids(piece, r, width, height) != avoided || !Inside(r, width, height) || !place.Covers && Overlaps(r))) continue;
                     Apply(piece, i, scale, r);
                     piece.Fits = true;
                     return true;
@@ -294,7 +300,7 @@ public sealed class UiFlow : Component
             foreach (float y in _ys)
             {
                 var r = new UiRect(x, y, fullW, fullH);
-                if (!Inside(r, width, height) || Overlaps(r) || (piece.Avoid?.Invoke(r) ?? false) != avoided) continue;
+                if (!Inside(r, width, height) || Overlaps(r) || Avoids(piece, r, width, height) != avoided) continue;
                 float d = Vector2.DistanceSquared(r.Centre, toward);
                 if (d >= bestDistance) continue;
                 bestDistance = d;
@@ -302,6 +308,13 @@ public sealed class UiFlow : Component
             }
         }
         return best;
+    }
+
+    // Whether a piece would rather not be here: a place it avoids, or one on the clearing.
+    private bool Avoids(FlowPiece piece, UiRect r, float width, float height)
+    {
+        if (Clearing is { } c && r.Intersect(new UiRect(c.X * width, c.Y * height, c.Width * width, c.Height * height)) is { Width: > 0.01f, Height: > 0.01f }) return true;
+        return piece.Avoid?.Invoke(r) ?? false;
     }
 
     private static (float W, float H, float Left, float Top) Footprint(FlowPiece piece, float scale)
