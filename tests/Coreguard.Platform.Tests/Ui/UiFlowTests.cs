@@ -137,4 +137,21 @@ public sealed class UiFlowTests
         Assert.Equal(new UiRect(0, 0, 700, 1080), RectOf(ui, column));
         Assert.Equal(new UiRect(1520, 0, 400, 100), RectOf(ui, card));
     }
+
+    [Fact]
+    public void PiecesKeepOffTheClearingWhileTheyHaveAnywhereElseToGo()
+    {
+        var (ui, flow) = Start();
+        flow.Clearing = new UiRect(0.4f, 0.4f, 0.2f, 0.2f);
+        var card = Box(ui, "card", 400, 100);
+        var middle = new Vector2(0.5f, 0.5f);
+        flow.Add(card.GetComponent<RectTransform>()!, FlowPlace.At(middle, Vector2.Zero), FlowPlace.At(TopLeft, Vector2.Zero));
+        Assert.Equal(new UiRect(0, 0, 400, 100), RectOf(ui, card));
+
+        // With the corner taken there is nowhere else: the middle it is.
+        var wall = Box(ui, "wall", 1920, 300);
+        flow.AddFixed(wall.GetComponent<RectTransform>()!);
+        wall.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 780);
+        Assert.Equal(new UiRect(760, 490, 400, 100), RectOf(ui, card));
+    }
 }
