@@ -11,15 +11,23 @@ internal static class Program
     // dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --filter '*'
     // For a profiler: -- --loop-game-frame 500 20 [--character] steps the game scene with 500 enemies for 20 seconds.
     // The bare Jitter2 copy of that scene, for a profile to set beside it: -- --loop-bare 500 20.
-    // For ratios on a busy machine: -- --interleaved game-frame [rounds] (see Interleaved/Suites.cs).
+    // For ratios on a busy machine: -- --interleaved game-frame [rounds] [--enemies N] [--scale] (see Interleaved/Suites.cs).
     // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
+    // Allocation and peak memory of a headless game left to itself: -- --play-memory [frames].
     private static void Main(string[] args)
     {
-        if (args is ["--interleaved", var suite, ..] && args.Length <= 3)
+        if (args is ["--interleaved", var suite, .. var options])
         {
-            int rounds = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-            Console.Write(Suites.Run(suite, rounds));
+            int rounds = 30, count = 500;
+            bool scale = false;
+            for (int i = 0; i < options.Length; i++)
+            {
+                if (options[i] == "--scale") scale = true;
+                else if (options[i] == "--enemies" && i + 1 < options.Length) count = int.Parse(options[++i], CultureInfo.InvariantCulture);
+                else rounds = int.Parse(options[i], CultureInfo.InvariantCulture);
+            }
+            Console.Write(Suites.Run(suite, rounds, count, scale));
             return;
         }
         if (args is ["--loop-game-frame", var enemies, var seconds, ..] && args.Length <= 4)
@@ -31,6 +39,11 @@ internal static class Program
         {
             int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
             Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
+            return;
+        }
+        if (args is ["--play-memory", ..] && args.Length <= 2)
+        {
+            Console.Write(PlayMemory.Run(args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000));
             return;
         }
         if (args is ["--digest"])

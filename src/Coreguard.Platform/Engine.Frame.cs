@@ -20,7 +20,7 @@ public sealed partial class Engine
     private double _physicsBacklog;
     private bool _inFrame;
 
-    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of game time.</summary>
+    /// <summary>Runs one frame that took <paramref name="frameSeconds"/>: that much game time, times <see cref="TimeScale"/>.</summary>
     public void Tick(float frameSeconds)
     {
         _inFrame = true;
@@ -43,16 +43,18 @@ public sealed partial class Engine
         // 0. Work posted from other threads; an advertisement arriving here pauses this very frame.
         RunPosted();
         bool paused = Pause.IsPaused;
-        Clock.Advance(frameSeconds, paused);
+        float gameSeconds = frameSeconds * TimeScale;
+        Clock.Advance(gameSeconds, paused);
         Sound.ApplyMasterVolume(Pause.IsMuted ? 0f : Settings.MasterGain);
         Sound.Advance(frameSeconds, paused);
 
         // 1. Input.
-        Input.BeginFrame();
+        Input.BeginFrame(frameSeconds);
+        Actions.BeginFrame();
 
         // 2. Physics steps; a paused frame adds nothing to the backlog, so none is owed afterwards.
         RunCreationSteps();
-        if (!paused) RunPhysicsSteps(frameSeconds);
+        if (!paused) RunPhysicsSteps(gameSeconds);
 
         // 3. Pointer events, then the Escape key to the first step that takes it.
         if (PointerRouter is { } route)
@@ -66,7 +68,8 @@ public sealed partial class Engine
                 Log.Error($"pointer routing failed: {e.GetType().Name}: {e.Message}");
             }
         }
-        if (Input.WentDown(Key.Escape)) Escape.Press();
+        // The back action (Escape and the pad's back button by default) where the game names one, else Escape.
+        if (Actions.Back is { } back ? Actions.WentDown(back) : Input.WentDown(Key.Escape)) Escape.Press();
 
         // 4. Per-frame steps.
         RunCreationSteps();
@@ -156,15 +159,17 @@ public sealed partial class Engine
     private void RunHook(List<Component> list, HookSet hook, bool paused)
     {
         int count = list.Count;
-        bool metDestroyed = false;
+        // Destroyed components leave with the first step that meets them rather than at the end-of-frame sweep:
+        // until then every step read the cold objects of up to a quarter of the list (a hundred taken enemies).
+        // They leave in this same pass, the others moving up in order: a second pass to take them out read every
+        // component of a crowd again, each frame the core took one.
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.Owner.IsDestroyed)
-            {
-                metDestroyed = true;
-                continue;
-            }
+            if (c.Owner.IsDestroyed) continue;
+            if (kept != i) list[kept] = c;
+            kept++;
             if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
             if (paused && (c.Hooks & HookSet.WhilePaused) == 0) continue;
             try
@@ -181,9 +186,9 @@ public sealed partial class Engine
                 ReportException(c, HookName(hook), e);
             }
         }
-        // Destroyed components leave with the first step that meets them rather than at the end-of-frame sweep:
-        // until then every step read the cold objects of up to a quarter of the list (a hundred taken enemies).
-        if (metDestroyed) list.RemoveAll(c => c.Owner.IsDestroyed);
+        if (kept == count) return;
+        // Any added meanwhile stay after the others, as they were.
+        list.RemoveRange(kept, count - kept);
     }
 
     private void StepPhysicsWorld()

@@ -36,13 +36,16 @@ public sealed partial class Engine
     /// a host that wants advertisements asks for them.
     /// </param>
     /// <param name="physics">What <see cref="PhysicsEngineExtensions.EnablePhysics"/> uses when a scene gives no settings.</param>
+    /// <param name="utcNow">The time of day from the host (see <see cref="UtcNow"/>); a clock that follows game time when null.</param>
     public Engine(GameLog? log = null, GameRandom? random = null, ISaveStore? store = null,
-        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null)
+        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null, Func<DateTime>? utcNow = null)
     {
+        _utcNow = utcNow ?? (() => GameTimeEpoch.AddSeconds(Clock.TimeExact));
         Log = log ?? new GameLog();
         Random = random ?? new GameRandom(GameRandom.NewSeed());
         Store = store ?? new MemorySaveStore();
         Settings = PlayerSettings.Load(Store, Log);
+        Actions = new ActionMap(Input, Settings);
         PhysicsSettings = physics ?? new PhysicsSettings();
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -51,6 +54,7 @@ public sealed partial class Engine
         Ui = new UiRouter(this);
         Escape = new EscapeRouter(this);
         PointerRouter = Ui.Route;
+        Actions.OpenFocusScope = Ui.OpenScope;
         WatchCameras();
         ComponentRemoved += Pause.Forget;
         // Last: the provider may look at the engine it is made for.
@@ -58,6 +62,21 @@ public sealed partial class Engine
     }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>
+    /// How fast game time runs beside the time the host's frames take: 1 as they come, 0.5 at half speed. The
+    /// physics steps keep their length, so a slower game runs fewer of them a frame; the mixer's clock of the
+    /// sounds playing keeps the frames' own time, since a sound plays out at its own pace.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a positive number");
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>The one pause: while anyone holds it, game time stands and only the interface and paused-screen components run.</summary>
     public PauseState Pause { get; } = new();
@@ -67,6 +86,9 @@ public sealed partial class Engine
     public GameLog Log { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The actions the game registered and what they are bound to: what game code asks instead of raw keys.</summary>
+    public ActionMap Actions { get; }
 
     public AssetRegistry Assets { get; } = new();
 

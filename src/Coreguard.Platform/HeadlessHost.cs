@@ -23,12 +23,13 @@ public sealed partial class HeadlessHost
     /// <param name="ads">Makes the advertising provider; when null, the local provider that never shows anything, so
     /// no worker thread runs and no advertisement pauses the game. Tests of the schedule pass their own.</param>
     /// <param name="physics">The settings a scene's physics world gets by default: deterministic and single-threaded when null.</param>
+    /// <param name="utcNow">The time of day the engine reports; by default one that follows game time from a fixed day.</param>
     public HeadlessHost(int seed = 1, float frameSeconds = 1f / 60f, ISaveStore? store = null,
-        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null)
+        Func<Engine, IAdProvider>? ads = null, PhysicsSettings? physics = null, Func<DateTime>? utcNow = null)
     {
         FrameSeconds = frameSeconds;
         LogSink = new MemoryLogSink();
-        Engine = new Engine(new GameLog(LogSink), new GameRandom(seed), store ?? new MemorySaveStore(), ads, physics);
+        Engine = new Engine(new GameLog(LogSink), new GameRandom(seed), store ?? new MemorySaveStore(), ads, physics, utcNow);
     }
 
     public Engine Engine { get; }

@@ -24,8 +24,8 @@ public sealed class FrameObserverTests
 
         var observers = FrameObservers.For(options, host.Engine);
 
-        // Switch timing is asked for by the environment, which a test run may set.
-        Assert.Equal(expected, observers.All.Where(o => o is not SwitchTimes).Select(o => o.GetType().Name));
+        // Switch and launch timing are asked for by the environment, which a test run may set.
+        Assert.Equal(expected, observers.All.Where(o => o is not (SwitchTimes or LaunchTimes)).Select(o => o.GetType().Name));
     }
 
     [Fact]
@@ -105,6 +105,22 @@ public sealed class FrameObserverTests
 
         Assert.Equal("switch to GameScene: 45.0 ms to the first complete frame (frame 40: simulation 30.0, world 10.0, interface 2.0, swap 3.0)", line);
         Assert.Null(switches.Report(new FrameMarks(41, 145, 146, 147, 148, 149)));
+    }
+
+    [Fact]
+    public void TheLaunchIsReportedInItsPartsUpToTheFirstFrameShown()
+    {
+        double now = 0;
+        var launch = new LaunchTimes(() => now);
+        foreach (var (part, at) in new[] { ("runtime", 15.0), ("window", 95.5), ("first scene", 120.25) })
+        {
+            now = at;
+            launch.Add(part);
+        }
+        now = 141;
+        launch.Add("first frame");
+
+        Assert.Equal("launch: 141.0 ms to the first frame shown (runtime 15.0, window 80.5, first scene 24.8, first frame 20.8)", launch.Report());
     }
 
     [Fact]

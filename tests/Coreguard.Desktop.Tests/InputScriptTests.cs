@@ -26,6 +26,14 @@ public sealed class InputScriptTests
         Assert.False(script.HoldsKey(Key.A, 4));
     }
 
+    [Fact]
+    public void AHeldPadButtonGoesDownOnItsFirstFrameAndUpOnItsLast()
+    {
+        var script = new InputScript(pads: [new ScriptedPad(PadButton.South, 3, 5), new ScriptedPad(PadButton.Start, 4, 6)]);
+
+        Assert.Equal(["3 pad down South", "4 pad down Start", "5 pad up South", "6 pad up Start"], Record(script, 8));
+    }
+
     [Theory]
     [InlineData(3, 6, 5, 9, "3 down W", "9 up W")]
     [InlineData(3, 6, 6, 9, "3 down W", "9 up W")]
@@ -187,6 +195,10 @@ public sealed class InputScriptTests
 
         public void KeyUp(Key key) => Events.Add($"{Frame} up {key}");
 
+        public void PadDown(PadButton button) => Events.Add($"{Frame} pad down {button}");
+
+        public void PadUp(PadButton button) => Events.Add($"{Frame} pad up {button}");
+
         public void PointerDown(Vector2 point) => Events.Add(Invariant($"{Frame} down {point.X},{point.Y}"));
 
         public void PointerMove(Vector2 point) => Events.Add(Invariant($"{Frame} move {point.X},{point.Y}"));
@@ -201,6 +213,10 @@ public sealed class InputScriptTests
         public void KeyDown(Key key) => input.QueueKeyDown(key);
 
         public void KeyUp(Key key) => input.QueueKeyUp(key);
+
+        public void PadDown(PadButton button) => input.QueuePadButtonDown(button);
+
+        public void PadUp(PadButton button) => input.QueuePadButtonUp(button);
 
         public void PointerDown(Vector2 point) => input.QueuePointerDown(point);
 

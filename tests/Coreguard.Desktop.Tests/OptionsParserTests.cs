@@ -126,7 +126,7 @@ public sealed class OptionsParserTests
         var options = Parse().Options;
 
         Assert.NotNull(options);
-        Assert.Equal(new DesktopOptions(), options with { Clicks = [], Keys = [], Drags = [], Scrolls = [], ScreenshotsAt = [] });
+        Assert.Equal(new DesktopOptions(), options with { Clicks = [], Keys = [], Pads = [], Drags = [], Scrolls = [], ScreenshotsAt = [] });
     }
 
     [Fact]

@@ -51,6 +51,32 @@ public sealed class ScriptOptionsTests
     }
 
     [Theory]
+    [InlineData("South@30-32", PadButton.South, 30, 32)]
+    [InlineData("dpadup@1-2", PadButton.DpadUp, 1, 2)]
+    [InlineData("START@5-9", PadButton.Start, 5, 9)]
+    public void APadHoldReadsItsButtonAndFrames(string text, PadButton button, int down, int up)
+    {
+        Assert.Null(ScriptOptions.ParsePad(text, out var parsed));
+        Assert.Equal(new ScriptedPad(button, down, up), parsed);
+    }
+
+    [Theory]
+    [InlineData("South")]
+    [InlineData("South@30-30")]
+    [InlineData("Jump@30-40")]
+    [InlineData("None@30-40")]
+    [InlineData("LeftStickUp@30-40")]
+    [InlineData("1@30-40")]
+    public void ABadPadHoldIsRefusedWithTheExpectedForm(string text)
+    {
+        var error = ScriptOptions.ParsePad(text, out _);
+
+        Assert.NotNull(error);
+        Assert.StartsWith("--pad", error, StringComparison.Ordinal);
+        Assert.Contains(text, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("200,600>260,560@100-400", 200f, 600f, 260f, 560f, 100, 400)]
     [InlineData("0.5,1.5>-10,1e2@1-2", 0.5f, 1.5f, -10f, 100f, 1, 2)]
     public void ADragReadsItsEndsAndFrames(string text, float x1, float y1, float x2, float y2, int down, int up)

@@ -83,6 +83,7 @@ public sealed class StartupTests
     [InlineData("--drag", "10,10@5-9")]
     [InlineData("--scroll", "up@5")]
     [InlineData("--screenshot-at", "shot.png")]
+    [InlineData("--export-games", "games.txt")]
     public void ABadOptionIsAUsageError(string option, string value)
     {
         using var temp = new TempFolder();

@@ -14,7 +14,8 @@ public sealed class WorldBatchesTests
     private static readonly Rgba Own = new(200, 40, 40);
 
     private readonly HeadlessHost _host = new();
-    private readonly WorldBatches _batches = new(_ => 0.8f);
+    private readonly WorldBatches _batches = new(k => UnitShape.Of(k));
+    private readonly SettledShapes _settled = new();
     private Camera _camera = null!;
 
     private ShapeRenderer Shape(string name, ShapeKind kind, Vector3 at, Action<ShapeRenderer>? set = null)
@@ -35,13 +36,24 @@ public sealed class WorldBatchesTests
         build(engine);
     });
 
-    private void Gather() => _batches.Gather(_host.Engine.Visuals, _camera.View(_host.Engine.Screen), _camera.CullingMask);
+    /// <summary>One frame's sorting, every figure with its silhouette (as with nothing known of what hides it).</summary>
+    private void Gather()
+    {
+        _settled.Track(_host.Engine.Visuals.Dynamic);
+        _batches.Gather(_host.Engine.Visuals, _settled, _camera.View(_host.Engine.Screen), _camera.CullingMask);
+        _batches.AddSilhouettes(null);
+    }
+
+    private static int Count(ShapeBuffers buffers, ShapeKind kind) => ShapeDetails.All.Sum(d => buffers[kind, d].Count);
+
+    private static InstanceBuffer Only(ShapeBuffers buffers, ShapeKind kind) => Assert.Single(ShapeDetails.All.Select(d => buffers[kind, d]), b => b.Count > 0);
 
     private static Rgba Tint(InstanceBuffer buffer, int i) =>
         new((byte)MathF.Round(buffer.Items[i].M41 * 255f), (byte)MathF.Round(buffer.Items[i].M42 * 255f), (byte)MathF.Round(buffer.Items[i].M43 * 255f));
 
     private int Everywhere(ShapeKind kind) =>
-        _batches.Plain(kind).Count + _batches.Figures(kind).Count + _batches.Silhouettes(kind).Count + _batches.GroundMarks(kind).Count
+        Count(_batches.Plain, kind) + Count(_batches.Settled, kind) + Count(_batches.Figures, kind) + Count(_batches.Silhouettes, kind)
+        + Count(_batches.GroundMarks, kind)
         + _batches.SeeThrough.Count(s => s.Kind == kind) + _batches.OnTop.Count(s => s.Kind == kind);
 
     [Fact]
@@ -51,19 +63,19 @@ public sealed class WorldBatchesTests
         Scene(_ => figure = Shape("Figure", ShapeKind.Sphere, Vector3.Zero, s => s.SilhouetteColor = Outline));
         Gather();
 
-        Assert.Equal(0, _batches.Plain(ShapeKind.Sphere).Count);
-        Assert.Equal(1, _batches.Figures(ShapeKind.Sphere).Count);
-        Assert.Equal(1, _batches.Silhouettes(ShapeKind.Sphere).Count);
-        Assert.Equal(Own, Tint(_batches.Figures(ShapeKind.Sphere), 0));
-        Assert.Equal(Outline, Tint(_batches.Silhouettes(ShapeKind.Sphere), 0));
+        Assert.Equal(0, Count(_batches.Plain, ShapeKind.Sphere));
+        Assert.Equal(1, Count(_batches.Figures, ShapeKind.Sphere));
+        Assert.Equal(1, Count(_batches.Silhouettes, ShapeKind.Sphere));
+        Assert.Equal(Own, Tint(Only(_batches.Figures, ShapeKind.Sphere), 0));
+        Assert.Equal(Outline, Tint(Only(_batches.Silhouettes, ShapeKind.Sphere), 0));
 
         figure.Color = Rgba.White;
         Gather();
 
-        Assert.Equal(Rgba.White, Tint(_batches.Figures(ShapeKind.Sphere), 0));
-        Assert.Equal(Outline, Tint(_batches.Silhouettes(ShapeKind.Sphere), 0));
+        Assert.Equal(Rgba.White, Tint(Only(_batches.Figures, ShapeKind.Sphere), 0));
+        Assert.Equal(Outline, Tint(Only(_batches.Silhouettes, ShapeKind.Sphere), 0));
         // The same shape in the same place: only the tint row differs.
-        var (a, b) = (_batches.Figures(ShapeKind.Sphere).Items[0], _batches.Silhouettes(ShapeKind.Sphere).Items[0]);
+        var (a, b) = (Only(_batches.Figures, ShapeKind.Sphere).Items[0], Only(_batches.Silhouettes, ShapeKind.Sphere).Items[0]);
         Assert.Equal(a with { M41 = 0, M42 = 0, M43 = 0 }, b with { M41 = 0, M42 = 0, M43 = 0 });
     }
 
@@ -77,9 +89,9 @@ public sealed class WorldBatchesTests
         });
         Gather();
 
-        Assert.Equal(2, _batches.Figures(ShapeKind.Sphere).Count);
-        Assert.Equal(1, _batches.Silhouettes(ShapeKind.Sphere).Count);
-        Assert.Equal(0, _batches.Plain(ShapeKind.Sphere).Count);
+        Assert.Equal(2, Count(_batches.Figures, ShapeKind.Sphere));
+        Assert.Equal(1, Count(_batches.Silhouettes, ShapeKind.Sphere));
+        Assert.Equal(0, Count(_batches.Plain, ShapeKind.Sphere));
     }
 
     [Fact]
@@ -99,7 +111,7 @@ public sealed class WorldBatchesTests
         });
         Gather();
 
-        Assert.Equal(2, _batches.Plain(ShapeKind.Cone).Count);
+        Assert.Equal(2, Count(_batches.Plain, ShapeKind.Cone));
         Assert.Equal(2, Everywhere(ShapeKind.Cone));
         var beacon = Assert.Single(_batches.OnTop);
         Assert.Equal(ShapeKind.Cylinder, beacon.Kind);
@@ -120,12 +132,12 @@ public sealed class WorldBatchesTests
         });
         Gather();
 
-        Assert.Equal(1, _batches.Plain(ShapeKind.Box).Count);
-        Assert.Equal(1, _batches.Through(ShapeKind.Box).Count);
+        Assert.Equal(1, Count(_batches.Plain, ShapeKind.Box));
+        Assert.Equal(1, Count(_batches.Through, ShapeKind.Box));
         Assert.Empty(_batches.OnTop);
-        Assert.Equal(Own, Tint(_batches.Through(ShapeKind.Box), 0));
-        Assert.Equal(1f, _batches.Plain(ShapeKind.Box).Items[0].M44);
-        Assert.Equal(WorldBatches.ThroughFade, _batches.Through(ShapeKind.Box).Items[0].M44, 2);
+        Assert.Equal(Own, Tint(Only(_batches.Through, ShapeKind.Box), 0));
+        Assert.Equal(1f, Only(_batches.Plain, ShapeKind.Box).Items[0].M44);
+        Assert.Equal(WorldBatches.ThroughFade, Only(_batches.Through, ShapeKind.Box).Items[0].M44, 2);
         Assert.Equal(2, _batches.Sprites.Count);
         Assert.Same(marker, Assert.Single(_batches.ThroughSprites));
         Assert.True(_batches.AnyOnTop);
@@ -148,7 +160,7 @@ public sealed class WorldBatchesTests
         });
         Gather();
 
-        Assert.Equal(0, _batches.Silhouettes(ShapeKind.Box).Count);
+        Assert.Equal(0, Count(_batches.Silhouettes, ShapeKind.Box));
         Assert.Equal(state == "fading" ? 1 : 0, Everywhere(ShapeKind.Box));
     }
 
@@ -167,10 +179,60 @@ public sealed class WorldBatchesTests
         });
         Gather();
 
-        Assert.Equal(2, _batches.GroundMarks(ShapeKind.Chevron).Count);
-        Assert.Equal(Own, Tint(_batches.GroundMarks(ShapeKind.Chevron), 0));
-        Assert.Equal(1, _batches.Plain(ShapeKind.Chevron).Count);
+        Assert.Equal(2, Count(_batches.GroundMarks, ShapeKind.Chevron));
+        Assert.Equal(Own, Tint(Only(_batches.GroundMarks, ShapeKind.Chevron), 0));
+        Assert.Equal(1, Count(_batches.Plain, ShapeKind.Chevron));
         Assert.Equal(3, Everywhere(ShapeKind.Chevron));
-        Assert.True(_batches.HasGroundMarks);
+        Assert.True(_batches.GroundMarks.Count > 0);
+    }
+
+    [Fact]
+    public void APlainShapeThatStandsStillJoinsTheSettledOnesAndLeavesThemAtOnceWhenItMoves()
+    {
+        ShapeRenderer tree = null!;
+        Scene(_ => tree = Shape("Tree", ShapeKind.Cone, Vector3.Zero));
+
+        for (int frame = 0; frame < SettledShapes.FramesToSettle; frame++)
+        {
+            Gather();
+            Assert.Equal((1, 0), (Count(_batches.Plain, ShapeKind.Cone), Count(_batches.Settled, ShapeKind.Cone)));
+        }
+        Gather();
+        Assert.Equal((0, 1), (Count(_batches.Plain, ShapeKind.Cone), Count(_batches.Settled, ShapeKind.Cone)));
+
+        tree.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Gather();
+        Assert.Equal((1, 0), (Count(_batches.Plain, ShapeKind.Cone), Count(_batches.Settled, ShapeKind.Cone)));
+    }
+
+    [Fact]
+    public void OnlyTheFigureATreeStandsInFrontOfGetsASilhouette()
+    {
+        var forward = Vector3.Zero;
+        Scene(engine =>
+        {
+            var look = Rotations.Euler(60f, 45f, 0f);
+            var ahead = Vector3.Transform(Vector3.UnitZ, look);
+            forward = Vector3.Normalize(ahead with { Y = 0f });
+            // The ground: a slab whose top is the plane the figures stand on.
+            Shape("Ground", ShapeKind.Box, new Vector3(0f, -0.1f, 0f), s => s.Size = new Vector3(20f, 0.2f, 20f));
+            Shape("Tree", ShapeKind.Box, new Vector3(0f, 2f, 0f) - forward * 1.5f, s => s.Size = new Vector3(1f, 4f, 1f));
+            Shape("Behind", ShapeKind.Box, new Vector3(0f, 0.4f, 0f), s => (s.Size, s.SilhouetteColor) = (new Vector3(0.6f, 0.8f, 0.6f), Outline));
+            Shape("Before", ShapeKind.Box, new Vector3(0f, 0.4f, 0f) - forward * 3f, s => (s.Size, s.SilhouetteColor) = (new Vector3(0.6f, 0.8f, 0.6f), Outline));
+            Shape("Open", ShapeKind.Box, new Vector3(0f, 0.4f, 0f) + Vector3.Cross(forward, Vector3.UnitY) * 5f, s => (s.Size, s.SilhouetteColor) = (new Vector3(0.6f, 0.8f, 0.6f), Outline));
+        });
+        var view = _camera.View(_host.Engine.Screen);
+        _settled.Track(_host.Engine.Visuals.Dynamic);
+        _batches.Gather(_host.Engine.Visuals, _settled, view, _camera.CullingMask);
+        var grid = new OcclusionGrid();
+        grid.Reset(view);
+        _batches.AddOccluders(grid, _batches.Plain);
+
+        _batches.AddSilhouettes(grid);
+
+        Assert.Equal(3, Count(_batches.Figures, ShapeKind.Box));
+        var silhouette = Only(_batches.Silhouettes, ShapeKind.Box);
+        Assert.Equal(1, silhouette.Count);
+        Assert.Equal(Vector3.Zero with { Y = 0.4f }, silhouette.WorldAt(0).Translation);
     }
 }

@@ -19,7 +19,8 @@ public static class GameDigest
 {
     /// <summary>Plays the game of this seed until the core falls, from the shared state as at the start of the app.</summary>
     /// <param name="each">Called after every frame of the game, before the digest looks at it.</param>
-    public static string Of(int seed, Action<HeadlessHost>? each = null)
+    /// <param name="leaveOut">Objects the digest passes over, as if they were not there.</param>
+    public static string Of(int seed, Action<HeadlessHost>? each = null, Func<SceneObject, bool>? leaveOut = null)
     {
         Global.ResetForTests();
         // The privacy notice accepted, as it must be to reach the game.
@@ -39,7 +40,7 @@ public static class GameDigest
                 text.Append("t=").Append(second++).Append('\n');
                 foreach (var obj in engine.Objects)
                 {
-                    if (!obj.Exists()) continue;
+                    if (!obj.Exists() || leaveOut?.Invoke(obj) == true) continue;
                     var p = obj.Transform.Position;
                     text.Append(obj.Name).Append(' ').Append(BitConverter.SingleToInt32Bits(p.X))
                         .Append(' ').Append(BitConverter.SingleToInt32Bits(p.Y))

@@ -32,6 +32,15 @@ internal sealed class RefusingStore(MemorySaveStore? inner = null) : ISaveStore
 
     public void LoadTransform(string key, Transform target) => _inner.LoadTransform(key, target);
 
+    public void Commit(RecordBatch batch) =>
+        throw new SaveStoreException($"records of \"{(batch.Changes.Count > 0 ? batch.Changes[0].Set : "")}\" could not be written: {Reason}");
+
+    public StoredRecord? LoadRecord(string set, long id) => _inner.LoadRecord(set, id);
+
+    public IReadOnlyList<StoredRecord> LoadRecords(string set) => _inner.LoadRecords(set);
+
+    public long LastRecordId(string set) => _inner.LastRecordId(set);
+
     public void Dispose() => _inner.Dispose();
 
     private SaveStoreException Refused(string key)

@@ -36,14 +36,18 @@ internal enum BareWalk
 /// The solid bodies of a built game scene copied straight into Jitter2 the measured way (statics asleep, no
 /// static pairs, the ground seam filter), with the game's layer rules, masses and friction, and the enemies
 /// driven by velocity as <see cref="BareWalk"/> says. The ground goes in as one body per tile or as one per run
-/// of a row of tiles. Trigger volumes have no counterpart here: the core's is a box test.
+/// of a row of tiles. Of the trigger volumes only the core's has a counterpart here, tested as the game tests it:
+/// after each step, an enemy whose hit volume overlaps the core's by the physics layer's own overlap test is taken.
 /// </summary>
 internal sealed class BareGameBodies : IDisposable
 {
     private static readonly Vector3 CorePoint = new(45, 0, 45);
 
-    // The core's volume (half 0.8) and an enemy's hit volume (0.6) overlap within this, on either axis.
-    private const float CoreReach = 1.4f;
+    // The core's volume and an enemy's hit volume, as the game scene has them: unattached shapes, as the physics
+    // layer keeps its volumes, tested with the layer's own overlap test.
+    private readonly BoxShape _coreVolume;
+    private readonly JVector _coreCentre;
+    private readonly SphereShape _hitVolume;
 
     private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
     private readonly List<Walker> _enemies = [];
@@ -63,11 +67,20 @@ internal sealed class BareGameBodies : IDisposable
         _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && Collide(a, b);
         var cells = new Dictionary<(int X, int Z), (Vector3 Centre, Vector3 Size, int Layer)>();
         var paths = new Dictionary<string?[], Vector3?[]>(ReferenceEqualityComparer.Instance);
+        var core = engine.FindWithTag(Names.Tags.Core)!;
+        var coreVolume = core.Components.OfType<BoxCollider>().Single(c => c.IsTrigger);
+        _coreVolume = new BoxShape(PhysicsMath.ToJ(coreVolume.Size * core.Transform.LossyScale));
+        _coreCentre = PhysicsMath.ToJ(Vector3.Transform(coreVolume.Center, core.Transform.LocalToWorld));
+        SphereShape? hitVolume = null;
         foreach (var obj in engine.Objects)
         {
             if (!obj.ActiveInHierarchy) continue;
             foreach (var c in obj.Components.OfType<Collider>())
             {
+                if (c is SphereCollider { IsTrigger: true } hit && obj.Name == Names.Enemy.HitVolume)
+                {
+                    hitVolume ??= new SphereShape(hit.Radius * obj.Transform.LossyScale.X);
+                }
                 if (c.IsTrigger || !c.Enabled) continue;
                 var t = obj.Transform;
                 var at = Vector3.Transform(c.Center, t.LocalToWorld);
@@ -97,6 +110,7 @@ internal sealed class BareGameBodies : IDisposable
             _spawners.Add((spawner.Transform.Position, PointsOf(script.Path, paths), script.PathPoint));
         }
         if (cells.Count == 0) throw new InvalidOperationException("no ground tiles to copy: is the game scene built?");
+        _hitVolume = hitVolume ?? throw new InvalidOperationException("no enemy's hit volume to copy: has the scene no enemies?");
         if (groundRows) Rows(cells);
         else
         {
@@ -104,9 +118,16 @@ internal sealed class BareGameBodies : IDisposable
         }
         _world.NarrowPhaseFilter = new BareSeamFilter(cells.Keys.ToHashSet(), tag => tag is Body { Ground: true });
         for (int i = 0; i < 50; i++) Step();
+        (Arrivals, Steps) = (0, 0);
     }
 
     public int Enemies => _enemies.Count;
+
+    /// <summary>Enemies that reached the core since the copy was made.</summary>
+    public long Arrivals { get; private set; }
+
+    /// <summary>Steps since the copy was made.</summary>
+    public long Steps { get; private set; }
 
     public void Step()
     {
@@ -115,10 +136,36 @@ internal sealed class BareGameBodies : IDisposable
             var w = _enemies[i];
             var p = ToVector(w.Body.Position);
             if (_walk == BareWalk.Straight) Straight(i, w, p);
-            else Walk(i, w, p);
+            else Walk(w, p);
         }
         _world.Step(GameFrameScene.Frame, false);
         foreach (var w in _enemies) w.Body.Velocity = new JVector(0, w.Body.Velocity.Y, 0);
+        if (_walk == BareWalk.Paths) TakeArrivals();
+        Steps++;
+    }
+
+    // As the core's volume takes the enemies that enter it, after the step; the game's enemy leaves the world
+    // before the next step, and its replacement comes in then.
+    private void TakeArrivals()
+    {
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            if (!InCoreVolume(_enemies[i].Body.Position)) continue;
+            Arrivals++;
+            _world.Remove(_enemies[i].Body);
+            _enemies[i] = Respawn();
+        }
+    }
+
+    private bool InCoreVolume(in JVector at)
+    {
+        // Far off, as the trigger space's columns leave the pair unasked.
+        var d = at - _coreCentre;
+        var reach = _coreVolume.Size * 0.5f + new JVector(_hitVolume.Radius + TriggerSpace.Margin);
+        if (MathF.Abs(d.X) > reach.X || MathF.Abs(d.Y) > reach.Y || MathF.Abs(d.Z) > reach.Z) return false;
+        var unturned = JQuaternion.Identity;
+        return ClearOverlap.Of(_coreVolume, unturned, _coreCentre, _hitVolume, unturned, at)
+            ?? NarrowPhase.Overlap(_coreVolume, _hitVolume, unturned, unturned, _coreCentre, at);
     }
 
     /// <summary>Removes <paramref name="count"/> enemies, as the core takes them.</summary>
@@ -132,7 +179,7 @@ internal sealed class BareGameBodies : IDisposable
     /// <summary>Puts the enemies removed back where they first stood.</summary>
     public void TopUp()
     {
-        for (int i = _enemies.Count; i < _firsts.Count; i++) _enemies.Add(_firsts[i] with { Body = _make!(_firsts[i].Start) });
+        for (int i = _enemies.Count; i < _firsts.Count; i++) _enemies.Add(_firsts[i] with { Body = _make!(_firsts[i].Start), Headway = new() });
     }
 
     public void Dispose() => _world.Dispose();
@@ -142,6 +189,7 @@ internal sealed class BareGameBodies : IDisposable
         var to = new Vector3(CorePoint.X - p.X, 0, CorePoint.Z - p.Z);
         if (to.LengthSquared() < 1.5f * 1.5f)
         {
+            Arrivals++;
             w.Body.Position = new JVector(w.Start.X, w.Start.Y, w.Start.Z);
             return;
         }
@@ -149,19 +197,15 @@ internal sealed class BareGameBodies : IDisposable
         w.Body.Velocity = new JVector(to.X, w.Body.Velocity.Y, to.Z);
     }
 
-    // The enemies' walking rule: steer for the point (set once its height is 1) while out of reach of it, else
-    // take the next entry; entry 0 is the core's cell.
-    private void Walk(int i, Walker w, Vector3 p)
+    // The enemies' walking rule: steer for the point (set once its height is 1) while out of reach of it, unless
+    // held up short of it for a while (their own Headway), else take the next entry; entry 0 is the core's cell.
+    private void Walk(Walker w, Vector3 p)
     {
-        if (MathF.Abs(p.X - CorePoint.X) < CoreReach && MathF.Abs(p.Z - CorePoint.Z) < CoreReach)
-        {
-            _world.Remove(w.Body);
-            _enemies[i] = Respawn();
-            return;
-        }
         var goal = w.Goal;
         const float reach = 1f;
-        if (goal.Y == 1f && (MathF.Abs(p.X - goal.X) >= reach || MathF.Abs(p.Z - goal.Z) >= reach))
+        bool walking = goal.Y == 1f && (MathF.Abs(p.X - goal.X) >= reach || MathF.Abs(p.Z - goal.Z) >= reach);
+        if (!walking) w.Headway.Reset();
+        else if (w.PathPoint == 0 || !w.Headway.HeldUp(p, goal, GameFrameScene.Frame))
         {
             var v = goal - p;
             var step = Vector3.Normalize(new Vector3(v.X, 1f, v.Z)) * w.Speed / 2f;
@@ -278,5 +322,7 @@ internal sealed class BareGameBodies : IDisposable
         public int PathPoint { get; set; } = PathPoint;
 
         public Vector3 Goal { get; set; } = Goal;
+
+        public Headway Headway { get; init; } = new();
     }
 }

@@ -16,6 +16,13 @@ namespace Coreguard.Benchmarks.Game;
 /// a path. Replacing them at the spawners would stack several enemies in one spot every frame, which no wave
 /// does (a spawner releases one every quarter second at the most).
 /// </summary>
+/// <remarks>
+/// The crowd is laid out ten enemies a frame, as a wave builds it up over time. Two thousand laid at once stood
+/// a dozen to a cell, deep in each other: the first step flung six hundred of them off the clearing, and taking
+/// those from Jitter2 (whose removal of a contact runs down the contacts broken in the step) took twenty
+/// seconds. A hundred a frame still left Jitter2's table of box pairs at four times the size of the copy's, which
+/// is made from the settled crowd: it never shrinks while an eighth full, and every step walks all of it.
+/// </remarks>
 internal sealed class GameFrameScene
 {
     public const float Frame = 0.02f;
@@ -26,6 +33,9 @@ internal sealed class GameFrameScene
     private readonly int _target;
     private readonly Random _random;
     private int _next;
+
+    // Enemies laid out in one frame while the crowd is made.
+    private const int LaidPerFrame = 10;
 
     /// <param name="character">
     /// Whether the character stays in the scene. It stands by the core, where every path ends, so it fights and
@@ -46,9 +56,14 @@ internal sealed class GameFrameScene
         _host.Engine.FindWithTag(Names.Tags.Core)!.GetComponent<WallScript>()!.HP = 1e9f;
         _spawners = _world.Spawners.Select(s => s.GetComponent<EnemySpawner>()!).ToArray();
         _random = new Random(seed);
-        TopUp();
+        while (LiveEnemies < enemies)
+        {
+            TopUp(LaidPerFrame);
+            _host.Engine.Tick(Frame);
+        }
         for (int i = 0; i < 50; i++) Step();
         TopUp();
+        (Replaced, Frames, Allocated) = (0, 0, 0);
         if (_host.Engine.Scenes.ActiveName != Names.Scenes.Game || LiveEnemies != enemies)
         {
             throw new InvalidOperationException($"the benchmark scene did not hold: {_host.Engine.Scenes.ActiveName}, {LiveEnemies} enemies");
@@ -63,11 +78,26 @@ internal sealed class GameFrameScene
 
     public IReadOnlyList<string> InfoLines => _host.InfoLines;
 
+    /// <summary>
+    /// Enemies put back since the scene was made: those the core took, and any that fell off the clearing
+    /// (none does without the character to push them).
+    /// </summary>
+    public long Replaced { get; private set; }
+
+    /// <summary>Frames stepped since the scene was made.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Bytes allocated in those frames, the top-ups included.</summary>
+    public long Allocated { get; private set; }
+
     /// <summary>One game frame of one physics step, after topping the enemies up.</summary>
     public void Step()
     {
-        TopUp();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Replaced += TopUp();
         _host.Engine.Tick(Frame);
+        Frames++;
+        Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>
@@ -97,9 +127,11 @@ internal sealed class GameFrameScene
     /// <summary>A frame of no time, so no physics step: the scripts' per-frame steps, routines and the end of the frame.</summary>
     public void ShortFrame() => _host.Engine.Tick(0f);
 
-    private void TopUp()
+    private int TopUp(int most = int.MaxValue)
     {
-        while (_world.EnemyCount < _target) SpreadAlongPath(_random);
+        int made = 0;
+        for (; made < most && _world.EnemyCount < _target; made++) SpreadAlongPath(_random);
+        return made;
     }
 
     private EnemySpawner NextSpawner() => _spawners[_next++ % _spawners.Length];

@@ -8,7 +8,11 @@ namespace Coreguard.Benchmarks.Interleaved;
 /// One thing to time: what one call does, how many calls make a turn of a round, and what must happen before
 /// each call without being timed.
 /// </summary>
-internal sealed record Variant(string Name, Action Call, int CallsPerTurn = 1, Action? Before = null);
+internal sealed record Variant(string Name, Action Call, int CallsPerTurn = 1, Action? Before = null)
+{
+    /// <summary>What to print after the variant's line, given its median milliseconds per call.</summary>
+    public Func<double, string>? Note { get; init; }
+}
 
 /// <summary>
 /// Times variants in turn, a few calls of each per round, for many rounds, so a neighbour's load on a shared
@@ -18,6 +22,23 @@ internal sealed record Variant(string Name, Action Call, int CallsPerTurn = 1, A
 internal static class InterleavedRun
 {
     public static string Run(string title, IReadOnlyList<Variant> variants, int rounds, int warmUpRounds = 3)
+    {
+        var perRound = Measure(variants, rounds, warmUpRounds);
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{title}: {rounds} rounds, median of each; ratio = to {variants[0].Name} in the same round\n");
+        for (int i = 0; i < variants.Count; i++)
+        {
+            double median = Median(perRound[i]);
+            text.Append(CultureInfo.InvariantCulture,
+                $"  {variants[i].Name,-44} {median,9:0.000} ms  (quartiles {Quantile(perRound[i], 0.25):0.000}–{Quantile(perRound[i], 0.75):0.000})  ratio {MedianRatio(perRound[i], perRound[0]):0.000}");
+            if (variants[i].Note is { } note) text.Append("  ").Append(note(median));
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Each variant's milliseconds per call, one entry per counted round, in the variants' order.</summary>
+    public static List<double>[] Measure(IReadOnlyList<Variant> variants, int rounds, int warmUpRounds = 3)
     {
         var perRound = variants.Select(_ => new List<double>()).ToArray();
         for (int round = -warmUpRounds; round < rounds; round++)
@@ -30,16 +51,11 @@ internal static class InterleavedRun
                 if (round >= 0) perRound[i].Add(ms);
             }
         }
-        var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{title}: {rounds} rounds, median of each; ratio = to {variants[0].Name} in the same round\n");
-        for (int i = 0; i < variants.Count; i++)
-        {
-            var ratios = perRound[i].Zip(perRound[0], (a, b) => a / b).ToList();
-            text.Append(CultureInfo.InvariantCulture,
-                $"  {variants[i].Name,-44} {Median(perRound[i]),9:0.000} ms  (quartiles {Quantile(perRound[i], 0.25):0.000}–{Quantile(perRound[i], 0.75):0.000})  ratio {Median(ratios):0.000}\n");
-        }
-        return text.ToString();
+        return perRound;
     }
+
+    /// <summary>The median over the rounds of one variant's time over another's in the same round.</summary>
+    public static double MedianRatio(List<double> of, List<double> to) => Median(of.Zip(to, (a, b) => a / b).ToList());
 
     private static double Turn(Variant variant)
     {
@@ -60,9 +76,9 @@ internal static class InterleavedRun
         return total / variant.CallsPerTurn;
     }
 
-    private static double Median(List<double> values) => Quantile(values, 0.5);
+    public static double Median(List<double> values) => Quantile(values, 0.5);
 
-    private static double Quantile(List<double> values, double q)
+    public static double Quantile(List<double> values, double q)
     {
         var sorted = values.Order().ToArray();
         if (sorted.Length == 0) return double.NaN;

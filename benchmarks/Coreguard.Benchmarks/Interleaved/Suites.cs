@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Coreguard.Benchmarks.Game;
 using Coreguard.Benchmarks.Generation;
 using Coreguard.Platform.Scenes;
@@ -6,16 +8,21 @@ namespace Coreguard.Benchmarks.Interleaved;
 
 /// <summary>
 /// The comparisons that are read as ratios, each run interleaved:
-/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --interleaved NAME [ROUNDS]
-/// with NAME one of game-frame, destroy, destroy-one, first-frame, flood.
+/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --interleaved NAME [ROUNDS] [--enemies N] [--scale]
+/// with NAME one of game-frame, destroy, destroy-one, first-frame, flood. The game frame takes the enemy count
+/// (500 unless told), or, with --scale, measures the game against the copy at every count of <see cref="Scale"/>.
 /// </summary>
 internal static class Suites
 {
     public static readonly string[] Names = ["game-frame", "destroy", "destroy-one", "first-frame", "flood"];
 
-    public static string Run(string name, int rounds) => name switch
+    /// <summary>The enemy counts of the scale run: a wave's crowd and far beyond it.</summary>
+    public static readonly int[] Scale = [100, 250, 500, 1000, 2000];
+
+    public static string Run(string name, int rounds, int enemies = 500, bool scale = false) => name switch
     {
-        "game-frame" => GameFrame(rounds),
+        "game-frame" when scale => GameScale(rounds),
+        "game-frame" => GameFrame(rounds, enemies),
         "destroy" => Destroy(rounds),
         // One enemy taken in a frame, as the core takes them one at a time in a wave: what a frame's taking costs
         // beyond the enemies themselves shows here.
@@ -44,11 +51,69 @@ internal static class Suites
         using var tiles = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: false);
         using var straight = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true, BareWalk.Straight);
         return InterleavedRun.Run($"game frame, {enemies} enemies, one core", [
-            new Variant("bare Jitter2, ground in rows", rows.Step, FramesPerTurn),
-            new Variant("bare Jitter2, ground in tiles", tiles.Step, FramesPerTurn),
-            new Variant("bare Jitter2, rows, straight to the core", straight.Step, FramesPerTurn),
-            new Variant("game frame", game.Step, FramesPerTurn),
+            new Variant("bare Jitter2, ground in rows", rows.Step, FramesPerTurn) { Note = ms => CopyNote(rows, ms) },
+            new Variant("bare Jitter2, ground in tiles", tiles.Step, FramesPerTurn) { Note = ms => CopyNote(tiles, ms) },
+            new Variant("bare Jitter2, rows, straight to the core", straight.Step, FramesPerTurn) { Note = ms => CopyNote(straight, ms) },
+            new Variant("game frame", game.Step, FramesPerTurn) { Note = ms => GameNote(game, ms) },
         ], rounds);
+    }
+
+    private static string CopyNote(BareGameBodies copy, double ms) =>
+        Invariant($"{PerEnemy(ms, copy.Enemies):0.00} µs an enemy, {(double)copy.Arrivals / copy.Steps:0.00} arrivals a frame");
+
+    private static string GameNote(GameFrameScene game, double ms) =>
+        Invariant($"{PerEnemy(ms, game.LiveEnemies):0.00} µs an enemy, {(double)game.Replaced / game.Frames:0.00} arrivals a frame, {(double)game.Allocated / game.Frames:0} B allocated a frame");
+
+    private static double PerEnemy(double ms, int enemies) => ms * 1000 / enemies;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The game frame against the bare copy walking the paths with the ground in rows at every count of
+    /// <see cref="Scale"/>, all ten interleaved in one run so the counts meet the same load. Per enemy is the
+    /// frame's time over its enemies; the game's ratio is to the copy at the same count in the same round.
+    /// </summary>
+    private static string GameScale(int rounds)
+    {
+        var games = new List<GameFrameScene>();
+        var copies = new List<BareGameBodies>();
+        var variants = new List<Variant>();
+        try
+        {
+            foreach (int enemies in Scale)
+            {
+                var game = new GameFrameScene(enemies);
+                var copy = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
+                games.Add(game);
+                copies.Add(copy);
+                variants.Add(new Variant($"bare Jitter2, {enemies} enemies", copy.Step, FramesPerTurn));
+                variants.Add(new Variant($"game frame, {enemies} enemies", game.Step, FramesPerTurn));
+            }
+            int gen0 = GC.CollectionCount(0);
+            var perRound = InterleavedRun.Measure(variants, rounds);
+            gen0 = GC.CollectionCount(0) - gen0;
+            var text = new StringBuilder();
+            text.Append(Invariant($"game frame against the bare copy (paths, ground in rows), one core: {rounds} rounds, medians\n"));
+            text.Append("  enemies   copy ms   game ms  game/copy   copy µs/enemy  game µs/enemy   copy arrivals  game arrivals  game B/frame\n");
+            var copyEach = new List<double>();
+            var gameEach = new List<double>();
+            for (int k = 0; k < Scale.Length; k++)
+            {
+                var (copyMs, gameMs) = (perRound[2 * k], perRound[2 * k + 1]);
+                var (copy, game) = (copies[k], games[k]);
+                double copyMedian = InterleavedRun.Median(copyMs), gameMedian = InterleavedRun.Median(gameMs);
+                copyEach.Add(PerEnemy(copyMedian, copy.Enemies));
+                gameEach.Add(PerEnemy(gameMedian, game.LiveEnemies));
+                text.Append(Invariant($"  {Scale[k],7} {copyMedian,9:0.000} {gameMedian,9:0.000} {InterleavedRun.MedianRatio(gameMs, copyMs),10:0.000} {copyEach[^1],15:0.00} {gameEach[^1],14:0.00} {(double)copy.Arrivals / copy.Steps,15:0.00} {(double)game.Replaced / game.Frames,14:0.00} {(double)game.Allocated / game.Frames,13:0}\n"));
+            }
+            text.Append(Invariant($"  per enemy, most over least from {Scale[0]} to {Scale[^1]}: copy {copyEach.Max() / copyEach.Min():0.00}, game {gameEach.Max() / gameEach.Min():0.00}\n"));
+            text.Append(Invariant($"  (arrivals: enemies a frame taken by the core; {gen0} gen-0 collections in the run)\n"));
+            return text.ToString();
+        }
+        finally
+        {
+            foreach (var copy in copies) copy.Dispose();
+        }
     }
 
     /// <summary>

@@ -121,9 +121,14 @@ internal static class BenchScene
         stick.AddComponent(new Joystick());
     }
 
-    /// <summary>Walks an enemy round the centre, so every enemy moves every frame.</summary>
+    /// <summary>
+    /// Walks an enemy round the centre, so every enemy moves every frame. It steps a sixtieth of a second a frame
+    /// whatever the frame took, so a frame shows the same picture on every run and renderers compare pixel by pixel.
+    /// </summary>
     private sealed class Circler : Component
     {
+        private const float Step = 1f / 60f;
+
         public float Radius { get; set; }
 
         public float Angle { get; set; }
@@ -132,7 +137,7 @@ internal static class BenchScene
 
         protected override void OnUpdate()
         {
-            Angle += Speed * Clock.DeltaTime;
+            Angle += Speed * Step;
             Transform.Position = Centre + new Vector3(MathF.Cos(Angle) * Radius, 0f, MathF.Sin(Angle) * Radius);
             Transform.Rotation = Rotations.Euler(0f, -Angle * 180f / MathF.PI, 0f);
         }

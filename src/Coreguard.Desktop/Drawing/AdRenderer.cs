@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Raylib_cs;
 
@@ -17,13 +18,18 @@ internal sealed class AdRenderer
     private static readonly Color SoftInk = new(225, 230, 240, 255);
 
     private readonly Fonts _fonts;
+    private readonly GlyphText _glyphs;
 
-    public AdRenderer(Fonts fonts) => _fonts = fonts;
+    public AdRenderer(Fonts fonts)
+    {
+        _fonts = fonts;
+        _glyphs = new GlyphText(fonts);
+    }
 
-    public void Draw(IAdOverlay ads, ScreenInfo screen)
+    public void Draw(IAdOverlay ads, ScreenInfo screen, ActionMap actions)
     {
         if (ads.Banner is { } banner) DrawBanner(banner, screen);
-        if (ads.Interstitial is { } full) DrawInterstitial(full, screen);
+        if (ads.Interstitial is { } full) DrawInterstitial(full, screen, CloseLine(actions));
     }
 
     private void DrawBanner(BannerDisplay banner, ScreenInfo screen)
@@ -39,10 +45,18 @@ internal sealed class AdRenderer
         float line = box.Height * 0.36f;
         Text(banner.Ad.Headline, new Vector2(textX, box.Y + pad), line, Ink);
         Text(banner.Ad.Body, new Vector2(textX, box.Y + pad + line * 1.1f), line * 0.75f, SoftInk);
-        Text("Ad", new Vector2(box.X + box.Width - line * 1.4f, box.Y + pad * 0.5f), line * 0.55f, SoftInk);
+        // Its smallest text, still 12 pixels on a 720-pixel-high window.
+        Text("Ad", new Vector2(box.X + box.Width - line * 1.5f, box.Y + pad * 0.5f), line * 0.7f, SoftInk);
     }
 
-    private void DrawInterstitial(InterstitialDisplay full, ScreenInfo screen)
+    // The back action's key, or its pad button once the pad was touched last.
+    private static string CloseLine(ActionMap actions)
+    {
+        string back = actions.Back is { } b ? actions.Prompt(b) : "Esc";
+        return "Press " + (back.Length > 0 ? back : "Esc") + " or the cross to close";
+    }
+
+    private void DrawInterstitial(InterstitialDisplay full, ScreenInfo screen, string closeLine)
     {
         var all = AdLayout.FullScreen(screen);
         Raylib.DrawRectangleRec(ToRect(all), ToColor(full.Ad.Background));
@@ -52,7 +66,7 @@ internal sealed class AdRenderer
         float headline = all.Height * 0.07f;
         Centred(full.Ad.Headline, picture.Y + side + headline * 0.6f, headline, Ink, all.Width);
         Centred(full.Ad.Body, picture.Y + side + headline * 1.9f, headline * 0.55f, SoftInk, all.Width);
-        Centred("Press Esc or the cross to close", all.Height - headline * 0.9f, headline * 0.4f, SoftInk, all.Width);
+        Centred(closeLine, all.Height - headline * 0.9f, headline * 0.4f, SoftInk, all.Width);
 
         var close = AdLayout.CloseControl(screen);
         var centre = new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
@@ -94,9 +108,8 @@ internal sealed class AdRenderer
     private void Centred(string value, float y, float height, Color color, float width)
     {
         if (value.Length == 0 || height < 1f) return;
-        var font = _fonts.For(height);
-        var size = Raylib.MeasureTextEx(font, value, height, height / 20f);
-        Raylib.DrawTextEx(font, value, new Vector2(MathF.Round((width - size.X) / 2f), MathF.Round(y)), height, height / 20f, color);
+        var size = _glyphs.Measure(value, height);
+        _glyphs.Draw(value, new Vector2(MathF.Round((width - size.X) / 2f), MathF.Round(y)), height, color);
     }
 
     private static Rectangle ToRect(AdRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -28,4 +28,15 @@ internal sealed class InstanceBuffer
         m.M44 = color.A / 255f;
         Add(m);
     }
+
+    /// <summary>The world matrix of an instance, back from its transposed form (the row that holds the colour is the placement's own 0, 0, 0, 1).</summary>
+    public Matrix4x4 WorldAt(int index)
+    {
+        var t = Matrix4x4.Transpose(Items[index]);
+        t.M14 = 0f;
+        t.M24 = 0f;
+        t.M34 = 0f;
+        t.M44 = 1f;
+        return t;
+    }
 }

@@ -37,7 +37,7 @@ internal sealed class ScreenLayers
     public void DrawOver(Engine engine)
     {
         _ui.Draw(engine);
-        if (_ads is not null) _adRenderer.Draw(_ads, engine.Screen);
+        if (_ads is not null) _adRenderer.Draw(_ads, engine.Screen, engine.Actions);
         _unsaved?.Draw(engine.Screen.Width, engine.Store);
         Overlay.Draw(engine, _world.DrawCalls);
         Rlgl.DrawRenderBatchActive();

@@ -7,12 +7,18 @@ using RlImage = Raylib_cs.Image;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Each sprite's drawing rasterised once into a texture. A missing or empty sprite gets a magenta and black
-/// checker, so it is seen at once, and one log line.
+/// Each sprite's drawing rasterised once into a texture. A picture's pixels are taken up as they are and again
+/// whenever they change; only the few pictures drawn last are kept, since each game makes its own. A missing or
+/// empty sprite gets a magenta and black checker, so it is seen at once, and one log line.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    /// <summary>Pictures kept at once; the one drawn longest ago goes when another comes.</summary>
+    public const int PicturesKept = 4;
+
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Shown> _pictures = new(ReferenceEqualityComparer.Instance);
+    private long _uses;
     private readonly HashSet<string> _reported = [];
     private readonly GameLog _log;
     private readonly Fonts _fonts;
@@ -33,11 +39,40 @@ internal sealed class SpriteTextures : IDisposable
             if (_reported.Add(what)) _log.Info($"{what}; showing a placeholder");
             return _placeholder ??= Placeholder();
         }
+        if (sprite.Pixels is { } pixels) return Picture(sprite, pixels);
         if (_textures.TryGetValue(sprite, out var texture)) return texture;
         texture = Rasterise(sprite);
         _textures[sprite] = texture;
         return texture;
     }
+
+    private Texture2D Picture(Sprite sprite, Rgba[] pixels)
+    {
+        if (_pictures.TryGetValue(sprite, out var shown))
+        {
+            if (shown.Version != sprite.Version) Raylib.UpdateTexture(shown.Texture, pixels);
+            _pictures[sprite] = shown with { Version = sprite.Version, Use = ++_uses };
+            return shown.Texture;
+        }
+        if (_pictures.Count >= PicturesKept) ForgetOldestPicture();
+        var image = Raylib.GenImageColor(sprite.Width, sprite.Height, Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UpdateTexture(texture, pixels);
+        // Each pixel of a picture stands for something (a cell of a map, say): shown crisp, not blurred.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        _pictures[sprite] = new Shown(texture, sprite.Version, ++_uses);
+        return texture;
+    }
+
+    private void ForgetOldestPicture()
+    {
+        var oldest = _pictures.MinBy(p => p.Value.Use);
+        Raylib.UnloadTexture(oldest.Value.Texture);
+        _pictures.Remove(oldest.Key);
+    }
+
+    private readonly record struct Shown(Texture2D Texture, int Version, long Use);
 
     private Texture2D Rasterise(Sprite sprite)
     {
@@ -137,6 +172,8 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        foreach (var shown in _pictures.Values) Raylib.UnloadTexture(shown.Texture);
+        _pictures.Clear();
         if (_placeholder is { } p) Raylib.UnloadTexture(p);
     }
 }

@@ -32,10 +32,12 @@ internal sealed class StaticChunks : IDisposable
 
     public int ChunkCount => _chunks.Count;
 
-    public void Update(Engine engine)
+    /// <summary>Takes in the engine's changes and rebakes the chunks they touch; true when any chunk changed.</summary>
+    public bool Update(Engine engine)
     {
         _members.Update(engine);
-        foreach (var key in _members.TakeDirty())
+        var dirty = _members.TakeDirty();
+        foreach (var key in dirty)
         {
             if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk(key);
             if (_members.TakeShowing(key, _showing)) Rebake(chunk);
@@ -44,6 +46,17 @@ internal sealed class StaticChunks : IDisposable
                 chunk.Unload();
                 _chunks.Remove(key);
             }
+        }
+        return dirty.Count > 0;
+    }
+
+    /// <summary>The boxes of the visible chunks the mask lets through, as what may hide a figure.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddOccluders(OcclusionGrid grid, in OrthoView view, int cullingMask)
+    {
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Box.IsEmpty && Shows(chunk, view, cullingMask)) grid.Add(WorldBox.Between(chunk.Box.Min, chunk.Box.Max));
         }
     }
 
@@ -102,6 +115,7 @@ internal sealed class StaticChunks : IDisposable
         }
         chunk.ShapeMesh = _shapeBaker.Upload();
         _spriteBaker.Upload(chunk.SpriteMeshes);
+        chunk.Box = bounds;
         chunk.Centre = (bounds.Min + bounds.Max) / 2f;
         chunk.Radius = bounds.IsEmpty ? 0f : (bounds.Max - bounds.Min).Length() / 2f;
     }
@@ -133,6 +147,8 @@ internal sealed class StaticChunks : IDisposable
         public Mesh? ShapeMesh { get; set; }
 
         public List<(Texture2D Texture, Mesh Mesh)> SpriteMeshes { get; } = [];
+
+        public Bounds Box { get; set; } = new();
 
         public Vector3 Centre { get; set; }
 

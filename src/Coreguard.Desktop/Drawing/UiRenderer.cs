@@ -15,12 +15,14 @@ internal sealed class UiRenderer
 {
     private readonly Fonts _fonts;
     private readonly SpriteTextures _textures;
+    private readonly GlyphText _glyphs;
     private UiRect? _scissor;
 
     public UiRenderer(Fonts fonts, SpriteTextures textures)
     {
         _fonts = fonts;
         _textures = textures;
+        _glyphs = new GlyphText(fonts);
     }
 
     public void Draw(Engine engine)
@@ -35,6 +37,23 @@ internal sealed class UiRenderer
             DrawNode(engine, node);
         }
         SetClip(null);
+        if (engine.Ui.FocusShown && engine.Ui.FocusRect() is { } focus) DrawFocus(focus, screen);
+    }
+
+    private static readonly Color FocusInk = new(255, 214, 64, 255);
+    private static readonly Color FocusShade = new(10, 16, 24, 230);
+
+    // A bright ring around the focused control over a dark one, so it reads on light and dark cards alike; held
+    // inside the window, so a control at the edge still shows its ring.
+    private static void DrawFocus(UiRect rect, UiRect screen)
+    {
+        float pad = 6f;
+        float x = MathF.Max(screen.X + 3f, rect.X - pad), y = MathF.Max(screen.Y + 3f, rect.Y - pad);
+        float r = MathF.Min(screen.Right - 3f, rect.Right + pad), b = MathF.Min(screen.Bottom - 3f, rect.Bottom + pad);
+        if (r <= x || b <= y) return;
+        var ring = new Rectangle(x, y, r - x, b - y);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, 7f, FocusShade);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, 4f, FocusInk);
     }
 
     private void DrawNode(Engine engine, UiNode node)
@@ -102,9 +121,7 @@ internal sealed class UiRenderer
     private void DrawText(UiRect rect, string value, float pixelHeight, TextAlign align, Rgba color, Rgba outline = default)
     {
         if (value.Length == 0 || pixelHeight < 1f || color.A == 0) return;
-        var font = _fonts.For(pixelHeight);
-        float spacing = pixelHeight / 20f;
-        var size = Raylib.MeasureTextEx(font, value, pixelHeight, spacing);
+        var size = _glyphs.Measure(value, pixelHeight);
         float x = align switch
         {
             TextAlign.Left => rect.X,
@@ -122,10 +139,10 @@ internal sealed class UiRenderer
             {
                 float angle = i * MathF.PI / 4f;
                 var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
-                Raylib.DrawTextEx(font, value, at + offset, pixelHeight, spacing, rim);
+                _glyphs.Draw(value, at + offset, pixelHeight, rim);
             }
         }
-        Raylib.DrawTextEx(font, value, at, pixelHeight, spacing, WorldRenderer.ToColor(color));
+        _glyphs.Draw(value, at, pixelHeight, WorldRenderer.ToColor(color));
     }
 
     // A page taller than its view: a faint track down the view's right edge and the thumb where the view stands.

@@ -17,6 +17,13 @@ internal sealed class UnitShape
         Shade = shade;
         Indices = indices;
         Radius = radius;
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            Min = Vector3.Min(Min, p);
+            Max = Vector3.Max(Max, p);
+        }
     }
 
     /// <summary>Distinct vertices; triangles are given by <see cref="Indices"/>.</summary>
@@ -31,19 +38,36 @@ internal sealed class UnitShape
     /// <summary>Radius of a sphere around the origin holding the shape, for culling.</summary>
     public float Radius { get; }
 
+    /// <summary>The corners of the box that holds the shape, for telling what may hide what.</summary>
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    /// <summary>The triangles a draw of one instance costs the rasteriser.</summary>
+    public int TriangleCount => Indices.Length / 3;
+
     /// <summary>
-    /// The shape at full detail, or coarse for far zooms: llvmpipe's cost follows the vertex count, and at a
-    /// few pixels per unit nobody sees the difference.
+    /// The shape at a level of detail (<see cref="ShapeDetails"/> picks it from the size on screen): the software
+    /// rasteriser's cost follows the vertices and triangles, and a shape a few pixels across shows none of them.
     /// </summary>
-    public static UnitShape Of(ShapeKind kind, bool coarse = false) => kind switch
+    public static UnitShape Of(ShapeKind kind, ShapeDetail detail = ShapeDetail.Full) => (kind, detail) switch
     {
-        ShapeKind.Box => Box(),
-        ShapeKind.Sphere => coarse ? Sphere(6, 4) : Sphere(12, 8),
-        ShapeKind.Cylinder => coarse ? Round(6, 0.5f, 0.5f, bottomCap: false) : Round(12, 0.5f, 0.5f),
-        ShapeKind.Cone => coarse ? Round(6, 0.5f, 0f, bottomCap: false) : Round(12, 0.5f, 0f),
-        ShapeKind.Chevron => Chevron(),
+        (ShapeKind.Box, _) => Box(),
+        (ShapeKind.Sphere, ShapeDetail.Full) => Sphere(12, 8),
+        (ShapeKind.Sphere, ShapeDetail.Coarse) => Sphere(6, 4),
+        (ShapeKind.Sphere, _) => Sphere(6, 3),
+        (ShapeKind.Cylinder, ShapeDetail.Full) => Round(12, 0.5f, 0.5f),
+        (ShapeKind.Cylinder, ShapeDetail.Coarse) => Round(6, 0.5f, 0.5f, bottomCap: false),
+        (ShapeKind.Cylinder, _) => Round(4, 0.5f, 0.5f, bottomCap: false),
+        (ShapeKind.Cone, ShapeDetail.Full) => Round(12, 0.5f, 0f),
+        (ShapeKind.Cone, ShapeDetail.Coarse) => Round(6, 0.5f, 0f, bottomCap: false),
+        (ShapeKind.Cone, _) => Round(5, 0.5f, 0f, bottomCap: false),
+        (ShapeKind.Chevron, _) => Chevron(),
         _ => Tile(),
     };
+
+    /// <summary>Whether a kind has meshes of less detail; a box, a tile or a chevron is as simple as it gets.</summary>
+    public static bool HasDetailLevels(ShapeKind kind) => kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Cone;
 
     // Two arms of 0.4 along z meeting at the point (0, 0.5); the notch reaches back to (0, 0.1).
     private static UnitShape Chevron()

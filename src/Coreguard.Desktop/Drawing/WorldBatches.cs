@@ -1,58 +1,45 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coreguard.Platform.Rendering;
 
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Sorts a camera's moving renderers into the draws of a frame: plain shapes by kind, figures (shapes with a
-/// silhouette) by kind twice over, in their own colours and in their silhouette colours, marks on the ground by
-/// kind, see-through shapes, shapes shown through occluders, and sprites. An opaque shape or a sprite shown
-/// through occluders is drawn as usual and again, faded, over everything: in full where nothing hides it, faintly
-/// over what does (the build marker and the grid over a pine); a translucent one is drawn over everything as it
-/// is (a beacon). Culled by the view and the camera's mask; no raylib here.
+/// Sorts a camera's moving renderers into the draws of a frame: plain shapes by kind and detail, those that have
+/// settled apart from those that move, figures (shapes with a silhouette) by kind and detail, the silhouettes of
+/// those something may hide, marks on the ground, see-through shapes, shapes shown through occluders, and sprites.
+/// An opaque shape or a sprite shown through occluders is drawn as usual and again, faded, over everything: in full
+/// where nothing hides it, faintly over what does (the build marker and the grid over a pine); a translucent one is
+/// drawn over everything as it is (a beacon). Culled by the view and the camera's mask; no raylib here.
 /// </summary>
 internal sealed class WorldBatches
 {
-    private static readonly ShapeKind[] Kinds = Enum.GetValues<ShapeKind>();
-
-    private readonly float[] _radius;
-    private readonly InstanceBuffer[] _plain = NewBuffers();
-    private readonly InstanceBuffer[] _figures = NewBuffers();
-    private readonly InstanceBuffer[] _silhouettes = NewBuffers();
-    private readonly InstanceBuffer[] _groundMarks = NewBuffers();
-    private readonly InstanceBuffer[] _through = NewBuffers();
+    private readonly UnitShape[] _units;
+    private readonly List<(ShapeKind Kind, ShapeDetail Detail, Matrix4x4 World, Rgba Outline)> _outlined = [];
 
     /// <summary>What is left of a shown-through renderer's opacity where something stands in front of it.</summary>
     public const float ThroughFade = 0.5f;
 
-    /// <param name="radius">The radius of a sphere holding each unit shape, for culling.</param>
-    public WorldBatches(Func<ShapeKind, float> radius) => _radius = Kinds.Select(radius).ToArray();
+    /// <param name="unit">Each kind's unit shape at full detail: the box and the sphere that hold it.</param>
+    public WorldBatches(Func<ShapeKind, UnitShape> unit) => _units = ShapeBuffers.Kinds.Select(unit).ToArray();
 
-    public static IReadOnlyList<ShapeKind> ShapeKinds => Kinds;
+    /// <summary>Opaque shapes without a silhouette that move or changed lately, drawn first in their colours.</summary>
+    public ShapeBuffers Plain { get; } = new();
 
-    /// <summary>Opaque shapes without a silhouette, drawn first in their colours.</summary>
-    public InstanceBuffer Plain(ShapeKind kind) => _plain[(int)kind];
+    /// <summary>Plain shapes that have stood still a while: the static layer's.</summary>
+    public ShapeBuffers Settled { get; } = new();
 
     /// <summary>Opaque shapes with a silhouette, in their own colours: drawn after the silhouettes, over them where nothing hides them.</summary>
-    public InstanceBuffer Figures(ShapeKind kind) => _figures[(int)kind];
+    public ShapeBuffers Figures { get; } = new();
 
-    /// <summary>The same shapes as <see cref="Figures"/>, tinted with their silhouette colours.</summary>
-    public InstanceBuffer Silhouettes(ShapeKind kind) => _silhouettes[(int)kind];
+    /// <summary>Of the same shapes, those that something may hide, tinted with their silhouette colours (see <see cref="AddSilhouettes"/>).</summary>
+    public ShapeBuffers Silhouettes { get; } = new();
+
+    /// <summary>Whether any figure here has a silhouette to draw where it is hidden.</summary>
+    public bool HasOutlines => _outlined.Count > 0;
 
     /// <summary>Marks painted on the ground: drawn flat after the plain shapes and before the figures, ignoring depth.</summary>
-    public InstanceBuffer GroundMarks(ShapeKind kind) => _groundMarks[(int)kind];
-
-    public bool HasGroundMarks
-    {
-        get
-        {
-            foreach (var buffer in _groundMarks)
-            {
-                if (buffer.Count > 0) return true;
-            }
-            return false;
-        }
-    }
+    public ShapeBuffers GroundMarks { get; } = new();
 
     /// <summary>Shapes with some transparency, drawn one by one after the opaque ones.</summary>
     public List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> SeeThrough { get; } = [];
@@ -60,8 +47,8 @@ internal sealed class WorldBatches
     /// <summary>Translucent shapes drawn last, over everything else in the world.</summary>
     public List<(ShapeKind Kind, Matrix4x4 World, Rgba Color)> OnTop { get; } = [];
 
-    /// <summary>The faded copies of opaque shapes shown through occluders, drawn over everything in one call per kind.</summary>
-    public InstanceBuffer Through(ShapeKind kind) => _through[(int)kind];
+    /// <summary>The faded copies of opaque shapes shown through occluders, drawn over everything in one call per kind and detail.</summary>
+    public ShapeBuffers Through { get; } = new();
 
     public List<SpriteRenderer> Sprites { get; } = [];
 
@@ -69,31 +56,28 @@ internal sealed class WorldBatches
     public List<SpriteRenderer> ThroughSprites { get; } = [];
 
     /// <summary>Whether anything is to be drawn over everything this frame.</summary>
-    public bool AnyOnTop
-    {
-        get
-        {
-            if (OnTop.Count > 0 || ThroughSprites.Count > 0) return true;
-            foreach (var buffer in _through)
-            {
-                if (buffer.Count > 0) return true;
-            }
-            return false;
-        }
-    }
+    public bool AnyOnTop => OnTop.Count > 0 || ThroughSprites.Count > 0 || Through.Count > 0;
 
-    public void Gather(SceneVisuals visuals, in OrthoView view, int mask)
+    /// <summary>
+    /// A shape drawn with the plain ones, which may settle into the static layer: opaque, without a silhouette, not a
+    /// mark on the ground and not drawn through everything.
+    /// </summary>
+    public static bool IsPlain(ShapeRenderer shape) =>
+        !shape.ShowThroughOccluders && !shape.IsGroundMark && shape.Color.A == 255 && shape.SilhouetteColor is null;
+
+    /// <param name="settled">This frame's record of the same moving renderers: which have settled, and their matrices.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Gather(SceneVisuals visuals, SettledShapes settled, in OrthoView view, int mask)
     {
-        foreach (var kind in Kinds)
-        {
-            Plain(kind).Count = 0;
-            Figures(kind).Count = 0;
-            Silhouettes(kind).Count = 0;
-            GroundMarks(kind).Count = 0;
-            Through(kind).Count = 0;
-        }
+        Plain.Clear();
+        Settled.Clear();
+        Figures.Clear();
+        Silhouettes.Clear();
+        _outlined.Clear();
+        GroundMarks.Clear();
         SeeThrough.Clear();
         OnTop.Clear();
+        Through.Clear();
         Sprites.Clear();
         ThroughSprites.Clear();
         var dynamic = visuals.Dynamic;
@@ -107,36 +91,79 @@ internal sealed class WorldBatches
                 if (sprite.ShowThroughOccluders) ThroughSprites.Add(sprite);
                 continue;
             }
-            if (renderer is ShapeRenderer shape) Add(shape, view);
+            if (renderer is ShapeRenderer shape) Add(shape, settled.World(i), settled.IsSettled(i), view);
         }
     }
 
-    private void Add(ShapeRenderer shape, in OrthoView view)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Add(ShapeRenderer shape, in Matrix4x4 world, bool settled, in OrthoView view)
     {
-        var world = shape.WorldMatrix();
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        if (!view.MayShow(world.Translation, _radius[(int)shape.Shape] * scale)) return;
+        if (!view.MayShow(world.Translation, _units[(int)shape.Shape].Radius * scale)) return;
         var color = shape.Color;
         if (shape.ShowThroughOccluders && color.A < 255) OnTop.Add((shape.Shape, world, color));
         else if (shape.ShowThroughOccluders)
         {
-            Plain(shape.Shape).Add(world, color);
-            Through(shape.Shape).Add(world, color with { A = (byte)(255 * ThroughFade) });
+            var detail = ShapeDetails.For(shape.Shape, world, view.PixelsPerUnit, mayLeaveOut: false) ?? ShapeDetail.Full;
+            Plain[shape.Shape, detail].Add(world, color);
+            Through[shape.Shape, detail].Add(world, color with { A = (byte)(255 * ThroughFade) });
         }
-        else if (shape.IsGroundMark) GroundMarks(shape.Shape).Add(world, color);
+        else if (shape.IsGroundMark)
+        {
+            GroundMarks[shape.Shape, ShapeDetails.For(shape.Shape, world, view.PixelsPerUnit, mayLeaveOut: false) ?? ShapeDetail.Full].Add(world, color);
+        }
         // A fading shape has no silhouette: a solid outline would outlast the shape itself.
         else if (color.A < 255) SeeThrough.Add((shape.Shape, world, color));
         else if (shape.SilhouetteColor is { } outline)
         {
-            Figures(shape.Shape).Add(world, color);
-            if (outline.A > 0) Silhouettes(shape.Shape).Add(world, outline);
+            var detail = ShapeDetails.For(shape.Shape, world, view.PixelsPerUnit, mayLeaveOut: false) ?? ShapeDetail.Full;
+            Figures[shape.Shape, detail].Add(world, color);
+            if (outline.A > 0) _outlined.Add((shape.Shape, detail, world, outline));
         }
-        else Plain(shape.Shape).Add(world, color);
+        else if (ShapeDetails.For(shape.Shape, world, view.PixelsPerUnit, mayLeaveOut: true) is { } detail)
+        {
+            (settled ? Settled : Plain)[shape.Shape, detail].Add(world, color);
+        }
+    }
+
+    /// <summary>The silhouettes of the figures that what the grid holds may hide; of every one without a grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddSilhouettes(OcclusionGrid? grid)
+    {
+        foreach (var (kind, detail, world, outline) in _outlined)
+        {
+            if (grid is null || grid.MayHide(BoxOf(kind, world))) Silhouettes[kind, detail].Add(world, outline);
+        }
+    }
+
+    /// <summary>The boxes of the shapes in the buffers, as what may hide a figure drawn after them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddOccluders(OcclusionGrid grid, ShapeBuffers buffers)
+    {
+        foreach (var kind in ShapeBuffers.Kinds)
+        {
+            foreach (var detail in ShapeDetails.All)
+            {
+                var buffer = buffers[kind, detail];
+                for (int i = 0; i < buffer.Count; i++) grid.Add(BoxOf(kind, buffer.WorldAt(i)));
+            }
+        }
+    }
+
+    /// <summary>The boxes of what is drawn after the figures and before another camera's: see-through shapes and sprites.</summary>
+    public void AddLaterOccluders(OcclusionGrid grid)
+    {
+        foreach (var (kind, world, _) in SeeThrough) grid.Add(BoxOf(kind, world));
+        foreach (var sprite in Sprites) grid.Add(WorldBox.Around(sprite.WorldMatrix(), new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)));
+    }
+
+    private WorldBox BoxOf(ShapeKind kind, in Matrix4x4 world)
+    {
+        var unit = _units[(int)kind];
+        return WorldBox.Around(world, unit.Min, unit.Max);
     }
 
     private static bool Shows(Renderer renderer, int mask) =>
         renderer.Enabled && (mask & (1 << (renderer.Owner.Layer & 31))) != 0 && renderer.Owner.ActiveInHierarchy;
-
-    private static InstanceBuffer[] NewBuffers() => Kinds.Select(_ => new InstanceBuffer()).ToArray();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Platform;
+using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Rendering;
 using Raylib_cs;
 using Camera = Coreguard.Platform.Rendering.Camera;
@@ -7,12 +8,14 @@ using Camera = Coreguard.Platform.Rendering.Camera;
 namespace Coreguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws the 3D world for every active camera in depth order: baked static shapes, then each shape kind
-/// in one instanced call, the marks on the ground over them, the silhouettes of figures and the figures over them
-/// (a call per kind each), see-through shapes, baked static sprites, moving sprites one by one, and last what shows
-/// through everything (faded copies of opaque shapes and sprites, translucent glows as they are). The engine's world is
-/// left-handed (x right, y up, z forward) and raylib's right-handed, so the view is mirrored in x and the
-/// culled face swapped to match.
+/// Draws the 3D world for every active camera in depth order. First the static layer of the cameras that share the
+/// first one's view: for each, its baked static shapes, its settled shapes (a call per kind and detail) and its baked
+/// static sprites, kept in a render target while none of it changes (<see cref="StaticLayer"/>). Then, camera by
+/// camera, what moves: plain shapes, the marks on the ground over them, the silhouettes of figures something may
+/// hide and the figures over them, see-through shapes, moving sprites one by one, and last what shows through
+/// everything (faded copies of opaque shapes and sprites, translucent glows as they are). A camera with a view of
+/// its own draws all of that in turn. The engine's world is left-handed (x right, y up, z forward) and
+/// raylib's right-handed, so the view is mirrored in x and the culled face swapped to match.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -21,41 +24,51 @@ internal sealed class WorldRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1, Quads = 0x0007;
 
     private readonly Dictionary<ShapeKind, UnitShape> _units = [];
-    private readonly Dictionary<ShapeKind, Mesh> _meshes = [];
-    private readonly Dictionary<ShapeKind, Mesh> _coarseMeshes = [];
-    private readonly WorldBatches _batches;
-    // Made once: a method group would allocate a delegate at every draw.
-    private readonly Func<ShapeKind, InstanceBuffer> _plainBuffers, _figureBuffers, _silhouetteBuffers, _groundBuffers, _throughBuffers;
+    private readonly Mesh[,] _meshes = new Mesh[ShapeBuffers.Kinds.Length, ShapeDetails.All.Length];
+    private readonly List<Mesh> _uploaded = [];
+    private readonly List<WorldBatches> _batches = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<OrthoView> _views = [];
     private readonly StaticChunks _statics;
+    private readonly SettledShapes _settled = new();
+    private readonly StaticLayer _layer;
+    private readonly LayerKey _key = new();
+    private readonly LayerKey _gridKey = new();
+    private readonly OcclusionGrid _layerGrid = new();
+    private readonly OcclusionGrid _grid = new();
     private readonly SpriteTextures _textures;
+    private long _staticsVersion;
     private Material _instanced;
     private Material _flat;
     private Material _plain;
     private Material _textured;
 
-    public WorldRenderer(SpriteTextures textures)
+    public WorldRenderer(SpriteTextures textures, GameLog log)
     {
         _textures = textures;
-        foreach (var kind in WorldBatches.ShapeKinds)
+        foreach (var kind in ShapeBuffers.Kinds)
         {
-            var unit = UnitShape.Of(kind);
-            _units[kind] = unit;
-            _meshes[kind] = Upload(unit);
-            _coarseMeshes[kind] = Upload(UnitShape.Of(kind, coarse: true));
+            _units[kind] = UnitShape.Of(kind);
+            foreach (var detail in ShapeDetails.All)
+            {
+                if (detail != ShapeDetail.Full && !UnitShape.HasDetailLevels(kind))
+                {
+                    _meshes[(int)kind, (int)detail] = _meshes[(int)kind, (int)ShapeDetail.Full];
+                    continue;
+                }
+                var mesh = Upload(detail == ShapeDetail.Full ? _units[kind] : UnitShape.Of(kind, detail));
+                _meshes[(int)kind, (int)detail] = mesh;
+                _uploaded.Add(mesh);
+            }
         }
         _statics = new StaticChunks(k => _units[k], textures);
-        _batches = new WorldBatches(k => _units[k].Radius);
-        (_plainBuffers, _figureBuffers, _silhouetteBuffers, _throughBuffers) = (_batches.Plain, _batches.Figures, _batches.Silhouettes, _batches.Through);
-        _groundBuffers = _batches.GroundMarks;
+        _layer = new StaticLayer(log);
+        _gridKey.Clear();
         _instanced = InstancedMaterial.Create();
         _flat = InstancedMaterial.Create(flat: true);
         _plain = Raylib.LoadMaterialDefault();
         _textured = Raylib.LoadMaterialDefault();
     }
-
-    /// <summary>Below this many pixels per world unit the coarse meshes are drawn.</summary>
-    private const float CoarseBelowPixelsPerUnit = 14f;
 
     private static Mesh Upload(UnitShape unit)
     {
@@ -68,64 +81,178 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        _statics.Update(engine);
+        if (_statics.Update(engine)) _staticsVersion++;
+        _settled.Track(engine.Visuals.Dynamic);
         _cameras.Clear();
         foreach (var camera in engine.AllCameras)
         {
             if (camera.IsActive) _cameras.Add(camera);
         }
         _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        Raylib.ClearBackground(_cameras.Count > 0 ? ToColor(_cameras[0].Background) : new Color(20, 20, 24, 255));
         DrawCalls = 0;
-        foreach (var camera in _cameras) DrawCamera(engine, camera);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Color(20, 20, 24, 255));
+            return;
+        }
+        _views.Clear();
+        foreach (var camera in _cameras) _views.Add(camera.View(engine.Screen));
+        while (_batches.Count < _cameras.Count) _batches.Add(new WorldBatches(k => _units[k]));
+
+        // The leading cameras that see what the first one sees share its layer.
+        int shared = 1;
+        while (shared < _cameras.Count && SameView(_views[shared], _views[0])) shared++;
+        var background = _cameras[0].Background;
+        _key.Set(RaylibCamera(_views[0]), engine.Screen.Width, engine.Screen.Height, background, _staticsVersion, _settled.Version);
+        for (int i = 0; i < shared; i++)
+        {
+            _batches[i].Gather(engine.Visuals, _settled, _views[i], _cameras[i].CullingMask);
+            _key.AddMask(_cameras[i].CullingMask);
+        }
+
+        switch (_layer.Decide(_key, engine.Screen.Width, engine.Screen.Height))
+        {
+            case StaticLayer.Plan.Show:
+                _layer.Show();
+                DrawCalls++;
+                break;
+            case StaticLayer.Plan.Keep:
+                _layer.BeginKeeping(_key, ToColor(background));
+                DrawLayer(shared);
+                _layer.EndKeeping();
+                _layer.Show();
+                break;
+            default:
+                Raylib.ClearBackground(ToColor(background));
+                DrawLayer(shared);
+                break;
+        }
+        bool outlines = false;
+        for (int i = 0; i < shared; i++) outlines |= _batches[i].HasOutlines;
+        if (outlines) StartGrid(shared);
+        for (int i = 0; i < shared; i++) DrawMoving(i, outlines ? _grid : null);
+        for (int i = shared; i < _cameras.Count; i++) DrawWhole(engine, i);
     }
 
-    private void DrawCamera(Engine engine, Camera camera)
+    private static bool SameView(in OrthoView a, in OrthoView b) =>
+        a.Position == b.Position && a.Forward == b.Forward && a.Up == b.Up && a.OrthographicSize == b.OrthographicSize;
+
+    private void DrawLayer(int shared)
     {
-        var view = camera.View(engine.Screen);
+        for (int i = 0; i < shared; i++)
+        {
+            BeginCamera(_views[i]);
+            DrawCalls += _statics.DrawShapes(_views[i], _cameras[i].CullingMask, _plain);
+            DrawInstanced(_batches[i].Settled, _instanced);
+            DrawCalls += _statics.DrawSprites(_views[i], _cameras[i].CullingMask, _textured);
+            EndCamera();
+        }
+    }
+
+    /// <summary>
+    /// What may hide a figure once the layer is drawn: the layer's own part is worked out again only when the layer
+    /// changes, then the moving plain shapes are added camera by camera as they are drawn.
+    /// </summary>
+    private void StartGrid(int shared)
+    {
+        if (!_gridKey.SameAs(_key))
+        {
+            _gridKey.CopyFrom(_key);
+            _layerGrid.Reset(_views[0]);
+            for (int i = 0; i < shared; i++)
+            {
+                _statics.AddOccluders(_layerGrid, _views[i], _cameras[i].CullingMask);
+                _batches[i].AddOccluders(_layerGrid, _batches[i].Settled);
+            }
+        }
+        _grid.CopyFrom(_layerGrid);
+    }
+
+    private void DrawMoving(int index, OcclusionGrid? grid)
+    {
+        var batches = _batches[index];
+        BeginCamera(_views[index]);
+        DrawInstanced(batches.Plain, _instanced);
+        DrawGroundMarks(batches);
+        if (grid is not null)
+        {
+            batches.AddOccluders(grid, batches.Plain);
+            batches.AddSilhouettes(grid);
+            // What this camera draws before the next one's silhouettes may hide the next one's figures.
+            batches.AddOccluders(grid, batches.Figures);
+            batches.AddLaterOccluders(grid);
+        }
+        DrawFigures(batches);
+        DrawSeeThrough(batches.SeeThrough);
+        DrawSprites(_views[index], batches.Sprites, 1f);
+        DrawOnTop(_views[index], batches);
+        EndCamera();
+    }
+
+    /// <summary>A camera with a view of its own: everything of it in turn, over what the cameras before it drew.</summary>
+    private void DrawWhole(Engine engine, int index)
+    {
+        var batches = _batches[index];
+        var view = _views[index];
+        int mask = _cameras[index].CullingMask;
+        batches.Gather(engine.Visuals, _settled, view, mask);
+        batches.AddSilhouettes(null);
+        BeginCamera(view);
+        DrawCalls += _statics.DrawShapes(view, mask, _plain);
+        DrawInstanced(batches.Settled, _instanced);
+        DrawInstanced(batches.Plain, _instanced);
+        DrawGroundMarks(batches);
+        DrawFigures(batches);
+        DrawSeeThrough(batches.SeeThrough);
+        DrawCalls += _statics.DrawSprites(view, mask, _textured);
+        DrawSprites(view, batches.Sprites, 1f);
+        DrawOnTop(view, batches);
+        EndCamera();
+    }
+
+    private static Camera3D RaylibCamera(in OrthoView view)
+    {
         var eye = view.Position - view.Forward * EyeDistance;
-        var raylibCamera = new Camera3D(eye, view.Position, view.Up, 2f * view.OrthographicSize, CameraProjection.Orthographic);
-        Raylib.BeginMode3D(raylibCamera);
+        return new Camera3D(eye, view.Position, view.Up, 2f * view.OrthographicSize, CameraProjection.Orthographic);
+    }
+
+    private static void BeginCamera(in OrthoView view)
+    {
+        Raylib.BeginMode3D(RaylibCamera(view));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
+    }
 
-        int mask = camera.CullingMask;
-        DrawCalls += _statics.DrawShapes(view, mask, _plain);
-        _batches.Gather(engine.Visuals, view, mask);
-        var meshes = view.PixelsPerUnit < CoarseBelowPixelsPerUnit ? _coarseMeshes : _meshes;
-        DrawInstanced(meshes, _plainBuffers, _instanced);
-        DrawGroundMarks(meshes);
-        DrawFigures(meshes);
-        DrawSeeThrough(_batches.SeeThrough);
-        DrawCalls += _statics.DrawSprites(view, mask, _textured);
-        DrawSprites(view, _batches.Sprites, 1f);
-        DrawOnTop(view, meshes);
-
+    private static void EndCamera()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    private void DrawInstanced(Dictionary<ShapeKind, Mesh> meshes, Func<ShapeKind, InstanceBuffer> buffers, Material material)
+    private void DrawInstanced(ShapeBuffers buffers, Material material)
     {
-        foreach (var kind in WorldBatches.ShapeKinds)
+        foreach (var kind in ShapeBuffers.Kinds)
         {
-            var buffer = buffers(kind);
-            if (buffer.Count == 0) continue;
-            Raylib.DrawMeshInstanced(meshes[kind], material, buffer.Items, buffer.Count);
-            DrawCalls++;
+            foreach (var detail in ShapeDetails.All)
+            {
+                var buffer = buffers[kind, detail];
+                if (buffer.Count == 0) continue;
+                Raylib.DrawMeshInstanced(_meshes[(int)kind, (int)detail], material, buffer.Items, buffer.Count);
+                DrawCalls++;
+            }
         }
     }
 
     // Flat and ignoring depth, so a trail shows through the trees; the figures and their silhouettes come after.
-    private void DrawGroundMarks(Dictionary<ShapeKind, Mesh> meshes)
+    private void DrawGroundMarks(WorldBatches batches)
     {
-        if (!_batches.HasGroundMarks) return;
+        if (batches.GroundMarks.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        DrawInstanced(meshes, _groundBuffers, _flat);
+        DrawInstanced(batches.GroundMarks, _flat);
         Rlgl.EnableDepthTest();
     }
 
@@ -134,25 +261,28 @@ internal sealed class WorldRenderer : IDisposable
     /// flat and ignoring depth (and writing none), then the figures themselves, which cover their silhouettes
     /// wherever nothing hides them. No depth function beyond raylib's is needed.
     /// </summary>
-    private void DrawFigures(Dictionary<ShapeKind, Mesh> meshes)
+    private void DrawFigures(WorldBatches batches)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        DrawInstanced(meshes, _silhouetteBuffers, _flat);
-        Rlgl.EnableDepthTest();
-        DrawInstanced(meshes, _figureBuffers, _instanced);
+        if (batches.Silhouettes.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            DrawInstanced(batches.Silhouettes, _flat);
+            Rlgl.EnableDepthTest();
+        }
+        DrawInstanced(batches.Figures, _instanced);
     }
 
     // Over everything: the faded copies of what shows through occluders (the build marker and its grid over a
     // pine), then glows over the forest, translucent, so what they cross still shows through them.
-    private void DrawOnTop(in OrthoView view, Dictionary<ShapeKind, Mesh> meshes)
+    private void DrawOnTop(in OrthoView view, WorldBatches batches)
     {
-        if (!_batches.AnyOnTop) return;
+        if (!batches.AnyOnTop) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        DrawInstanced(meshes, _throughBuffers, _instanced);
-        DrawSprites(view, _batches.ThroughSprites, WorldBatches.ThroughFade);
-        DrawSeeThrough(_batches.OnTop);
+        DrawInstanced(batches.Through, _instanced);
+        DrawSprites(view, batches.ThroughSprites, WorldBatches.ThroughFade);
+        DrawSeeThrough(batches.OnTop);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -162,7 +292,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var (kind, world, color) in shapes)
         {
             _plain.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-            Raylib.DrawMesh(_meshes[kind], _plain, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_meshes[(int)kind, (int)ShapeDetail.Full], _plain, Matrix4x4.Transpose(world));
             DrawCalls++;
         }
         _plain.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
@@ -204,10 +334,10 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _statics.Dispose();
-        foreach (var mesh in _meshes.Values.Concat(_coarseMeshes.Values)) Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
-        _coarseMeshes.Clear();
+        foreach (var mesh in _uploaded) Raylib.UnloadMesh(mesh);
+        _uploaded.Clear();
         // Frees the instancing shaders with them; the other two use raylib's default shader, which stays.
         Raylib.UnloadMaterial(_instanced);
         Raylib.UnloadMaterial(_flat);

@@ -12,7 +12,8 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Desktop.Host;
 
 /// <summary>
-/// Gets the code of a game's first frame compiled on a background thread while the menu is shown. The first New
+/// Gets the code of a game's first frame compiled on a background thread from the launch on, while the window opens
+/// and the menu is shown. The first New
 /// game of a process otherwise spent some 100 ms compiling the world's layout and its first physics step between
 /// the click and the first picture of the game. Two parts: every method of the engine, the game, the host and the
 /// physics library is compiled (which runs none of them, nor their classes' static constructors), and a small

@@ -30,6 +30,7 @@ internal sealed class DesktopHost
         RaylibLog.CreatingWindow = true;
         Raylib.InitWindow(_options.Width, _options.Height, "Coreguard");
         RaylibLog.CreatingWindow = false;
+        LaunchTimes.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(StartupMessages.WindowFailed("the window did not open"));
@@ -54,11 +55,13 @@ internal sealed class DesktopHost
 
         using var fonts = new Fonts(_engine.Log);
         using var textures = new SpriteTextures(_engine.Log, fonts);
-        using var world = new WorldRenderer(textures);
+        using var world = new WorldRenderer(textures, _engine.Log);
+        LaunchTimes.Mark("renderers");
         using var audio = new RaylibAudio(_engine.Log);
+        LaunchTimes.Mark("audio");
         var ui = new UiRenderer(fonts, textures);
         var overlay = new FrameOverlay(fonts);
-        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls));
+        using var input = new RaylibInput(new InputScript(_options.Clicks, _options.Keys, _options.Drags, _options.Scrolls, _options.Pads));
         var adRenderer = new AdRenderer(fonts);
         // Shown while the store is memory only (the save file could not be opened for writing) or refuses saves.
         var unsaved = new UnsavedNotice(fonts);
@@ -69,6 +72,7 @@ internal sealed class DesktopHost
         {
             input.PressTaken = ads.HandlePointerPress;
             input.KeyTaken = ads.HandleKey;
+            input.PadTaken = ads.HandlePad;
         }
         var observers = FrameObservers.For(_options, _engine);
         int? lastFrame = _options.Frames ?? (_options.BenchScene ? BenchTiming.DefaultFrames : null);
@@ -76,8 +80,8 @@ internal sealed class DesktopHost
         _engine.Sound.Output = audio;
 
         DesktopFrame.UpdateScreen(_engine);
-        CodeWarmUp.Start();
         _engine.Start(firstScene);
+        LaunchTimes.Mark("first scene");
 
         int frame = 1;
         while (!frames.Run(frame)) frame++;

@@ -15,6 +15,7 @@ internal sealed class FrameObservers : FrameObserver
     {
         var observers = new FrameObservers();
         if (SwitchTimes.Wanted) observers.Add(new SwitchTimes());
+        if (LaunchTimes.OfThisProcess is { } launch) observers.Add(launch);
         if (options.BenchScene) observers.Add(new BenchTiming(engine, options.BenchMap));
         if (options.ScreenshotFile is not null || options.ScreenshotsAt.Count > 0)
         {

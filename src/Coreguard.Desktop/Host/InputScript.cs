@@ -18,13 +18,16 @@ internal sealed class InputScript
     private readonly IReadOnlyList<ScriptedDrag> _drags;
     private readonly IReadOnlyList<ScriptedScroll> _scrolls;
     private readonly Key[] _keyNames;
+    private readonly IReadOnlyList<ScriptedPad> _pads;
 
     public InputScript(
         IReadOnlyList<(Vector2 Point, int Frame)>? clicks = null,
         IReadOnlyList<ScriptedKey>? keys = null,
         IReadOnlyList<ScriptedDrag>? drags = null,
-        IReadOnlyList<ScriptedScroll>? scrolls = null)
+        IReadOnlyList<ScriptedScroll>? scrolls = null,
+        IReadOnlyList<ScriptedPad>? pads = null)
     {
+        _pads = pads ?? [];
         _clicks = clicks ?? [];
         _keys = keys ?? [];
         _drags = drags ?? [];
@@ -50,6 +53,11 @@ internal sealed class InputScript
             bool now = HoldsKey(key, frame), before = HoldsKey(key, frame - 1);
             if (now && !before) sink.KeyDown(key);
             if (!now && before) sink.KeyUp(key);
+        }
+        foreach (var p in _pads)
+        {
+            if (p.Down == frame) sink.PadDown(p.Button);
+            if (p.Up == frame) sink.PadUp(p.Button);
         }
         foreach (var s in _scrolls)
         {

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Coreguard.Desktop.Host;
 
 /// <summary>
-/// Turns what raylib saw since the last frame into the engine's input queue: keys, typed text, and the
-/// mouse or first touch as the one pointer. A script of keys, clicks, drags and wheel turns can be played
+/// Turns what raylib saw since the last frame into the engine's input queue: keys, typed text, the first
+/// gamepad (<see cref="RaylibPad"/>), and the mouse or first touch as the one pointer. A script of keys, clicks, drags and wheel turns can be played
 /// into this same layer, which lets tests drive the real host; while it drives the pointer, the real mouse
 /// and touch are left out so they do not fight it.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputSink, IDisposable
     private readonly X11ButtonWatch? _raw = X11ButtonWatch.Open();
     private readonly List<(int Button, bool Down)> _rawEvents = [];
     private readonly QuickClicks _quick = new();
+    private readonly RaylibPad _pad = new();
     private bool _touching;
     private InputState? _polling;
 
@@ -40,6 +41,13 @@ internal sealed class RaylibInput : IInputSink, IDisposable
 
     /// <summary>Asked for every key that goes down; true keeps it from the game.</summary>
     public Func<Key, bool>? KeyTaken { get; set; }
+
+    /// <summary>Asked for every pad button that goes down; true keeps it from the game.</summary>
+    public Func<PadButton, bool>? PadTaken
+    {
+        get => _pad.PadTaken;
+        set => _pad.PadTaken = value;
+    }
 
     // Kept apart for the window's own pointer and the script's, so a press the one lost to an ad does not
     // swallow the other's release.
@@ -62,6 +70,8 @@ internal sealed class RaylibInput : IInputSink, IDisposable
             if (c is > 0 and <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         }
         if (_typed.Length > 0) input.QueueText(_typed.ToString());
+
+        _pad.Poll(input);
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
@@ -134,6 +144,13 @@ internal sealed class RaylibInput : IInputSink, IDisposable
     }
 
     void IInputSink.KeyUp(Key key) => _polling!.QueueKeyUp(key);
+
+    void IInputSink.PadDown(PadButton button)
+    {
+        if (PadTaken?.Invoke(button) != true) _polling!.QueuePadButtonDown(button);
+    }
+
+    void IInputSink.PadUp(PadButton button) => _polling!.QueuePadButtonUp(button);
 
     void IInputSink.PointerDown(Vector2 point) => Down(_polling!, point, scripted: true);
 

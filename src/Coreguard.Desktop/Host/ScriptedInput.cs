@@ -6,6 +6,9 @@ namespace Coreguard.Desktop.Host;
 /// <summary>A key held from frame <paramref name="Down"/> and let go on frame <paramref name="Up"/>.</summary>
 public readonly record struct ScriptedKey(Key Key, int Down, int Up);
 
+/// <summary>A gamepad button held from frame <see cref="Down"/> until frame <see cref="Up"/>.</summary>
+public readonly record struct ScriptedPad(PadButton Button, int Down, int Up);
+
 /// <summary>
 /// A press at <paramref name="From"/> on frame <paramref name="Down"/> that slides to <paramref name="To"/>,
 /// stays there and is released on frame <paramref name="Up"/>.
@@ -24,6 +27,10 @@ internal interface IInputSink
     void KeyDown(Key key);
 
     void KeyUp(Key key);
+
+    void PadDown(PadButton button);
+
+    void PadUp(PadButton button);
 
     void PointerDown(Vector2 point);
 

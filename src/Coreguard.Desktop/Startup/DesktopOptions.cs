@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>Keys to hold through the host's input layer.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 
+    /// <summary>Gamepad buttons to hold through the host's input layer.</summary>
+    public IReadOnlyList<ScriptedPad> Pads { get; init; } = [];
+
     /// <summary>Pointer drags to inject through the host's input layer.</summary>
     public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
 
@@ -53,4 +56,10 @@ public sealed record DesktopOptions
 
     /// <summary>Frames per second to aim for; 0 draws as fast as possible.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Start in the saved game instead of the menu.</summary>
+    public bool Resume { get; init; }
+
+    /// <summary>Write the record of games to this CSV file and quit, without a window; null for a normal run.</summary>
+    public string? ExportGames { get; init; }
 }

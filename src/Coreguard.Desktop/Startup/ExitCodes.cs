@@ -12,4 +12,7 @@ internal static class ExitCodes
 
     /// <summary>The run itself went well, but a picture asked for with --screenshot or --screenshot-at could not be written (or its frame never came).</summary>
     public const int ScreenshotFailed = 6;
+
+    /// <summary>--export-games could not read the record of games or write the file.</summary>
+    public const int ExportFailed = 7;
 }

@@ -47,6 +47,10 @@ internal static class OptionValues
         Single<string?>(name, description, "a file name ending in .png (pictures are written only as PNG)", text =>
             IsPngName(text) ? text : null);
 
+    public static Option<string?> CsvFile(string name, string description) =>
+        Single<string?>(name, description, "a file name ending in .csv", text =>
+            !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(text)) && text.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? text : null);
+
     public static bool IsPngName(string file) =>
         !string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(file)) && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 

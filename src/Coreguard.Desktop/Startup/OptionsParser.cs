@@ -34,18 +34,21 @@ internal static class OptionsParser
         var benchMap = new Option<bool>("--bench-map") { Description = "With --bench-scene: zoom out so the whole map is on screen." };
         var clicks = new Repeatable("--click", "X,Y@N", "640,360@100", "Click at X,Y on frame N, through the host's input layer (testing).");
         var keys = new Repeatable("--key", "NAME@DOWN-UP", "W@30-90", "Hold key NAME (a key name such as W, Left or Minus) from frame DOWN until frame UP, through the host's input layer (testing).");
+        var pads = new Repeatable("--pad", "NAME@DOWN-UP", "South@30-32", "Hold gamepad button NAME (South, East, West, North, DpadUp, Start, LeftShoulder, ...) from frame DOWN until frame UP, through the host's input layer (testing).");
         var drags = new Repeatable("--drag", "X1,Y1>X2,Y2@DOWN-UP", "200,600>260,560@100-400", $"Press at X1,Y1 on frame DOWN, slide in a straight line to X2,Y2 over the next {InputScript.DragTravelFrames} frames (or by the frame before UP, if sooner), hold there and release on frame UP, through the host's input layer (testing).");
         var scrolls = new Repeatable("--scroll", "AMOUNT@N", "1@100", "Turn the mouse wheel by AMOUNT on frame N (positive is away from the user), through the host's input layer (testing).");
         var shotsAt = new Repeatable("--screenshot-at", "N:FILE", "120:shot.png", "Write a PNG of frame N to FILE (exit code 6 if one cannot be written or the run ends first).");
         var demo = new Option<bool>("--demo") { Description = "Show the demonstration scene of the host instead of the game (development)." };
         var fps = OptionValues.WholeNumber("--fps", "Target frames per second (0: unlimited; default 60).", $"a whole number of frames per second from 0 (unlimited) to {int.MaxValue}", 0);
-        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo];
-        Repeatable[] repeatables = [clicks, keys, drags, scrolls, shotsAt];
+        var resume = new Option<bool>("--resume") { Description = "Start straight into the saved game (the menu opens when there is none)." };
+        var exportGames = OptionValues.CsvFile("--export-games", "Write the record of past games to this CSV file and quit, without opening a window.");
+        Option<bool>[] flags = [fullscreen, noAds, verbose, bench, benchMap, demo, resume];
+        Repeatable[] repeatables = [clicks, keys, pads, drags, scrolls, shotsAt];
 
         var root = new RootCommand("Coreguard: guard the core, chop trees, build walls, fight the waves.")
         {
             seed, dataDir, frames, screenshot, size, fullscreen, noAds, verbose, bench, benchMap,
-            clicks.Option, keys.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps,
+            clicks.Option, keys.Option, pads.Option, drags.Option, scrolls.Option, shotsAt.Option, demo, fps, resume, exportGames,
         };
         // "@" starts many a value here (--key @1-3 is a bad key, not a response file to read).
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -66,6 +69,7 @@ internal static class OptionsParser
 
         var parsedClicks = clicks.ParseAll<(Vector2, int)>(result, ScriptOptions.ParseClick, errors);
         var parsedKeys = keys.ParseAll<ScriptedKey>(result, ScriptOptions.ParseKey, errors);
+        var parsedPads = pads.ParseAll<ScriptedPad>(result, ScriptOptions.ParsePad, errors);
         var parsedDrags = drags.ParseAll<ScriptedDrag>(result, ScriptOptions.ParseDrag, errors);
         var parsedScrolls = scrolls.ParseAll<ScriptedScroll>(result, ScriptOptions.ParseScroll, errors);
         var parsedShots = shotsAt.ParseAll<TimedScreenshot>(result, ScriptOptions.ParseScreenshotAt, errors);
@@ -101,10 +105,13 @@ internal static class OptionsParser
             Demo = result.GetValue(demo),
             Clicks = parsedClicks,
             Keys = parsedKeys,
+            Pads = parsedPads,
             Drags = parsedDrags,
             Scrolls = parsedScrolls,
             ScreenshotsAt = parsedShots,
             TargetFps = result.GetValue(fps) ?? 60,
+            Resume = result.GetValue(resume),
+            ExportGames = result.GetValue(exportGames),
         };
         // Outside the library's invocation, whose handler would print a crash of the game as a usage error.
         return run(options);

@@ -41,6 +41,23 @@ internal static class ScriptOptions
         return null;
     }
 
+    public static string? ParsePad(string text, out ScriptedPad pad)
+    {
+        pad = default;
+        var at = text.Split('@');
+        if (at.Length != 2 || at[0].Length == 0 || !TryFrames(at[1], out int down, out int up))
+        {
+            return $"--pad expects NAME@DOWN-UP with frames DOWN < UP (for example South@30-32), not \"{text}\".";
+        }
+        // Only the pad's own buttons: a stick's directions come from the stick.
+        if (!TryName(at[0], out PadButton b) || b >= PadButton.LeftStickUp)
+        {
+            return $"--pad: \"{at[0]}\" is not a pad button; names are South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Select, Start, LeftStickPress, RightStickPress (in \"{text}\").";
+        }
+        pad = new ScriptedPad(b, down, up);
+        return null;
+    }
+
     public static string? ParseDrag(string text, out ScriptedDrag drag)
     {
         drag = default;
@@ -85,12 +102,14 @@ internal static class ScriptOptions
         return null;
     }
 
-    private static bool TryKey(string name, out Key key)
+    private static bool TryKey(string name, out Key key) => TryName(name, out key);
+
+    // Enum parsing also takes numbers and comma lists; only a plain name is a name here, and never the "none" one.
+    private static bool TryName<T>(string name, out T value) where T : struct, Enum
     {
-        key = Key.None;
-        // Enum parsing also takes numbers and comma lists; only a plain name is a key here.
+        value = default;
         if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return false;
-        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None;
+        return Enum.TryParse(name, ignoreCase: true, out value) && Enum.IsDefined(value) && !value.Equals(default(T));
     }
 
     private static bool TryPoint(string text, out Vector2 point)

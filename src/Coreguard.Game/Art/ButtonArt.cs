@@ -5,7 +5,7 @@ using Coreguard.Platform.Rendering;
 namespace Coreguard.Game.Art;
 
 /// <summary>
-/// The round action buttons of the heads-up display: build (a wall of bricks), axe and chop, and the
+/// The round action buttons of the heads-up display: build (a wall of bricks), axe and chop, the map, and the
 /// "close" variants the build and axe buttons switch to while their mode is open.
 /// </summary>
 public static class ButtonArt
@@ -16,6 +16,7 @@ public static class ButtonArt
     public static readonly Rgba AxeFace = Rgba.Hex(0x4CAF50);
     public static readonly Rgba ChopFace = Rgba.Hex(0xE8892B);
     public static readonly Rgba CloseFace = Rgba.Hex(0xC9453B);
+    public static readonly Rgba MapFace = Rgba.Hex(0x7A5BC4);
 
     private static readonly Rgba Rim = Rgba.Hex(0xF4F1E8);
     private static readonly Rgba Shadow = new(0, 0, 0, 90);
@@ -24,6 +25,7 @@ public static class ButtonArt
     private static readonly Rgba Handle = Rgba.Hex(0x8A5A32);
     private static readonly Rgba Blade = Rgba.Hex(0xD8DEE4);
     private static readonly Rgba BladeEdge = Rgba.Hex(0x9AA3AD);
+    private static readonly Rgba Paper = Rgba.Hex(0xF3E6C4);
 
     public static Sprite Build() => Walls(Face(ContentPaths.Sprites.BuildButton, BuildFace));
 
@@ -47,6 +49,25 @@ public static class ButtonArt
         s.Add(SpriteShape.Line(new Vector2(84, 50), new Vector2(80, 78), 3, BladeEdge));
         s.Add(SpriteShape.Triangle(new Vector2(28, 60), new Vector2(36, 56), new Vector2(32, 66), Rgba.Hex(0xF3D9A4)));
         s.Add(SpriteShape.Triangle(new Vector2(92, 44), new Vector2(102, 48), new Vector2(94, 54), Rgba.Hex(0xF3D9A4)));
+        return s;
+    }
+
+    /// <summary>The map: a folded sheet of three panels with a route across it to a pin.</summary>
+    public static Sprite Map()
+    {
+        var s = Face(ContentPaths.Sprites.MapButton, MapFace);
+        Vector2[] top = [new(28, 42), new(51, 34), new(77, 42), new(100, 34)];
+        Vector2[] bottom = [new(28, 96), new(51, 88), new(77, 96), new(100, 88)];
+        Rgba[] panels = [Paper, Paper.Shade(0.86f), Paper];
+        for (int i = 0; i < 3; i++)
+        {
+            s.Add(SpriteShape.Triangle(top[i], top[i + 1], bottom[i + 1], panels[i]));
+            s.Add(SpriteShape.Triangle(top[i], bottom[i + 1], bottom[i], panels[i]));
+        }
+        s.Add(SpriteShape.Line(new Vector2(36, 84), new Vector2(58, 66), 5, Palette.RouteAmber));
+        s.Add(SpriteShape.Line(new Vector2(58, 66), new Vector2(84, 56), 5, Palette.RouteAmber));
+        s.Add(SpriteShape.Circle(86, 50, 9, Palette.PortalGlow));
+        s.Add(SpriteShape.Circle(86, 50, 3.5f, Rim));
         return s;
     }
 

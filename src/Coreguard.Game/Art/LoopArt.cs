@@ -29,7 +29,8 @@ public static class LoopArt
     {
         var noise = new LoopNoise(0xA1Bu, RestSeconds);
         var wind = new Filter(0.3f);
-        return Loop(ContentPaths.Sounds.RestLoop, RestSeconds, 0.5f, t =>
+        void Blow(float t) => wind.Step(noise.At(t), 450f + 200f * MathF.Sin(MathF.Tau * t / RestSeconds));
+        return Loop(ContentPaths.Sounds.RestLoop, RestSeconds, 0.5f, Blow, t =>
         {
             float pad = 0f;
             for (int i = 0; i < Pad.Length; i++)
@@ -38,7 +39,6 @@ public static class LoopArt
                 float swell = 0.6f + 0.4f * MathF.Sin(MathF.Tau * (i % 2 + 1) * t / RestSeconds + i * 1.3f);
                 pad += swell * (Sine(t, Pad[i]) + 0.5f * Sine(t, Pad[i] + 0.25f)) / (1f + i * 0.4f);
             }
-            wind.Step(noise.At(t), 450f + 200f * MathF.Sin(MathF.Tau * t / RestSeconds));
             float gust = 0.5f + 0.5f * MathF.Sin(MathF.Tau * 2f * t / RestSeconds);
             float chimes = 0f;
             foreach (var (at, pitch) in Chimes) chimes += Bell(t, at, pitch, 2.2f) + Bell(t + RestSeconds, at, pitch, 2.2f);
@@ -53,7 +53,8 @@ public static class LoopArt
         const float eighth = beat / 2f;
         var noise = new LoopNoise(0x7E45Eu, WaveSeconds);
         var tick = new Filter(0.6f);
-        return Loop(ContentPaths.Sounds.WaveLoop, WaveSeconds, 0.5f, t =>
+        void Tick(float t) => tick.Step(noise.At(t), 6000f);
+        return Loop(ContentPaths.Sounds.WaveLoop, WaveSeconds, 0.5f, Tick, t =>
         {
             float inBeat = t % beat;
             float drum = Sine(inBeat, 110f - 130f * inBeat) * Decay(inBeat, 0f, 9f) * Gate(inBeat, 0f, beat, 0.004f);
@@ -63,7 +64,6 @@ public static class LoopArt
             // The drone pulls against the drum, ducking on each beat.
             float duck = 1f - 0.6f * Decay(inBeat, 0f, 6f);
             float drone = duck * (Saw(MathF.Tau * 73.5f * t, 3) + 0.25f * Sine(t, 103.75f));
-            tick.Step(noise.At(t), 6000f);
             float offBeat = (t + eighth) % beat;
             return 0.9f * drum + 0.45f * bass + 0.18f * drone + 0.15f * tick.High * Decay(offBeat, 0f, 60f) * Gate(offBeat, 0f, eighth, 0.002f);
         });

@@ -14,6 +14,9 @@ public static class RouteArt
 {
     private static readonly Rgba[] Colors = [Palette.RouteAmber, Palette.RouteBlue, Palette.RouteMagenta, Palette.RouteCream];
 
+    /// <summary>How many routes have colours of their own; the next ones take them again.</summary>
+    public static int ColorCount => Colors.Length;
+
     /// <summary>The colour of the route of the spawner at this place in the world's list.</summary>
     public static Rgba ColorOf(int index) => Colors[index % Colors.Length];
 

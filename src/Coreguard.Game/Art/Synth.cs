@@ -28,16 +28,23 @@ internal static class Synth
     }
 
     /// <summary>
-    /// A loop: the wave is run over the length twice and the second pass kept, so a filter's state at the end
-    /// joins its start and the loop has no seam. Every tone in it must repeat within the length, and its noise
-    /// come from a <see cref="LoopNoise"/>.
+    /// A loop: <paramref name="step"/> moves its filters on to each time over the length twice, and the wave is
+    /// read in the second pass only, so a filter's state at the end joins its start and the loop has no seam. The
+    /// wave itself keeps no state: only the filters need the first pass, and the whole wave in it cost the game's
+    /// launch the time of a second loop. Every tone in it must repeat within the length, and its noise come from
+    /// a <see cref="LoopNoise"/>.
     /// </summary>
-    public static AudioClip Loop(string path, float seconds, float peak, Func<float, float> wave)
+    public static AudioClip Loop(string path, float seconds, float peak, Action<float> step, Func<float, float> wave)
     {
         int count = (int)MathF.Round(seconds * SampleRate);
-        for (int i = 0; i < count; i++) wave(i / (float)SampleRate);
+        for (int i = 0; i < count; i++) step(i / (float)SampleRate);
         var samples = new float[count];
-        for (int i = 0; i < count; i++) samples[i] = wave(i / (float)SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            step(t);
+            samples[i] = wave(t);
+        }
         return new AudioClip(path, Scaled(samples, peak), SampleRate);
     }
 

@@ -1,12 +1,13 @@
-using Coreguard.Platform.Input;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Building;
 
 /// <summary>
-/// The keyboard in build mode, through the marker's own controls and only while they are shown: WASD and the
-/// arrow keys move the marker the way they point on screen (+x is right, +z up), Enter builds, Delete or X
-/// removes. B, on the display's build button, opens and closes build mode.
+/// The keys and pad in build mode, through the marker's own controls and only while they are shown: the marker
+/// moves (WASD and the arrow keys, the D-pad or the left stick, stepping again while held) move it the way they
+/// point on screen (+x is right, +z up), Build (Enter, south) builds, Remove (Delete or X, west) removes. The
+/// build mode action, on the display's build button, opens and closes build mode.
 /// </summary>
 public sealed class BuildKeys : Component
 {
@@ -14,13 +15,13 @@ public sealed class BuildKeys : Component
     {
         var build = GetComponent<BuildSystem>();
         if (build is not { BuildActive: 1 }) return;
-        var input = Input;
-        if (input.WentDown(Key.D) || input.WentDown(Key.Right)) Tap(build.ArrowU);
-        if (input.WentDown(Key.A) || input.WentDown(Key.Left)) Tap(build.ArrowD);
-        if (input.WentDown(Key.W) || input.WentDown(Key.Up)) Tap(build.ArrowL);
-        if (input.WentDown(Key.S) || input.WentDown(Key.Down)) Tap(build.ArrowR);
-        if (input.WentDown(Key.Enter)) Tap(build.BuildMarkerButtonBuild);
-        if (input.WentDown(Key.Delete) || input.WentDown(Key.X)) Tap(build.DestroyButton);
+        var actions = Actions;
+        if (actions.Repeated(GameActions.MarkerRight)) Tap(build.ArrowU);
+        if (actions.Repeated(GameActions.MarkerLeft)) Tap(build.ArrowD);
+        if (actions.Repeated(GameActions.MarkerUp)) Tap(build.ArrowL);
+        if (actions.Repeated(GameActions.MarkerDown)) Tap(build.ArrowR);
+        if (actions.WentDown(GameActions.Build)) Tap(build.BuildMarkerButtonBuild);
+        if (actions.WentDown(GameActions.Remove)) Tap(build.DestroyButton);
     }
 
     private static void Tap(SceneObject? control)

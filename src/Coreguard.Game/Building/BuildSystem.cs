@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Audio;
@@ -175,6 +176,7 @@ public sealed class BuildSystem : Component
             World!.Build_saveWall(wall.Transform);
             World.Map[GameMath.RoundToInt(V3.X), GameMath.RoundToInt(V3.Z)] = WorldGen.Blocked;
             MainInventory!.Remove(new Slot(Database.GetItemByID("wood")), WallPrice);
+            if (GameTally.Of(this) is { } tally) tally.WallsBuilt++;
             Hud?.WoodTextUpdate();
             MarkerStep();
             Play(BuildSound);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -31,6 +32,9 @@ public sealed class WallScript : Component
     public SceneObject? UIcontroll;
     public int id;
 
+    /// <summary>The core's health in a saved game taken up, which it starts with instead of the stored one.</summary>
+    internal float? KeptHealth { get; set; }
+
     protected override void OnCreate()
     {
         switch (type)
@@ -44,7 +48,7 @@ public sealed class WallScript : Component
                 StartY = 1.5f;
                 break;
             case CoreType:
-                HP = StoredCoreHealth();
+                HP = KeptHealth ?? StoredCoreHealth();
                 MaxHP = 1000f;
                 StartY = 1f;
                 UIcontroll = FindWithTag(Names.Tags.Canvas);
@@ -72,8 +76,13 @@ public sealed class WallScript : Component
 
     public void DMG(int DMG)
     {
+        bool standing = HP > 0;
         HP = HP - DMG;
-        if (HP <= 0) Destroy(Owner);
+        if (HP <= 0)
+        {
+            if (standing && type != CoreType && GameTally.Of(this) is { } tally) tally.WallsBroken++;
+            Destroy(Owner);
+        }
         SetHeight(HP / MaxHP * StartY);
     }
 

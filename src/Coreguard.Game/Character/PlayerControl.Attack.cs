@@ -38,5 +38,17 @@ public sealed partial class PlayerControl
         }
     }
 
+    /// <summary>
+    /// In a saved game taken up with the attack under way: it goes on from the next frame, when the reach has
+    /// found its target again.
+    /// </summary>
+    internal void ResumeAttack() => StartRoutine(NextFrame(AtackAnim()));
+
+    private static IEnumerator<Wait> NextFrame(IEnumerator<Wait> routine)
+    {
+        yield return Wait.Frame;
+        while (routine.MoveNext()) yield return routine.Current;
+    }
+
     private PlayerTargetDetect? Detector => PlayerColliders?.Owner.GetComponent<PlayerTargetDetect>();
 }

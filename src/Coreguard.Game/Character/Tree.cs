@@ -1,5 +1,6 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Items;
+using Coreguard.Game.Saves;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Physics;
 using Coreguard.Platform.Scenes;
@@ -38,6 +39,7 @@ public sealed class Tree : Component
         int a = GameMath.RoundToInt(Power);
         HP = HP - a;
         MainInv!.Add(new Slot(Database.GetItemByID("wood")), a);
+        if (GameTally.Of(this) is { } tally) tally.WoodChopped += a;
         if (HP <= 0f)
         {
             // Without its collider the tree leaves the wood checker at once and no longer blocks the way.

@@ -1,11 +1,11 @@
-using Coreguard.Platform.Input;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Character;
 
 /// <summary>
-/// The player's zoom: the wheel or + and − ease the cameras in to the close view or out to the wide one,
-/// and Z snaps to the close view at once.
+/// The player's zoom: the wheel, + and − or the pad's shoulders and right stick ease the cameras in to the close
+/// view or out to the wide one, and Z (the right stick pressed) snaps to the close view at once.
 /// </summary>
 public sealed class ZoomControl : Component
 {
@@ -17,9 +17,9 @@ public sealed class ZoomControl : Component
     {
         if (Control is null) return;
         float wheel = Input.ScrollDelta;
-        if (wheel > 0f || Input.WentDown(Key.Equal) || Input.WentDown(Key.KeypadAdd)) Control.CamFlag = 1;
-        else if (wheel < 0f || Input.WentDown(Key.Minus) || Input.WentDown(Key.KeypadSubtract)) Control.CamFlag = 2;
-        if (Input.WentDown(Key.Z))
+        if (wheel > 0f || Actions.WentDown(GameActions.ZoomIn)) Control.CamFlag = 1;
+        else if (wheel < 0f || Actions.WentDown(GameActions.ZoomOut)) Control.CamFlag = 2;
+        if (Actions.WentDown(GameActions.ZoomClose))
         {
             Control.CamFlag = 0;
             Control.CamIn();

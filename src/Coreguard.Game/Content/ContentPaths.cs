@@ -27,6 +27,9 @@ public static class ContentPaths
 
         public const string ChopButton = "Buttons/ChopButton";
 
+        /// <summary>The display's button that opens and closes the overview map.</summary>
+        public const string MapButton = "Buttons/MapButton";
+
         public const string WoodIcon = "Hud/Wood";
         public const string CoreIcon = "Hud/Core";
 

@@ -32,6 +32,7 @@ public static class GameContent
             [ContentPaths.Sprites.AxeButton] = ButtonArt.Axe(),
             [ContentPaths.Sprites.NoAxeButton] = ButtonArt.NoAxe(),
             [ContentPaths.Sprites.ChopButton] = ButtonArt.Chop(),
+            [ContentPaths.Sprites.MapButton] = ButtonArt.Map(),
             [ContentPaths.Sprites.WoodIcon] = HudArt.WoodIcon(),
             [ContentPaths.Sprites.CoreIcon] = HudArt.CoreIcon(),
             [ContentPaths.Sprites.EnemyIcon] = HudArt.EnemyIcon(),

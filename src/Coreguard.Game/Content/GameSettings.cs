@@ -1,3 +1,4 @@
+using Coreguard.Game.State;
 using Coreguard.Platform.Preferences;
 
 namespace Coreguard.Game.Content;
@@ -19,7 +20,32 @@ public static class GameSettings
 
     public static IReadOnlyList<BoolSetting> Hints { get; } = [HintFight, HintChop, HintBuild, HintInventory];
 
-    public static IReadOnlyList<Setting> All { get; } = [.. Hints];
+    /// <summary>The difficulty of the next game (see <see cref="Difficulty"/>); Normal unless chosen otherwise.</summary>
+    public static readonly IntSetting Difficulty = new(SettingKeys.Prefix + "Difficulty", (int)State.Difficulty.Relaxed, (int)State.Difficulty.Hard, (int)State.Difficulty.Normal);
+
+    /// <summary>The game's speed in percent: 100, 75 or 50 (the steps <see cref="GameSpeeds"/>).</summary>
+    public static readonly IntSetting GameSpeed = new(SettingKeys.Prefix + "GameSpeed", 50, 100, 100);
+
+    public static IReadOnlyList<int> GameSpeeds { get; } = [100, 75, 50];
+
+    /// <summary>Calmer effects: no hit flashes, no flash or pulse on the core's card, no swinging markers or moving banners.</summary>
+    public static readonly BoolSetting CalmEffects = new(SettingKeys.Prefix + "CalmEffects");
+
+    /// <summary>Whether the pad shakes when the core is hit or a wall breaks.</summary>
+    public static readonly BoolSetting Vibration = new(SettingKeys.Prefix + "Vibration", defaultValue: true);
+
+    /// <summary>Whether the enemies' routes are drawn, on the ground and on the map.</summary>
+    public static readonly BoolSetting Routes = new(SettingKeys.Prefix + "Routes", defaultValue: true);
+
+    /// <summary>The hints, the comfort choices, the vibration and routes switches, then every action's bindings (<see cref="GameActions"/>).</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Hints, Difficulty, GameSpeed, CalmEffects, Vibration, Routes, .. GameActions.Settings];
 
     public static void RegisterInto(PlayerSettings settings) => settings.Register(All);
+
+    /// <summary>The settings, and the actions that read their bindings from them.</summary>
+    public static void RegisterInto(Platform.Engine engine)
+    {
+        RegisterInto(engine.Settings);
+        GameActions.RegisterInto(engine);
+    }
 }

@@ -156,6 +156,7 @@ public static class Names
         public const string BuildButton = "BuildButton";
         public const string CutButton = "CutButton";
         public const string ChopButton = "ChopButton";
+        public const string MapButton = "MapButton";
         public const string ScoreText = "Score Card/ScoreText";
         public const string WoodText = "Wood Card/WoodText";
         public const string TimeText = "Clock Card/TimeText";
@@ -164,6 +165,9 @@ public static class Names
         /// <summary>The core's caption ("CORE", "CORE LOW" while low) and the warning sign shown with it while low.</summary>
         public const string CoreCaption = "Core Card/Core Caption";
         public const string CoreAlert = "Core Card/Core Alert";
+
+        /// <summary>"Start the wave", shown in a rest.</summary>
+        public const string StartWave = "Start Wave Button";
     }
 
     /// <summary>Objects of the game scene's pause screen, by name (it starts hidden).</summary>
@@ -178,6 +182,31 @@ public static class Names
         public const string Resume = "Resume Button";
         public const string Settings = "Settings Button";
         public const string MainMenu = "Main Menu Button";
+        public const string HowToPlay = "Pause How To Play Button";
+    }
+
+    /// <summary>Objects of the How to play page, which the menu and the game scene each carry, by name (it starts hidden).</summary>
+    public static class Help
+    {
+        public const string Canvas = "Help Canvas";
+        public const string Page = "Help Page";
+        public const string Card = "Help Card";
+        public const string Close = "Help Close Button";
+    }
+
+    /// <summary>Objects of the overview map, by name (its card starts hidden).</summary>
+    public static class Map
+    {
+        public const string Canvas = "Map Canvas";
+        public const string Card = "Map Card";
+        public const string Picture = "Map Picture";
+        public const string Caption = "Map Caption";
+        public const string Core = "Map Core";
+        public const string Player = "Map Player";
+        public const string Marker = "Map Marker";
+
+        /// <summary>Each spawner's numbered badge, in the spawners' order.</summary>
+        public const string Badge = "Map Badge";
     }
 
     /// <summary>Objects of the settings panel, which the menu and the game scene each carry, by name (it starts hidden).</summary>
@@ -198,7 +227,25 @@ public static class Names
         public const string ScaleDown = "Interface Smaller Button";
         public const string ScaleValue = "Interface Scale Value";
         public const string ScaleUp = "Interface Larger Button";
+        public const string Routes = "Enemy Routes Toggle";
         public const string Done = "Settings Done Button";
+        public const string MusicSlider = "Music Volume Slider";
+        public const string MusicValue = "Music Volume Value";
+        public const string GameSpeed = "Game Speed Button";
+        public const string CalmEffects = "Calm Effects Toggle";
+        public const string HintsAgain = "Hints Again Button";
+        public const string Controls = "Settings Controls Button";
+        public const string Vibration = "Vibration Toggle";
+    }
+
+    /// <summary>The Controls page, on the settings canvas over the settings panel.</summary>
+    public static class Controls
+    {
+        public const string Panel = "Controls Panel";
+        public const string Card = "Controls Card";
+        public const string Status = "Controls Status";
+        public const string Reset = "Controls Reset Button";
+        public const string Done = "Controls Done Button";
     }
 
     /// <summary>Child paths from the heads-up display's canvas for the wave's part of it: the wave number, the banner at a wave start, the phase, the enemies left and the markers.</summary>
@@ -208,6 +255,9 @@ public static class Names
         public const string Text = Card + "/WaveText";
         public const string Banner = "Wave Banner";
         public const string BannerText = Banner + "/Wave Banner Text";
+
+        /// <summary>The game's difficulty, over the wave number on its card.</summary>
+        public const string Difficulty = Card + "/Difficulty";
 
         /// <summary>The phase's word above the clock, on the clock's card.</summary>
         public const string Phase = "Clock Card/Phase";
@@ -332,15 +382,55 @@ public static class Names
         /// <summary>Opens the settings panel.</summary>
         public const string Settings = "Settings Button";
 
+        /// <summary>The choice of difficulty beside New game, and the level it names.</summary>
+        public const string Difficulty = "Difficulty Button";
+        public const string DifficultyValue = "Difficulty Value";
+
+        /// <summary>Opens the How to play page.</summary>
+        public const string HowToPlay = "How To Play Button";
+
         /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
         public const string GameOverCard = "Game Over Card";
 
-        /// <summary>The end card's parent, which shades the menu while the card shows over the column.</summary>
-        public const string GameOverShade = "Game Over Shade";
         public const string GameOverWave = "Game Over Wave";
         public const string GameOverScore = "Game Over Score";
         public const string GameOverTotal = "Game Over Total";
         public const string GameOverClose = "Game Over Button";
+
+        /// <summary>The saved game's button, first in the column while a game is saved, and what it says of the game.</summary>
+        public const string Resume = "Resume Button";
+        public const string ResumeDetail = "Resume Detail";
+
+        /// <summary>The one line that says a saved game could not be read and was set aside.</summary>
+        public const string SaveProblem = "Save Problem";
+
+        /// <summary>The question a new game asks before it gives a saved game up, and its two answers.</summary>
+        public const string NewGameConfirm = "New Game Confirm";
+        public const string ConfirmNewGame = "Confirm New Game Button";
+        public const string KeepSavedGame = "Keep Saved Game Button";
+
+        /// <summary>The summary of a game on the end-of-game card: its lines, its chart and the comparison with the best game.</summary>
+        public const string SummaryCaption = "Summary Caption";
+        public const string SummaryTime = "Summary Time";
+        public const string SummaryKills = "Summary Kills";
+        public const string SummaryWalls = "Summary Walls";
+        public const string SummaryWood = "Summary Wood";
+        public const string SummaryItems = "Summary Items";
+        public const string SummaryBest = "Summary Best";
+        public const string SummaryBestGap = "Summary Best Gap";
+        public const string SummaryChart = "Summary Chart";
+
+        /// <summary>The record of past games: its button on the menu, its screen and the screen's controls.</summary>
+        public const string Games = "Games Button";
+        public const string GamesScreen = "Games Screen";
+        public const string GamesTitle = "Games Title";
+        public const string GamesPage = "Games Page";
+        public const string GamesPrevious = "Games Previous Button";
+        public const string GamesNext = "Games Next Button";
+        public const string GamesClose = "Games Close Button";
+
+        /// <summary>The first row of the list; the others are numbered on from it.</summary>
+        public const string GameRow = "Game Row 1";
     }
 
     /// <summary>The character's animator parameters, which the control sets and the animation reads.</summary>

@@ -13,7 +13,8 @@ namespace Coreguard.Game.Effects;
 /// <remarks>
 /// The colours are taken once, before the first flash, so a flash that starts while another still shows
 /// returns to the model's own colours rather than to a half-tinted one. It runs as a routine, so the many
-/// models that are not flashing cost nothing per frame.
+/// models that are not flashing cost nothing per frame. Strikes faster than three a second do not all flash
+/// (<see cref="FlashGate"/>), and with calmer effects none does.
 /// </remarks>
 public sealed class HitFlash : Component
 {
@@ -29,12 +30,15 @@ public sealed class HitFlash : Component
 
     private Rgba[]? _own;
     private RoutineHandle? _running;
+    private FlashGate _gate;
+    private float _level;
 
     /// <summary>True while the parts show the flash.</summary>
     public bool IsFlashing => _running is { IsRunning: true };
 
     public void Flash()
     {
+        if (CalmEffects.On(Engine) || !_gate.Allows(Clock.Time, IsFlashing ? _level : 0f)) return;
         if (_own is null)
         {
             if (Parts.Count == 0) Collect(Owner);
@@ -51,10 +55,12 @@ public sealed class HitFlash : Component
         {
             float hold = Duration / 2f;
             float t = elapsed <= hold ? 1f : 1f - (elapsed - hold) / (Duration - hold);
+            _level = t;
             Tint(Strength * t);
             yield return Wait.Frame;
             elapsed += Clock.DeltaTime;
         }
+        _level = 0f;
         for (int i = 0; i < Parts.Count; i++) Parts[i].Color = _own![i];
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coreguard.Game.Building;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Maths;
@@ -296,6 +297,26 @@ public sealed class Enemy : Component
         StartRoutine(KnockBack(k));
     }
 
+    /// <summary>
+    /// In a saved game taken up: a knock-back or a blow under way when it was saved ends as it would have, its
+    /// pause counted afresh.
+    /// </summary>
+    internal void Resume()
+    {
+        if (MoveFlag == 0) StartRoutine(After(0.25f, () =>
+        {
+            if (rb is not null) rb.Velocity = Vector3.Zero;
+            MoveFlag = 1;
+        }));
+        if (AtackRoutine == 1) StartRoutine(After(1f, () => AtackRoutine = 0));
+    }
+
+    private static IEnumerator<Wait> After(float seconds, Action then)
+    {
+        yield return Wait.Seconds(seconds);
+        then();
+    }
+
     public IEnumerator<Wait> KnockBack(Vector3 KnockDirection)
     {
         MoveFlag = 0;
@@ -331,6 +352,7 @@ public sealed class Enemy : Component
             Create(burst, Transform.Position, facing);
         }
         FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!.ScoreUpdate(KillScore);
+        if (GameTally.Of(this) is { } tally) tally.Kills++;
         WorldGen!.GetComponent<WorldGen>()!.EnemyCount--;
         Destroy(Owner);
     }

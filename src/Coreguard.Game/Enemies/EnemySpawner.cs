@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
@@ -39,6 +40,12 @@ public sealed class EnemySpawner : Component
 
     // Cells of the flooded square by wave value, rebuilt at each flood (see BucketCells).
     private List<int>[]? _buckets;
+
+    // When the scheduled enemy comes, in game time.
+    private float _spawnDueAt;
+
+    /// <summary>Seconds until the scheduled enemy comes, or null when none is scheduled.</summary>
+    internal float? SpawnDueIn => SpawnRoutine is { IsRunning: true } ? Math.Max(0f, _spawnDueAt - Clock.Time) : null;
 
     /// <summary>
     /// True while an enemy is on its way from here: a spawn is scheduled, or the open gate lets the next
@@ -335,13 +342,30 @@ public sealed class EnemySpawner : Component
         PathBind();
     }
 
-    /// <summary>The spawn routine: waits 100–125 % of the interval, spawns one enemy, opens the gate again.</summary>
+    /// <summary>
+    /// The spawn routine: waits 100–125 % of the interval (times the difficulty's spacing), spawns one enemy,
+    /// opens the gate again.
+    /// </summary>
     public IEnumerator<Wait> SpawnTime(float Timer)
     {
         int r = Random.Range(0, 26);
         Timer = Timer + r * (Timer / 100f);
+        Timer *= WorldGen?.GetComponent<WorldGen>()?.SpawnSpacing ?? 1f;
         SpawnFlag = 1;
+        _spawnDueAt = Clock.Time + Timer;
         yield return Wait.Seconds(Timer);
+        Spawn(1);
+        SpawnFlag = 0;
+        yield return Wait.Frame;
+    }
+
+    /// <summary>In a saved game taken up: the enemy that was scheduled comes when it would have.</summary>
+    internal void ResumeSpawn(float seconds) => SpawnRoutine = StartRoutine(SpawnLater(Math.Max(0f, seconds)));
+
+    private IEnumerator<Wait> SpawnLater(float seconds)
+    {
+        _spawnDueAt = Clock.Time + seconds;
+        yield return Wait.Seconds(seconds);
         Spawn(1);
         SpawnFlag = 0;
         yield return Wait.Frame;
@@ -357,11 +381,15 @@ public sealed class EnemySpawner : Component
         enemy.PathFlag = 0;
         enemy.PathPoint = PathPoint;
         WorldGen!.GetComponent<WorldGen>()!.EnemyCount++;
+        if (GameTally.Of(this) is { } tally) tally.EnemiesSent++;
     }
 
     /// <summary>Shortens the base interval by a fifth once per wave, down to about 0.2577 s.</summary>
-    public void ReduceSpawnTimer()
+    public void ReduceSpawnTimer() => ReduceSpawnTimer(5f);
+
+    /// <summary>Shortens the base interval by its <paramref name="share"/>-th part (a fifth at 5) once per wave, while it is 0.3 s or more.</summary>
+    public void ReduceSpawnTimer(float share)
     {
-        if (SpawnTimer >= 0.3f) SpawnTimer = SpawnTimer - SpawnTimer / 5f;
+        if (SpawnTimer >= 0.3f) SpawnTimer = SpawnTimer - SpawnTimer / share;
     }
 }

@@ -1,4 +1,5 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 
@@ -65,6 +66,7 @@ public sealed class CraftSystem : Component
             return;
         }
         Log.Info("Break2");
+        if (GameTally.Of(this) is { } tally) tally.ItemsCrafted++;
         // An open panel shows the axe at once, so nobody presses again thinking nothing happened.
         if (inventory.InventoryUI is { ActiveInHierarchy: true }) inventory.Show();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Audio;
 using Coreguard.Platform.Input;
@@ -35,8 +36,6 @@ public sealed class Player : Component
     public AudioSource? source;
     public AudioClip? PickupSound;
     public int ArmRange = 3;
-    public Key InventoryButton = Key.Tab;
-    public Key PickupItemButton = Key.F;
     public bool IsDragging;
     public Slot? DraggingSlot;
     public Inventory? DraggingInventory;
@@ -71,7 +70,7 @@ public sealed class Player : Component
             ChestPanel?.SetActive(false);
             OpenedObject = null;
         }
-        if (Input.WentDown(InventoryButton)) ShowHideInventory();
+        if (Actions.WentDown(GameActions.Inventory)) ShowHideInventory();
         if (IsDragging)
         {
             PlaceDragIcon();
@@ -118,8 +117,10 @@ public sealed class Player : Component
             WarnEmpty(loot);
             return;
         }
-        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + PickupItemButton + ")";
-        if (!Input.WentDown(PickupItemButton) || !loot.TakeInto(MainInventory!)) return;
+        if (Uitext is not null) Uitext.Value = Fmt.Int(loot.slot.Count) + " " + item.Title + " (" + OpenPrompt + ")";
+        int count = loot.slot.Count;
+        if (!OpenPressed() || !loot.TakeInto(MainInventory!)) return;
+        PickedUp(count);
         if (PickupSound is not null) source?.PlayOneShot(PickupSound);
         MainInventory!.Show();
         Forget(loot.Owner);
@@ -129,9 +130,9 @@ public sealed class Player : Component
 
     private void LookAtChest(SceneObject chest)
     {
-        if (Uitext is not null) Uitext.Value = "Open (" + PickupItemButton + ")";
+        if (Uitext is not null) Uitext.Value = "Open (" + OpenPrompt + ")";
         ShowChestPanel();
-        if (!Input.WentDown(PickupItemButton)) return;
+        if (!OpenPressed()) return;
         ShowHideInventory();
         var inventory = chest.GetComponent<Inventory>();
         if (inventory is not null)
@@ -160,7 +161,8 @@ public sealed class Player : Component
         _overlaps[obj] = 1;
         LootButtonActive(1);
         if (obj.ChildCount > 1) obj.GetChild(1).SetActive(true);
-        DropList.Add(obj);
+        // A saved game taken up brings its list back before the volumes report what they hold again.
+        if (!DropList.Contains(obj)) DropList.Add(obj);
         loot.ReadyLoot = 1;
     }
 
@@ -188,7 +190,9 @@ public sealed class Player : Component
         {
             var loot = obj.GetComponent<Pickup>();
             if (loot is null || loot.ReadyLoot != 1) continue;
+            int count = loot.slot.Count;
             if (!loot.TakeInto(MainInventory!)) return;
+            PickedUp(count);
             Forget(obj);
             if (DropList.Count == 0) LootButtonActive(0);
             return;
@@ -323,6 +327,26 @@ public sealed class Player : Component
         var rect = DragIcon.GetComponent<RectTransform>();
         if (rect is not null) rect.AnchoredPosition = canvas.ScreenToCanvas(Input.PointerPosition);
     }
+
+    private void PickedUp(int count)
+    {
+        if (GameTally.Of(this) is { } tally) tally.ItemsPickedUp += count;
+    }
+
+    // F, or the pad's context action when no display button takes it.
+    private bool OpenPressed()
+    {
+        if (Actions.WentDown(GameActions.OpenPickUp)) return true;
+        _context ??= Engine.FindWithTag(Names.Tags.Canvas)?.GetComponent<ContextAction>();
+        return _context?.Decide() == ContextAction.Target.World;
+    }
+
+    // The key's name, or the pad's context button while the pad is in use.
+    private string OpenPrompt => Input.LastDevice == InputDevice.Gamepad && Actions.PadsOf(GameActions.Context).Any()
+        ? Actions.Prompt(GameActions.Context)
+        : Actions.Prompt(GameActions.OpenPickUp);
+
+    private ContextAction? _context;
 
     private void Forget(SceneObject obj)
     {

@@ -1,4 +1,4 @@
-using Coreguard.Platform.Input;
+using Coreguard.Game.Content;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Items;
@@ -19,7 +19,8 @@ public sealed class SlotObject : Component
         var player = owner.player;
         if (player is null) return;
 
-        if (Input.IsHeld(Key.LeftShift))
+        // Left Shift held with the press, or the pad's second press on a focused cell.
+        if (Actions.IsHeld(GameActions.Transfer) || Actions.WentDown(GameActions.Transfer))
         {
             var target = owner.InvType switch
             {

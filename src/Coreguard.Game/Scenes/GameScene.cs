@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Character;
+using Coreguard.Game.Saves;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
 
@@ -8,8 +9,9 @@ namespace Coreguard.Game.Scenes;
 /// <summary>
 /// The game scene: the camera rig with the main camera (which carries the world controller) and its three
 /// companion cameras, the heads-up display, the core on cell (45, 45), the character, the pause screen, the
-/// advertisements, the first-game hints, what listens to it all for its sounds, and the drawing of the enemies'
-/// routes. The world itself is laid out by the controller, which then runs the waves.
+/// advertisements, the first-game hints, what listens to it all for its sounds, the drawing of the enemies'
+/// routes, the overview map and the pace controls. The world itself is laid out by the controller (or taken up
+/// from the saved game the menu asked for), which then runs the waves.
 /// <see cref="GameSceneBuilder"/> makes each piece.
 /// </summary>
 public static class GameScene
@@ -40,5 +42,6 @@ public static class GameScene
 
     /// <summary>Every piece in the scene's order; the builder registers the content first.</summary>
     public static void Build(Engine engine) =>
-        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds().AddRoutes();
+        new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddKeeper(SavedGames.TakeRequest())
+            .AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds().AddRoutes().AddMap().AddPace();
 }

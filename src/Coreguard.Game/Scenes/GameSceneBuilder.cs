@@ -5,6 +5,7 @@ using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
@@ -40,13 +41,15 @@ public sealed class GameSceneBuilder
     private WorldGen? _world;
     private PauseMenu? _pause;
     private SceneObject? _marker;
+    private EnemyRoutes? _routes;
+    private OverviewMap? _map;
 
     /// <summary>Starts a scene on the engine and registers the game's content and settings into it.</summary>
     public GameSceneBuilder(Engine engine)
     {
         Engine = engine;
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
     }
 
     public Engine Engine { get; }
@@ -80,6 +83,8 @@ public sealed class GameSceneBuilder
     public PauseMenu Pause => _pause ?? throw Missing(nameof(AddPauseScreen));
     public SceneObject BuildMarker => _marker ?? throw Missing(nameof(AddBuildMarker));
 
+    public OverviewMap Map => _map ?? throw Missing(nameof(AddMap));
+
     /// <summary>A physics world with the game's layer rules: enemies pass through trees and the core's pedestal.</summary>
     public GameSceneBuilder EnablePhysics()
     {
@@ -104,7 +109,9 @@ public sealed class GameSceneBuilder
         main.Transform.LocalRotation = GameScene.CameraLocalRotation;
         main.AddComponent(new Camera { IsMain = true, OrthographicSize = GameScene.StartSize, CullingMask = GameLayers.World, Background = Palette.Void });
         main.AddComponent<PlayerControl>();
-        main.AddComponent<BuildSystem>();
+        var build = main.AddComponent<BuildSystem>();
+        // Build mode takes the play controls: the walk keys move its marker, south builds and west removes.
+        Engine.Actions.ModeActive = () => build.IsAttached && build.BuildActive == 1;
         main.AddComponent<ZoomControl>();
         AddCompanion(main, Names.Game.EnvCamera, Layers.Environment, depth: -1, active: true);
         AddCompanion(main, Names.Game.GridCamera, Layers.Grid, depth: 1, active: false);
@@ -179,8 +186,14 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddWorld(bool generate = true)
     {
         var assets = Engine.Assets;
+        var level = DifficultyRules.Chosen(Engine.Settings);
+        var rules = DifficultyRules.For(level);
         _world = MainCamera.AddComponent(new WorldGen
         {
+            Difficulty = level,
+            SpawnSpacing = rules.SpawnSpacing,
+            SpawnRamp = rules.SpawnRamp,
+            RelaxTime = rules.RestSeconds,
             Enabled = generate,
             GroundTemplate = assets.Load<Template>(ContentPaths.Templates.Ground),
             WoodTemplate = assets.Load<Template>(ContentPaths.Templates.Wood),
@@ -191,17 +204,34 @@ public sealed class GameSceneBuilder
             GenRadius = GameScene.RepeatRadius,
             UIcomponent = _canvas,
         });
+        // The clock shows the first rest's length before its first tick.
+        _hud?.SetTimeText(0, _world.RelaxTime);
         return this;
     }
 
     /// <summary>
-    /// The pause screen with the settings panel it opens. Each of them, and each panel and mode before them, takes
+    /// The keeping of the game on the main camera: its tally and its keeper, which saves it at every change of
+    /// phase and on the way out. With <paramref name="resume"/> the world controller takes that saved game up
+    /// instead of laying out a new world, and the core starts with the health it was saved with.
+    /// </summary>
+    public GameSceneBuilder AddKeeper(SavedGame? resume = null)
+    {
+        MainCamera.AddComponent<GameTally>();
+        MainCamera.AddComponent<GameKeeper>();
+        if (resume is null) return this;
+        World.ResumeFrom = resume;
+        if (Core.GetComponent<WallScript>() is { } core) core.KeptHealth = resume.CoreHP;
+        return this;
+    }
+
+    /// <summary>
+    /// The pause screen with the settings panel and the How to play page it opens. Each of them, and each panel and mode before them, takes
     /// the Escape key at its place in <see cref="EscapeOrder"/>.
     /// </summary>
     public GameSceneBuilder AddPauseScreen()
     {
         var settings = SettingsLayout.Build(Engine);
-        var pause = PauseLayout.Build(Engine, settings);
+        var pause = PauseLayout.Build(Engine, settings, HowToPlayLayout.Build(Engine));
         pause.World = _world;
         _pause = pause;
         return this;
@@ -224,12 +254,13 @@ public sealed class GameSceneBuilder
     }
 
     /// <summary>
-    /// The sounds that listen to the scene (the waves, the core, the fight) and the buttons' click. Last, so that
+    /// The sounds that listen to the scene (the waves, the core, the fight), the pad's shakes and the buttons' click. Last, so that
     /// adding it renumbers nothing the game's play depends on.
     /// </summary>
     public GameSceneBuilder AddSounds()
     {
         SoundScene.Build(Engine);
+        Engine.Find(Names.Game.Sounds)!.AddComponent(new PadRumble());
         return this;
     }
 
@@ -240,7 +271,27 @@ public sealed class GameSceneBuilder
     public GameSceneBuilder AddRoutes()
     {
         var routes = Engine.CreateObject(Names.Game.Routes);
-        routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        _routes = routes.AddComponent(new EnemyRoutes { World = _world, Build = _main?.GetComponent<BuildSystem>() });
+        return this;
+    }
+
+    /// <summary>
+    /// The overview map and the display's button that opens it. Last: everything of it is made here, shown or not,
+    /// so it renumbers nothing made before it and opening it makes nothing.
+    /// </summary>
+    public GameSceneBuilder AddMap()
+    {
+        _map = MapLayout.Build(Engine, Canvas, _world, _main?.GetComponent<BuildSystem>(), _routes, _player);
+        return this;
+    }
+
+    /// <summary>
+    /// The pace of the game: "Start the wave" on the display through a rest, and the engine's time scale following
+    /// the game's speed. Last, after the sounds, so that adding it renumbered nothing made before it.
+    /// </summary>
+    public GameSceneBuilder AddPace()
+    {
+        PaceLayout.Build(Engine, Canvas);
         return this;
     }
 

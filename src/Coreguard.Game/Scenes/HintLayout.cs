@@ -39,6 +39,9 @@ public static class HintLayout
         var close = Rect(engine, Names.Leaf(Names.Hint.Close), card, Right, new Vector2(-8, 0), new Vector2(CloseSize, CloseSize));
         close.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.HintClose), PreserveAspect = true });
         var button = close.AddComponent(new Button());
+        // The key or pad button that works the cross, beside it.
+        var key = Label(engine, "Hint Close Key", card, Right, new Vector2(-CloseSize - 14, 0), new Vector2(90, CardSize.Y - 12), "", 26f, HudLayout.CaptionColor, TextAlign.Right);
+        key.Owner.AddComponent(new PromptLine { Target = key, Compose = (a, d) => Prompts.Short(a, GameActions.DismissHint, d) });
 
         var character = player.GetComponent<Items.Player>()!;
         var reach = player.FindChild(Names.Character.Reach)!.GetComponent<PlayerTargetDetect>()!;
@@ -49,7 +52,7 @@ public static class HintLayout
             Plate = plate,
             PlateColor = HudLayout.CardColor,
             Icon = icon,
-            Hints = new FirstGameHints(hud, world, control, build, character, reach),
+            Hints = new FirstGameHints(hud, world, control, build, character, reach, engine.Actions),
         });
         button.OnClick.Bind(board, nameof(HintBoard.Dismiss));
 

@@ -4,7 +4,6 @@ using Coreguard.Game.Character;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -100,10 +99,11 @@ public static class HudLayout
         chop.SetActive(false);
         BindBuildButton(engine, build.GetComponent<Button>()!);
         BindChopButtons(engine, axe.GetComponent<Button>()!, chop.GetComponent<Button>()!);
+        canvas.AddComponent(new ContextAction { ChopButton = chop, AxeButton = axe });
 
         // Bottom left: the stick, a thumb's reach from the corner.
         Rect(engine, Names.Hud.Joystick, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
-            .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob });
+            .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob, Feed = () => PlayInput.Walk(engine) });
 
         Flow(engine, canvas);
 
@@ -184,11 +184,12 @@ public static class HudLayout
             return;
         }
         button.OnClick.Bind(build, nameof(BuildSystem.BuildButton));
-        // B opens and closes build mode as the button does, while the button is shown.
-        button.Shortcut = Key.B;
+        // B (or the pad's west button) opens and closes build mode as the button does, while the button is shown.
+        button.ShortcutAction = GameActions.BuildMode;
     }
 
-    // E works the axe button and Space the chop button, held as the button is held, and only while it is shown.
+    // E works the axe button and Space the chop button (or what the player bound), held as the button is held,
+    // and only while it is shown; the pad's context action reaches them through ContextAction.
     private static void BindChopButtons(Engine engine, Button axe, Button chop)
     {
         var control = engine.Find(Names.Game.MainCamera)?.GetComponent<PlayerControl>();
@@ -198,10 +199,10 @@ public static class HudLayout
             return;
         }
         axe.OnClick.Bind(control, nameof(PlayerControl.GoToWood));
-        axe.Shortcut = Key.E;
+        axe.ShortcutAction = GameActions.Axe;
         chop.OnPress.Bind(control, nameof(PlayerControl.ChopButtonDown));
         chop.OnRelease.Bind(control, nameof(PlayerControl.ChopButtonUp));
-        chop.Shortcut = Key.Space;
+        chop.ShortcutAction = GameActions.Chop;
     }
 
     private static SceneObject Card(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)

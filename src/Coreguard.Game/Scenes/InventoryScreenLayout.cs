@@ -172,11 +172,11 @@ public static class InventoryScreenLayout
     {
         var d = Rect(engine, Names.Leaf(Names.Ui.Description), panels, Top, new Vector2(DescriptionLeft, -BandTop), DescriptionSize, pivot: TopLeft);
         d.AddComponent(new Panel { Color = SlotArt.PanelColor, Roundness = 0.12f });
-        Label(engine, "Caption", d, TopRight, new Vector2(-14f, -6f), new Vector2(80f, 24f), "ITEM", 18f, HudLayout.CaptionColor, TextAlign.Right);
+        Label(engine, "Caption", d, TopRight, new Vector2(-14f, -6f), new Vector2(80f, 24f), "ITEM", 20f, HudLayout.CaptionColor, TextAlign.Right);
         Label(engine, "Title", d, TopLeft, new Vector2(96f, -6f), new Vector2(210f, 36f), "", 30f, Rgba.White, TextAlign.Left);
         Rect(engine, "Icon", d, Left, new Vector2(12f, 0f), new Vector2(72f, 72f))
             .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Sprite = engine.Assets.Load<Sprite>(ContentPaths.ItemIcons.None) });
-        Label(engine, "Details", d, BottomLeft, new Vector2(96f, 6f), new Vector2(290f, 48f), "", 19f, HudLayout.CaptionColor, TextAlign.Left);
+        Label(engine, "Details", d, BottomLeft, new Vector2(96f, 6f), new Vector2(290f, 48f), "", 20f, HudLayout.CaptionColor, TextAlign.Left);
         d.SetActive(false);
     }
 

@@ -64,6 +64,9 @@ public static class ItemFieldsLayout
         var belt = Rect(engine, Names.Ui.ToolbetField, ui, Bottom, new Vector2(0f, HotBarLift), Grid().SizeFor(ToolbetCapacity));
         belt.AddComponent(Grid());
         InventoryScreenLayout.Build(engine, ui);
+        // While the inventory is open (a chest opens with it), the focus moves over its cells, the chest's, the
+        // belt's, and the drop and craft buttons. A chest's panel alone shows while the character faces one.
+        ui.AddComponent(new FocusScope { OpenWhen = () => main.ActiveSelf });
         return ui;
     }
 

@@ -3,6 +3,7 @@ using Coreguard.Game.Art;
 using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -11,11 +12,12 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title and the five buttons in a column on the left, the score saved last at the top
-/// right, the end-of-game card after a fallen core, a small island with the core turning slowly behind them,
-/// the privacy notice over everything until it has been accepted, the settings panel and the advertisements.
-/// At a large interface size the column's contents scroll, the score's panel keeps to the room right of the
-/// column, and the end card, with no room there, shows over a shaded menu.
+/// The main menu: the title and the five buttons in a column on the left (with Resume above them while a game
+/// is saved, the difficulty beside New game, How to play at the foot), the score saved last and the Games button
+/// at the top right, a game's summary after a fallen core, a small island with the core turning slowly behind
+/// them, the privacy notice over everything until it has been accepted, the settings panel, the Games screen and
+/// the advertisements. At a large interface size the column's contents scroll and the score's panel and the
+/// Games button keep to the room right of the column.
 /// </summary>
 public static class MenuScene
 {
@@ -31,7 +33,14 @@ public static class MenuScene
     public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
 
+    /// <summary>What the Resume button says of the saved game, and the line about one set aside.</summary>
+    public static readonly Rgba ResumeDetailColor = Rgba.Hex(0xFFE2C2);
+    public static readonly Rgba SaveProblemColor = Rgba.Hex(0xFF9C8A);
+
     public static readonly Vector3 IslandCentre = new(0f, 0f, 0f);
+
+    /// <summary>New game's question goes over the menu and under the settings.</summary>
+    public const int ConfirmSortOrder = 12;
 
     /// <summary>The notice, one line per label (labels do not wrap), short enough for the card at any interface size.</summary>
     public static readonly string[] PolicyLines =
@@ -55,7 +64,10 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         GameContent.RegisterInto(engine.Assets);
-        GameSettings.RegisterInto(engine.Settings);
+        GameSettings.RegisterInto(engine);
+        engine.Actions.ModeActive = null;
+        // The game's speed is the game's: the menu runs as it comes.
+        engine.TimeScale = 1f;
         SoundScene.UseClick(engine);
         Island(engine);
 
@@ -75,18 +87,40 @@ public static class MenuScene
         Label(engine, "Title", column, Top, new Vector2(0, -70), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
         Label(engine, "Tagline", column, Top, new Vector2(0, -215), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
+        var (resume, resumeDetail) = ResumeButton(engine, column);
         var newGame = MenuButton(engine, Names.Menu.NewGame, column, "New game", 0, PrimaryButton);
         var cont = MenuButton(engine, Names.Menu.Continue, column, "Continue", 1, SecondaryButton);
         var settingsButton = MenuButton(engine, Names.Menu.Settings, column, "Settings", 2, SecondaryButton);
         var policy = MenuButton(engine, Names.Menu.Policy, column, "Privacy policy", 3, SecondaryButton);
         var quit = MenuButton(engine, Names.Menu.Quit, column, "Quit", 4, SecondaryButton);
-        newGame.OnClick.Bind(menu, nameof(Menu.NewGameButton));
+        var problem = Label(engine, Names.Menu.SaveProblem, column, Bottom, new Vector2(0, 136), new Vector2(660, 40), "", 22, SaveProblemColor);
+        var difficulty = DifficultyLayout.Build(engine, column, newGame);
+        // At the column's foot, where the keys were listed in small print: the page that explains them.
+        var howToPlay = TextButton(engine, Names.Menu.HowToPlay, column, Bottom, new Vector2(0, 36), new Vector2(520, 80), "How to play", 40, SecondaryButton).Button;
+        // Keys and a pad move through the column (Resume, the difficulty beside New game, How to play at the foot)
+        // and the Games button at the top right; the question, the card, the notice, the Games screen, the settings
+        // and the How to play page over it take the focus while open.
+        var focus = canvas.AddComponent(new FocusScope { Modal = true, First = newGame });
+        var confirm = ConfirmPanel(engine, out var confirmText, out var yes, out var no);
+        var saves = canvas.AddComponent(new SavedGameMenu
+        {
+            Menu = menu,
+            ResumeButton = resume.Owner,
+            ResumeDetail = resumeDetail,
+            Rows = [.. new[] { newGame, cont, settingsButton, policy, quit }.Select(b => b.Owner.GetComponent<RectTransform>()!)],
+            BesideFirst = difficulty.Owner.GetComponent<RectTransform>(),
+            Focus = focus,
+            ProblemText = problem,
+            ConfirmPanel = confirm,
+            ConfirmText = confirmText,
+        });
+        resume.OnClick.Bind(saves, nameof(SavedGameMenu.Resume));
+        newGame.OnClick.Bind(saves, nameof(SavedGameMenu.NewGame));
+        yes.OnClick.Bind(saves, nameof(SavedGameMenu.ConfirmNewGame));
+        no.OnClick.Bind(saves, nameof(SavedGameMenu.KeepSavedGame));
         cont.OnClick.Bind(menu, nameof(Menu.ContinueButton));
         policy.OnClick.Bind(menu, nameof(Menu.PolicyOpen));
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
-        Label(engine, "Hint", column, Bottom, new Vector2(0, 92), new Vector2(640, 40), "Walk: WASD or the stick  ·  P: pause  ·  F11 full screen", 22, HudLayout.CaptionColor);
-        Label(engine, "Chop Hint", column, Bottom, new Vector2(0, 56), new Vector2(640, 40), "Near a tree: E walks to it  ·  Space chops", 22, HudLayout.CaptionColor);
-        Label(engine, "Build Hint", column, Bottom, new Vector2(0, 20), new Vector2(640, 40), "B builds: WASD moves the marker  ·  Enter builds  ·  X removes", 22, HudLayout.CaptionColor);
 
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, ScorePlace, new Vector2(380, 150));
@@ -95,15 +129,17 @@ public static class MenuScene
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
         scorePanel.SetActive(false);
 
-        var endCard = GameOverCard(engine, canvas);
+        var card = SummaryLayout.Build(engine);
+        var games = GamesLayout.Build(engine, card);
+        var (gamesButton, _) = TextButton(engine, Names.Menu.Games, canvas, TopRight, GamesPlace, new Vector2(380, 84), "Games", 40, SecondaryButton);
+        gamesButton.OnClick.Bind(games, nameof(GamesScreen.Open));
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
-        // Right of the column, as far as there is room: the score smaller when it must be, the end card over a
-        // shaded menu when it does not fit beside the column at all.
+        // Right of the column, as far as there is room: the score and the Games button smaller when they must be.
         var flow = canvas.AddComponent(new UiFlow());
         flow.AddFixed(stripRect);
         flow.Add(scorePanel.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, ScorePlace));
-        endCard.Place = flow.Add(endCard.Card!.GetComponent<RectTransform>()!, FlowPlace.At(Centre, EndCardPlace), FlowPlace.Over(Centre, Vector2.Zero));
+        flow.Add(gamesButton.Owner.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, GamesPlace));
 
         menu.PolicyGO = policyPanel;
         menu.ContinueGO = cont.Owner;
@@ -112,32 +148,45 @@ public static class MenuScene
 
         var settings = SettingsLayout.Build(engine);
         settingsButton.OnClick.Bind(settings, nameof(SettingsPanel.Open));
+        howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
     }
 
     /// <summary>
-    /// How the last game ended, in the open space right of the column: the wave reached, and this game's score
-    /// beside the total. Its script shows it only after a fallen core.
+    /// The saved game's button in the column's first row, hidden until the menu finds a saved game: "Resume" above
+    /// what it resumes, in a smaller line.
     /// </summary>
-    private static GameOverCard GameOverCard(Engine engine, SceneObject canvas)
+    private static (Button Button, Text Detail) ResumeButton(Engine engine, SceneObject column)
     {
-        // The shade is the card's parent: it fills the screen, and dims it and takes its presses only while the card
-        // shows over the column.
-        var shade = Fill(engine, Names.Menu.GameOverShade, canvas);
-        var dim = shade.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f, Enabled = false });
-        var card = Rect(engine, Names.Menu.GameOverCard, shade, Centre, EndCardPlace, new Vector2(620, 440));
-        card.AddComponent(new Panel { Color = HudLayout.CardColor with { A = 230 }, Roundness = 0.15f });
-        Label(engine, "Game Over Caption", card, Top, new Vector2(0, -24), new Vector2(560, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
-        var wave = Label(engine, Names.Menu.GameOverWave, card, Top, new Vector2(0, -70), new Vector2(560, 84), "Wave 1", 68, TitleColor);
-        Label(engine, "Game Score Caption", card, TopLeft, new Vector2(40, -176), new Vector2(260, 36), "THIS GAME", 26, HudLayout.CaptionColor);
-        var score = Label(engine, Names.Menu.GameOverScore, card, TopLeft, new Vector2(40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
-        Label(engine, "Total Score Caption", card, TopRight, new Vector2(-40, -176), new Vector2(260, 36), "TOTAL", 26, HudLayout.CaptionColor);
-        var total = Label(engine, Names.Menu.GameOverTotal, card, TopRight, new Vector2(-40, -212), new Vector2(260, 70), "0", 56, Rgba.White);
-        var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 32), new Vector2(240, 84), "OK", 40, PrimaryButton);
-        var script = canvas.AddComponent(new GameOverCard { Card = card, Shade = dim, WaveText = wave, ScoreText = score, TotalText = total });
-        ok.OnClick.Bind(script, nameof(Ui.GameOverCard.Close));
-        return script;
+        var obj = Rect(engine, Names.Menu.Resume, column, Top, new Vector2(0, SavedGameMenu.TightTop), new Vector2(520, SavedGameMenu.TightHeight));
+        obj.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
+        var button = obj.AddComponent(new Button());
+        Label(engine, "Label", obj, Top, new Vector2(0, -4), new Vector2(500, 48), "Resume", 40, Rgba.White);
+        var detail = Label(engine, Names.Menu.ResumeDetail, obj, Bottom, new Vector2(0, 6), new Vector2(500, 30), "", 24, ResumeDetailColor);
+        obj.SetActive(false);
+        return (button, detail);
+    }
+
+    /// <summary>
+    /// New game's question while a game is saved, on a canvas of its own over the menu: a dimmed screen that takes
+    /// every press, and a card with the two answers.
+    /// </summary>
+    private static SceneObject ConfirmPanel(Engine engine, out Text text, out Button yes, out Button no)
+    {
+        var canvas = ScreenCanvas(engine, "Confirm Canvas", ConfirmSortOrder);
+        var overlay = Fill(engine, Names.Menu.NewGameConfirm, canvas);
+        overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
+        var card = Rect(engine, "Confirm Card", overlay, Centre, Vector2.Zero, new Vector2(900, 400));
+        card.AddComponent(new Panel { Color = ColumnColor with { A = 245 }, Roundness = 0.1f });
+        Label(engine, "Confirm Title", card, Top, new Vector2(0, -36), new Vector2(820, 70), "Start a new game?", 56, TitleColor);
+        text = Label(engine, "Confirm Text", card, Top, new Vector2(0, -130), new Vector2(840, 44), "", 30, HudLayout.CaptionColor);
+        yes = TextButton(engine, Names.Menu.ConfirmNewGame, card, BottomLeft, new Vector2(50, 40), new Vector2(380, 96), "New game", 40, PrimaryButton).Button;
+        no = TextButton(engine, Names.Menu.KeepSavedGame, card, BottomRight, new Vector2(-50, 40), new Vector2(380, 96), "Keep it", 40, SecondaryButton).Button;
+        // The focus starts on the answer that loses nothing.
+        overlay.AddComponent(new FocusScope { Modal = true, First = no });
+        overlay.SetActive(false);
+        return overlay;
     }
 
     /// <summary>
@@ -171,15 +220,17 @@ public static class MenuScene
         cardRect.SizeDelta = new Vector2(width, top + ScrollView.ContentHeight(text, width - 2 * side) + bottom);
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
-        accept.AddComponent(new Button()).OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        var acceptButton = accept.AddComponent(new Button());
+        acceptButton.OnClick.Bind(menu, nameof(Menu.PolicyAccept));
+        overlay.AddComponent(new FocusScope { Modal = true, First = acceptButton });
         Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Legibility.InkOn(PrimaryButton));
         return overlay;
     }
 
     private static readonly Vector2 ScorePlace = new(-48, -48);
 
-    /// <summary>The end card's place, in the middle of the room right of the column.</summary>
-    private static readonly Vector2 EndCardPlace = new(ColumnWidth / 2f, -40);
+    /// <summary>The Games button's place, under the score's panel.</summary>
+    private static readonly Vector2 GamesPlace = new(-48, -214);
 
     private static Button MenuButton(Engine engine, string name, SceneObject column, string text, int row, Rgba color)
     {

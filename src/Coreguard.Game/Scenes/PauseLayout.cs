@@ -11,8 +11,8 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The pause screen on a canvas of its own over the heads-up display: a dimmed screen that takes every press,
-/// and a card with Resume, Settings and Main menu in a list. The card is as tall as its buttons need and kept
-/// inside the screen; on a short screen the list scrolls. It starts hidden.
+/// and a card with Resume, Settings, How to play and Main menu in a list. The card is as tall as its buttons
+/// need and kept inside the screen; on a short screen the list scrolls. It starts hidden.
 /// </summary>
 public static class PauseLayout
 {
@@ -28,7 +28,7 @@ public static class PauseLayout
     public static readonly Vector2 ButtonSize = new(480, 100);
     public const float ButtonStep = 124f;
 
-    public static PauseMenu Build(Engine engine, SettingsPanel settings)
+    public static PauseMenu Build(Engine engine, SettingsPanel settings, HowToPlayPage help)
     {
         var canvas = ScreenCanvas(engine, Names.Pause.Canvas, SortOrder);
         var overlay = Fill(engine, Names.Pause.Overlay, canvas);
@@ -40,11 +40,15 @@ public static class PauseLayout
         Label(engine, "Pause Title", card, Top, new Vector2(0, -40), new Vector2(560, 100), "Paused", 76, MenuScene.TitleColor);
         var list = List(engine, card);
 
-        var pause = canvas.AddComponent(new PauseMenu { Overlay = overlay, Settings = settings, List = list.GetComponent<ScrollView>() });
-        Row(engine, list, Names.Pause.Resume, "Resume", 0, MenuScene.PrimaryButton).OnClick.Bind(pause, nameof(PauseMenu.Resume));
+        var pause = canvas.AddComponent(new PauseMenu { Overlay = overlay, Settings = settings, Help = help, List = list.GetComponent<ScrollView>() });
+        var resume = Row(engine, list, Names.Pause.Resume, "Resume", 0, MenuScene.PrimaryButton);
+        resume.OnClick.Bind(pause, nameof(PauseMenu.Resume));
+        overlay.AddComponent(new FocusScope { Modal = true, First = resume });
         Row(engine, list, Names.Pause.Settings, "Settings", 1, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.OpenSettings));
-        Row(engine, list, Names.Pause.MainMenu, "Main menu", 2, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.MainMenu));
-        Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "P or Esc to resume", 26, HudLayout.CaptionColor);
+        Row(engine, list, Names.Pause.HowToPlay, "How to play", 2, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.OpenHowToPlay));
+        Row(engine, list, Names.Pause.MainMenu, "Main menu", 3, MenuScene.SecondaryButton).OnClick.Bind(pause, nameof(PauseMenu.MainMenu));
+        var hint = Label(engine, "Pause Hint", card, Bottom, new Vector2(0, 24), new Vector2(560, 40), "", 26, HudLayout.CaptionColor);
+        hint.Owner.AddComponent(new PromptLine { Target = hint, Compose = Prompts.Resume });
         // As tall as its buttons need, now that they are all in.
         cardRect.SizeDelta = new Vector2(CardWidth, ListTop + ScrollView.ContentHeight(list, CardWidth) + ListBottom);
         overlay.SetActive(false);

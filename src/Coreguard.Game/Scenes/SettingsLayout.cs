@@ -12,10 +12,12 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The settings panel on a canvas of its own, over everything else of its scene: a dimmed screen that takes
-/// every press, and a card with the title, a list of one row per setting, and a button to close it. The list is a
-/// grid of rows in a scroll view: it takes as many columns as the card is wide for, and scrolls when the card, kept
-/// inside the screen, is shorter than its rows, so a row added with <see cref="Row"/> needs no more layout. The
-/// menu and the game scene each build one; it starts hidden.
+/// every press, and a card with the title, a list of one row per setting, the Done button and the one that opens
+/// the Controls page. The list is a grid of rows in a scroll view: it takes as many columns as the card is wide
+/// for (the comfort settings from <see cref="ComfortSettingsLayout"/> and the pad's vibration read on after the
+/// first ones, in the second column on a wide screen), and scrolls when the card, kept inside the screen, is
+/// shorter than its rows, so a row added with <see cref="Row"/> needs no more layout. The menu and the game scene
+/// each build one; it starts hidden.
 /// </summary>
 public static class SettingsLayout
 {
@@ -28,7 +30,7 @@ public static class SettingsLayout
     public const float RowGap = 28f;
 
     /// <summary>The columns of rows the card is made wide for; a narrower card gives up the second first.</summary>
-    public const int Columns = 1;
+    public const int Columns = 2;
 
     /// <summary>The room the title takes above the list and the Done button below it, and the list's inset from the card's sides.</summary>
     public const float ListTop = 140f;
@@ -70,8 +72,21 @@ public static class SettingsLayout
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
-        TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(0, 40), new Vector2(320, 96), "Done", 44, MenuScene.PrimaryButton)
-            .Button.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var (routes, routesText) = SwitchRow(engine, rows, "Enemy routes", Names.Settings.Routes);
+        routes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleRoutes));
+
+        // Then the comfort rows and the pad's vibration, the second column where there is room for one.
+        ComfortSettingsLayout.Build(engine, rows, canvas, panel);
+        var (vibration, vibrationText) = SwitchRow(engine, rows, "Pad vibration", Names.Settings.Vibration);
+        vibration.OnClick.Bind(settings, nameof(SettingsPanel.ToggleVibration));
+
+        var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(170, 40), new Vector2(300, 96), "Done", 44, MenuScene.PrimaryButton).Button;
+        done.OnClick.Bind(settings, nameof(SettingsPanel.Close));
+        var controls = TextButton(engine, Names.Settings.Controls, card, Bottom, new Vector2(-170, 40), new Vector2(300, 96), "Controls", 44, MenuScene.SecondaryButton).Button;
+        panel.AddComponent(new FocusScope { Modal = true, First = master });
+        // Made after the settings card, so it is drawn over it and its focus scope is the one on top.
+        settings.Controls = ControlsLayout.Build(engine, canvas);
+        controls.OnClick.Bind(settings.Controls, nameof(ControlsPage.Open));
 
         settings.MasterSlider = master;
         settings.MasterText = masterValue;
@@ -80,6 +95,8 @@ public static class SettingsLayout
         settings.FullscreenText = fullscreenText;
         settings.FrameTimesText = frameTimesText;
         settings.ScaleText = scale;
+        settings.RoutesText = routesText;
+        settings.VibrationText = vibrationText;
         settings.Rows = rows.GetComponent<ScrollView>();
         // As tall as its rows need, now that they are all in; the screen may still cut it short, and the list scrolls.
         card.GetComponent<RectTransform>()!.SizeDelta = CardSize(rows.ChildCount);
@@ -139,6 +156,7 @@ public static class SettingsLayout
                 MinValue = PlayerSettings.MinVolume,
                 MaxValue = PlayerSettings.MaxVolume,
                 WholeNumbers = true,
+                Step = 10,
                 TrackColor = MenuScene.SecondaryButton,
                 FillColor = MenuScene.PrimaryButton,
             });
@@ -146,9 +164,9 @@ public static class SettingsLayout
         return (slider, value);
     }
 
-    public static (Button Button, Text Label) SwitchRow(Engine engine, SceneObject rows, string text, string name)
+    public static (Button Button, Text Label) SwitchRow(Engine engine, SceneObject rows, string text, string name, float width = 200f)
     {
         var row = Row(engine, rows, text);
-        return TextButton(engine, name, row, Left, new Vector2(ControlX, 0), new Vector2(200, RowSize.Y), "Off", 40, MenuScene.SecondaryButton);
+        return TextButton(engine, name, row, Left, new Vector2(ControlX, 0), new Vector2(width, RowSize.Y), "Off", 40, MenuScene.SecondaryButton);
     }
 }

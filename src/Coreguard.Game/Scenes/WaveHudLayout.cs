@@ -12,11 +12,11 @@ using static Coreguard.Game.Scenes.UiBuild;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The wave's part of the heads-up display: the phase's word above the clock, a card with the wave number just
-/// right of the clock and one with the enemies left just left of it, the banner a wave start shows in the band
-/// under the hint (or under the cards at a side, wherever it leaves the core in view), clear of every card and
-/// button and of the middle of the screen, and the markers at the screen's edge towards spawners sending
-/// enemies from off screen. None of them takes presses.
+/// The wave's part of the heads-up display: the phase's word above the clock, a card with the difficulty and the
+/// wave number just right of the clock and one with the enemies left just left of it, the banner a wave start
+/// shows in the band under the hint (or under the cards at a side, wherever it leaves the core in view), clear of
+/// every card and button and of the middle of the screen, and the markers at the screen's edge towards
+/// spawners sending enemies from off screen. None of them takes presses.
 /// </summary>
 public static class WaveHudLayout
 {
@@ -54,7 +54,9 @@ public static class WaveHudLayout
     {
         var card = Rect(engine, Names.Parent(Names.Wave.Text), canvas, Top, new Vector2(ClockHalfWidth + Gap, -HudLayout.Margin), CardSize, pivot: TopLeft);
         card.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f, RaycastTarget = false });
-        var text = Label(engine, Names.Leaf(Names.Wave.Text), card, Centre, Vector2.Zero, CardSize - new Vector2(20, 16), "Wave 1", 48, Rgba.White);
+        // The difficulty is the card's caption, as the phase's word is the clock's, and the number sits under it.
+        var level = Label(engine, Names.Leaf(Names.Wave.Difficulty), card, Top, new Vector2(0, -10), new Vector2(200, 34), "NORMAL", 26, HudLayout.CaptionColor);
+        var text = Label(engine, Names.Leaf(Names.Wave.Text), card, Bottom, new Vector2(0, 8), new Vector2(200, 70), "Wave 1", 48, Rgba.White);
 
         var clock = canvas.FindChild(Names.Parent(Names.Wave.Phase));
         var phase = clock is null ? null
@@ -82,6 +84,7 @@ public static class WaveHudLayout
         return canvas.AddComponent(new WaveDisplay
         {
             WaveText = text,
+            DifficultyText = level,
             Banner = banner,
             BannerText = bannerText,
             PhaseText = phase,

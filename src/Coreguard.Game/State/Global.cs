@@ -21,5 +21,6 @@ public static class Global
         GenStatus = 0;
         Score = 0;
         LastGame.Clear();
+        Saves.SavedGames.ClearRequest();
     }
 }

@@ -7,7 +7,11 @@ namespace Coreguard.Game.State;
 public static class LastGame
 {
     /// <summary>The wave the core fell in, the points earned in that game, and the running total after it.</summary>
-    public sealed record Result(int Wave, int GameScore, int TotalScore);
+    public sealed record Result(int Wave, int GameScore, int TotalScore)
+    {
+        /// <summary>The game's number in the record of games, when it was kept there.</summary>
+        public long? GameId { get; init; }
+    }
 
     private static Result? _pending;
 

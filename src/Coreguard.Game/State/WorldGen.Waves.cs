@@ -11,16 +11,38 @@ namespace Coreguard.Game.State;
 public sealed partial class WorldGen
 {
     /// <summary>One tick of the phase clock: a second, then the display, then a frame before the next tick may start.</summary>
-    public IEnumerator<Wait> TimeCount()
+    public IEnumerator<Wait> TimeCount() => Tick(0f);
+
+    // A second of the phase clock of which some may have run already, in a game kept part-way through it.
+    private IEnumerator<Wait> Tick(float waited)
     {
         TCflag = 1;
-        yield return Wait.Seconds(1f);
+        _tickStartedAt = Clock.Time - waited;
+        yield return Wait.Seconds(1f - waited);
         CurrTime = CurrTime + 1;
         int nextTime = TimerStep != 0 ? WaveTime : RelaxTime;
         Hud.SetTimeText(CurrTime, nextTime);
         TCflag = 0;
         yield return Wait.Frame;
     }
+
+    /// <summary>
+    /// The player's "Start the wave": the rest ends now, as when its clock runs out. The clock reads the rest's
+    /// end and its tick starts afresh, so this frame's step starts the wave exactly as the last tick of a rest does.
+    /// False, changing nothing, in a wave, while paused or once the core has fallen.
+    /// </summary>
+    public bool StartWaveNow()
+    {
+        if (TimerStep != 0 || _gameOver || Clock.IsPaused || !Enabled) return false;
+        StopRoutine(_tick);
+        TCflag = 0;
+        CurrTime = RelaxTime;
+        Hud.SetTimeText(CurrTime, RelaxTime);
+        return true;
+    }
+
+    /// <summary>True while the rest runs and the player may end it.</summary>
+    public bool CanStartWave => TimerStep == 0 && !_gameOver && Enabled;
 
     private void StartWave()
     {
@@ -29,7 +51,7 @@ public sealed partial class WorldGen
         for (int i = 0; i < n; i++)
         {
             var spawner = Spawners[i].GetComponent<EnemySpawner>()!;
-            spawner.ReduceSpawnTimer();
+            spawner.ReduceSpawnTimer(SpawnRamp);
             if (i == 0)
             {
                 spawner.SpawnFlag = 0;
@@ -46,6 +68,7 @@ public sealed partial class WorldGen
         TimerStep = TimerStep + 1;
         Hud.WaveChanger(0);
         TrySaveVariables("at the wave start");
+        Keeper?.PhaseChanged();
     }
 
     // The spawners are held every frame while enemies remain: a spawn already scheduled still reopens its gate.
@@ -60,6 +83,8 @@ public sealed partial class WorldGen
         Hud.WaveChanger(1);
         // The line says the save happened, so a refused save does not write it.
         if (TrySaveVariables("at the wave end")) Log.Info("Saved");
+        Tally?.WaveEnded(Global.CoreHP);
+        Keeper?.PhaseChanged();
     }
 
     /// <summary>The difficulty rule: every fourth wave eases by 2, any other raises it by 1.</summary>
@@ -90,6 +115,8 @@ public sealed partial class WorldGen
     {
         _scoreAtGameOver = Global.Score;
         TrySaveVariables("at game over");
-        LastGame.Record(new LastGame.Result(WaveCount, UIcomponent?.GetComponent<UIcontroller>()?.GameScore ?? 0, Global.Score));
+        Tally?.Fell(Global.CoreHP);
+        long? gameId = Keeper?.CoreFell();
+        LastGame.Record(new LastGame.Result(WaveCount, UIcomponent?.GetComponent<UIcontroller>()?.GameScore ?? 0, Global.Score) { GameId = gameId });
     }
 }

@@ -1,6 +1,7 @@
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Ui;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Timing;
 
 namespace Coreguard.Game.State;
 
@@ -38,13 +39,27 @@ public sealed partial class WorldGen : Component
     public int WaveCount = 1;
     public SceneObject? UIcomponent;
 
+    /// <summary>The level this game is played at, for the display and the game's record; the builder sets it with its rules.</summary>
+    public Difficulty Difficulty = Difficulty.Normal;
+
+    /// <summary>The difficulty's factor on every spawner's wait between two enemies (see <see cref="DifficultyRules"/>).</summary>
+    public float SpawnSpacing = 1f;
+
+    /// <summary>Each wave shortens the spawners' interval by this part of it: a fifth at 5, the rules' own step.</summary>
+    public float SpawnRamp = 5f;
+
     /// <summary>The highest wall number handed out in this game scene.</summary>
     public int WallCount;
 
     private bool _gameOver;
+    private RoutineHandle? _tick;
     private int _scoreAtGameOver;
 
-    protected override void OnCreate() => TestButton();
+    protected override void OnCreate()
+    {
+        if (ResumeFrom is { } kept) Resume(kept);
+        else TestButton();
+    }
 
     protected override void OnUpdate()
     {
@@ -56,7 +71,7 @@ public sealed partial class WorldGen : Component
             if (Global.Score != _scoreAtGameOver) SaveAtGameOver();
             return;
         }
-        if (TCflag == 0) StartRoutine(TimeCount());
+        if (TCflag == 0) _tick = StartRoutine(TimeCount());
         if (TimerStep == 0 && CurrTime >= RelaxTime)
         {
             StartWave();

@@ -1,4 +1,5 @@
 using Coreguard.Game.Art;
+using Coreguard.Game.Effects;
 using Coreguard.Game.State;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -13,6 +14,11 @@ namespace Coreguard.Game.Ui;
 /// does not rest on the red alone. It is told every health the display shows, and otherwise keeps the layout's
 /// own colours and size exactly.
 /// </summary>
+/// <remarks>
+/// Losses faster than three a second do not all flash (<see cref="FlashGate"/>), and a low core's losses do not
+/// flash the card, whose pulse already says so. With calmer effects nothing flashes and the low core's alarm
+/// colours hold steady at their peak, the number at its own size.
+/// </remarks>
 public sealed class CoreHealthLook : Component
 {
     public Panel? Card;
@@ -51,6 +57,7 @@ public sealed class CoreHealthLook : Component
     private float _lastHP;
     private float _flashLeft;
     private float _pulseTime;
+    private FlashGate _gate;
 
     /// <summary>True from a health below a quarter until one at a quarter or more.</summary>
     public bool IsPulsing { get; private set; }
@@ -62,10 +69,10 @@ public sealed class CoreHealthLook : Component
     public void Show(float hp, float maxHP)
     {
         KeepOwn();
-        if (_shown && hp < _lastHP) _flashLeft = FlashSeconds;
+        bool low = CoreHealth.IsLow(hp, maxHP);
+        if (_shown && hp < _lastHP && !low && !CalmEffects.On(Engine) && _gate.Allows(Clock.Time, FlashLevel)) _flashLeft = FlashSeconds;
         _shown = true;
         _lastHP = hp;
-        bool low = CoreHealth.IsLow(hp, maxHP);
         if (low && !IsPulsing) _pulseTime = 0f;
         IsPulsing = low;
         if (CaptionText is not null) CaptionText.Value = low ? LowCaption : Caption;
@@ -86,17 +93,20 @@ public sealed class CoreHealthLook : Component
     {
         KeepOwn();
         // From the floor at the pulse's start and its troughs to 1 at its peaks: a low core never looks well.
-        float wave = 0.5f - 0.5f * MathF.Cos(MathF.Tau * _pulseTime / PulseSeconds);
+        bool calm = CalmEffects.On(Engine);
+        float wave = calm ? 1f : 0.5f - 0.5f * MathF.Cos(MathF.Tau * _pulseTime / PulseSeconds);
         float pulse = IsPulsing ? PulseFloor + (1f - PulseFloor) * wave : 0f;
-        float flash = FlashSeconds > 0f ? _flashLeft / FlashSeconds : 0f;
+        float flash = calm ? 0f : FlashLevel;
         if (Card is not null) Card.Color = ColorMix.Toward(ColorMix.Toward(_card, PulseCard, pulse), FlashCard, flash);
         if (Fill is not null) Fill.Color = ColorMix.Toward(ColorMix.Toward(_fill, PulseFill, pulse), FlashColor, flash);
         if (Number is not null)
         {
             Number.Color = ColorMix.Toward(ColorMix.Toward(_number, PulseNumber, pulse), FlashColor, flash);
-            Number.FontSize = _size * (1f + PulseGrowth * pulse);
+            Number.FontSize = calm ? _size : _size * (1f + PulseGrowth * pulse);
         }
     }
+
+    private float FlashLevel => FlashSeconds > 0f ? _flashLeft / FlashSeconds : 0f;
 
     // The layout's own look, taken before this first changes it.
     private void KeepOwn()

@@ -23,9 +23,10 @@ namespace Coreguard.Game.Ui;
 /// hiding the routes changes nothing else in a game. They are worked out again only when a path, the walls or
 /// the phase change, never in every frame.
 /// </remarks>
+[RunsWhilePaused]
 public sealed class EnemyRoutes : Component
 {
-    /// <summary>Whether the routes are drawn.</summary>
+    /// <summary>Whether the routes are drawn: as the player's setting says, from its creation and whenever the setting changes.</summary>
     public bool RoutesShown = true;
 
     public WorldGen? World;
@@ -53,12 +54,16 @@ public sealed class EnemyRoutes : Component
     private bool _inWave;
     private int _version;
     private (bool Shown, bool Wave, bool Building, int Version)? _applied;
+    private bool _setting;
 
     /// <summary>How many chevrons (or pieces of line, in a wave) the routes take now.</summary>
     public int ChevronCount => _chevronsUsed;
 
     /// <summary>The routes as last worked out, in the spawners' order.</summary>
     public IReadOnlyList<SpawnerRoute> Routes => _routes;
+
+    /// <summary>Moves whenever the routes, the walls in their way or the tinted cells were worked out again.</summary>
+    public int Version => _version;
 
     /// <summary>Whether the routes found this wall in some enemy's way.</summary>
     public bool IsMarked(WallScript wall) => _marked.Contains(wall);
@@ -67,6 +72,8 @@ public sealed class EnemyRoutes : Component
     {
         World ??= MainCamera?.Owner.GetComponent<WorldGen>();
         Build ??= MainCamera?.Owner.GetComponent<BuildSystem>();
+        _setting = Engine.Settings.Get(GameSettings.Routes);
+        RoutesShown = _setting;
         foreach (var obj in Engine.Objects)
         {
             foreach (var c in obj.Components) Watch(c);
@@ -77,9 +84,16 @@ public sealed class EnemyRoutes : Component
         Engine.ComponentRemoved += _removed;
     }
 
-    // After every per-frame step: the builds, the path requests and the phase of this frame are in.
+    // After every per-frame step: the builds, the path requests and the phase of this frame are in. While the game
+    // is paused (its settings are changed there) only the setting is followed: nothing is worked out or made then.
     protected override void OnLateUpdate()
     {
+        FollowSetting();
+        if (Clock.IsPaused)
+        {
+            if (_applied is { } shown) Show(shown.Wave, shown.Building);
+            return;
+        }
         if (World is not { } world) return;
         bool wave = world.TimerStep == 1;
         bool newRest = _inWave && !wave;
@@ -88,6 +102,15 @@ public sealed class EnemyRoutes : Component
         bool building = !wave && Build is { BuildActive: 1 };
         if (building && _lanesStale) Tint(world);
         Show(wave, building);
+    }
+
+    // Only a change of the setting switches the routes, so whoever set them directly keeps them so until then.
+    private void FollowSetting()
+    {
+        bool setting = Engine.Settings.Get(GameSettings.Routes);
+        if (setting == _setting) return;
+        _setting = setting;
+        RoutesShown = setting;
     }
 
     private void Watch(Component c)

@@ -14,8 +14,14 @@ public enum EscapeOrder
     /// <summary>An item carried on the pointer: it lets go, and the item stays where it was.</summary>
     CarriedItem,
 
+    /// <summary>The How to play page, over the menu or the pause screen: it closes.</summary>
+    HowToPlay,
+
     /// <summary>The pause screen while it shows: its settings panel closes, else the game goes on.</summary>
     PauseScreen,
+
+    /// <summary>The overview map: it closes, over build mode or whatever else is open under it.</summary>
+    Map,
 
     /// <summary>Build mode: it closes.</summary>
     BuildMode,
@@ -29,8 +35,14 @@ public enum EscapeOrder
     /// <summary>A chest's panel: it closes.</summary>
     Chest,
 
-    /// <summary>The menu's card of the game that ended: it closes.</summary>
+    /// <summary>A game's summary, on the menu after a fallen core or over the Games screen: it closes.</summary>
     GameOverCard,
+
+    /// <summary>The menu's Games screen, with no summary over it: it closes.</summary>
+    GamesScreen,
+
+    /// <summary>The menu's question before a new game gives the saved one up: it goes, and the saved game stays.</summary>
+    NewGameQuestion,
 
     /// <summary>Nothing else was open: the pause screen shows.</summary>
     Pause,

@@ -4,6 +4,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.Items;
 using Coreguard.Game.State;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Game.Ui;
@@ -16,10 +17,13 @@ namespace Coreguard.Game.Ui;
 /// </summary>
 public sealed class FirstGameHints
 {
+    // The lines with the default keys; on screen they name what is bound now, on the device in use.
     public const string FightText = "Stand still near an enemy to fight";
     public const string ChopText = "Chop a tree for wood: E, then Space";
     public const string BuildText = "Build walls across a path: B";
     public const string InventoryText = "Open the inventory: Tab";
+
+    private readonly ActionMap _actions;
 
     private readonly UIcontroller _hud;
     private readonly WorldGen _world;
@@ -40,8 +44,9 @@ public sealed class FirstGameHints
     private bool _pickedUp;
     private Slot? _wood;
 
-    public FirstGameHints(UIcontroller hud, WorldGen world, PlayerControl control, BuildSystem build, Player character, PlayerTargetDetect reach)
+    public FirstGameHints(UIcontroller hud, WorldGen world, PlayerControl control, BuildSystem build, Player character, PlayerTargetDetect reach, ActionMap actions)
     {
+        _actions = actions;
         _hud = hud;
         _world = world;
         _control = control;
@@ -50,10 +55,10 @@ public sealed class FirstGameHints
         _reach = reach;
         All =
         [
-            new Hint(GameSettings.HintFight, FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _fought),
-            new Hint(GameSettings.HintChop, ChopText, () => _hud.CutButton is { ActiveSelf: true }, TreeAtHand, () => _chopped),
-            new Hint(GameSettings.HintBuild, BuildText, () => !InWave && Wood >= BuildSystem.WallPrice, () => !InWave, () => _built),
-            new Hint(GameSettings.HintInventory, InventoryText, () => _pickedUp || _world.WaveCount > 1, () => !InWave, () => _character.InventoryPanel is { ActiveSelf: true }),
+            new Hint(GameSettings.HintFight, () => FightText, EnemyInReach, () => InWave || EnemyInReach(), () => _fought),
+            new Hint(GameSettings.HintChop, ChopLine, () => _hud.CutButton is { ActiveSelf: true }, TreeAtHand, () => _chopped),
+            new Hint(GameSettings.HintBuild, () => "Build walls across a path: " + _actions.Prompt(GameActions.BuildMode), () => !InWave && Wood >= BuildSystem.WallPrice, () => !InWave, () => _built),
+            new Hint(GameSettings.HintInventory, () => "Open the inventory: " + _actions.Prompt(GameActions.Inventory), () => _pickedUp || _world.WaveCount > 1, () => !InWave, () => _character.InventoryPanel is { ActiveSelf: true }),
         ];
     }
 
@@ -61,6 +66,14 @@ public sealed class FirstGameHints
     public IReadOnlyList<Hint> All { get; }
 
     private bool InWave => _world.TimerStep != 0;
+
+    // On a pad the one context button does both.
+    private string ChopLine()
+    {
+        return _actions.Device == InputDevice.Gamepad && _actions.PadsOf(GameActions.Context).Any()
+            ? "Chop a tree for wood: " + _actions.Prompt(GameActions.Context) + ", then again"
+            : "Chop a tree for wood: " + _actions.Prompt(GameActions.Axe) + ", then " + _actions.Prompt(GameActions.Chop);
+    }
 
     private float Wood => _hud.MainInv?.Check(_wood ??= new Slot(Database.GetItemByID("wood"))) ?? 0f;
 

@@ -1,25 +1,32 @@
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The card the menu shows once after the core has fallen: the wave it fell in, and the score of that game
-/// beside the running total. Any later visit to the menu shows no card. Where the menu's flow finds no room for it
-/// beside the column it shows over the column, and the shade behind it dims the menu and takes its presses.
+/// The summary of a game: shown once by the menu after the core has fallen (the wave it fell in, this game's
+/// score beside the total, the time, the kills, the walls, the wood and the items, this game against the best one
+/// so far, and the chart of its waves), and again for any past game opened from the Games screen.
 /// </summary>
 public sealed class GameOverCard : Component
 {
     public SceneObject? Card;
-    public Panel? Shade;
-
-    /// <summary>The card's piece of the menu's flow: the place it took says whether it covers the column.</summary>
-    public FlowPiece? Place;
     public Text? WaveText;
     public Text? ScoreText;
     public Text? TotalText;
+    public Text? CaptionText;
+    public Text? TimeText;
+    public Text? KillsText;
+    public Text? WallsText;
+    public Text? WoodText;
+    public Text? ItemsText;
+    public Text? BestText;
+    public Text? BestGapText;
+    public SummaryChart? Chart;
 
     public bool IsOpen => Card is { ActiveSelf: true };
 
@@ -31,20 +38,44 @@ public sealed class GameOverCard : Component
             Card!.SetActive(false);
             return;
         }
-        WaveText!.Value = WaveDisplay.Label(result.Wave);
-        ScoreText!.Value = Fmt.Int(result.GameScore);
-        TotalText!.Value = Fmt.Int(result.TotalScore);
+        var (games, _) = Records();
+        var record = result.GameId is { } id ? games.Find(g => g.Id == id) : null;
+        if (record is not null)
+        {
+            Show(record, GameRecords.Best(games));
+            return;
+        }
+        // A game whose record could not be kept still says how far it went.
+        Fill("THE CORE FELL", result.Wave, result.GameScore, result.TotalScore);
+        foreach (var line in new[] { TimeText, KillsText, WallsText, WoodText, ItemsText, BestText, BestGapText }) line?.Value = "";
+        Chart?.Plot([], [], fell: false);
+        Card!.SetActive(true);
+    }
+
+    /// <summary>Shows a game's summary, beside the best game of the record.</summary>
+    public void Show(GameRecord record, GameRecord? best)
+    {
+        string caption = record.Ending switch
+        {
+            GameEnding.CoreFell => "THE CORE FELL",
+            GameEnding.LeftForGood => "LEFT FOR GOOD",
+            _ => record.Resumes > 0 ? "LEFT · RESUMED " + Times(record.Resumes) : "LEFT · SAVED",
+        };
+        string level = DifficultyRules.Label(record.Difficulty).ToUpperInvariant();
+        Fill(caption + " · " + level + " · " + GamesScreen.When(record.EndedUtc), WaveReached(record), record.Score, record.Total);
+        TimeText?.Value = "Time played   " + SavedGames.PlayTime(record.PlaySeconds);
+        KillsText?.Value = "Enemies killed   " + Fmt.Int(record.Kills);
+        WallsText?.Value = "Walls   " + Fmt.Int(record.WallsBuilt) + " built · " + Fmt.Int(record.WallsBroken) + " broken";
+        WoodText?.Value = "Wood chopped   " + Fmt.Int(record.WoodChopped);
+        ItemsText?.Value = "Items   " + Fmt.Int(record.ItemsCrafted) + " crafted · " + Fmt.Int(record.ItemsPickedUp) + " picked up";
+        bool isBest = best is null || best.Id == record.Id;
+        BestText?.Value = isBest ? "The best game so far" : "Best game: " + Fmt.Int(best!.Score) + ", " + WaveDisplay.Label(WaveReached(best));
+        BestGapText?.Value = isBest ? "" : "This one: " + Behind(best!.Score - record.Score);
+        Chart?.Plot(record.WaveCoreHealth, record.WaveEnemiesSent, record.Ending == GameEnding.CoreFell);
         Card!.SetActive(true);
     }
 
     public void Close() => Card!.SetActive(false);
-
-    protected override void OnUpdate()
-    {
-        if (Shade is null) return;
-        bool over = IsOpen && Place is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers;
-        Shade.Enabled = over;
-    }
 
     private bool CloseIfOpen()
     {
@@ -52,4 +83,32 @@ public sealed class GameOverCard : Component
         Close();
         return true;
     }
+
+    /// <summary>The wave a game ended in: the one the core fell in, or the one under way when it was left.</summary>
+    public static int WaveReached(GameRecord record) => record.Ending == GameEnding.CoreFell ? Math.Max(1, record.WaveCoreHealth.Count) : record.WavesSurvived + 1;
+
+    private void Fill(string caption, int wave, int score, int total)
+    {
+        CaptionText?.Value = caption;
+        WaveText!.Value = WaveDisplay.Label(wave);
+        ScoreText!.Value = Fmt.Int(score);
+        TotalText!.Value = Fmt.Int(total);
+    }
+
+    private (List<GameRecord> Games, int Unreadable) Records()
+    {
+        try
+        {
+            return GameRecords.Load(Store);
+        }
+        catch (SaveStoreException e)
+        {
+            Log.Error($"The record of games cannot be read ({e.Message}); the summary shows what the menu was told");
+            return ([], 0);
+        }
+    }
+
+    private static string Behind(int points) => points == 0 ? "as many points" : Fmt.Int(points) + (points == 1 ? " point" : " points") + " fewer";
+
+    private static string Times(int n) => n == 1 ? "ONCE" : Fmt.Int(n) + " TIMES";
 }

@@ -8,14 +8,15 @@ namespace Coreguard.Game.Ui;
 /// <see cref="InContext"/> (a rest hint steps aside for a wave), and is <see cref="Done"/> once the player has
 /// done what it says.
 /// </summary>
-public sealed class Hint(BoolSetting seen, string text, Func<bool> applies, Func<bool> inContext, Func<bool> done)
+public sealed class Hint(BoolSetting seen, Func<string> text, Func<bool> applies, Func<bool> inContext, Func<bool> done)
 {
     /// <summary>On once the hint is behind the player.</summary>
     public BoolSetting Seen { get; } = seen;
 
     public string Key => Seen.Key;
 
-    public string Text { get; } = text;
+    /// <summary>The line, naming the keys or pad buttons bound now on the device in use.</summary>
+    public string Text => text();
 
     public bool Applies => applies();
 

@@ -1,5 +1,6 @@
 using Coreguard.Game.Art;
 using Coreguard.Game.Content;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
@@ -47,6 +48,8 @@ public sealed class HintBoard : Component
     protected override void OnUpdate()
     {
         if (Hints is null) return;
+        // The cross by key or pad: H or the pad's select button.
+        if (_shown is not null && Actions.WentDown(GameActions.DismissHint)) Dismiss();
         // A player with every hint behind him (most starts after the first game) needs no watching.
         if (_shown is null && AllSeen(Hints)) return;
         Hints.Observe();
@@ -69,6 +72,7 @@ public sealed class HintBoard : Component
         }
         if (_shown is not null)
         {
+            RefreshLine();
             _outOfContext = _shown.InContext ? 0f : _outOfContext + Clock.DeltaTime;
             if (_outOfContext >= StepAsideSeconds) Hide();
             return;
@@ -115,11 +119,24 @@ public sealed class HintBoard : Component
         if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintDone);
     }
 
+    private int _lineVersion = -1;
+    private InputDevice _lineDevice;
+
+    // The line names keys or pad buttons: written again when the bindings or the device in use change.
+    private void RefreshLine()
+    {
+        if (_shown is null || Line is null || (_lineVersion == Actions.Version && _lineDevice == Input.LastDevice)) return;
+        _lineVersion = Actions.Version;
+        _lineDevice = Input.LastDevice;
+        Line.Value = _shown.Text;
+    }
+
     private void Show(Hint hint)
     {
+        _lineVersion = -1;
         _shown = hint;
         _outOfContext = 0f;
-        if (Line is not null) Line.Value = hint.Text;
+        RefreshLine();
         if (Plate is not null) Plate.Color = PlateColor;
         if (Icon is not null) Icon.Sprite = Assets.Load<Sprite>(ContentPaths.Sprites.HintBulb);
         Card?.SetActive(true);

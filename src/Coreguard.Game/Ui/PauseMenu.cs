@@ -1,21 +1,22 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.State;
-using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
 
 /// <summary>
-/// The game scene's pause screen: P (or Escape, when nothing else takes it) shows it and pauses the game; Resume,
-/// Settings and Main menu are its buttons. While it shows, the game stands: game time, physics and routines
-/// wait, and only the interface works.
+/// The game scene's pause screen: P or Start (or Escape, when nothing else takes it) shows it and pauses the
+/// game; Resume, Settings, How to play and Main menu are its buttons. While it shows, the game stands: game time,
+/// physics and routines wait, and only the interface works.
 /// </summary>
 [RunsWhilePaused]
 public sealed class PauseMenu : Component
 {
     public SceneObject? Overlay;
     public SettingsPanel? Settings;
+    public HowToPlayPage? Help;
     public WorldGen? World;
 
     /// <summary>The list of buttons, back at its top each time the screen shows.</summary>
@@ -31,7 +32,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.WentDown(Key.P)) return;
+        if (!Actions.WentDown(GameActions.Pause)) return;
         if (IsOpen) Resume();
         else Pause();
     }
@@ -49,29 +50,35 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         if (Settings is { IsOpen: true }) Settings.Close();
+        if (Help is { IsOpen: true }) Help.Close();
         Overlay!.SetActive(false);
         Engine.Pause.Release(this);
     }
 
     public void OpenSettings() => Settings!.Open();
 
-    /// <summary>Saves the score as a wave end does and goes back to the menu; a refused save does not keep the player here.</summary>
+    public void OpenHowToPlay() => Help!.Open();
+
+    /// <summary>
+    /// Saves the score as a wave end does, and the game as its keeper does on the way out, and goes back to the
+    /// menu; a refused save does not keep the player here.
+    /// </summary>
     public void MainMenu()
     {
         World?.TrySaveVariables("on the way to the menu");
+        World?.GetComponent<GameKeeper>()?.Leave();
         Scenes.Load(Names.Scenes.Menu);
         Scenes.Unload(Names.Scenes.Game);
     }
 
     /// <summary>
-    /// Escape while the screen shows: the settings panel closes first, then the screen itself. False when the
+    /// Escape while the screen shows: the Controls page closes first, then the settings panel, then the screen itself. False when the
     /// screen is not up.
     /// </summary>
     public bool BackOut()
     {
         if (!IsOpen) return false;
-        if (Settings is { IsOpen: true }) Settings.Close();
-        else Resume();
+        if (Settings is null || !Settings.CloseIfOpen()) Resume();
         return true;
     }
 

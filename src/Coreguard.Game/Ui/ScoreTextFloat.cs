@@ -20,11 +20,16 @@ public sealed class ScoreTextFloat : Component
     private Vector3 _start;
     private readonly List<(Text Text, byte Alpha, byte Rim)> _texts = [];
 
+    // One taken up from a saved game part-way up its rise began lower by what it has risen.
     protected override void OnCreate()
     {
-        _start = Transform.Position;
+        _start = Transform.Position - new Vector3(0f, Rise * Eased(Progress), 0f);
         Collect(Owner);
     }
+
+    private float Progress => Duration > 0f ? Math.Clamp(Elapsed / Duration, 0f, 1f) : 1f;
+
+    private static float Eased(float t) => 1f - (1f - t) * (1f - t);
 
     private void Collect(SceneObject obj)
     {
@@ -35,10 +40,9 @@ public sealed class ScoreTextFloat : Component
     protected override void OnUpdate()
     {
         Elapsed += Clock.DeltaTime;
-        float t = Duration > 0f ? Math.Clamp(Elapsed / Duration, 0f, 1f) : 1f;
+        float t = Progress;
         // Quick at first and easing out at the top; the fade comes late so the number can be read.
-        float eased = 1f - (1f - t) * (1f - t);
-        Transform.Position = _start + new Vector3(0f, Rise * eased, 0f);
+        Transform.Position = _start + new Vector3(0f, Rise * Eased(t), 0f);
         float keep = 1f - t * t * t;
         foreach (var (text, alpha, rim) in _texts)
         {

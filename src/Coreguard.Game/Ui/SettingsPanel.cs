@@ -1,3 +1,4 @@
+using Coreguard.Game.Content;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Preferences;
 using Coreguard.Platform.Scenes;
@@ -7,7 +8,8 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The settings panel of the menu and of the pause screen: master and effects volume, fullscreen, the
-/// frame-time overlay and the interface scale. Every change applies at once; it reaches the save store once
+/// frame-time overlay, the interface scale, the pad's vibration and the enemies' routes, and the Controls page.
+/// Every change applies at once; it reaches the save store once
 /// the pointer has let go, so a dragged slider is written once.
 /// </summary>
 [RunsWhilePaused]
@@ -21,6 +23,11 @@ public sealed class SettingsPanel : Component
     public Text? FullscreenText;
     public Text? FrameTimesText;
     public Text? ScaleText;
+    public Text? VibrationText;
+    public Text? RoutesText;
+
+    /// <summary>The Controls page its button opens; it closes with the panel.</summary>
+    public ControlsPage? Controls;
 
     /// <summary>The list of rows, scrolled back to its top when the panel opens.</summary>
     public ScrollView? Rows;
@@ -52,13 +59,21 @@ public sealed class SettingsPanel : Component
     /// <summary>Hides the panel; what was changed is written now, should a pointer still be down.</summary>
     public void Close()
     {
+        if (Controls is { IsOpen: true }) Controls.Close();
         Panel!.SetActive(false);
         Settings.Save();
     }
 
     // Escape's step: the panel closes when it is open.
-    private bool CloseIfOpen()
+    /// <summary>Closes the Controls page if it is open, else the panel; false when neither was.</summary>
+    public bool CloseIfOpen()
     {
+        if (Controls is { IsOpen: true } controls)
+        {
+            // Escape while a cell listens only stops it listening: the page does that itself.
+            if (controls.Listening is null) controls.Close();
+            return true;
+        }
         if (!IsOpen) return false;
         Close();
         return true;
@@ -85,6 +100,18 @@ public sealed class SettingsPanel : Component
     public void ToggleFrameTimes()
     {
         Settings.SetFrameTimes(!Settings.FrameTimes);
+        Show();
+    }
+
+    public void ToggleVibration()
+    {
+        Settings.Set(GameSettings.Vibration, !Settings.Get(GameSettings.Vibration));
+        Show();
+    }
+
+    public void ToggleRoutes()
+    {
+        Settings.Set(GameSettings.Routes, !Settings.Get(GameSettings.Routes));
         Show();
     }
 
@@ -128,5 +155,7 @@ public sealed class SettingsPanel : Component
         FullscreenText!.Value = OnOff(s.Fullscreen);
         FrameTimesText!.Value = OnOff(s.FrameTimes);
         ScaleText!.Value = Percent(s.InterfaceScale);
+        if (VibrationText is not null) VibrationText.Value = OnOff(s.Get(GameSettings.Vibration));
+        if (RoutesText is not null) RoutesText.Value = OnOff(s.Get(GameSettings.Routes));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Effects;
 using Coreguard.Game.Enemies;
 using Coreguard.Game.State;
 using Coreguard.Platform.Scenes;
@@ -11,7 +12,7 @@ namespace Coreguard.Game.Ui;
 /// the line from the screen's centre towards its spawner with its arrow pointing there. A spawner on screen, an
 /// idle one and every spawner in the rest get none. The markers keep clear of the cards along the top, stay
 /// inside the canvas (and so above a banner) and follow the main camera after it has trailed the character and
-/// zoomed.
+/// zoomed. They swing to catch the eye, unless the player asked for calmer effects.
 /// </summary>
 public sealed class ThreatMarkers : Component
 {
@@ -68,7 +69,7 @@ public sealed class ThreatMarkers : Component
         reach = Clear(centre, towards, reach, new UiRect(0f, 0f, size.X, size.Y));
 
         var direction = Vector2.Normalize(towards);
-        float swing = Swing * 0.5f * (1f - MathF.Cos(Clock.Time * SwingRate * 2f * MathF.PI));
+        float swing = CalmEffects.On(Engine) ? 0f : Swing * 0.5f * (1f - MathF.Cos(Clock.Time * SwingRate * 2f * MathF.PI));
         var at = centre + towards * reach - direction * swing;
         Markers[i].AnchoredPosition = new Vector2(at.X, size.Y - at.Y);
         Arrows[i].Rotation = MathF.Atan2(towards.Y, towards.X) * (180f / MathF.PI);

@@ -11,11 +11,12 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The wave's part of the display around the phase clock: the phase's word above it ("REST", "WAVE"), the wave
-/// number beside it ("Wave 3"), the enemies left through a wave ("7 left"), and a banner for a short while when
-/// a wave starts, in the first of its places that leaves the core in view. Once a wave's time is up the clock has
-/// nothing more to count, so it dims and the enemies left take the wave's colour: they are what ends the wave
-/// now. The colour is not alone in saying so: the phase's word turns to "TIME UP" and a warning sign comes up by
-/// the count. It only reads the world controller, once a frame, and never writes the clock's text.
+/// number beside it ("Wave 3") under the game's difficulty ("NORMAL"), the enemies left through a wave ("7 left"),
+/// and a banner for a short while when a wave starts, in the first of its places that leaves the core in view.
+/// Once a wave's time is up the clock has nothing more to count, so it dims and the enemies left take the wave's
+/// colour: they are what ends the wave now. The colour is not alone in saying so: the phase's word turns to
+/// "TIME UP" and a warning sign comes up by the count. It only reads the world controller, once a frame, and
+/// never writes the clock's text.
 /// </summary>
 public sealed class WaveDisplay : Component
 {
@@ -27,6 +28,7 @@ public sealed class WaveDisplay : Component
     public const string TimeUpWord = "TIME UP";
 
     public Text? WaveText;
+    public Text? DifficultyText;
     public SceneObject? Banner;
     public Text? BannerText;
     public Text? PhaseText;
@@ -73,6 +75,7 @@ public sealed class WaveDisplay : Component
         if (BannerPiece is not null) BannerPiece.Avoid = HidesTheFight;
         Banner?.SetActive(false);
         WaveText!.Value = Label(World?.WaveCount ?? 1);
+        if (DifficultyText is not null) DifficultyText.Value = DifficultyRules.Label(World?.Difficulty ?? Difficulty.Normal).ToUpperInvariant();
         ShowPhase();
     }
 

@@ -18,6 +18,9 @@ public interface IAdOverlay
     /// <summary>A key the player pressed; true when an ad took it.</summary>
     bool HandleKey(Key key);
 
+    /// <summary>A pad button the player pressed; true when an ad took it.</summary>
+    bool HandlePad(PadButton button);
+
     /// <summary>A press at a window point; true when an ad took it.</summary>
     bool HandlePointerPress(Vector2 point);
 }

@@ -106,13 +106,22 @@ public sealed class LocalAdProvider : IAdProvider, IAdOverlay
     }
 
     /// <summary>
-    /// A key the player pressed; true when the ad took it: a full-screen ad takes every key, and Escape goes
-    /// where every Escape goes, to the first step that takes it, which is the ad's own.
+    /// A key the player pressed; true when the ad took it: a full-screen ad takes every key, and the back key
+    /// (Escape, or the game's back action when it has one) goes where every Escape goes, to the first step that
+    /// takes it, which is the ad's own.
     /// </summary>
     public bool HandleKey(Key key)
     {
         if (Interstitial is null) return false;
-        if (key == Key.Escape) Engine.Escape.Press();
+        if (Engine.Actions.Back is null ? key == Key.Escape : Engine.Actions.IsBack(key)) Engine.Escape.Press();
+        return true;
+    }
+
+    /// <summary>A pad button the player pressed; true when the ad took it. A full-screen ad takes every button, and the back action's goes where Escape goes.</summary>
+    public bool HandlePad(PadButton button)
+    {
+        if (Interstitial is null) return false;
+        if (Engine.Actions.IsBack(button)) Engine.Escape.Press();
         return true;
     }
 

@@ -5,8 +5,8 @@ namespace Coreguard.Platform.Audio;
 /// <see cref="VoicesPerClip"/> voices at once; a play past that is dropped, so a crowd of hits in one moment is
 /// a hit, not a roar. The voices are counted on the mixer's own clock of every frame run, paused ones included,
 /// because a sound goes on playing while the game stands. Effects play under the effects volume; loops,
-/// one per clip, play under the master volume alone, fall silent while the game is paused, and end with the
-/// scene that started them. Main thread.
+/// one per clip, play under the music volume, fall silent while the game is paused, and end with the scene
+/// that started them; the output scales both by the master volume. Main thread.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -19,6 +19,7 @@ public sealed class SoundMixer
     private IAudioOutput? _output;
     private IAudioOutput? _loopOutput;
     private float _masterVolume = float.NaN;
+    private float _musicGain = 1f;
     private double _time;
     private bool _hushed;
 
@@ -106,17 +107,22 @@ public sealed class SoundMixer
         _output.SetMasterVolume(volume);
     }
 
-    /// <summary>Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on.</summary>
+    /// <summary>
+    /// Moves the mixer's clock on; a paused frame hushes the loops, which come back as the game goes on, and a
+    /// new music volume reaches the loops playing.
+    /// </summary>
     internal void Advance(float frameSeconds, bool paused = false)
     {
         _time += frameSeconds;
         FollowOutput();
-        if (paused == _hushed) return;
+        float music = _engine.Settings.MusicGain;
+        if (paused == _hushed && music == _musicGain) return;
         _hushed = paused;
+        _musicGain = music;
         foreach (var (clip, volume) in _loops) _loopOutput?.SetLoopVolume(clip, Heard(volume));
     }
 
-    private float Heard(float volume) => _hushed ? 0f : volume;
+    private float Heard(float volume) => _hushed ? 0f : volume * _musicGain;
 
     // A host that hands over another output moves the loops that are playing onto it.
     private void FollowOutput()

@@ -4,7 +4,7 @@ namespace Coreguard.Platform.Diagnostics;
 /// The engine's random source: xoshiro128** seeded through SplitMix64, so a seed gives the same
 /// sequence on every machine and runtime.
 /// </summary>
-public sealed class GameRandom
+public sealed partial class GameRandom
 {
     private const uint FloatSteps = 1u << 24;
     private readonly Func<uint>? _raw;

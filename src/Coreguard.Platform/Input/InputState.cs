@@ -3,14 +3,18 @@ using System.Numerics;
 namespace Coreguard.Platform.Input;
 
 /// <summary>
-/// Keys and pointer for the current frame: held, went down and went up. The host (or a test) queues what
-/// happened since the last frame; the engine applies the queue at the start of the next frame, so a press
-/// and its release between two frames still show as one went-down and one went-up.
+/// Keys, pointer and gamepad for the current frame: held, went down and went up. The host (or a test) queues
+/// what happened since the last frame; the engine applies the queue at the start of the next frame, so a press
+/// and its release between two frames still show as one went-down and one went-up. The gamepad's part is in
+/// InputState.Pad.cs.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
+
+    /// <summary>Pixels the pointer must move in a frame to count as the device in use.</summary>
+    private const float PointerMoveThreshold = 3f;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
@@ -48,22 +52,22 @@ public sealed class InputState
     /// <summary>Where the last press of that button happened this frame or before.</summary>
     public Vector2 PressPosition(PointerButton button) => _pressPosition[(int)button];
 
-    public void QueueKeyDown(Key key) => _queue.Add(new InputEvent(key, default, true, default));
+    public void QueueKeyDown(Key key) => _queue.Add(new InputEvent(EventKind.Key, key, default, true, default));
 
-    public void QueueKeyUp(Key key) => _queue.Add(new InputEvent(key, default, false, default));
+    public void QueueKeyUp(Key key) => _queue.Add(new InputEvent(EventKind.Key, key, default, false, default));
 
     public void QueuePointerMove(Vector2 position) => _queuedPointer = position;
 
     public void QueuePointerDown(Vector2 position, PointerButton button = PointerButton.Primary)
     {
         _queuedPointer = position;
-        _queue.Add(new InputEvent(Key.None, button, true, position));
+        _queue.Add(new InputEvent(EventKind.Pointer, Key.None, button, true, position));
     }
 
     public void QueuePointerUp(Vector2 position, PointerButton button = PointerButton.Primary)
     {
         _queuedPointer = position;
-        _queue.Add(new InputEvent(Key.None, button, false, position));
+        _queue.Add(new InputEvent(EventKind.Pointer, Key.None, button, false, position));
     }
 
     public void QueueScroll(float amount) => _queuedScroll += amount;
@@ -71,24 +75,54 @@ public sealed class InputState
     /// <summary>Characters the keyboard produced since the last frame.</summary>
     public void QueueText(string text) => _queuedText += text;
 
+    /// <summary>The real length of this frame in seconds, paused or not (what repeats and menus count in).</summary>
+    public float FrameSeconds { get; private set; }
+
+    /// <summary>The device of the last press, key, wheel turn, pointer move or stick push; the pointer at first.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>What <see cref="LastDevice"/> was in the frame before this one.</summary>
+    public InputDevice PreviousDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Turns the queue into this frame's state. Called by the engine at the start of each frame.</summary>
-    internal void BeginFrame()
+    internal void BeginFrame(float frameSeconds = 0f)
     {
+        FrameSeconds = frameSeconds;
+        PreviousDevice = LastDevice;
         Array.Clear(_down);
         Array.Clear(_up);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        BeginPadFrame();
+        // A pointer that moved a few pixels is a hand on the mouse; the events below are later, so they win.
+        if (Vector2.DistanceSquared(_queuedPointer, PointerPosition) > PointerMoveThreshold * PointerMoveThreshold || _queuedScroll != 0f)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
         foreach (var e in _queue)
         {
-            if (e.Key != Key.None) Apply(_held, _down, _up, (int)e.Key, e.IsDown);
-            else
+            switch (e.Kind)
             {
-                int b = (int)e.Button;
-                Apply(_buttonHeld, _buttonDown, _buttonUp, b, e.IsDown);
-                if (e.IsDown) _pressPosition[b] = e.Position;
+                case EventKind.Key:
+                    Apply(_held, _down, _up, (int)e.Key, e.IsDown);
+                    if (e.IsDown) LastDevice = InputDevice.Keyboard;
+                    break;
+                case EventKind.Pointer:
+                    int b = (int)e.Button;
+                    Apply(_buttonHeld, _buttonDown, _buttonUp, b, e.IsDown);
+                    if (e.IsDown)
+                    {
+                        _pressPosition[b] = e.Position;
+                        LastDevice = InputDevice.Pointer;
+                    }
+                    break;
+                default:
+                    ApplyPad(e);
+                    break;
             }
         }
         _queue.Clear();
+        EndPadFrame();
         PointerPosition = _queuedPointer;
         ScrollDelta = _queuedScroll;
         _queuedScroll = 0f;
@@ -103,5 +137,15 @@ public sealed class InputState
         held[i] = isDown;
     }
 
-    private readonly record struct InputEvent(Key Key, PointerButton Button, bool IsDown, Vector2 Position);
+    private enum EventKind
+    {
+        Key,
+        Pointer,
+        PadButton,
+        PadAxis,
+        PadConnection,
+    }
+
+    // A pad event keeps its button or axis in Pad and its axis value in Position.X.
+    private readonly record struct InputEvent(EventKind Kind, Key Key, PointerButton Button, bool IsDown, Vector2 Position, int Pad = 0);
 }

@@ -1,6 +1,6 @@
 namespace Coreguard.Platform.Input;
 
-/// <summary>The keyboard keys the game and the host read.</summary>
+/// <summary>The keyboard keys the game and the host read. Their numbers are kept in the player's bindings: new keys go at the end.</summary>
 public enum Key
 {
     None,

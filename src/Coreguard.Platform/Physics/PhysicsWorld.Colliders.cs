@@ -281,9 +281,15 @@ public sealed partial class PhysicsWorld
             body.Velocity = body.MotionType == MotionType.Kinematic ? JVector.Zero : new JVector(saved.X, v.Y, saved.Z);
         }
         _moved.Clear();
+        bool anyAsleep = false;
         foreach (var rb in _bodies)
         {
-            if (rb.Binding is not { } binding || !binding.Body.IsActive) continue;
+            if (rb.Binding is not { } binding) continue;
+            if (!binding.Body.IsActive)
+            {
+                anyAsleep |= binding.Body.MotionType == MotionType.Dynamic;
+                continue;
+            }
             var t = rb.Owner.Transform;
             if (!IsFinite(binding.Body.Position) || !IsFinite(binding.Body.Velocity)) Recover(rb, binding.Body, t);
             if (rb.LockHeight) HoldHeight(rb, binding.Body);
@@ -291,6 +297,9 @@ public sealed partial class PhysicsWorld
             if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
             rb.SyncedVersion = t.Version;
         }
+        // Asleep or not, every body was just looked at: the destructions at the end of the frame, each waking
+        // what stood around the body taken, need not walk them all again to learn that nothing sleeps.
+        _noneAsleep = !anyAsleep;
     }
 
     /// <summary>
@@ -322,12 +331,16 @@ public sealed partial class PhysicsWorld
         if (v.Y != 0f) body.Velocity = new JVector(v.X, 0f, v.Z);
     }
 
-    /// <summary>Puts every trigger where its object is now.</summary>
+    /// <summary>
+    /// Puts every trigger where its object is now. Each is posed from the transform its proxy keeps, as
+    /// <see cref="Pose(Collider, out Vector3, out Quaternion)"/> poses a collider: for hundreds of enemies' hit
+    /// volumes, the loads of their colliders and objects on the way were most of the cost.
+    /// </summary>
     private void UpdateTriggerPoses()
     {
         foreach (var proxy in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_triggers))
         {
-            Pose(proxy.Collider, out var centre, out var rotation);
+            Pose(proxy.Transform, proxy.Centre, out var centre, out var rotation);
             var p = PhysicsMath.ToJ(centre);
             var q = PhysicsMath.ToJ(rotation);
             if (p == proxy.Position && q == proxy.Orientation) continue;

@@ -140,13 +140,15 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>
     /// The proxy as a body's shape, or null. The shapes colliders make are told by their exact type, a compare;
     /// a cast to the open base class walks up the class chain in a helper call, twice per pair asked about.
+    /// Each test is written out as <c>GetType() == typeof(…)</c>, which the JIT turns into a compare of the
+    /// method table: the type held in a local was a call to <c>GetType</c>, 3% of a 2,000-enemy frame.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static RigidBodyShape? AsBodyShape(IDynamicTreeProxy? proxy)
     {
         if (proxy is null) return null;
-        var type = proxy.GetType();
-        if (type == typeof(SphereShape) || type == typeof(BoxShape) || type == typeof(TransformedShape) || type == typeof(CapsuleShape))
+        if (proxy.GetType() == typeof(SphereShape) || proxy.GetType() == typeof(BoxShape)
+            || proxy.GetType() == typeof(TransformedShape) || proxy.GetType() == typeof(CapsuleShape))
         {
             return Unsafe.As<RigidBodyShape>(proxy);
         }
@@ -615,13 +617,17 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation)
+    private static void Pose(Collider c, out Vector3 centre, out Quaternion rotation) =>
+        Pose(c.Owner.Transform, c.Center, out centre, out rotation);
+
+    /// <summary>Where a collider with this centre on an object with this transform is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Pose(Scenes.Transform t, Vector3 center, out Vector3 centre, out Quaternion rotation)
     {
-        var t = c.Owner.Transform;
-        if (c.Center == Vector3.Zero) centre = t.Position;
+        if (center == Vector3.Zero) centre = t.Position;
         // A top-level object, as each of thousands of ground tiles is, needs no matrix.
-        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(c.Center * t.LocalScale, t.LocalRotation);
-        else centre = Vector3.Transform(c.Center, t.LocalToWorld);
+        else if (t.Parent is null) centre = t.LocalPosition + Vector3.Transform(center * t.LocalScale, t.LocalRotation);
+        else centre = Vector3.Transform(center, t.LocalToWorld);
         rotation = t.Rotation;
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Coreguard.Platform.Scenes;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -19,6 +21,8 @@ internal sealed class TriggerProxy
     public TriggerProxy(Collider collider, RigidBodyShape shape)
     {
         Collider = collider;
+        Transform = collider.Owner.Transform;
+        Centre = collider.Center;
         Shape = shape;
         if (shape is SphereShape sphere)
         {
@@ -34,6 +38,15 @@ internal sealed class TriggerProxy
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The transform of the collider's object, which a collider keeps for life.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>
+    /// The collider's centre when the proxy was made: a new centre rebuilds the volume, with a new proxy, before
+    /// it is posed again.
+    /// </summary>
+    public Vector3 Centre { get; }
 
     /// <summary>An unattached shape, used only for its support function.</summary>
     public RigidBodyShape Shape { get; }

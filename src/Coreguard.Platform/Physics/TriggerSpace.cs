@@ -178,9 +178,25 @@ internal sealed class TriggerSpace
             {
                 long key = Key(x, z);
                 var column = _columns[key];
-                column.Remove(proxy);
+                RemoveFrom(column, proxy);
                 if (column.Count == 0) _columns.Remove(key);
             }
+        }
+    }
+
+    /// <summary>
+    /// Takes a volume out of a column, found by reference and keeping the others in order (a ray's tie goes to the
+    /// volume met first): the column by the core holds hundreds of a crowd's volumes, and a virtual Equals for
+    /// each showed as they crossed into the next column.
+    /// </summary>
+    private static void RemoveFrom(List<TriggerProxy> column, TriggerProxy proxy)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(column);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!ReferenceEquals(items[i], proxy)) continue;
+            column.RemoveAt(i);
+            return;
         }
     }
 

@@ -5,7 +5,7 @@ using Coreguard.Platform.Storage;
 namespace Coreguard.Platform.Preferences;
 
 /// <summary>
-/// The player's settings: the engine's own (master and effects volume, fullscreen, the frame-time overlay, the
+/// The player's settings: the engine's own (master, effects and music volume, fullscreen, the frame-time overlay, the
 /// interface scale) and those the game registers with <see cref="Register(Setting)"/>. A change applies at once
 /// (the host and the interface read these every frame) and is written to the save store by <see cref="Save"/>,
 /// so a slider dragged across its range costs one write, not one per step. Every value is kept as an int; one
@@ -23,6 +23,7 @@ public sealed class PlayerSettings
 
     private static readonly IntSetting MasterVolumeSetting = new(SettingKeys.MasterVolume, MinVolume, MaxVolume, MaxVolume);
     private static readonly IntSetting EffectsVolumeSetting = new(SettingKeys.EffectsVolume, MinVolume, MaxVolume, MaxVolume);
+    private static readonly IntSetting MusicVolumeSetting = new(SettingKeys.MusicVolume, MinVolume, MaxVolume, MaxVolume);
     private static readonly BoolSetting FullscreenSetting = new(SettingKeys.Fullscreen);
     private static readonly BoolSetting FrameTimesSetting = new(SettingKeys.FrameTimes);
     private static readonly IntSetting InterfaceScaleSetting = new(SettingKeys.InterfaceScale, MinScale, MaxScale, 100);
@@ -47,6 +48,9 @@ public sealed class PlayerSettings
     /// <summary>Percent, 0 to 100: scales the sound effects, on top of the master volume.</summary>
     public int EffectsVolume => _values[SettingKeys.EffectsVolume];
 
+    /// <summary>Percent, 0 to 100: scales the loops, on top of the master volume.</summary>
+    public int MusicVolume => _values[SettingKeys.MusicVolume];
+
     public bool Fullscreen => _values[SettingKeys.Fullscreen] == 1;
 
     public bool FrameTimes => _values[SettingKeys.FrameTimes] == 1;
@@ -58,6 +62,8 @@ public sealed class PlayerSettings
 
     public float EffectsGain => EffectsVolume / 100f;
 
+    public float MusicGain => MusicVolume / 100f;
+
     public float InterfaceScaleFactor => InterfaceScale / 100f;
 
     /// <summary>True while a change has not reached the store.</summary>
@@ -67,7 +73,7 @@ public sealed class PlayerSettings
     public static PlayerSettings Load(ISaveStore store, GameLog log)
     {
         var settings = new PlayerSettings(store, log);
-        settings.Register([MasterVolumeSetting, EffectsVolumeSetting, FullscreenSetting, FrameTimesSetting, InterfaceScaleSetting]);
+        settings.Register([MasterVolumeSetting, EffectsVolumeSetting, FullscreenSetting, FrameTimesSetting, InterfaceScaleSetting, MusicVolumeSetting]);
         return settings;
     }
 
@@ -109,6 +115,8 @@ public sealed class PlayerSettings
     public void SetMasterVolume(int percent) => Set(MasterVolumeSetting, percent);
 
     public void SetEffectsVolume(int percent) => Set(EffectsVolumeSetting, percent);
+
+    public void SetMusicVolume(int percent) => Set(MusicVolumeSetting, percent);
 
     public void SetFullscreen(bool on) => Set(FullscreenSetting, on);
 

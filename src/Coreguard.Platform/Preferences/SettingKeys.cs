@@ -11,6 +11,7 @@ public static class SettingKeys
 
     public const string MasterVolume = Prefix + "MasterVolume";
     public const string EffectsVolume = Prefix + "EffectsVolume";
+    public const string MusicVolume = Prefix + "MusicVolume";
     public const string Fullscreen = Prefix + "Fullscreen";
     public const string FrameTimes = Prefix + "FrameTimes";
     public const string InterfaceScale = Prefix + "InterfaceScale";

@@ -68,6 +68,9 @@ public abstract class Component
 
     public InputState Input => Owner.Engine.Input;
 
+    /// <summary>The player's bound actions: ask these rather than raw keys.</summary>
+    public ActionMap Actions => Owner.Engine.Actions;
+
     public Camera? MainCamera => Owner.Engine.MainCamera;
 
     /// <summary>The scene's physics world (ray casts); a scene built without one reports that clearly.</summary>

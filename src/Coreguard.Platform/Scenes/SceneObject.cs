@@ -10,6 +10,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private string _name;
     private string _tag = Untagged;
+    private SceneObject? _parent;
 
     public const string Untagged = "Untagged";
 
@@ -74,7 +75,15 @@ public sealed class SceneObject
     /// <summary>True from the moment a destruction is asked for: the object still exists until the frame ends.</summary>
     public bool IsDestroyRequested => DestroyRequested || IsDestroyed;
 
-    public SceneObject? Parent { get; private set; }
+    public SceneObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.ParentTransform = value?.Transform;
+        }
+    }
 
     public IReadOnlyList<SceneObject> Children => _children;
 

@@ -54,7 +54,13 @@ public sealed class Transform
         Owner.NotifyMoved();
     }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    /// <summary>
+    /// The parent's transform, set by the owner whenever its parent changes. Every world read walks up through
+    /// it, and going by way of the objects was two more loads for each step up, of objects seldom in the cache.
+    /// </summary>
+    internal Transform? ParentTransform;
+
+    public Transform? Parent => ParentTransform;
 
     /// <summary>Local to world: scale, then rotation, then translation, then the parent's.</summary>
     public Matrix4x4 LocalToWorld

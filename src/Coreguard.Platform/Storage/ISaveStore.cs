@@ -8,7 +8,7 @@ namespace Coreguard.Platform.Storage;
 /// a load of an absent key, or of a key that holds another type, throws <see cref="SaveStoreException"/>.
 /// Called on the main thread.
 /// </summary>
-public interface ISaveStore : IDisposable
+public partial interface ISaveStore : IDisposable
 {
     /// <summary>Whether the store holds the key, whatever the type of its value.</summary>
     bool Exists(string key);

@@ -1,7 +1,7 @@
 namespace Coreguard.Platform.Storage;
 
 /// <summary>A store that lives as long as the process: tests, and a run whose save file cannot be used.</summary>
-public sealed class MemorySaveStore : SaveStoreBase
+public sealed partial class MemorySaveStore : SaveStoreBase
 {
     private readonly Dictionary<string, StoredValue> _entries = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();

@@ -6,7 +6,7 @@ namespace Coreguard.Platform.Storage;
 /// The typed operations every store shares; a store only reads and writes <see cref="StoredValue"/>s.
 /// Keeping the checks here is what makes the memory store behave exactly like the file.
 /// </summary>
-public abstract class SaveStoreBase : ISaveStore
+public abstract partial class SaveStoreBase : ISaveStore
 {
     public abstract bool Exists(string key);
 

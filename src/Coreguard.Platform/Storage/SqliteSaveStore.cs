@@ -8,7 +8,7 @@ namespace Coreguard.Platform.Storage;
 /// committed transaction, written through the WAL with full synchronous writes before the call returns.
 /// Open it with <see cref="SaveFile.Open"/>, which checks and, if need be, recovers the file.
 /// </summary>
-public sealed class SqliteSaveStore : SaveStoreBase
+public sealed partial class SqliteSaveStore : SaveStoreBase
 {
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _exists;

@@ -23,6 +23,9 @@ public sealed class Button : UiControl
     /// </summary>
     public Key Shortcut { get; set; }
 
+    /// <summary>An action that works the button as <see cref="Shortcut"/> does, by whatever the player bound to it.</summary>
+    public InputAction? ShortcutAction { get; set; }
+
     public int ClickCount { get; private set; }
 
     internal override void PointerDown(UiRect rect, Vector2 point) => OnPress.Invoke(Engine, this, "press");

@@ -7,7 +7,8 @@ namespace Coreguard.Platform.Ui;
 /// <summary>
 /// The on-screen stick: a press inside its round base grabs the knob, which follows the pointer up to the
 /// rim. <see cref="Direction"/> is x right, y up, length at most 1, and zero once released. While nobody
-/// drags it, WASD and the arrow keys feed the same vector. A hidden joystick reads zero.
+/// drags it, WASD and the arrow keys feed the same vector, or what the game feeds it instead (its bound walk
+/// keys and a pad's stick). A hidden joystick reads zero.
 /// </summary>
 public sealed class Joystick : UiControl
 {
@@ -25,13 +26,19 @@ public sealed class Joystick : UiControl
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>What steers while the knob is not held, in place of WASD and the arrows: x right, y up, length at most 1.</summary>
+    public Func<Vector2>? Feed { get; set; }
+
     public Vector2 Direction
     {
         get
         {
             if (!IsAttached || !Owner.ActiveInHierarchy || !Enabled) return Vector2.Zero;
             if (IsDragging) return _drag;
-            return KeyboardInput ? KeyboardVector(Input) : Vector2.Zero;
+            if (!KeyboardInput) return Vector2.Zero;
+            if (Feed is null) return KeyboardVector(Input);
+            var v = Feed();
+            return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
         }
     }
 

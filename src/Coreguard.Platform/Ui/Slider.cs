@@ -22,6 +22,9 @@ public sealed class Slider : UiControl
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>How far one step of the keys or a pad moves it; a tenth of the range when 0.</summary>
+    public float Step { get; set; }
+
     /// <summary>The value, kept within the bounds. Setting it from code fires no event.</summary>
     public float Value
     {
@@ -40,6 +43,16 @@ public sealed class Slider : UiControl
     {
         float t = rect.Width > 0 ? Math.Clamp((point.X - rect.X) / rect.Width, 0f, 1f) : 0f;
         float next = Constrain(MinValue + (MaxValue - MinValue) * t);
+        if (next == _value) return;
+        _value = next;
+        OnValueChanged.Invoke(Engine, this, "value change", next);
+    }
+
+    /// <summary>Moves the value by whole steps (negative to lower it), as the pointer would, with the event.</summary>
+    internal void StepBy(int steps)
+    {
+        float step = Step > 0f ? Step : (MaxValue - MinValue) / 10f;
+        float next = Constrain(_value + steps * step);
         if (next == _value) return;
         _value = next;
         OnValueChanged.Invoke(Engine, this, "value change", next);

@@ -10,7 +10,7 @@ namespace Coreguard.Platform.Ui;
 /// pointer, focus and typing for text fields, and presses that land on no interface at all handed to
 /// <see cref="Engine.TapRouter"/> for the world. A control hidden or disabled while the pointer holds it
 /// has its press ended at the next pointer step (<see cref="UiControl.PointerCancel"/>). Keys that work
-/// buttons are routed in UiRouter.Shortcuts.cs.
+/// buttons are routed in UiRouter.Shortcuts.cs, the focus that keys and a pad move in UiRouter.Focus.cs.
 /// </summary>
 public sealed partial class UiRouter
 {
@@ -38,6 +38,7 @@ public sealed partial class UiRouter
             RemoveFrom(_ordered, canvas);
         };
         TrackButtons(engine);
+        TrackScopes(engine);
     }
 
     // Found by reference: a virtual Equals for each of 500 enemy canvases showed as a crowd was taken.
@@ -108,6 +109,7 @@ public sealed partial class UiRouter
         }
 
         RouteShortcuts(input);
+        RouteFocus(input);
     }
 
     /// <summary>The control that a press at this point would reach, and whether anything on the interface is there at all.</summary>
@@ -176,6 +178,7 @@ public sealed partial class UiRouter
         }
         _pressed = control;
         control.IsPressed = true;
+        FocusPressed(control);
         if (control is InputField field)
         {
             if (Focused != field) Unfocus();

@@ -48,8 +48,12 @@ public class NameTests
             [typeof(Names.Wave)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Hint)] = path => canvas.FindChild(path) is not null,
             [typeof(Names.Pause)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
-            // The menu and the game scene each carry the settings panel.
+            [typeof(Names.Map)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()),
+            // The menu and the game scene each carry the settings panel and the How to play page.
             [typeof(Names.Settings)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
+            [typeof(Names.Help)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
+            // So does the Controls page the settings open.
+            [typeof(Names.Controls)] = name => engine.Objects.Any(o => o.Name == name && o.Exists()) && menu.Objects.Any(o => o.Name == name && o.Exists()),
             [typeof(Names.Character)] = path => player.FindChild(path) is not null,
             [typeof(Names.Marker)] = path => engine.Find(Names.Game.BuildMarker)!.FindChild(path) is not null,
             [typeof(Names.TreeBar)] = path => engine.Find(Names.Game.TreeHPBar)!.FindChild(path) is not null,

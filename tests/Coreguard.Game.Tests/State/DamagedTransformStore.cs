@@ -32,6 +32,14 @@ internal sealed class DamagedTransformStore(MemorySaveStore inner, string damage
 
     public void LoadTransform(string key, Transform target) => LoadTransformRecord(key).ApplyTo(target);
 
+    public void Commit(RecordBatch batch) => inner.Commit(batch);
+
+    public StoredRecord? LoadRecord(string set, long id) => inner.LoadRecord(set, id);
+
+    public IReadOnlyList<StoredRecord> LoadRecords(string set) => inner.LoadRecords(set);
+
+    public long LastRecordId(string set) => inner.LastRecordId(set);
+
     public string? WriteProblem => inner.WriteProblem;
 
     public void Dispose() => inner.Dispose();

@@ -1,5 +1,6 @@
 using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -62,6 +63,36 @@ public sealed class BannerLayoutTests
         Check(host, "the menu with the end-of-game card");
         host.Engine.Objects.Single(o => o.Name == Names.Settings.Canvas).GetComponent<SettingsPanel>()!.Open();
         Check(host, "the settings over the menu");
+    }
+
+    private static readonly Lazy<StoredRecord> SavedGame = new(() =>
+    {
+        var store = new MemorySaveStore();
+        Saves.ResumeTests.PlayUntilSaved(3, store, 2, waveStart: true);
+        return store.LoadRecord(SavedGames.Set, SavedGames.Slot)!;
+    });
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheSavedGameAndTheRecordOfGamesKeepClearOfTheBanner(int width, int height, int scale)
+    {
+        var store = Saves.SummaryAndGamesTests.ManyGames(20);
+        var saved = SavedGame.Value;
+        store.Commit(new RecordBatch().Put(saved.Set, saved.Id, saved.Version, saved.Data));
+        var host = Open(Names.Scenes.Menu, width, height, scale, store);
+        Assert.True(host.Engine.Objects.Single(o => o.Name == Names.Menu.Resume).ActiveSelf);
+        Check(host, "the menu with a saved game");
+        var menu = host.Engine.Find(Names.Menu.Canvas)!;
+        menu.GetComponent<SavedGameMenu>()!.NewGame();
+        Check(host, "the question before a new game");
+        menu.GetComponent<SavedGameMenu>()!.KeepSavedGame();
+
+        var games = host.Engine.Objects.Single(o => o.Name == "Games Canvas").GetComponent<GamesScreen>()!;
+        games.Open();
+        Check(host, "the Games screen");
+        games.NextPage();
+        games.OpenRow(0);
+        Check(host, "a game's summary over the Games screen");
     }
 
     private static HeadlessHost Open(string scene, int width, int height, int scale, MemorySaveStore store, LastGame.Result? lastGame = null)

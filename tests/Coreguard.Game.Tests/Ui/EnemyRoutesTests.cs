@@ -226,6 +226,33 @@ public class EnemyRoutesTests
         Assert.True(Band(wall).Enabled);
     }
 
+    [Fact]
+    public void SwitchedOffInThePausedGamesSettingsTheRoutesGoAtOnceAndStayOffInTheNextGame()
+    {
+        var store = new Coreguard.Platform.Storage.MemorySaveStore();
+        var host = GameHost.Start(seed: 4, store: store);
+        host.RunUntil(() => RoutesOf(host.Engine).ChevronCount > 0, 5f, "the routes are drawn");
+        var routes = RoutesOf(host.Engine);
+        Assert.True(routes.RoutesShown);
+        var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
+        pause.Pause();
+        host.RunFrame();
+        host.Press(host.Engine.Objects.Single(o => o.Name == Names.Pause.Settings).GetComponent<Button>()!);
+
+        host.Press(host.Engine.Objects.Single(o => o.Name == Names.Settings.Routes).GetComponent<Button>()!);
+        host.RunFrame();
+
+        Assert.True(host.Engine.Clock.IsPaused);
+        Assert.False(routes.RoutesShown);
+        Assert.DoesNotContain(Drawn(host.Engine, RouteArt.ChevronName), c => c.Enabled);
+        Assert.DoesNotContain(Badges(host.Engine), b => b.Enabled);
+
+        var next = GameHost.Start(seed: 4, store: store);
+        next.RunUntil(() => RoutesOf(next.Engine).ChevronCount > 0, 5f, "the routes are worked out");
+        Assert.False(RoutesOf(next.Engine).RoutesShown);
+        Assert.DoesNotContain(Drawn(next.Engine, RouteArt.ChevronName), c => c.Enabled);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(9)]

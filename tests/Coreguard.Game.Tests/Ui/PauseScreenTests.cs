@@ -118,7 +118,8 @@ public sealed class PauseScreenTests
     [Fact]
     public void AStoreThatRefusesTheSaveStillLetsMainMenuLeave()
     {
-        var host = GameHost.Start(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu");
+        var host = GameHost.Start(Seed, store: new RefusingStore()).ExpectError("The score could not be saved on the way to the menu")
+            .ExpectError("The game could not be saved on the way out");
         host.RunFrames(10);
         var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
         pause.MainMenu();
@@ -127,7 +128,7 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
-    public void EscapeEndsADragThenClosesBuildModeThenPausesAndThenBacksOutStepByStep()
+    public void EscapeEndsADragThenClosesTheMapThenBuildModeThenPausesAndThenBacksOutStepByStep()
     {
         var run = GameRun.Start(Seed);
         run.Frames(30);
@@ -135,8 +136,8 @@ public sealed class PauseScreenTests
         var build = run.Engine.Find(Names.Game.MainCamera)!.GetComponent<BuildSystem>()!;
         var onStick = UiLayout.RectOf(run.Engine, stick.Owner)!.Value.Centre;
         Assert.Equal(
-            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.PauseScreen, EscapeOrder.BuildMode,
-                EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
+            ["full-screen ad", .. Steps(EscapeOrder.HeldPress, EscapeOrder.CarriedItem, EscapeOrder.HowToPlay, EscapeOrder.PauseScreen,
+                EscapeOrder.Map, EscapeOrder.BuildMode, EscapeOrder.Settings, EscapeOrder.Inventory, EscapeOrder.Chest, EscapeOrder.Pause)],
             run.Escape.Steps);
         var taken = new List<string?>();
 
@@ -152,6 +153,14 @@ public sealed class PauseScreenTests
 
         build.BuildButton();
         run.Frame();
+        Assert.Equal(1, build.BuildActive);
+        var map = run.Engine.Objects.Single(o => o.Name == Names.Map.Canvas).GetComponent<OverviewMap>()!;
+        run.Tap(Key.M);
+        run.Frame();
+        Assert.True(map.IsOpen);
+        run.Tap(Key.Escape);
+        taken.Add(run.Escape.LastTaken);
+        Assert.False(map.IsOpen);
         Assert.Equal(1, build.BuildActive);
         run.Tap(Key.Escape);
         taken.Add(run.Escape.LastTaken);
@@ -170,7 +179,7 @@ public sealed class PauseScreenTests
         run.Tap(Key.Escape);
         taken.Add(run.Escape.LastTaken);
 
-        Assert.Equal(Steps(EscapeOrder.HeldPress, EscapeOrder.BuildMode, EscapeOrder.Pause, EscapeOrder.PauseScreen, EscapeOrder.PauseScreen), taken);
+        Assert.Equal(Steps(EscapeOrder.HeldPress, EscapeOrder.Map, EscapeOrder.BuildMode, EscapeOrder.Pause, EscapeOrder.PauseScreen, EscapeOrder.PauseScreen), taken);
         Assert.False(run.Pause.IsOpen);
         run.Frame();
         Assert.False(run.Engine.Clock.IsPaused);

@@ -110,6 +110,36 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void TheEnemyRoutesSwitchStartsOnAndWhatItIsSetToIsKept()
+    {
+        var label = Control<Button>(Names.Settings.Routes).Owner.FindChild("Label")!.GetComponent<Text>()!;
+        Assert.Equal("On", label.Value);
+        Assert.True(Settings.Get(GameSettings.Routes));
+
+        _host.Press(Control<Button>(Names.Settings.Routes));
+        Assert.Equal("Off", label.Value);
+        _host.RunFrame();
+        Assert.Equal(0, _store.LoadInt(GameSettings.Routes.Key));
+
+        Open();
+        Assert.False(Settings.Get(GameSettings.Routes));
+        Assert.Equal("Off", Control<Button>(Names.Settings.Routes).Owner.FindChild("Label")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void EveryRowLiesOnTheCardAboveItsDoneButton()
+    {
+        var card = RectOf(Names.Settings.Card);
+        var done = RectOf(Names.Settings.Done);
+        foreach (var name in new[] { Names.Settings.MasterSlider, Names.Settings.FrameTimes, Names.Settings.ScaleUp, Names.Settings.Routes })
+        {
+            var row = RectOf(name);
+            Assert.True(row.X >= card.X && row.Right <= card.Right && row.Y >= card.Y, $"{name} at {row} leaves the card at {card}");
+            Assert.True(row.Bottom <= done.Y, $"{name} at {row} runs into the done button at {done}");
+        }
+    }
+
+    [Fact]
     public void EscapeClosesThePanelInTheMenu()
     {
         _host.HoldKey(Key.Escape, 1);

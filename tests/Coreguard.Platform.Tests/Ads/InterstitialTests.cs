@@ -1,4 +1,5 @@
 using Coreguard.Platform.Ads;
+using Coreguard.Platform.Input;
 
 namespace Coreguard.Platform.Tests.Ads;
 
@@ -176,6 +177,28 @@ public sealed class InterstitialTests
         Assert.True(f.Provider.HandleKey(Coreguard.Platform.Input.Key.Escape));
         Assert.False(f.Provider.CoversScreen);
         Assert.False(f.Provider.HandleKey(Coreguard.Platform.Input.Key.Escape));
+    }
+
+    [Fact]
+    public void TheBackActionsKeyOrPadButtonClosesTheAdAndEveryOtherButtonIsTheAds()
+    {
+        var f = new AdFixture();
+        f.Initialize();
+        var back = new InputAction("Back", "Back", ActionScope.All, [Key.Backspace], [PadButton.East]);
+        f.Host.Engine.Actions.Register([back]);
+        f.Host.Engine.Actions.Back = back;
+        Assert.False(f.Provider.HandlePad(PadButton.East));
+
+        LoadedAd(f).Show();
+        Assert.True(f.Provider.HandlePad(PadButton.South));
+        Assert.True(f.Provider.HandleKey(Key.Escape));
+        Assert.True(f.Provider.CoversScreen);
+        Assert.True(f.Provider.HandlePad(PadButton.East));
+        Assert.False(f.Provider.CoversScreen);
+
+        LoadedAd(f).Show();
+        Assert.True(f.Provider.HandleKey(Key.Backspace));
+        Assert.False(f.Provider.CoversScreen);
     }
 
     [Fact]

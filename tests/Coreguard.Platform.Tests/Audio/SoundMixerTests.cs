@@ -111,7 +111,7 @@ public sealed class SoundMixerTests
         Assert.Empty(sound.Loops);
     }
 
-    // The effects volume is for effects: the loops are heard under the master volume alone, as it changes.
+    // The effects volume is for effects: the loops are heard under the master and the music volume, as they change.
     [Fact]
     public void LoopsAreHeardUnderTheMasterVolumeAsItChanges()
     {
@@ -125,6 +125,32 @@ public sealed class SoundMixerTests
         host.RunFrame();
 
         Assert.Equal(0.15f, audio.Heard("rest"), 5);
+
+        host.Engine.Settings.SetMusicVolume(40);
+        host.RunFrame();
+
+        Assert.Equal(0.06f, audio.Heard("rest"), 5);
+    }
+
+    // And the music volume is for the loops: effects keep to master and effects, a loop started later hears it.
+    [Fact]
+    public void TheMusicVolumeScalesTheLoopsOnlyAndSilencesThemAtZero()
+    {
+        var (host, audio) = Started();
+        host.Engine.Settings.SetMusicVolume(0);
+        host.Engine.Settings.SetEffectsVolume(50);
+        host.RunFrame();
+
+        host.Engine.Sound.SetLoop(Wave, 0.5f);
+        host.Engine.Sound.Play(Hit);
+
+        Assert.Equal(0f, audio.Heard("wave"));
+        Assert.Equal([("hit", 0.5f)], audio.Played);
+        Assert.Equal(0.5f, host.Engine.Sound.Loops[Wave]);
+
+        host.Engine.Settings.SetMusicVolume(100);
+        host.RunFrame();
+        Assert.Equal(0.5f, audio.Heard("wave"), 5);
     }
 
     [Fact]

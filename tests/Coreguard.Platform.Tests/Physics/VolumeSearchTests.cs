@@ -138,4 +138,51 @@ public class VolumeSearchTests
         Assert.Same(volumes[7], hit.Object);
         Assert.Equal(2.75f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void AVolumeGivenANewCentreIsHeardWhereTheCentreIsAndNoLongerWhereItWas()
+    {
+        var f = new PhysicsFixture();
+        var listener = f.Box("Listener", new Vector3(10f, 0f, 0f), Vector3.One, trigger: true);
+        f.Record(listener);
+        var quiet = f.Box("Quiet", Vector3.Zero, new Vector3(0.5f), trigger: true);
+        var volume = quiet.GetComponent<BoxCollider>()!;
+        f.Steps(1);
+
+        volume.Center = new Vector3(10f, 0f, 0f);
+        f.Steps(1);
+        Assert.True(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+        // Its object moves on, and the volume with it, still off the object's own place by its centre.
+        quiet.Transform.Position = new Vector3(5f, 0f, 0f);
+        f.Steps(1);
+        Assert.False(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+        quiet.Transform.Position = new Vector3(-0.2f, 0f, 0f);
+        f.Steps(1);
+        Assert.True(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+        volume.Center = Vector3.Zero;
+        f.Steps(1);
+        Assert.False(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+    }
+
+    [Fact]
+    public void AVolumeMovedUnderAnotherParentGoesWhereThatParentGoes()
+    {
+        var f = new PhysicsFixture();
+        var listener = f.Box("Listener", new Vector3(10f, 0f, 0f), Vector3.One, trigger: true);
+        f.Record(listener);
+        var first = f.Engine.CreateObject("First");
+        var second = f.Engine.CreateObject("Second");
+        second.Transform.Position = new Vector3(-20f, 0f, 0f);
+        var quiet = f.Box("Quiet", Vector3.Zero, new Vector3(0.5f), trigger: true, parent: first);
+        var volume = quiet.GetComponent<Collider>()!;
+        f.Steps(1);
+
+        quiet.SetParent(second, keepWorldPlacement: false);
+        first.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Steps(1);
+        Assert.False(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+        second.Transform.Position = new Vector3(10f, 0f, 0.3f);
+        f.Steps(1);
+        Assert.True(f.World.AreOverlapping(listener.GetComponent<Collider>()!, volume));
+    }
 }

@@ -18,6 +18,7 @@ public sealed class PlayerSettingsTests
     {
         var settings = Load(new MemorySaveStore());
         Assert.Equal((100, 100, false, false, 100), (settings.MasterVolume, settings.EffectsVolume, settings.Fullscreen, settings.FrameTimes, settings.InterfaceScale));
+        Assert.Equal(100, settings.MusicVolume);
         Assert.False(settings.HasUnsavedChanges);
         Assert.Empty(_log.Lines(LogLevel.Info));
     }
@@ -34,6 +35,7 @@ public sealed class PlayerSettingsTests
             settings.SetFullscreen(true);
             settings.SetFrameTimes(true);
             settings.SetInterfaceScale(175);
+            settings.SetMusicVolume(15);
             Assert.True(settings.HasUnsavedChanges);
             settings.Save();
             Assert.False(settings.HasUnsavedChanges);
@@ -41,6 +43,7 @@ public sealed class PlayerSettingsTests
         using var reopened = folder.Open();
         var again = Load(reopened);
         Assert.Equal((35, 70, true, true, 175), (again.MasterVolume, again.EffectsVolume, again.Fullscreen, again.FrameTimes, again.InterfaceScale));
+        Assert.Equal(15, again.MusicVolume);
     }
 
     [Fact]
@@ -55,7 +58,7 @@ public sealed class PlayerSettingsTests
 
         Assert.Equal(1, store.Count);
         Assert.Equal(40, store.LoadInt(SettingKeys.MasterVolume));
-        Assert.All([SettingKeys.MasterVolume, SettingKeys.EffectsVolume, SettingKeys.Fullscreen, SettingKeys.FrameTimes, SettingKeys.InterfaceScale],
+        Assert.All([SettingKeys.MasterVolume, SettingKeys.EffectsVolume, SettingKeys.MusicVolume, SettingKeys.Fullscreen, SettingKeys.FrameTimes, SettingKeys.InterfaceScale],
             k => Assert.StartsWith("Coreguard.Settings.", k, StringComparison.Ordinal));
     }
 
@@ -66,7 +69,9 @@ public sealed class PlayerSettingsTests
     {
         var settings = Load(new MemorySaveStore());
         settings.SetMasterVolume(asked);
+        settings.SetMusicVolume(asked);
         Assert.Equal(kept, settings.MasterVolume);
+        Assert.Equal(kept, settings.MusicVolume);
     }
 
     [Theory]
@@ -99,6 +104,7 @@ public sealed class PlayerSettingsTests
     [Theory]
     [InlineData(SettingKeys.MasterVolume, 250, "holds 250, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.EffectsVolume, -1, "holds -1, outside 0 to 100; it is back to 100")]
+    [InlineData(SettingKeys.MusicVolume, 101, "holds 101, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.Fullscreen, 2, "holds 2, outside 0 to 1; it is back to 0")]
     [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 75 to 200; it is back to 100")]
     [InlineData(SettingKeys.InterfaceScale, 210, "holds 210, outside 75 to 200; it is back to 100")]
@@ -185,6 +191,7 @@ public sealed class PlayerSettingsTests
     {
         SettingKeys.MasterVolume => s.MasterVolume,
         SettingKeys.EffectsVolume => s.EffectsVolume,
+        SettingKeys.MusicVolume => s.MusicVolume,
         SettingKeys.Fullscreen => s.Fullscreen ? 1 : 0,
         SettingKeys.FrameTimes => s.FrameTimes ? 1 : 0,
         _ => s.InterfaceScale,

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Coreguard.Game.Content;
+using Coreguard.Game.Ui;
+using Coreguard.Platform;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Ui;
+using static Coreguard.Game.Scenes.UiBuild;
+
+namespace Coreguard.Game.Scenes;
+
+/// <summary>
+/// The Games screen on a canvas of its own over the menu: a dimmed screen that takes every press, and a card with
+/// the count of games, a header, a page of rows that each open a game's summary, and the page's controls. It
+/// starts hidden.
+/// </summary>
+public static class GamesLayout
+{
+    /// <summary>Over the menu, under a game's summary.</summary>
+    public const int SortOrder = 14;
+
+    public static readonly Vector2 CardSize = new(1300, 880);
+
+    private const float RowTop = -176f, RowStep = 70f, RowHeight = 62f, RowWidth = 1220f;
+
+    // Where each label of a row starts, and how wide it is.
+    private static readonly (float X, float Width, TextAlign Align)[] Columns =
+    [
+        (24, 300, TextAlign.Left), (330, 180, TextAlign.Left), (520, 180, TextAlign.Right), (730, 160, TextAlign.Right), (920, 200, TextAlign.Left), (1120, 90, TextAlign.Right),
+    ];
+
+    private static readonly string[] Headings = ["ENDED", "WAVE", "SCORE", "TIME", "HOW IT ENDED", ""];
+
+    public static readonly Rgba RowColor = new(53, 80, 107, 200);
+
+    public static GamesScreen Build(Engine engine, GameOverCard summary)
+    {
+        var canvas = ScreenCanvas(engine, "Games Canvas", SortOrder);
+        var overlay = Fill(engine, Names.Menu.GamesScreen, canvas);
+        overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
+        var card = Rect(engine, "Games Card", overlay, Centre, Vector2.Zero, CardSize);
+        card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
+        Label(engine, "Games Heading", card, Top, new Vector2(0, -24), new Vector2(1200, 70), "Games", 60, MenuScene.TitleColor);
+        var title = Label(engine, Names.Menu.GamesTitle, card, Top, new Vector2(0, -92), new Vector2(1200, 34), "", 26, HudLayout.CaptionColor);
+        for (int c = 0; c < Columns.Length; c++)
+        {
+            Label(engine, "Games Column", card, TopLeft, new Vector2(40 + Columns[c].X, RowTop + 36), new Vector2(Columns[c].Width, 30), Headings[c], 22, HudLayout.CaptionColor, Columns[c].Align);
+        }
+
+        var screen = canvas.AddComponent(new GamesScreen { Screen = overlay, Title = title, Summary = summary });
+        for (int i = 0; i < GamesScreen.RowsPerPage; i++)
+        {
+            var row = Rect(engine, "Game Row " + Fmt.Int(i + 1), card, TopLeft, new Vector2(40, RowTop - i * RowStep), new Vector2(RowWidth, RowHeight));
+            row.AddComponent(new Image { Color = RowColor, Roundness = 0.3f });
+            row.AddComponent(new Button()).OnClick.Bind(screen, nameof(GamesScreen.OpenRow), i);
+            for (int c = 0; c < Columns.Length; c++)
+            {
+                var color = c == Columns.Length - 1 ? MenuScene.PrimaryButton : Rgba.White;
+                screen.RowTexts.Add(Label(engine, "Label", row, Left, new Vector2(Columns[c].X, 0), new Vector2(Columns[c].Width, RowHeight - 8), "", 28, color, Columns[c].Align, pivot: Left));
+            }
+            screen.Rows.Add(row);
+        }
+
+        screen.Page = Label(engine, Names.Menu.GamesPage, card, Bottom, new Vector2(0, 110), new Vector2(600, 36), "", 26, HudLayout.CaptionColor);
+        var previous = TextButton(engine, Names.Menu.GamesPrevious, card, BottomLeft, new Vector2(40, 22), new Vector2(240, 76), "Newer", 36, MenuScene.SecondaryButton);
+        var next = TextButton(engine, Names.Menu.GamesNext, card, BottomRight, new Vector2(-40, 22), new Vector2(240, 76), "Older", 36, MenuScene.SecondaryButton);
+        var close = TextButton(engine, Names.Menu.GamesClose, card, Bottom, new Vector2(0, 22), new Vector2(240, 76), "Close", 40, MenuScene.PrimaryButton);
+        previous.Button.OnClick.Bind(screen, nameof(GamesScreen.PreviousPage));
+        next.Button.OnClick.Bind(screen, nameof(GamesScreen.NextPage));
+        close.Button.OnClick.Bind(screen, nameof(GamesScreen.Close));
+        // The focus starts on the newest game, or on Close while there is none.
+        overlay.AddComponent(new FocusScope { Modal = true, First = screen.Rows[0].GetComponent<Button>() });
+        screen.Previous = previous.Button.Owner;
+        screen.Next = next.Button.Owner;
+        return screen;
+    }
+}

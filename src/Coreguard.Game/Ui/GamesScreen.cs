@@ -1,0 +1,152 @@
+using System.Globalization;
+using Coreguard.Game.Saves;
+using Coreguard.Platform.Maths;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Ui;
+
+/// <summary>
+/// The record of past games, from the menu: a page of rows, newest first, the best game marked, and each row
+/// opening that game's summary. Only a page of rows exists, whatever the number of games, and the records are
+/// read once as the screen opens.
+/// </summary>
+public sealed class GamesScreen : Component
+{
+    public const int RowsPerPage = 8;
+
+    public SceneObject? Screen;
+    public Text? Title;
+    public Text? Page;
+    public SceneObject? Previous;
+    public SceneObject? Next;
+
+    /// <summary>The rows of a page, each a button.</summary>
+    public List<SceneObject> Rows = [];
+
+    /// <summary>The rows' labels, <see cref="LabelsPerRow"/> to a row: when, wave, score, time, how it ended, and the best mark.</summary>
+    public List<Text> RowTexts = [];
+
+    public const int LabelsPerRow = 6;
+
+    public GameOverCard? Summary;
+
+    /// <summary>The index of the page's first game among the games, newest first.</summary>
+    public int First;
+
+    private List<GameRecord> _games = [];
+    private GameRecord? _best;
+
+    public bool IsOpen => Screen is { ActiveSelf: true };
+
+    /// <summary>The games shown, newest first.</summary>
+    public IReadOnlyList<GameRecord> Games => _games;
+
+    protected override void OnCreate()
+    {
+        this.TakeEscape(EscapeOrder.GamesScreen, BackOut);
+        Screen?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        int unreadable = 0;
+        try
+        {
+            (_games, unreadable) = GameRecords.Load(Store);
+        }
+        catch (SaveStoreException e)
+        {
+            Log.Error($"The record of games cannot be read ({e.Message})");
+            _games = [];
+        }
+        _games.Reverse();
+        _best = GameRecords.Best(_games);
+        if (Title is not null)
+        {
+            Title.Value = _games.Count == 0 ? "No games yet" : Fmt.Int(_games.Count) + (_games.Count == 1 ? " game" : " games")
+                + (_best is null ? "" : " · best " + Fmt.Int(_best.Score) + " points")
+                + (unreadable > 0 ? " · " + Fmt.Int(unreadable) + " from a newer version not shown" : "");
+        }
+        First = 0;
+        ShowPage();
+        Screen?.SetActive(true);
+    }
+
+    public void Close() => Screen?.SetActive(false);
+
+    public void NextPage()
+    {
+        if (First + RowsPerPage >= _games.Count) return;
+        First += RowsPerPage;
+        ShowPage();
+    }
+
+    public void PreviousPage()
+    {
+        if (First == 0) return;
+        First = Math.Max(0, First - RowsPerPage);
+        ShowPage();
+    }
+
+    /// <summary>A row's press: that game's summary over the screen.</summary>
+    public void OpenRow(int row)
+    {
+        int index = First + row;
+        if (index < 0 || index >= _games.Count) return;
+        Summary?.Show(_games[index], _best);
+    }
+
+    /// <summary>Escape: the summary over the screen closes first, then the screen.</summary>
+    public bool BackOut()
+    {
+        if (!IsOpen) return false;
+        if (Summary is { IsOpen: true }) Summary.Close();
+        else Close();
+        return true;
+    }
+
+    /// <summary>When a game ended, in the player's own time: "2025-06-01 14:03".</summary>
+    public static string When(DateTime utc) =>
+        DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    public static string Ending(GameRecord record) => record.Ending switch
+    {
+        GameEnding.CoreFell => "The core fell",
+        GameEnding.LeftForGood => "Left for good",
+        _ => record.Resumes > 0 ? "Left, resumed" : "Left, saved",
+    };
+
+    private void ShowPage()
+    {
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            int index = First + i;
+            var row = Rows[i];
+            if (index >= _games.Count)
+            {
+                row.SetActive(false);
+                continue;
+            }
+            var game = _games[index];
+            row.SetActive(true);
+            int at = i * LabelsPerRow;
+            Set(at, When(game.EndedUtc));
+            Set(at + 1, WaveDisplay.Label(GameOverCard.WaveReached(game)));
+            Set(at + 2, Fmt.Int(game.Score));
+            Set(at + 3, SavedGames.PlayTime(game.PlaySeconds));
+            Set(at + 4, Ending(game));
+            Set(at + 5, ReferenceEquals(game, _best) ? "BEST" : "");
+        }
+        int last = Math.Min(First + RowsPerPage, _games.Count);
+        if (Page is not null) Page.Value = _games.Count == 0 ? "" : Fmt.Int(First + 1) + "–" + Fmt.Int(last) + " of " + Fmt.Int(_games.Count);
+        Previous?.SetActive(First > 0);
+        Next?.SetActive(last < _games.Count);
+    }
+
+    private void Set(int i, string value)
+    {
+        if (i < RowTexts.Count) RowTexts[i].Value = value;
+    }
+}
