@@ -29,6 +29,7 @@ public sealed class LabelTests
     {
         var problems = new List<string>();
         ScreenStates.Menu(1280, 800, 100, (host, what) => Check(host, what, problems));
+        ScreenStates.MenuPages(1280, 800, 100, (host, what) => Check(host, what, problems));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
@@ -37,6 +38,7 @@ public sealed class LabelTests
     {
         var problems = new List<string>();
         ScreenStates.Game(1280, 800, 100, (host, what) => Check(host, what, problems));
+        ScreenStates.GamePages(1280, 800, 100, (host, what) => Check(host, what, problems));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 

@@ -121,5 +121,56 @@ internal static class ScreenStates
         check(host, "the settings over the pause screen");
     }
 
+    /// <summary>The menu's pages over it: the Controls page over the settings, How to play, the Games screen and New game's question.</summary>
+    public static void MenuPages(int width, int height, int scale, Action<HeadlessHost, string> check)
+    {
+        var host = Open(Names.Scenes.Menu, width, height, scale, Accepted());
+        var settings = Named(host, Names.Settings.Canvas).GetComponent<SettingsPanel>()!;
+        settings.Open();
+        settings.Controls!.Open();
+        host.RunFrame();
+        check(host, "the Controls page over the settings");
+        settings.Close();
+        host.RunFrame();
+
+        var help = Find<HowToPlayPage>(host);
+        help.Open();
+        host.RunFrame();
+        check(host, "the How to play page");
+        help.Close();
+
+        var games = Find<GamesScreen>(host);
+        games.Open();
+        host.RunFrame();
+        check(host, "the Games screen");
+        games.Close();
+        host.RunFrame();
+
+        var confirm = Named(host, Names.Menu.NewGameConfirm);
+        confirm.SetActive(true);
+        host.RunFrame();
+        check(host, "New game's question");
+    }
+
+    public const string OverviewMap = "the overview map";
+
+    /// <summary>The game's pages over the display: the overview map and How to play.</summary>
+    public static void GamePages(int width, int height, int scale, Action<HeadlessHost, string> check)
+    {
+        var host = Open(Names.Scenes.Game, width, height, scale, Accepted());
+        var map = Find<OverviewMap>(host);
+        map.Open();
+        host.RunFrame();
+        check(host, OverviewMap);
+        map.Close();
+        var help = Find<HowToPlayPage>(host);
+        help.Open();
+        host.RunFrame();
+        check(host, "the How to play page over the game");
+    }
+
+    private static T Find<T>(HeadlessHost host) where T : Component =>
+        host.Engine.Objects.Select(o => o.GetComponent<T>()).First(c => c is not null)!;
+
     public static SceneObject Named(HeadlessHost host, string name) => host.Engine.Objects.Single(o => o.Name == name);
 }
