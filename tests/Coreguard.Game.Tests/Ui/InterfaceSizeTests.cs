@@ -112,6 +112,26 @@ public sealed class InterfaceSizeTests
         Assert.Equal(0f, page.Offset);
     }
 
+    [Fact]
+    public void TheFocusMovedByKeysDownTheSettingsBringsEachControlIntoView()
+    {
+        var host = ScreenStates.Open(Names.Scenes.Menu, 1280, 720, PlayerSettings.MaxScale, ScreenStates.Accepted());
+        ScreenStates.Named(host, Names.Settings.Canvas).GetComponent<SettingsPanel>()!.Open();
+        host.RunFrame();
+        var ui = host.Engine.Ui;
+        var seen = new HashSet<UiControl>();
+        for (int i = 0; i < 16; i++)
+        {
+            host.HoldKey(Key.Down);
+            host.ReleaseKey(Key.Down);
+            host.RunFrame();
+            var focused = ui.FocusedControl!;
+            seen.Add(focused);
+            Assert.True(InView(host, focused.Owner), $"{focused.Owner.Name} is focused out of view");
+        }
+        Assert.Contains(seen, c => c.Owner.Name == Names.Settings.Vibration);
+    }
+
     private static bool InView(HeadlessHost host, Coreguard.Platform.Scenes.SceneObject obj)
     {
         host.Engine.Ui.Layout();
