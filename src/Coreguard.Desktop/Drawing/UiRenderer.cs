@@ -70,7 +70,10 @@ internal sealed class UiRenderer
                     DrawImage(node.Rect, image);
                     break;
                 case Text text:
-                    DrawText(node.Rect, text.Value, text.FontSize * node.Scale, text.Alignment, text.DrawColor);
+                    DrawText(node.Rect, text.Value, text.FontSize * node.Scale, text.Alignment, text.DrawColor, text.OutlineColor);
+                    break;
+                case ScrollView scroll:
+                    DrawScrollBar(node.Rect, scroll);
                     break;
                 case Slider slider:
                     DrawSlider(node.Rect, slider);
@@ -115,7 +118,7 @@ internal sealed class UiRenderer
         else Raylib.DrawRectangleRec(r, WorldRenderer.ToColor(color));
     }
 
-    private void DrawText(UiRect rect, string value, float pixelHeight, TextAlign align, Rgba color)
+    private void DrawText(UiRect rect, string value, float pixelHeight, TextAlign align, Rgba color, Rgba outline = default)
     {
         if (value.Length == 0 || pixelHeight < 1f || color.A == 0) return;
         var size = _glyphs.Measure(value, pixelHeight);
@@ -126,7 +129,28 @@ internal sealed class UiRenderer
             _ => rect.X + (rect.Width - size.X) / 2f,
         };
         float y = rect.Y + (rect.Height - size.Y) / 2f;
-        _glyphs.Draw(value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelHeight, WorldRenderer.ToColor(color));
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (outline.A > 0)
+        {
+            // The rim: the text in the outline's colour at eight points round its place, then the text over it.
+            float w = MathF.Max(1f, MathF.Round(pixelHeight / 16f));
+            var rim = WorldRenderer.ToColor(outline);
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = i * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
+                _glyphs.Draw(value, at + offset, pixelHeight, rim);
+            }
+        }
+        _glyphs.Draw(value, at, pixelHeight, WorldRenderer.ToColor(color));
+    }
+
+    // A page taller than its view: a faint track down the view's right edge and the thumb where the view stands.
+    private static void DrawScrollBar(UiRect rect, ScrollView scroll)
+    {
+        if (scroll.Thumb(rect) is not { } thumb) return;
+        FillRect(new UiRect(thumb.X, rect.Y, thumb.Width, rect.Height), scroll.BarColor, 1f);
+        FillRect(thumb, scroll.ThumbColor.Multiply(scroll.Tint), 1f);
     }
 
     private static void DrawSlider(UiRect rect, Slider slider)

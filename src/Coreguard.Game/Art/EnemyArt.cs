@@ -98,7 +98,4 @@ public static class EnemyArt
 
     public static Text ScoreLabel(int points, Rgba color) =>
         new() { Value = "+" + Platform.Maths.Fmt.Int(points), FontSize = 38f, Color = color };
-
-    /// <summary>How far the label's shadow lies from it, in the canvas's units.</summary>
-    public static readonly Vector2 ScoreShadowOffset = new(1.5f, -1.5f);
 }

@@ -6,7 +6,8 @@ namespace Coreguard.Game.Art;
 
 /// <summary>
 /// The small icons beside the heads-up display's numbers (a log for wood, the core's crystal, an imp's face for the
-/// enemies left) and the arrow that points to where enemies come from.
+/// enemies left), the warning sign that says a number needs you now, and the arrow that points to where enemies
+/// come from.
 /// </summary>
 public static class HudArt
 {
@@ -33,6 +34,19 @@ public static class HudArt
         .Add(SpriteShape.Circle(41, 31, 6, Palette.EnemyEye))
         .Add(SpriteShape.Circle(24, 32, 2.5f, Palette.EnemyFoot))
         .Add(SpriteShape.Circle(40, 32, 2.5f, Palette.EnemyFoot));
+
+    /// <summary>
+    /// A warning sign, an amber triangle with a dark rim and an exclamation mark: a shape that says "now" where a
+    /// colour alone would not, to a colour-blind eye or in grey.
+    /// </summary>
+    public static Sprite Alert() => new Sprite(ContentPaths.Sprites.Alert)
+        .Add(SpriteShape.Triangle(new Vector2(32, 2), new Vector2(63, 60), new Vector2(1, 60), AlertRim))
+        .Add(SpriteShape.Triangle(new Vector2(32, 12), new Vector2(54, 54), new Vector2(10, 54), AlertFace))
+        .Add(SpriteShape.RoundedRect(28, 22, 8, 20, 3, AlertRim))
+        .Add(SpriteShape.Circle(32, 48, 4, AlertRim));
+
+    public static readonly Rgba AlertFace = Rgba.Hex(0xFFC233);
+    public static readonly Rgba AlertRim = Rgba.Hex(0x1E2630);
 
     /// <summary>
     /// An arrowhead at the right edge of a square, pointing right: turned about the square's centre it circles a

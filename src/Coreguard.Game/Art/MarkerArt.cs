@@ -6,7 +6,8 @@ using Coreguard.Platform.Scenes;
 namespace Coreguard.Game.Art;
 
 /// <summary>
-/// The build marker's look: a wall seen from above, green on a free cell and red on a blocked one, a bright frame
+/// The build marker's look: a wall seen from above, green with a tick on a free cell and red with a cross on a
+/// blocked one (the mark says it without the colour, in grey or to a colour-blind eye), a bright frame
 /// round its cell, the round controls around it (arrows drawn pointing the way they move the marker on
 /// screen, remove as a bin) and the thin lines of the cell grid.
 /// </summary>
@@ -23,9 +24,21 @@ public static class MarkerArt
     private static readonly Rgba ArrowFace = Rgba.Hex(0x3A8FD6);
     private static readonly Rgba RemoveFace = Rgba.Hex(0xC9453B);
 
-    public static Sprite GreenWall() => WallTop(ContentPaths.Sprites.GreenWall, Rgba.Hex(0x3FBF4F));
+    /// <summary>The strokes of the free cell's tick and of the blocked cell's cross, in the sprite's pixels.</summary>
+    public static readonly (Vector2 From, Vector2 To)[] TickStrokes = [(new(30, 66), new(54, 90)), (new(54, 90), new(98, 38))];
 
-    public static Sprite RedWall() => WallTop(ContentPaths.Sprites.RedWall, Rgba.Hex(0xD6403A));
+    public static readonly (Vector2 From, Vector2 To)[] CrossStrokes = [(new(36, 36), new(92, 92)), (new(92, 36), new(36, 92))];
+
+    /// <summary>A mark's stroke, and the dark rim round it that keeps it clear of the planks.</summary>
+    public const float MarkWidth = 14f;
+    public const float MarkRim = 8f;
+
+    public static readonly Rgba MarkColour = Rgba.White;
+    public static readonly Rgba MarkRimColour = Rgba.Hex(0x1E2630);
+
+    public static Sprite GreenWall() => Marked(WallTop(ContentPaths.Sprites.GreenWall, Rgba.Hex(0x3FBF4F)), TickStrokes);
+
+    public static Sprite RedWall() => Marked(WallTop(ContentPaths.Sprites.RedWall, Rgba.Hex(0xD6403A)), CrossStrokes);
 
     /// <summary>An arrow pointing along <paramref name="screen"/> (x right, y down, as sprites are drawn).</summary>
     public static Sprite Arrow(string path, Vector2 screen)
@@ -85,6 +98,24 @@ public static class MarkerArt
         s.Add(SpriteShape.Rect(0, 0, Size, Size, colour.Shade(0.75f)));
         s.Add(SpriteShape.Rect(10, 10, Size - 20, Size - 20, colour));
         for (int i = 0; i < 3; i++) s.Add(SpriteShape.Rect(18 + i * 32, 14, 24, Size - 28, colour.Shade(1.2f)));
+        return s;
+    }
+
+    // The mark over the planks: the dark rim first, then the white stroke, with round ends at the joins.
+    private static Sprite Marked(Sprite s, (Vector2 From, Vector2 To)[] strokes)
+    {
+        foreach (var (from, to) in strokes)
+        {
+            s.Add(SpriteShape.Line(from, to, MarkWidth + 2 * MarkRim, MarkRimColour));
+            s.Add(SpriteShape.Circle(from.X, from.Y, MarkWidth / 2f + MarkRim, MarkRimColour));
+            s.Add(SpriteShape.Circle(to.X, to.Y, MarkWidth / 2f + MarkRim, MarkRimColour));
+        }
+        foreach (var (from, to) in strokes)
+        {
+            s.Add(SpriteShape.Line(from, to, MarkWidth, MarkColour));
+            s.Add(SpriteShape.Circle(from.X, from.Y, MarkWidth / 2f, MarkColour));
+            s.Add(SpriteShape.Circle(to.X, to.Y, MarkWidth / 2f, MarkColour));
+        }
         return s;
     }
 

@@ -59,6 +59,9 @@ public static class RouteArt
     public static ShapeRenderer Lane(SceneObject obj) =>
         obj.AddComponent(new ShapeRenderer { Shape = ShapeKind.Tile, Enabled = false });
 
+    /// <summary>The badge's number on a disc of this colour.</summary>
+    public static Rgba NumberOn(Rgba disc) => Legibility.InkOn(disc) == Rgba.White ? Rgba.White : Palette.RouteNumber;
+
     /// <summary>The round badge with the spawner's number, a world canvas over the portal.</summary>
     public static Canvas Badge(SceneObject obj, int number, Rgba color)
     {
@@ -68,7 +71,8 @@ public static class RouteArt
         disc.AddComponent(new Image { Color = color, Roundness = 1f, RaycastTarget = false });
         var label = disc.CreateChild("Number");
         label.AddComponent(new RectTransform().Stretch());
-        label.AddComponent(new Text { Value = Platform.Maths.Fmt.Int(number), FontSize = 68f, Color = Palette.RouteNumber, Alignment = TextAlign.Center });
+        // Dark on the light discs, white on the dark ones: the number reads on each route's colour.
+        label.AddComponent(new Text { Value = Platform.Maths.Fmt.Int(number), FontSize = 68f, Color = NumberOn(color), Alignment = TextAlign.Center });
         return canvas;
     }
 }

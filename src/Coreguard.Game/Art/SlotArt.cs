@@ -15,6 +15,7 @@ public static class SlotArt
 
     public static readonly Rgba Cell = new(244, 241, 232, 46);
     public static readonly Rgba Count = Rgba.White;
+    public static readonly Rgba CountRim = Legibility.DarkInk;
     /// <summary>Nearly opaque: the panels stand over bright sand and grass alike, and their text must read on both.</summary>
     public static readonly Rgba PanelColor = new(14, 22, 30, 240);
 

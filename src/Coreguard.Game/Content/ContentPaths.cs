@@ -36,6 +36,9 @@ public static class ContentPaths
         /// <summary>The enemies-left count's icon, also the badge of the markers towards spawners.</summary>
         public const string EnemyIcon = "Hud/Enemy";
 
+        /// <summary>A warning sign: beside a count whose wave's time is up, and on the core's card while it is low.</summary>
+        public const string Alert = "Hud/Alert";
+
         /// <summary>The arrow of a marker towards a spawner, drawn pointing right and turned to point.</summary>
         public const string ThreatArrow = "Hud/ThreatArrow";
 

@@ -37,6 +37,7 @@ public static class GameContent
             [ContentPaths.Sprites.CoreIcon] = HudArt.CoreIcon(),
             [ContentPaths.Sprites.EnemyIcon] = HudArt.EnemyIcon(),
             [ContentPaths.Sprites.ThreatArrow] = HudArt.ThreatArrow(),
+            [ContentPaths.Sprites.Alert] = HudArt.Alert(),
             [ContentPaths.Sprites.GreenWall] = MarkerArt.GreenWall(),
             [ContentPaths.Sprites.RedWall] = MarkerArt.RedWall(),
             [ContentPaths.Sprites.MarkerArrowRight] = MarkerArt.Arrow(ContentPaths.Sprites.MarkerArrowRight, new Vector2(1, 0)),

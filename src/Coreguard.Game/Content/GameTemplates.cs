@@ -172,11 +172,10 @@ public sealed class GameTemplates
     private static void BuildFloatingScore(SceneObject root)
     {
         root.AddComponent(EnemyArt.ScoreCanvas());
-        // A dark copy just below and to the right keeps the bright label legible on light grass.
-        var shadow = root.CreateChild(Names.FloatingScore.Shadow);
-        shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
-        shadow.AddComponent(EnemyArt.ScoreLabel(Enemies.Enemy.KillScore, Palette.ScoreShadow));
-        root.CreateChild(Names.FloatingScore.Label).AddComponent(EnemyArt.ScoreLabel(Enemies.Enemy.KillScore, Palette.ScoreGain));
+        // A dark rim round the letters keeps the bright label legible on light grass.
+        var label = EnemyArt.ScoreLabel(Enemies.Enemy.KillScore, Palette.ScoreGain);
+        label.OutlineColor = Palette.ScoreShadow;
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(label);
         root.AddComponent(new ScoreText());
         root.AddComponent(new ScoreTextFloat());
     }
@@ -184,10 +183,7 @@ public sealed class GameTemplates
     private static void BuildWoodText(SceneObject root)
     {
         root.AddComponent(EnemyArt.ScoreCanvas());
-        var shadow = root.CreateChild(Names.FloatingScore.Shadow);
-        shadow.AddComponent(new RectTransform().Stretch()).AnchoredPosition = EnemyArt.ScoreShadowOffset;
-        shadow.AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodShadow });
-        root.CreateChild(Names.FloatingScore.Label).AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodGain });
+        root.CreateChild(Names.FloatingScore.Label).AddComponent(new Text { Value = "+1", FontSize = 32f, Color = Palette.WoodGain, OutlineColor = Palette.WoodShadow });
         root.AddComponent(new ScoreText());
         // Quicker than a kill's score: chops come several a second, and each text must be clear of the last
         // (a label's height) before the next one starts under it.
@@ -215,7 +211,8 @@ public sealed class GameTemplates
         var count = root.CreateChild(Names.SlotCell.Count);
         count.Layer = Layers.Ui;
         count.AddComponent(new RectTransform { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 0.4f), Pivot = new Vector2(1f, 0f), SizeDelta = new Vector2(-10f, 0f), AnchoredPosition = new Vector2(-5f, 2f) });
-        count.AddComponent(new Text { FontSize = SlotArt.CountFontSize, Color = SlotArt.Count, Alignment = TextAlign.Right });
+        // The hot bar's cells let the world through: a dark rim keeps the count legible on any ground.
+        count.AddComponent(new Text { FontSize = SlotArt.CountFontSize, Color = SlotArt.Count, Alignment = TextAlign.Right, OutlineColor = SlotArt.CountRim });
     }
 
     /// <summary>

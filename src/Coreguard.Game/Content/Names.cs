@@ -162,6 +162,10 @@ public static class Names
         public const string TimeText = "Clock Card/TimeText";
         public const string HPText = "Core Card/HPText";
 
+        /// <summary>The core's caption ("CORE", "CORE LOW" while low) and the warning sign shown with it while low.</summary>
+        public const string CoreCaption = "Core Card/Core Caption";
+        public const string CoreAlert = "Core Card/Core Alert";
+
         /// <summary>"Start the wave", shown in a rest.</summary>
         public const string StartWave = "Start Wave Button";
     }
@@ -172,6 +176,9 @@ public static class Names
         public const string Canvas = "Pause Canvas";
         public const string Overlay = "Pause Overlay";
         public const string Card = "Pause Card";
+
+        /// <summary>The scrolled list of the pause screen's buttons on its card.</summary>
+        public const string List = "Pause List";
         public const string Resume = "Resume Button";
         public const string Settings = "Settings Button";
         public const string MainMenu = "Main Menu Button";
@@ -208,6 +215,9 @@ public static class Names
         public const string Canvas = "Settings Canvas";
         public const string Panel = "Settings Panel";
         public const string Card = "Settings Card";
+
+        /// <summary>The scrolled list of rows on the card.</summary>
+        public const string Rows = "Settings Rows";
         public const string MasterSlider = "Master Volume Slider";
         public const string MasterValue = "Master Volume Value";
         public const string EffectsSlider = "Effects Volume Slider";
@@ -255,6 +265,9 @@ public static class Names
         /// <summary>The count of enemies left, on a card left of the clock, shown through a wave.</summary>
         public const string EnemiesCard = "Enemies Card";
         public const string EnemiesText = EnemiesCard + "/EnemiesText";
+
+        /// <summary>The warning sign on the enemies' card once the wave's time is up.</summary>
+        public const string OverdueMark = EnemiesCard + "/Overdue Mark";
 
         /// <summary>The markers at the screen's edge towards spawners sending enemies from off screen.</summary>
         public const string Markers = "Threat Markers";
@@ -319,7 +332,6 @@ public static class Names
     /// <summary>Child paths from the floating score.</summary>
     public static class FloatingScore
     {
-        public const string Shadow = "Shadow";
         public const string Label = "Label";
     }
 
@@ -347,6 +359,9 @@ public static class Names
         public const string Camera = Game.MainCamera;
         public const string Canvas = "Menu Canvas";
         public const string Column = "Column";
+
+        /// <summary>The column's page, which scrolls when the column is shorter than its title and buttons.</summary>
+        public const string ColumnPage = "Column Page";
         public const string NewGame = "New Game Button";
         public const string Continue = "Continue Button";
         public const string Policy = "Policy Button";
@@ -356,6 +371,9 @@ public static class Names
 
         /// <summary>The privacy notice's card on the policy panel.</summary>
         public const string Notice = "Notice";
+
+        /// <summary>The notice's lines, in a list that scrolls on a short screen.</summary>
+        public const string NoticeText = "Notice Text";
         public const string ScorePanel = "Score Panel";
 
         /// <summary>The menu's own advertisement scheduler, named as the game scene's is.</summary>
@@ -373,6 +391,7 @@ public static class Names
 
         /// <summary>The card that says how the last game ended, the first time the menu follows a fallen core.</summary>
         public const string GameOverCard = "Game Over Card";
+
         public const string GameOverWave = "Game Over Wave";
         public const string GameOverScore = "Game Over Score";
         public const string GameOverTotal = "Game Over Total";

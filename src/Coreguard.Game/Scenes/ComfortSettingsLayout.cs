@@ -7,24 +7,21 @@ using static Coreguard.Game.Scenes.SettingsLayout;
 namespace Coreguard.Game.Scenes;
 
 /// <summary>
-/// The settings panel's second column, beside the first: the music volume (level with the master volume), the
-/// game's speed, calmer effects and the first-game hints shown again.
+/// The settings panel's comfort rows, after the first ones (the second column on a wide screen): the music
+/// volume, the game's speed, calmer effects and the first-game hints shown again.
 /// </summary>
 public static class ComfortSettingsLayout
 {
-    /// <summary>How many rows of the second column these take.</summary>
-    public const int Rows = 4;
-
-    public static ComfortSettings Build(Engine engine, SceneObject card, SceneObject canvas, SceneObject panel)
+    public static ComfortSettings Build(Engine engine, SceneObject rows, SceneObject canvas, SceneObject panel)
     {
         var comfort = canvas.AddComponent(new ComfortSettings { Panel = panel });
-        var (music, musicValue) = VolumeRow(engine, card, 0, "Music volume", Names.Settings.MusicSlider, Names.Settings.MusicValue, SecondColumn);
+        var (music, musicValue) = VolumeRow(engine, rows, "Music volume", Names.Settings.MusicSlider, Names.Settings.MusicValue);
         music.OnValueChanged.Bind(comfort, nameof(ComfortSettings.MusicVolumeChanged));
-        var (speed, speedText) = SwitchRow(engine, card, 1, "Game speed", Names.Settings.GameSpeed, SecondColumn);
+        var (speed, speedText) = SwitchRow(engine, rows, "Game speed", Names.Settings.GameSpeed);
         speed.OnClick.Bind(comfort, nameof(ComfortSettings.NextGameSpeed));
-        var (calm, calmText) = SwitchRow(engine, card, 2, "Calmer effects", Names.Settings.CalmEffects, SecondColumn);
+        var (calm, calmText) = SwitchRow(engine, rows, "Calmer effects", Names.Settings.CalmEffects);
         calm.OnClick.Bind(comfort, nameof(ComfortSettings.ToggleCalmEffects));
-        var (hints, hintsText) = SwitchRow(engine, card, 3, "Hints", Names.Settings.HintsAgain, SecondColumn, width: 400f);
+        var (hints, hintsText) = SwitchRow(engine, rows, "Hints", Names.Settings.HintsAgain, width: 400f);
         hints.OnClick.Bind(comfort, nameof(ComfortSettings.ShowHintsAgain));
 
         comfort.MusicSlider = music;

@@ -55,6 +55,19 @@ public static class HintLayout
             Hints = new FirstGameHints(hud, world, control, build, character, reach, engine.Actions),
         });
         button.OnClick.Bind(board, nameof(HintBoard.Dismiss));
+
+        // Under the clock; where that is taken, under the wave's cards or further down the middle.
+        var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
+        var wave = HudFlow.Piece(canvas, Names.Wave.Card);
+        var enemies = HudFlow.Piece(canvas, Names.Wave.EnemiesCard);
+        HudFlow.Add(canvas, card, HudFlow.Passing,
+            FlowPlace.At(Top, new Vector2(0, -(ClockBottom + Gap))),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(wave, FlowSide.Below),
+            FlowPlace.Beside(enemies, FlowSide.Below),
+            FlowPlace.Beside(wave, FlowSide.Below, 1f),
+            FlowPlace.Beside(wave, FlowSide.Below, 0f),
+            FlowPlace.Free(Top));
         return board;
     }
 }

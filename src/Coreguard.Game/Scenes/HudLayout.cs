@@ -15,7 +15,8 @@ namespace Coreguard.Game.Scenes;
 /// The game scene's heads-up display: score and wood at the top left, the phase clock at the top centre, the
 /// core's health at the top right, and the round action buttons at the bottom right, where a thumb rests
 /// (the joystick takes the bottom left). Everything hangs from the screen's corners and edges, so the canvas
-/// only scales on a small window and the pieces never run into each other.
+/// only scales on a small window and the pieces never run into each other; where a large interface size leaves
+/// too little room, <see cref="HudFlow"/> moves them beside each other instead.
 /// </summary>
 public static class HudLayout
 {
@@ -74,7 +75,11 @@ public static class HudLayout
         // Top right: the core's health, a number beside a bar that drains from the top.
         var healthCard = Card(engine, Names.Parent(Names.Hud.HPText), canvas, TopRight, new Vector2(-Margin, -Margin), new Vector2(320, RightCardBottom - Margin));
         Icon(engine, "Core Icon", healthCard, Left, new Vector2(14, 14), 72, ContentPaths.Sprites.CoreIcon);
-        Label(engine, "Core Caption", healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), "CORE", 26, CaptionColor, TextAlign.Left);
+        var caption = Label(engine, Names.Leaf(Names.Hud.CoreCaption), healthCard, TopLeft, new Vector2(100, -18), new Vector2(150, 34), CoreHealthLook.Caption, 26, CaptionColor, TextAlign.Left);
+        // Over the crystal's lower corner while the core is low, with the caption's word: more than the red pulse says it.
+        Rect(engine, Names.Leaf(Names.Hud.CoreAlert), healthCard, BottomLeft, new Vector2(54, 14), new Vector2(44, 44))
+            .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.Alert), PreserveAspect = true, RaycastTarget = false })
+            .Owner.SetActive(false);
         var hpText = Label(engine, Names.Leaf(Names.Hud.HPText), healthCard, BottomLeft, new Vector2(100, 22), new Vector2(150, 60), "1000", 48, Rgba.White, TextAlign.Left);
         var fill = HealthBar(engine, healthCard);
         var look = healthCard.AddComponent(new CoreHealthLook
@@ -82,6 +87,8 @@ public static class HudLayout
             Card = healthCard.GetComponent<Panel>(),
             Fill = fill.Owner.GetComponent<Image>(),
             Number = hpText,
+            CaptionText = caption,
+            Alert = healthCard.FindChild(Names.Leaf(Names.Hud.CoreAlert)),
         });
 
         // Bottom right: build, with the axe above it and chop to its left.
@@ -98,6 +105,8 @@ public static class HudLayout
         Rect(engine, Names.Hud.Joystick, canvas, BottomLeft, new Vector2(Margin + 40, Margin + 40), new Vector2(JoystickSize, JoystickSize))
             .AddComponent(new Joystick { BaseColor = StickBase, KnobColor = StickKnob, Feed = () => PlayInput.Walk(engine) });
 
+        Flow(engine, canvas);
+
         hud.ScoreText = score.Owner;
         hud.WoodText = wood.Owner;
         hud.TimeText = time;
@@ -108,6 +117,42 @@ public static class HudLayout
         hud.HPText = hpText;
         hud.HPLook = look;
         return hud;
+    }
+
+    // The display's pieces in the flow, each first at its place above: the cards along the top, the wood card
+    // beside the score's when there is no room below it; the buttons beside each other and the stick closer to its
+    // corner when the bottom runs out of room.
+    private static void Flow(Engine engine, SceneObject canvas)
+    {
+        var clock = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.TimeText))!, HudFlow.Cards, FlowPlace.At(Top, new Vector2(0, -Margin)));
+        var score = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.ScoreText))!, HudFlow.Cards, FlowPlace.At(TopLeft, new Vector2(Margin, -Margin)));
+        var core = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.HPText))!, HudFlow.Cards, FlowPlace.At(TopRight, new Vector2(-Margin, -Margin)));
+        HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.WoodText))!, HudFlow.Cards,
+            FlowPlace.At(TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - 16)),
+            FlowPlace.Beside(score, FlowSide.Right, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(core, FlowSide.Below, 1f),
+            FlowPlace.Free(TopLeft));
+
+        var stick = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.Joystick)!, HudFlow.Controls,
+            FlowPlace.At(BottomLeft, new Vector2(Margin + 40, Margin + 40)),
+            FlowPlace.At(BottomLeft, new Vector2(Margin, Margin)));
+        var build = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.BuildButton)!, HudFlow.Controls,
+            FlowPlace.At(BottomRight, new Vector2(-Margin - 16, Margin + 16)),
+            FlowPlace.At(BottomRight, new Vector2(-Margin, Margin)));
+        var axe = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.CutButton)!, HudFlow.Passing,
+            FlowPlace.At(BottomRight, new Vector2(-Margin - 16 - (ButtonSize - SmallButtonSize) / 2, Margin + 16 + ButtonSize + 24)),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Beside(build, FlowSide.Left, 1f),
+            FlowPlace.Beside(stick, FlowSide.Right, 1f),
+            FlowPlace.Free(BottomRight));
+        HudFlow.Add(canvas, canvas.FindChild(Names.Hud.ChopButton)!, HudFlow.Passing,
+            FlowPlace.At(BottomRight, new Vector2(-Margin - 16 - ButtonSize - 28, Margin + 16)),
+            FlowPlace.Beside(build, FlowSide.Left, 1f),
+            FlowPlace.Beside(axe, FlowSide.Left, 1f),
+            FlowPlace.Beside(axe, FlowSide.Above, 1f),
+            FlowPlace.Beside(stick, FlowSide.Above, 0f),
+            FlowPlace.Free(BottomRight));
     }
 
     /// <summary>

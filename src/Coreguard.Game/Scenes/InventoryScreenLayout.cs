@@ -50,18 +50,104 @@ public static class InventoryScreenLayout
         Description(engine, panels);
         DropButtons(engine, panels);
 
-        Label(engine, Names.Ui.Prompt, ui, Bottom, new Vector2(0f, 250f), new Vector2(600f, 56f), "", 40f, Rgba.White);
+        // Over the world, so a dark rim round its letters keeps it legible on the lightest ground.
+        Label(engine, Names.Ui.Prompt, ui, Bottom, PromptPlace, new Vector2(600f, 56f), "", 40f, Rgba.White).OutlineColor = Legibility.DarkInk;
 
-        var loot = RoundLabelButton(engine, Names.Ui.LootButton, ui, new Vector2(375f, 90f), "PICK\nUP");
+        var loot = RoundLabelButton(engine, Names.Ui.LootButton, ui, LootPlace, "PICK\nUP");
         loot.SetActive(false);
-        RoundLabelButton(engine, Names.Ui.OpenButton, ui, new Vector2(-375f, 90f), "BAG");
+        RoundLabelButton(engine, Names.Ui.OpenButton, ui, BagPlace, "BAG");
+        Flow(ui);
 
         // Last, so it is drawn over the panels; its images let presses through to the cell under the pointer.
         var drag = Rect(engine, Names.Ui.DragIcon, ui, BottomLeft, Vector2.Zero, SlotArt.CellSize, pivot: Centre);
         var icon = Fill(engine, Names.SlotCell.Icon, drag);
         icon.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Sprite = engine.Assets.Load<Sprite>(ContentPaths.ItemIcons.None) });
-        Label(engine, Names.SlotCell.Count, drag, BottomRight, new Vector2(-4f, 2f), new Vector2(90f, 36f), "", SlotArt.CountFontSize, Rgba.White, TextAlign.Right);
+        Label(engine, Names.SlotCell.Count, drag, BottomRight, new Vector2(-4f, 2f), new Vector2(90f, 36f), "", SlotArt.CountFontSize, Rgba.White, TextAlign.Right).OutlineColor = Legibility.DarkInk;
         drag.SetActive(false);
+    }
+
+    private static readonly Vector2 PromptPlace = new(0f, 250f);
+    private static readonly Vector2 LootPlace = new(375f, 90f);
+    private static readonly Vector2 BagPlace = new(-375f, 90f);
+
+    // In the display's flow: the hot bar at the foot, or beside the buttons, or higher; the bag and loot buttons
+    // either side of it or above it; the prompt over it; the panels under the cards at either side, else wherever
+    // there is room (the main inventory with its recipe hanging at its right); the description under the hint
+    // with the drop buttons at its right.
+    private static void Flow(SceneObject ui)
+    {
+        var canvas = ui.Parent!;
+        var stick = HudFlow.Piece(canvas, Names.Hud.Joystick);
+        var build = HudFlow.Piece(canvas, Names.Hud.BuildButton);
+        var score = HudFlow.Piece(canvas, Names.Parent(Names.Hud.ScoreText));
+        var wood = HudFlow.Piece(canvas, Names.Parent(Names.Hud.WoodText));
+        var core = HudFlow.Piece(canvas, Names.Parent(Names.Hud.HPText));
+        var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
+        var wave = HudFlow.Piece(canvas, Names.Wave.Card);
+
+        var bar = HudFlow.Add(canvas, ui.FindChild(Names.Ui.ToolbetField)!, HudFlow.Controls,
+            FlowPlace.At(Bottom, new Vector2(0f, ItemFieldsLayout.HotBarLift)),
+            FlowPlace.At(Bottom, new Vector2(0f, HudLayout.Margin)),
+            FlowPlace.Beside(build, FlowSide.Left, 1f),
+            FlowPlace.Beside(stick, FlowSide.Right, 1f),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Beside(stick, FlowSide.Above, 0f),
+            FlowPlace.Free(Bottom));
+        var bag = HudFlow.Add(canvas, ui.FindChild(Names.Ui.OpenButton)!, HudFlow.Controls,
+            FlowPlace.At(Bottom, BagPlace),
+            FlowPlace.Beside(bar, FlowSide.Left, 1f),
+            FlowPlace.Beside(stick, FlowSide.Right, 1f),
+            FlowPlace.Beside(bar, FlowSide.Above, 0f),
+            FlowPlace.Beside(stick, FlowSide.Above, 0f),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Free(Bottom));
+        HudFlow.Add(canvas, ui.FindChild(Names.Ui.LootButton)!, HudFlow.Passing,
+            FlowPlace.At(Bottom, LootPlace),
+            FlowPlace.Beside(bar, FlowSide.Right, 1f),
+            FlowPlace.Beside(bar, FlowSide.Above, 1f),
+            FlowPlace.Beside(bag, FlowSide.Above),
+            FlowPlace.Beside(bag, FlowSide.Right, 1f),
+            FlowPlace.Free(Bottom));
+        HudFlow.Add(canvas, ui.FindChild(Names.Ui.Prompt)!, HudFlow.Passing,
+            FlowPlace.At(Bottom, PromptPlace),
+            FlowPlace.Beside(bar, FlowSide.Above),
+            FlowPlace.Beside(bar, FlowSide.Above, 0f),
+            FlowPlace.Beside(bar, FlowSide.Above, 1f),
+            FlowPlace.Free(Bottom));
+
+        var main = HudFlow.Add(canvas, ui.FindChild(Names.Ui.InventoryPanel)!, HudFlow.Panels,
+            FlowPlace.At(TopLeft, new Vector2(HudLayout.Margin, -ItemFieldsLayout.LeftTop)),
+            FlowPlace.Beside(wood, FlowSide.Below, 0f),
+            FlowPlace.Beside(score, FlowSide.Below, 0f),
+            FlowPlace.Beside(wave, FlowSide.Below, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below, 0f),
+            FlowPlace.Beside(stick, FlowSide.Above, 0f),
+            FlowPlace.Beside(stick, FlowSide.Right, 1f),
+            FlowPlace.Free(TopLeft));
+        main.ReachRight = ItemFieldsLayout.Gap + CraftWidth;
+        var chest = HudFlow.Add(canvas, ui.FindChild(Names.Ui.ChestPanel)!, HudFlow.Panels,
+            FlowPlace.At(TopRight, new Vector2(-HudLayout.Margin, -ItemFieldsLayout.RightTop)),
+            FlowPlace.Beside(core, FlowSide.Below, 1f),
+            FlowPlace.Beside(main, FlowSide.Right, 0f),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Beside(main, FlowSide.Below, 0f),
+            FlowPlace.Free(TopRight));
+        var description = HudFlow.Add(canvas, ui.FindChild(Names.Ui.Description)!, HudFlow.Panels,
+            FlowPlace.At(Top, new Vector2(DescriptionLeft + DescriptionSize.X / 2f, -BandTop)),
+            FlowPlace.Beside(chest, FlowSide.Below, 1f),
+            FlowPlace.Beside(main, FlowSide.Below, 0f),
+            FlowPlace.Beside(main, FlowSide.Right, 0f),
+            FlowPlace.Beside(wave, FlowSide.Below, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below, 0f),
+            FlowPlace.Beside(bar, FlowSide.Above, 0f),
+            FlowPlace.Free(Top));
+        // The drop buttons go with the description, at its right or under it.
+        HudFlow.Add(canvas, ui.FindChild(Names.Ui.ButtonDrop)!, HudFlow.Panels,
+            FlowPlace.Beside(description, FlowSide.Right, 0f, new Vector2(ItemFieldsLayout.Gap - HudFlow.Of(canvas).Gap, 0f)),
+            FlowPlace.Beside(description, FlowSide.Below, 0f),
+            FlowPlace.Beside(description, FlowSide.Left, 0f),
+            FlowPlace.Beside(description, FlowSide.Above, 0f),
+            FlowPlace.Free(Top));
     }
 
     // Beside the main inventory, as tall: the recipe's title and lines, and the craft button at its foot.
@@ -111,7 +197,7 @@ public static class InventoryScreenLayout
         var obj = Rect(engine, name, parent, anchor, position, size);
         obj.AddComponent(new Image { Color = color, Roundness = 0.3f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, fontSize, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, size, text, fontSize, Legibility.InkOn(color));
         return button;
     }
 

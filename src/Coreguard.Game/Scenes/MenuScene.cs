@@ -16,7 +16,8 @@ namespace Coreguard.Game.Scenes;
 /// is saved, the difficulty beside New game, How to play at the foot), the score saved last and the Games button
 /// at the top right, a game's summary after a fallen core, a small island with the core turning slowly behind
 /// them, the privacy notice over everything until it has been accepted, the settings panel, the Games screen and
-/// the advertisements.
+/// the advertisements. At a large interface size the column's contents scroll and the score's panel and the
+/// Games button keep to the room right of the column.
 /// </summary>
 public static class MenuScene
 {
@@ -26,9 +27,9 @@ public static class MenuScene
     public static readonly Rgba PrimaryButton = Rgba.Hex(0xE8892B);
     public static readonly Rgba SecondaryButton = Rgba.Hex(0x35506B);
 
-    /// <summary>Continue with nothing to continue: the button faded into the column, its label grey.</summary>
+    /// <summary>Continue with nothing to continue: the button faded into the column, its label grey, still legible.</summary>
     public static readonly Rgba UnavailableButton = Rgba.Hex(0x222F3D);
-    public static readonly Rgba UnavailableLabel = Rgba.Hex(0x6E7C8A);
+    public static readonly Rgba UnavailableLabel = Rgba.Hex(0x9AA6B2);
     public static readonly Rgba NoticeCard = Rgba.Hex(0xF4F1E8);
     public static readonly Rgba NoticeText = Rgba.Hex(0x1E2630);
 
@@ -41,17 +42,24 @@ public static class MenuScene
     /// <summary>New game's question goes over the menu and under the settings.</summary>
     public const int ConfirmSortOrder = 12;
 
-    /// <summary>The notice, one line per label (labels do not wrap).</summary>
+    /// <summary>The notice, one line per label (labels do not wrap), short enough for the card at any interface size.</summary>
     public static readonly string[] PolicyLines =
     [
-        "Coreguard keeps your score and your settings,",
-        "such as having read this notice, in a save file",
-        "on this computer and nowhere else.",
+        "Coreguard keeps your score and your",
+        "settings, such as having read this",
+        "notice, in a save file on this computer",
+        "and nowhere else.",
         "",
-        "The game sends nothing anywhere: no account, no",
-        "analytics, no tracking. Its advertisements are its",
-        "own and are shown without any network connection.",
+        "The game sends nothing anywhere: no",
+        "account, no analytics, no tracking.",
+        "Its advertisements are its own and are",
+        "shown without any network connection.",
     ];
+
+    public const float ColumnWidth = 700f;
+
+    /// <summary>Cards on the menu keep this far inside the screen's edges.</summary>
+    public const float ScreenMargin = 24f;
 
     public static void Build(Engine engine)
     {
@@ -68,11 +76,14 @@ public static class MenuScene
         canvas.AddComponent(new Canvas());
         var menu = canvas.AddComponent(new Menu());
 
-        // The column on the left: title, tagline, buttons, and a hint at the foot.
-        var column = engine.CreateObject(Names.Menu.Column, canvas);
-        column.Layer = Layers.Ui;
-        column.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(700, 0) });
-        column.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
+        // The column on the left: title, tagline, buttons, and a hint at the foot, on a page that scrolls when the
+        // column is shorter than they are.
+        var strip = engine.CreateObject(Names.Menu.Column, canvas);
+        strip.Layer = Layers.Ui;
+        var stripRect = strip.AddComponent(new RectTransform { AnchorMin = BottomLeft, AnchorMax = TopLeft, Pivot = Left, SizeDelta = new Vector2(ColumnWidth, 0) });
+        strip.AddComponent(new Panel { Color = ColumnColor, Roundness = 0f });
+        var column = Fill(engine, Names.Menu.ColumnPage, strip);
+        column.AddComponent(new ScrollView { Padding = 20f });
         Label(engine, "Title", column, Top, new Vector2(0, -70), new Vector2(640, 140), "COREGUARD", 112, TitleColor);
         Label(engine, "Tagline", column, Top, new Vector2(0, -215), new Vector2(640, 50), "Guard the core. Outlast the waves.", 34, HudLayout.CaptionColor);
 
@@ -112,7 +123,7 @@ public static class MenuScene
         quit.OnClick.Bind(menu, nameof(Menu.CloseButton));
 
         // Top right: the score saved last. Hidden until the menu has read it.
-        var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, new Vector2(-48, -48), new Vector2(380, 150));
+        var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, ScorePlace, new Vector2(380, 150));
         scorePanel.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f });
         Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
@@ -120,9 +131,15 @@ public static class MenuScene
 
         var card = SummaryLayout.Build(engine);
         var games = GamesLayout.Build(engine, card);
-        var (gamesButton, _) = TextButton(engine, Names.Menu.Games, canvas, TopRight, new Vector2(-48, -214), new Vector2(380, 84), "Games", 40, SecondaryButton);
+        var (gamesButton, _) = TextButton(engine, Names.Menu.Games, canvas, TopRight, GamesPlace, new Vector2(380, 84), "Games", 40, SecondaryButton);
         gamesButton.OnClick.Bind(games, nameof(GamesScreen.Open));
         var policyPanel = PolicyPanel(engine, canvas, menu);
+
+        // Right of the column, as far as there is room: the score and the Games button smaller when they must be.
+        var flow = canvas.AddComponent(new UiFlow());
+        flow.AddFixed(stripRect);
+        flow.Add(scorePanel.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, ScorePlace));
+        flow.Add(gamesButton.Owner.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, GamesPlace));
 
         menu.PolicyGO = policyPanel;
         menu.ContinueGO = cont.Owner;
@@ -172,33 +189,55 @@ public static class MenuScene
         return overlay;
     }
 
-    /// <summary>The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button.</summary>
+    /// <summary>
+    /// The privacy notice: a dimmed screen that takes every press, and a card with the text and the accept button,
+    /// kept inside the screen; on a short screen the text scrolls between the title and the button.
+    /// </summary>
     private static SceneObject PolicyPanel(Engine engine, SceneObject canvas, Menu menu)
     {
+        const float top = 130f, bottom = 164f, side = 40f, width = 960f;
         var overlay = Fill(engine, Names.Menu.PolicyPanel, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
-        var card = Rect(engine, Names.Menu.Notice, overlay, Centre, Vector2.Zero, new Vector2(1040, 680));
+        var card = Rect(engine, Names.Menu.Notice, overlay, Centre, Vector2.Zero, new Vector2(width, top + bottom));
+        var cardRect = card.GetComponent<RectTransform>()!;
+        cardRect.FitInside = ScreenMargin;
         card.AddComponent(new Panel { Color = NoticeCard, Roundness = 0.08f });
-        Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(960, 80), "Privacy policy", 60, NoticeText);
+        Label(engine, "Notice Title", card, Top, new Vector2(0, -36), new Vector2(880, 80), "Privacy policy", 60, NoticeText);
+        var text = engine.CreateObject(Names.Menu.NoticeText, card);
+        text.Layer = Layers.Ui;
+        text.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * side, -(top + bottom)),
+            AnchoredPosition = new Vector2(0, (bottom - top) / 2f),
+        });
+        text.AddComponent(new ScrollView { Padding = 10f, BarColor = NoticeText with { A = 40 }, ThumbColor = NoticeText with { A = 170 } });
         for (int i = 0; i < PolicyLines.Length; i++)
         {
-            Label(engine, $"Notice Line {i + 1}", card, TopLeft, new Vector2(64, -140 - i * 48), new Vector2(912, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
+            Label(engine, $"Notice Line {i + 1}", text, TopLeft, new Vector2(24, -10 - i * 48), new Vector2(width - 2 * side - 24 - ScrollView.BarWidth - 8, 46), PolicyLines[i], 34, NoticeText, TextAlign.Left);
         }
+        cardRect.SizeDelta = new Vector2(width, top + ScrollView.ContentHeight(text, width - 2 * side) + bottom);
         var accept = Rect(engine, Names.Menu.Accept, card, Bottom, new Vector2(0, 44), new Vector2(360, 100));
         accept.AddComponent(new Image { Color = PrimaryButton, Roundness = 0.4f });
         var acceptButton = accept.AddComponent(new Button());
         acceptButton.OnClick.Bind(menu, nameof(Menu.PolicyAccept));
         overlay.AddComponent(new FocusScope { Modal = true, First = acceptButton });
-        Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Rgba.White);
+        Label(engine, "Label", accept, Centre, Vector2.Zero, new Vector2(340, 90), "Accept", 44, Legibility.InkOn(PrimaryButton));
         return overlay;
     }
+
+    private static readonly Vector2 ScorePlace = new(-48, -48);
+
+    /// <summary>The Games button's place, under the score's panel.</summary>
+    private static readonly Vector2 GamesPlace = new(-48, -214);
 
     private static Button MenuButton(Engine engine, string name, SceneObject column, string text, int row, Rgba color)
     {
         var obj = Rect(engine, name, column, Top, new Vector2(0, -300 - row * 110), new Vector2(520, 92));
         obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
         var button = obj.AddComponent(new Button());
-        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 84), text, 44, Rgba.White);
+        Label(engine, "Label", obj, Centre, Vector2.Zero, new Vector2(500, 84), text, 44, Legibility.InkOn(color));
         return button;
     }
 

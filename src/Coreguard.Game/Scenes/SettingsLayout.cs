@@ -12,58 +12,72 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The settings panel on a canvas of its own, over everything else of its scene: a dimmed screen that takes
-/// every press, and a card with one row per setting in two columns (the comfort settings on the right, from
-/// <see cref="ComfortSettingsLayout"/>, the pad's vibration under them), the Done button and the one that opens
-/// the Controls page. The menu and the game scene each build one; it starts hidden.
+/// every press, and a card with the title, a list of one row per setting, the Done button and the one that opens
+/// the Controls page. The list is a grid of rows in a scroll view: it takes as many columns as the card is wide
+/// for (the comfort settings from <see cref="ComfortSettingsLayout"/> and the pad's vibration read on after the
+/// first ones, in the second column on a wide screen), and scrolls when the card, kept inside the screen, is
+/// shorter than its rows, so a row added with <see cref="Row"/> needs no more layout. The menu and the game scene
+/// each build one; it starts hidden.
 /// </summary>
 public static class SettingsLayout
 {
     /// <summary>Drawn over the heads-up display, the pause screen and the menu.</summary>
     public const int SortOrder = 20;
 
-    public static readonly Vector2 CardSize = new(1740, 880);
+    /// <summary>One row of the list: its label at the left, its control from <see cref="ControlX"/>.</summary>
+    public static readonly Vector2 RowSize = new(820, 72);
 
-    /// <summary>Where the second column of rows starts, from the card's left edge.</summary>
-    public const float SecondColumn = 840f;
+    public const float RowGap = 28f;
 
-    private const float RowTop = 150f;
-    private const float RowStep = 100f;
-    private const float RowHeight = 72f;
-    private const float ControlX = 380f;
+    /// <summary>The columns of rows the card is made wide for; a narrower card gives up the second first.</summary>
+    public const int Columns = 2;
+
+    /// <summary>The room the title takes above the list and the Done button below it, and the list's inset from the card's sides.</summary>
+    public const float ListTop = 140f;
+    public const float ListBottom = 156f;
+    public const float ListSide = 30f;
+
+    /// <summary>The card is kept this far inside the screen's edges.</summary>
+    public const float ScreenMargin = 24f;
+
+    private const float ControlX = 320f;
+    private const float LabelWidth = 300f;
 
     public static SettingsPanel Build(Engine engine)
     {
         var canvas = ScreenCanvas(engine, Names.Settings.Canvas, SortOrder);
         var panel = Fill(engine, Names.Settings.Panel, canvas);
         panel.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
-        var card = Rect(engine, Names.Settings.Card, panel, Centre, Vector2.Zero, CardSize);
+        var card = Rect(engine, Names.Settings.Card, panel, Centre, Vector2.Zero, CardSize(0));
+        card.GetComponent<RectTransform>()!.FitInside = ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.08f });
-        Label(engine, "Settings Title", card, Top, new Vector2(0, -36), new Vector2(1660, 84), "Settings", 64, MenuScene.TitleColor);
+        Label(engine, "Settings Title", card, Top, new Vector2(0, -36), new Vector2(820, 84), "Settings", 64, MenuScene.TitleColor);
+        var rows = Rows(engine, card);
 
         var settings = canvas.AddComponent(new SettingsPanel { Panel = panel });
-        var (master, masterValue) = VolumeRow(engine, card, 0, "Master volume", Names.Settings.MasterSlider, Names.Settings.MasterValue);
-        var (effects, effectsValue) = VolumeRow(engine, card, 1, "Effects volume", Names.Settings.EffectsSlider, Names.Settings.EffectsValue);
+        var (master, masterValue) = VolumeRow(engine, rows, "Master volume", Names.Settings.MasterSlider, Names.Settings.MasterValue);
+        var (effects, effectsValue) = VolumeRow(engine, rows, "Effects volume", Names.Settings.EffectsSlider, Names.Settings.EffectsValue);
         master.OnValueChanged.Bind(settings, nameof(SettingsPanel.MasterVolumeChanged));
         effects.OnValueChanged.Bind(settings, nameof(SettingsPanel.EffectsVolumeChanged));
 
-        var (fullscreen, fullscreenText) = SwitchRow(engine, card, 2, "Fullscreen", Names.Settings.Fullscreen);
-        var (frameTimes, frameTimesText) = SwitchRow(engine, card, 3, "Frame times", Names.Settings.FrameTimes);
+        var (fullscreen, fullscreenText) = SwitchRow(engine, rows, "Fullscreen", Names.Settings.Fullscreen);
+        var (frameTimes, frameTimesText) = SwitchRow(engine, rows, "Frame times", Names.Settings.FrameTimes);
         fullscreen.OnClick.Bind(settings, nameof(SettingsPanel.ToggleFullscreen));
         frameTimes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleFrameTimes));
 
-        RowLabel(engine, card, 4, "Interface size");
-        var smaller = TextButton(engine, Names.Settings.ScaleDown, card, TopLeft, new Vector2(ControlX, RowY(4)), new Vector2(88, RowHeight), "-", 52, MenuScene.SecondaryButton).Button;
-        var scale = Label(engine, Names.Settings.ScaleValue, card, TopLeft, new Vector2(ControlX + 104, RowY(4)), new Vector2(140, RowHeight), "100%", 40, Rgba.White);
-        var larger = TextButton(engine, Names.Settings.ScaleUp, card, TopLeft, new Vector2(ControlX + 260, RowY(4)), new Vector2(88, RowHeight), "+", 52, MenuScene.SecondaryButton).Button;
+        var sizeRow = Row(engine, rows, "Interface size");
+        var smaller = TextButton(engine, Names.Settings.ScaleDown, sizeRow, Left, new Vector2(ControlX, 0), new Vector2(88, RowSize.Y), "-", 52, MenuScene.SecondaryButton).Button;
+        var scale = Label(engine, Names.Settings.ScaleValue, sizeRow, Left, new Vector2(ControlX + 104, 0), new Vector2(140, RowSize.Y), "100%", 40, Rgba.White);
+        var larger = TextButton(engine, Names.Settings.ScaleUp, sizeRow, Left, new Vector2(ControlX + 260, 0), new Vector2(88, RowSize.Y), "+", 52, MenuScene.SecondaryButton).Button;
         smaller.OnClick.Bind(settings, nameof(SettingsPanel.ScaleDown));
         larger.OnClick.Bind(settings, nameof(SettingsPanel.ScaleUp));
 
-        var (routes, routesText) = SwitchRow(engine, card, 5, "Enemy routes", Names.Settings.Routes);
+        var (routes, routesText) = SwitchRow(engine, rows, "Enemy routes", Names.Settings.Routes);
         routes.OnClick.Bind(settings, nameof(SettingsPanel.ToggleRoutes));
 
-        // The second column: the comfort rows, then the pad's vibration under them.
-        ComfortSettingsLayout.Build(engine, card, canvas, panel);
-        var (vibration, vibrationText) = SwitchRow(engine, card, ComfortSettingsLayout.Rows, "Pad vibration", Names.Settings.Vibration, SecondColumn);
+        // Then the comfort rows and the pad's vibration, the second column where there is room for one.
+        ComfortSettingsLayout.Build(engine, rows, canvas, panel);
+        var (vibration, vibrationText) = SwitchRow(engine, rows, "Pad vibration", Names.Settings.Vibration);
         vibration.OnClick.Bind(settings, nameof(SettingsPanel.ToggleVibration));
 
         var done = TextButton(engine, Names.Settings.Done, card, Bottom, new Vector2(170, 40), new Vector2(300, 96), "Done", 44, MenuScene.PrimaryButton).Button;
@@ -83,19 +97,60 @@ public static class SettingsLayout
         settings.ScaleText = scale;
         settings.RoutesText = routesText;
         settings.VibrationText = vibrationText;
+        settings.Rows = rows.GetComponent<ScrollView>();
+        // As tall as its rows need, now that they are all in; the screen may still cut it short, and the list scrolls.
+        card.GetComponent<RectTransform>()!.SizeDelta = CardSize(rows.ChildCount);
         panel.SetActive(false);
         return settings;
     }
 
-    internal static float RowY(int row) => -(RowTop + row * RowStep);
-
-    internal static void RowLabel(Engine engine, SceneObject card, int row, string text, float column = 0f) =>
-        Label(engine, text, card, TopLeft, new Vector2(column + 60, RowY(row)), new Vector2(300, RowHeight), text, 38, MenuScene.TitleColor, TextAlign.Left);
-
-    internal static (Slider Slider, Text Value) VolumeRow(Engine engine, SceneObject card, int row, string text, string sliderName, string valueName, float column = 0f)
+    /// <summary>The card's size for this many rows laid out in <see cref="Columns"/> columns.</summary>
+    public static Vector2 CardSize(int rows)
     {
-        RowLabel(engine, card, row, text, column);
-        var slider = Rect(engine, sliderName, card, TopLeft, new Vector2(column + ControlX, RowY(row) - 12), new Vector2(320, 48))
+        var grid = RowGrid();
+        float width = Columns * RowSize.X + (Columns - 1) * grid.Spacing.X + 2 * grid.Padding.X + ScrollView.BarWidth;
+        return new Vector2(width + 2 * ListSide, ListTop + grid.HeightFor(rows, width) + ListBottom);
+    }
+
+    /// <summary>The list the rows go in, between the title and the Done button.</summary>
+    private static SceneObject Rows(Engine engine, SceneObject card)
+    {
+        var rows = engine.CreateObject(Names.Settings.Rows, card);
+        rows.Layer = Layers.Ui;
+        rows.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * ListSide, -(ListTop + ListBottom)),
+            AnchoredPosition = new Vector2(0, (ListBottom - ListTop) / 2f),
+        });
+        rows.AddComponent(new ScrollView());
+        rows.AddComponent(RowGrid());
+        return rows;
+    }
+
+    // Rows as the cells of a grid read down its columns; the bar's room is kept free at the right.
+    private static GridLayout RowGrid() => new()
+    {
+        CellSize = RowSize,
+        Spacing = new Vector2(60f, RowGap),
+        Padding = new Vector2(0f, 10f),
+        MaxColumns = Columns,
+        ColumnMajor = true,
+    };
+
+    /// <summary>A row of the list with its label: the row's control goes in it, anchored to its left from <see cref="ControlX"/>.</summary>
+    public static SceneObject Row(Engine engine, SceneObject rows, string text)
+    {
+        var row = Rect(engine, text + " Row", rows, TopLeft, Vector2.Zero, RowSize);
+        Label(engine, text, row, Left, Vector2.Zero, new Vector2(LabelWidth, RowSize.Y), text, 38, MenuScene.TitleColor, TextAlign.Left);
+        return row;
+    }
+
+    public static (Slider Slider, Text Value) VolumeRow(Engine engine, SceneObject rows, string text, string sliderName, string valueName)
+    {
+        var row = Row(engine, rows, text);
+        var slider = Rect(engine, sliderName, row, Left, new Vector2(ControlX, 0), new Vector2(320, 48))
             .AddComponent(new Slider
             {
                 MinValue = PlayerSettings.MinVolume,
@@ -105,13 +160,13 @@ public static class SettingsLayout
                 TrackColor = MenuScene.SecondaryButton,
                 FillColor = MenuScene.PrimaryButton,
             });
-        var value = Label(engine, valueName, card, TopLeft, new Vector2(column + ControlX + 330, RowY(row)), new Vector2(130, RowHeight), "100%", 38, Rgba.White, TextAlign.Right);
+        var value = Label(engine, valueName, row, Right, Vector2.Zero, new Vector2(130, RowSize.Y), "100%", 38, Rgba.White, TextAlign.Right);
         return (slider, value);
     }
 
-    internal static (Button Button, Text Label) SwitchRow(Engine engine, SceneObject card, int row, string text, string name, float column = 0f, float width = 200f)
+    public static (Button Button, Text Label) SwitchRow(Engine engine, SceneObject rows, string text, string name, float width = 200f)
     {
-        RowLabel(engine, card, row, text, column);
-        return TextButton(engine, name, card, TopLeft, new Vector2(column + ControlX, RowY(row)), new Vector2(width, RowHeight), "Off", 40, MenuScene.SecondaryButton);
+        var row = Row(engine, rows, text);
+        return TextButton(engine, name, row, Left, new Vector2(ControlX, 0), new Vector2(width, RowSize.Y), "Off", 40, MenuScene.SecondaryButton);
     }
 }

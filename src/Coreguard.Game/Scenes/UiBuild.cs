@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coreguard.Game.Art;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -49,14 +50,14 @@ internal static class UiBuild
         Rect(engine, name, parent, anchor, position, size, pivot)
             .AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Alignment = align });
 
-    /// <summary>A rounded button of one colour with a centred label, which it returns with the button.</summary>
+    /// <summary>A rounded button of one colour with a centred label in the ink that reads on it, which it returns with the button.</summary>
     public static (Button Button, Text Label) TextButton(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
         string text, float fontSize, Rgba color, Vector2? pivot = null)
     {
         var obj = Rect(engine, name, parent, anchor, position, size, pivot);
         obj.AddComponent(new Image { Color = color, Roundness = 0.4f });
         var button = obj.AddComponent(new Button());
-        var label = Label(engine, "Label", obj, Centre, Vector2.Zero, size - new Vector2(16, 8), text, fontSize, Rgba.White);
+        var label = Label(engine, "Label", obj, Centre, Vector2.Zero, size - new Vector2(16, 8), text, fontSize, Legibility.InkOn(color));
         return (button, label);
     }
 

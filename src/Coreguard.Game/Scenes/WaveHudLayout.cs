@@ -33,6 +33,9 @@ public static class WaveHudLayout
     public const float MarkerMargin = 24f;
 
     public static readonly Vector2 CardSize = new(220, HudLayout.ScoreCardHeight);
+
+    /// <summary>The warning sign's size, by the count's icon.</summary>
+    public const float AlertSize = 38f;
     /// <summary>Low enough for the band under the hint, narrow enough for the room under the cards at either side.</summary>
     public static readonly Vector2 BannerSize = new(500, InventoryScreenLayout.BandHeight);
 
@@ -64,6 +67,10 @@ public static class WaveHudLayout
         Rect(engine, "Enemies Icon", enemies, Left, new Vector2(14, 0), new Vector2(60, 60))
             .AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.EnemyIcon), PreserveAspect = true, RaycastTarget = false });
         var left = Label(engine, Names.Leaf(Names.Wave.EnemiesText), enemies, Left, new Vector2(84, 0), new Vector2(128, 60), WaveDisplay.LeftLabel(0), 40, Rgba.White, TextAlign.Left);
+        // At the face's upper corner, like a badge, once the wave's time is up.
+        var overdue = Rect(engine, Names.Leaf(Names.Wave.OverdueMark), enemies, TopLeft, new Vector2(50, -6), new Vector2(AlertSize, AlertSize));
+        overdue.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.Alert), PreserveAspect = true, RaycastTarget = false });
+        overdue.SetActive(false);
 
         var (anchor, position) = BannerPlaces[0];
         var banner = Rect(engine, Names.Wave.Banner, canvas, anchor, position, BannerSize);
@@ -72,6 +79,7 @@ public static class WaveHudLayout
         Label(engine, "Wave Banner Line", banner, Bottom, new Vector2(0, 6), new Vector2(470, 28), "Hold the core", 24, HudLayout.CaptionColor);
 
         BuildMarkers(engine, canvas);
+        var bannerPiece = Flow(canvas, card, enemies, banner);
 
         return canvas.AddComponent(new WaveDisplay
         {
@@ -83,11 +91,41 @@ public static class WaveHudLayout
             TimeText = canvas.GetComponent<UIcontroller>()?.TimeText,
             EnemiesCard = enemies,
             EnemiesText = left,
+            OverdueMark = overdue,
             QuietColor = HudLayout.CaptionColor,
             AccentColor = Accent,
             BannerPlaces = [.. BannerPlaces],
+            BannerPiece = bannerPiece,
             CoreSize = WorldArt.CoreBounds,
         });
+    }
+
+    // The wave's cards beside the clock, or under it, or under the cards at either side; the banner at its places,
+    // those that cover the core last, after the panels the player opened.
+    private static FlowPiece Flow(SceneObject canvas, SceneObject card, SceneObject enemies, SceneObject banner)
+    {
+        var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
+        var score = HudFlow.Piece(canvas, Names.Parent(Names.Hud.ScoreText));
+        var wood = HudFlow.Piece(canvas, Names.Parent(Names.Hud.WoodText));
+        var core = HudFlow.Piece(canvas, Names.Parent(Names.Hud.HPText));
+        var wave = HudFlow.Add(canvas, card, HudFlow.Cards,
+            FlowPlace.Beside(clock, FlowSide.Right, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(core, FlowSide.Below, 1f),
+            FlowPlace.Beside(wood, FlowSide.Below, 0f),
+            FlowPlace.Free(Top));
+        HudFlow.Add(canvas, enemies, HudFlow.Passing,
+            FlowPlace.Beside(clock, FlowSide.Left, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Beside(wave, FlowSide.Left, 0f),
+            FlowPlace.Beside(wave, FlowSide.Below),
+            FlowPlace.Beside(wood, FlowSide.Below, 0f),
+            FlowPlace.Beside(score, FlowSide.Below, 0f),
+            FlowPlace.Free(Top));
+        // Anywhere there is room, else over the panels, for its few seconds, when they have taken every place: it
+        // takes no presses.
+        return HudFlow.Add(canvas, banner, HudFlow.Banner,
+            [.. BannerPlaces.Select(p => FlowPlace.At(p.Anchor, p.Position)), FlowPlace.Free(Top), .. BannerPlaces.Select(p => FlowPlace.Over(p.Anchor, p.Position))]);
     }
 
     // Each marker is an arrow turned about a badge with the imp's face, which stays upright.

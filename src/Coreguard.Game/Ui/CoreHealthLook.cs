@@ -10,7 +10,8 @@ namespace Coreguard.Game.Ui;
 /// <summary>
 /// How the core's health card looks beyond its bar and number: the card, the bar and the number flash when the
 /// health falls, and while the core is low (<see cref="CoreHealth.IsLow"/>) the bar and the number pulse,
-/// until it is no longer low. It is told every health the display shows, and otherwise keeps the layout's
+/// until it is no longer low; while low the caption says so ("CORE LOW") and a warning sign shows, so the state
+/// does not rest on the red alone. It is told every health the display shows, and otherwise keeps the layout's
 /// own colours and size exactly.
 /// </summary>
 /// <remarks>
@@ -23,6 +24,13 @@ public sealed class CoreHealthLook : Component
     public Panel? Card;
     public Image? Fill;
     public Text? Number;
+
+    /// <summary>The card's caption, which names the low state, and the warning sign shown with it.</summary>
+    public Text? CaptionText;
+    public SceneObject? Alert;
+
+    public const string Caption = "CORE";
+    public const string LowCaption = "CORE LOW";
 
     public float FlashSeconds = 0.25f;
 
@@ -67,6 +75,8 @@ public sealed class CoreHealthLook : Component
         _lastHP = hp;
         if (low && !IsPulsing) _pulseTime = 0f;
         IsPulsing = low;
+        if (CaptionText is not null) CaptionText.Value = low ? LowCaption : Caption;
+        Alert?.SetActive(low);
         Apply();
     }
 

@@ -2,6 +2,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Ui;
 
@@ -17,6 +18,9 @@ public sealed class PauseMenu : Component
     public SettingsPanel? Settings;
     public HowToPlayPage? Help;
     public WorldGen? World;
+
+    /// <summary>The list of buttons, back at its top each time the screen shows.</summary>
+    public ScrollView? List;
 
     public bool IsOpen => Overlay is { ActiveSelf: true };
 
@@ -37,6 +41,7 @@ public sealed class PauseMenu : Component
     {
         // A stick held as the game stops would walk the character off as soon as it goes on again.
         Engine.Ui.CancelPress();
+        if (List is not null) List.Offset = 0f;
         Overlay!.SetActive(true);
         // The game falls silent, but the screen's own buttons still click.
         Engine.Pause.HoldHeard(this);

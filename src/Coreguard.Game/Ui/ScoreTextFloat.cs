@@ -6,7 +6,7 @@ namespace Coreguard.Game.Ui;
 
 /// <summary>
 /// The floating score label's animation: it rises and fades out over <see cref="Duration"/> seconds, then
-/// tells its <see cref="ScoreText"/> that it has played. Every text below the object fades (the label and its shadow).
+/// tells its <see cref="ScoreText"/> that it has played. Every text below the object fades, the rim round its letters with it.
 /// </summary>
 public sealed class ScoreTextFloat : Component
 {
@@ -18,7 +18,7 @@ public sealed class ScoreTextFloat : Component
     public float Elapsed;
 
     private Vector3 _start;
-    private readonly List<(Text Text, byte Alpha)> _texts = [];
+    private readonly List<(Text Text, byte Alpha, byte Rim)> _texts = [];
 
     // One taken up from a saved game part-way up its rise began lower by what it has risen.
     protected override void OnCreate()
@@ -33,7 +33,7 @@ public sealed class ScoreTextFloat : Component
 
     private void Collect(SceneObject obj)
     {
-        foreach (var text in obj.GetComponents<Text>()) _texts.Add((text, text.Color.A));
+        foreach (var text in obj.GetComponents<Text>()) _texts.Add((text, text.Color.A, text.OutlineColor.A));
         foreach (var child in obj.Children) Collect(child);
     }
 
@@ -44,7 +44,11 @@ public sealed class ScoreTextFloat : Component
         // Quick at first and easing out at the top; the fade comes late so the number can be read.
         Transform.Position = _start + new Vector3(0f, Rise * Eased(t), 0f);
         float keep = 1f - t * t * t;
-        foreach (var (text, alpha) in _texts) text.Color = text.Color.WithAlpha((byte)MathF.Round(alpha * keep));
+        foreach (var (text, alpha, rim) in _texts)
+        {
+            text.Color = text.Color.WithAlpha((byte)MathF.Round(alpha * keep));
+            text.OutlineColor = text.OutlineColor.WithAlpha((byte)MathF.Round(rim * keep));
+        }
         if (t >= 1f && GetComponent<ScoreText>() is { } score) score.RectT = 1;
     }
 }

@@ -29,7 +29,13 @@ public sealed class SettingsPanel : Component
     /// <summary>The Controls page its button opens; it closes with the panel.</summary>
     public ControlsPage? Controls;
 
+    /// <summary>The list of rows, scrolled back to its top when the panel opens.</summary>
+    public ScrollView? Rows;
+
     public bool IsOpen => Panel is { ActiveSelf: true };
+
+    // The row whose control just changed the interface's size: brought back into view once the list has re-flowed.
+    private SceneObject? _reveal;
 
     private PlayerSettings Settings => Engine.Settings;
 
@@ -45,6 +51,7 @@ public sealed class SettingsPanel : Component
 
     public void Open()
     {
+        if (Rows is not null) Rows.Offset = 0f;
         Show();
         Panel!.SetActive(true);
     }
@@ -111,13 +118,24 @@ public sealed class SettingsPanel : Component
     public void ScaleDown()
     {
         Settings.SetInterfaceScale(Settings.InterfaceScale - PlayerSettings.ScaleStep);
+        _reveal = ScaleText?.Owner.Parent;
         Show();
     }
 
     public void ScaleUp()
     {
         Settings.SetInterfaceScale(Settings.InterfaceScale + PlayerSettings.ScaleStep);
+        _reveal = ScaleText?.Owner.Parent;
         Show();
+    }
+
+    // After the frame's steps and before it is drawn: a new size re-flows the list, and the size's own buttons stay
+    // under the pointer rather than scroll away from it.
+    protected override void OnLateUpdate()
+    {
+        if (_reveal is null) return;
+        if (IsOpen) Rows?.Reveal(_reveal);
+        _reveal = null;
     }
 
     /// <summary>The text a percentage setting shows.</summary>

@@ -14,8 +14,9 @@ namespace Coreguard.Game.Ui;
 /// number beside it ("Wave 3") under the game's difficulty ("NORMAL"), the enemies left through a wave ("7 left"),
 /// and a banner for a short while when a wave starts, in the first of its places that leaves the core in view.
 /// Once a wave's time is up the clock has nothing more to count, so it dims and the enemies left take the wave's
-/// colour: they are what ends the wave now. It only reads the world controller, once a frame, and never writes
-/// the clock's text.
+/// colour: they are what ends the wave now. The colour is not alone in saying so: the phase's word turns to
+/// "TIME UP" and a warning sign comes up by the count. It only reads the world controller, once a frame, and
+/// never writes the clock's text.
 /// </summary>
 public sealed class WaveDisplay : Component
 {
@@ -24,6 +25,7 @@ public sealed class WaveDisplay : Component
 
     public const string RestWord = "REST";
     public const string WaveWord = "WAVE";
+    public const string TimeUpWord = "TIME UP";
 
     public Text? WaveText;
     public Text? DifficultyText;
@@ -33,12 +35,22 @@ public sealed class WaveDisplay : Component
     public Text? TimeText;
     public SceneObject? EnemiesCard;
     public Text? EnemiesText;
+
+    /// <summary>The warning sign by the count, shown once the wave's time is up.</summary>
+    public SceneObject? OverdueMark;
     public Rgba QuietColor = Rgba.White;
     public Rgba AccentColor = Rgba.White;
     public WorldGen? World;
 
     /// <summary>Where the banner may stand, in the order tried: an anchor (its pivot too) and an anchored position.</summary>
     public List<(Vector2 Anchor, Vector2 Position)> BannerPlaces = [];
+
+    /// <summary>
+    /// The banner's piece of the display's flow, when the display re-flows: the flow then places it, at the first of
+    /// its places that has room and covers neither the core nor the middle of the screen, and
+    /// <see cref="PlaceBanner"/> leaves it be.
+    /// </summary>
+    public FlowPiece? BannerPiece;
 
     /// <summary>The core the banner keeps clear of, and the box its model fits in about its root.</summary>
     public SceneObject? Core;
@@ -60,6 +72,7 @@ public sealed class WaveDisplay : Component
     {
         World ??= MainCamera?.Owner.GetComponent<WorldGen>();
         Core ??= Find(Names.Game.Core);
+        if (BannerPiece is not null) BannerPiece.Avoid = HidesTheFight;
         Banner?.SetActive(false);
         WaveText!.Value = Label(World?.WaveCount ?? 1);
         if (DifficultyText is not null) DifficultyText.Value = DifficultyRules.Label(World?.Difficulty ?? Difficulty.Normal).ToUpperInvariant();
@@ -95,7 +108,7 @@ public sealed class WaveDisplay : Component
     {
         var rect = Banner?.GetComponent<RectTransform>();
         var canvas = GetComponent<Canvas>();
-        if (rect is null || canvas is null || BannerPlaces.Count == 0) return;
+        if (rect is null || canvas is null || BannerPlaces.Count == 0 || BannerPiece is not null) return;
         var area = UiLayout.SafeArea(Engine);
         var size = canvas.ScreenToCanvas(new Vector2(area.Right, area.Y));
         var core = CoreOnCanvas(canvas);
@@ -112,6 +125,22 @@ public sealed class WaveDisplay : Component
         }
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = chosen.Anchor;
         rect.AnchoredPosition = chosen.Position;
+    }
+
+    // For the flow: whether the banner at this place (canvas units from the top-left, y down) would cover the core or
+    // lie in the middle third of the screen, where the character stands.
+    private bool HidesTheFight(UiRect place)
+    {
+        if (GetComponent<Canvas>() is not { } canvas) return false;
+        var area = UiLayout.SafeArea(Engine);
+        float height = canvas.ScreenToCanvas(new Vector2(area.X, area.Y)).Y;
+        UiRect Down(UiRect up) => new(up.X, height - up.Y - up.Height, up.Width, up.Height);
+        var screen = Engine.Screen;
+        var low = canvas.ScreenToCanvas(new Vector2(screen.Width / 3f, screen.Height * 2f / 3f));
+        var high = canvas.ScreenToCanvas(new Vector2(screen.Width * 2f / 3f, screen.Height / 3f));
+        var middle = Down(new UiRect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
+        if (place.Intersect(middle) is { Width: > 0.01f, Height: > 0.01f }) return true;
+        return CoreOnCanvas(canvas) is { } core && place.Intersect(Down(core)) is { Width: > 0, Height: > 0 };
     }
 
     // The core's model on the canvas (units from the bottom-left corner, y up): the box round its corners' images.
@@ -137,10 +166,11 @@ public sealed class WaveDisplay : Component
         bool timeUp = wave && World!.CurrTime >= World.WaveTime;
         if (PhaseText is not null)
         {
-            PhaseText.Value = wave ? WaveWord : RestWord;
+            PhaseText.Value = timeUp ? TimeUpWord : wave ? WaveWord : RestWord;
             PhaseText.Color = wave ? AccentColor : QuietColor;
         }
         if (TimeText is not null) TimeText.Color = timeUp ? QuietColor : Rgba.White;
+        OverdueMark?.SetActive(timeUp);
         EnemiesCard?.SetActive(wave);
         if (!wave || EnemiesText is null) return;
         if (World!.EnemyCount != _shownEnemies)

@@ -15,9 +15,11 @@ public sealed class PlayerSettings
 {
     public const int MinVolume = 0;
     public const int MaxVolume = 100;
-    public const int MinScale = 80;
-    public const int MaxScale = 110;
-    public const int ScaleStep = 10;
+    // From 75 % to 200 %: the screens re-flow rather than run out of room. Values stored under the old range
+    // (80 to 110, in tens) lie inside it and load as they are; a change moves onto the steps of 25.
+    public const int MinScale = 75;
+    public const int MaxScale = 200;
+    public const int ScaleStep = 25;
 
     private static readonly IntSetting MasterVolumeSetting = new(SettingKeys.MasterVolume, MinVolume, MaxVolume, MaxVolume);
     private static readonly IntSetting EffectsVolumeSetting = new(SettingKeys.EffectsVolume, MinVolume, MaxVolume, MaxVolume);
@@ -53,7 +55,7 @@ public sealed class PlayerSettings
 
     public bool FrameTimes => _values[SettingKeys.FrameTimes] == 1;
 
-    /// <summary>Percent, 80 to 110: how large the interface is drawn beside what fits the window.</summary>
+    /// <summary>Percent, 75 to 200: how large the interface is drawn beside what fits the window.</summary>
     public int InterfaceScale => _values[SettingKeys.InterfaceScale];
 
     public float MasterGain => MasterVolume / 100f;
@@ -120,7 +122,7 @@ public sealed class PlayerSettings
 
     public void SetFrameTimes(bool on) => Set(FrameTimesSetting, on);
 
-    /// <summary>Sets the interface scale, kept within its range and on its steps of ten.</summary>
+    /// <summary>Sets the interface scale, kept within its range and on its steps of 25.</summary>
     public void SetInterfaceScale(int percent) =>
         Set(InterfaceScaleSetting, (int)MathF.Round(percent / (float)ScaleStep, MidpointRounding.AwayFromZero) * ScaleStep);
 

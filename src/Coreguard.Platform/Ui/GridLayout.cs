@@ -23,6 +23,12 @@ public sealed class GridLayout : Component
     /// <summary>Cells in a row; 0 fits as many as the width takes (at least one).</summary>
     public int Columns { get; set; }
 
+    /// <summary>With <see cref="Columns"/> 0, no more columns than this however wide the area (0: no limit).</summary>
+    public int MaxColumns { get; set; }
+
+    /// <summary>Fills the first column from the top before the next, as a list read down its columns does; else row by row.</summary>
+    public bool ColumnMajor { get; set; }
+
     /// <summary>The size in canvas units that holds <paramref name="count"/> cells with the padding.</summary>
     public Vector2 SizeFor(int count)
     {
@@ -37,11 +43,24 @@ public sealed class GridLayout : Component
     /// <summary>Whether a child takes a cell now.</summary>
     public static bool TakesCell(SceneObject child) => child.ActiveSelf && !child.IsDestroyRequested;
 
-    /// <summary>The screen rectangle of cell <paramref name="index"/> in a grid laid out in <paramref name="area"/>.</summary>
-    public UiRect CellRect(UiRect area, int index, float scale)
+    /// <summary>The height in canvas units that <paramref name="count"/> cells take in an area <paramref name="width"/> units wide.</summary>
+    public float HeightFor(int count, float width)
+    {
+        int columns = ColumnsIn(width);
+        int rows = Math.Max(1, (Math.Max(0, count) + columns - 1) / columns);
+        return 2f * Padding.Y + rows * CellSize.Y + (rows - 1) * Spacing.Y;
+    }
+
+    /// <summary>
+    /// The screen rectangle of cell <paramref name="index"/> of <paramref name="count"/> in a grid laid out in
+    /// <paramref name="area"/> (the count only matters to a column-major grid).
+    /// </summary>
+    public UiRect CellRect(UiRect area, int index, float scale, int count = 0)
     {
         int columns = ColumnsIn(area.Width / scale);
-        int column = index % columns, row = index / columns;
+        int rowsPerColumn = Math.Max(1, (Math.Max(count, index + 1) + columns - 1) / columns);
+        int column = ColumnMajor ? index / rowsPerColumn : index % columns;
+        int row = ColumnMajor ? index % rowsPerColumn : index / columns;
         float x = area.X + (Padding.X + column * (CellSize.X + Spacing.X)) * scale;
         float y = area.Y + (Padding.Y + row * (CellSize.Y + Spacing.Y)) * scale;
         return new UiRect(x, y, CellSize.X * scale, CellSize.Y * scale);
@@ -52,6 +71,7 @@ public sealed class GridLayout : Component
         if (Columns > 0) return Columns;
         float step = CellSize.X + Spacing.X;
         if (step <= 0f) return 1;
-        return Math.Max(1, (int)MathF.Floor((width - 2f * Padding.X + Spacing.X) / step));
+        int fit = Math.Max(1, (int)MathF.Floor((width - 2f * Padding.X + Spacing.X) / step));
+        return MaxColumns > 0 ? Math.Min(fit, MaxColumns) : fit;
     }
 }

@@ -21,6 +21,20 @@ public sealed class RectTransform : Component
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// How much larger than its parent's units this object is drawn: its size and everything inside it (its
+    /// children, its text). Its anchored position stays in its parent's units. A layout that runs short of room
+    /// may set it below 1.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>
+    /// When set, the rectangle is kept inside its parent's, this many canvas units in from every edge: a card
+    /// larger than the room it is given takes the room, and one that would stick out is moved in. Null leaves the
+    /// rectangle as its anchors make it.
+    /// </summary>
+    public float? FitInside { get; set; }
+
     /// <summary>Both anchors at one point of the parent.</summary>
     public RectTransform Anchor(float x, float y)
     {
@@ -39,7 +53,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// This rectangle in screen pixels, given the parent's rectangle and the pixels per canvas unit.
+    /// This rectangle in screen pixels, given the parent's rectangle and the pixels per canvas unit of the parent.
     /// </summary>
     public UiRect Resolve(UiRect parent, float scale)
     {
@@ -47,10 +61,24 @@ public sealed class RectTransform : Component
         float right = parent.X + AnchorMax.X * parent.Width;
         float lower = parent.Bottom - AnchorMin.Y * parent.Height;
         float upper = parent.Bottom - AnchorMax.Y * parent.Height;
-        float w = MathF.Max(0f, right - left + SizeDelta.X * scale);
-        float h = MathF.Max(0f, lower - upper + SizeDelta.Y * scale);
+        float w = MathF.Max(0f, right - left + SizeDelta.X * scale * Scale);
+        float h = MathF.Max(0f, lower - upper + SizeDelta.Y * scale * Scale);
         float px = left + (right - left) * Pivot.X + AnchoredPosition.X * scale;
         float py = lower + (upper - lower) * Pivot.Y - AnchoredPosition.Y * scale;
-        return new UiRect(px - Pivot.X * w, py - (1f - Pivot.Y) * h, w, h);
+        var rect = new UiRect(px - Pivot.X * w, py - (1f - Pivot.Y) * h, w, h);
+        return FitInside is { } margin ? Inside(rect, parent, margin * scale) : rect;
+    }
+
+    // The rectangle no larger than the room inside the margin, its pivot's share of any cut taken from each side,
+    // then moved in where it still sticks out.
+    private UiRect Inside(UiRect rect, UiRect parent, float margin)
+    {
+        float roomW = MathF.Max(0f, parent.Width - 2f * margin), roomH = MathF.Max(0f, parent.Height - 2f * margin);
+        float w = MathF.Min(rect.Width, roomW), h = MathF.Min(rect.Height, roomH);
+        float x = rect.X + (rect.Width - w) * Pivot.X;
+        float y = rect.Y + (rect.Height - h) * (1f - Pivot.Y);
+        x = MathF.Max(parent.X + margin, MathF.Min(x, parent.X + margin + roomW - w));
+        y = MathF.Max(parent.Y + margin, MathF.Min(y, parent.Y + margin + roomH - h));
+        return new UiRect(x, y, w, h);
     }
 }

@@ -16,4 +16,10 @@ public sealed class Text : UiGraphic
     public float FontSize { get; set; } = 36f;
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>
+    /// A rim of this colour round every letter (clear for none), about a sixteenth of the text's height wide: text
+    /// drawn straight over the world reads over light ground and dark alike.
+    /// </summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
 }

@@ -8,7 +8,9 @@ namespace Coreguard.Platform.Ui;
 /// Lays out every active canvas for the current screen. The same list serves drawing and pointer
 /// routing, so what is hit is what is seen. Screen canvases lay out in <see cref="SafeArea"/>, the screen
 /// less a banner's strip, so nothing anchored to an edge ever lies under the banner; their scale is the
-/// one that fits that area times the player's interface scale.
+/// one that fits that area times the player's interface scale. An object's own <see cref="RectTransform.Scale"/>
+/// multiplies the scale of everything under it; a <see cref="UiFlow"/> places its pieces before they are laid out,
+/// and a <see cref="ScrollView"/> lays its children out on its page.
 /// </summary>
 public static class UiLayout
 {
@@ -47,6 +49,7 @@ public static class UiLayout
                 scale = ScreenScale(engine, canvas, safe);
             }
             nodes.Add(new UiNode(canvas.Owner, canvas, root, screenRect, scale));
+            Arrange(engine, canvas.Owner, root, scale);
             var children = canvas.Owner.Children;
             for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, root, screenRect, scale, nodes);
         }
@@ -88,21 +91,43 @@ public static class UiLayout
         if (obj.GetComponent<Canvas>() is not null) return;
         var rt = obj.GetComponent<RectTransform>();
         var rect = cell ?? (rt is null ? parent : rt.Resolve(parent, scale));
-        nodes.Add(new UiNode(obj, canvas, rect, clip, scale));
+        float own = rt is null ? scale : scale * rt.Scale;
+        nodes.Add(new UiNode(obj, canvas, rect, clip, own));
         if (obj.ChildCount == 0) return;
         var inner = obj.GetComponent<Panel>() is { ClipChildren: true, Enabled: true } ? clip.Intersect(rect) : clip;
+        Arrange(canvas.Engine, obj, rect, own);
+        // A scroll view shows its children through itself, on a page as tall as they need.
+        var area = rect;
+        if (obj.GetComponent<ScrollView>() is { Enabled: true } scroll)
+        {
+            inner = clip.Intersect(rect);
+            area = scroll.Page(rect, own, ScrollView.ContentHeight(obj, own > 0f ? rect.Width / own : 0f));
+        }
         var children = obj.Children;
         if (obj.GetComponent<GridLayout>() is { Enabled: true } grid)
         {
+            int count = 0;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (GridLayout.TakesCell(children[i])) count++;
+            }
             int taken = 0;
             for (int i = 0; i < children.Count; i++)
             {
                 if (!GridLayout.TakesCell(children[i])) continue;
-                Visit(children[i], canvas, rect, inner, scale, nodes, grid.CellRect(rect, taken++, scale));
+                Visit(children[i], canvas, area, inner, own, nodes, grid.CellRect(area, taken++, own, count));
             }
             return;
         }
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, rect, inner, scale, nodes);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, area, inner, own, nodes);
+    }
+
+    // A flow on the object places its pieces for the room the object has, in its own units.
+    private static void Arrange(Engine engine, SceneObject obj, UiRect rect, float scale)
+    {
+        if (obj.GetComponent<UiFlow>() is not { Enabled: true } flow || scale <= 0f) return;
+        float smallest = 1f / MathF.Max(1f, engine.Settings.InterfaceScaleFactor);
+        flow.Arrange(rect.Width / scale, rect.Height / scale, smallest);
     }
 
     /// <summary>

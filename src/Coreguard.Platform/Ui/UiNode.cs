@@ -8,5 +8,5 @@ namespace Coreguard.Platform.Ui;
 /// </summary>
 public readonly record struct UiNode(SceneObject Object, Canvas Canvas, UiRect Rect, UiRect Clip, float Scale)
 {
-    public bool IsVisible => Clip.Width > 0f && Clip.Height > 0f && Rect.Intersect(Clip).Width > 0f;
+    public bool IsVisible => Clip.Width > 0f && Clip.Height > 0f && Rect.Intersect(Clip) is { Width: > 0f, Height: > 0f };
 }

@@ -98,7 +98,11 @@ public sealed partial class UiRouter
         {
             if (!wasShown) return;
             if (focused is Slider slider && step.Y == 0f) Call(slider, "value change", _ => slider.StepBy(MathF.Sign(step.X)));
-            else if (Nearest(focused, step) is { } next) FocusedControl = _remembered[_scope] = next;
+            else if (Nearest(focused, step) is { } next)
+            {
+                FocusedControl = _remembered[_scope] = next;
+                Reveal(next);
+            }
             return;
         }
         if (focused is not Button button || !wasShown) return;
@@ -132,12 +136,28 @@ public sealed partial class UiRouter
         return Vector2.Zero;
     }
 
+    // A control the focus moves onto inside a scrolled list is brought into view, in every list it is under.
+    private static void Reveal(UiControl control)
+    {
+        for (var holder = control.Owner.Parent; holder is not null; holder = holder.Parent) holder.GetComponent<ScrollView>()?.Reveal(control.Owner);
+    }
+
+    private static bool InScrollView(Scenes.SceneObject obj)
+    {
+        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
+        {
+            if (holder.GetComponent<ScrollView>() is not null) return true;
+        }
+        return false;
+    }
+
     private void Candidates(FocusScope scope)
     {
         _candidates.Clear();
         foreach (var node in _nodes)
         {
-            if (!node.IsVisible) continue;
+            // A control scrolled out of its list still takes the focus: moving onto it brings it into view.
+            if (!node.IsVisible && !(node.Clip is { Width: > 0f, Height: > 0f } && InScrollView(node.Object))) continue;
             var control = node.Object.GetComponent<UiControl>();
             if (control is not (Button or Slider) || !control.CanInteract || !scope.Holds(control)) continue;
             _candidates.Add((control, node.Rect));

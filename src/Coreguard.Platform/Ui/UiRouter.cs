@@ -84,6 +84,7 @@ public sealed partial class UiRouter
         var pointer = input.PointerPosition;
 
         UpdateHover(pointer);
+        RouteWheel(input, pointer);
 
         bool down = input.WentDown(PointerButton.Primary);
         bool up = input.WentUp(PointerButton.Primary);

@@ -30,6 +30,10 @@ public class CoreFeedbackTests
 
     private static readonly (Rgba, Rgba, Rgba, float) OwnLook = (HudLayout.CardColor, HudLayout.BarFill, Rgba.White, 48f);
 
+    // What says the core is low besides the colours: the caption's word and the warning sign.
+    private static (string Caption, bool Alert) Words(UIcontroller hud) =>
+        (hud.HPLook!.CaptionText!.Value, hud.HPLook.Alert!.ActiveSelf);
+
     // Every look the card takes over a second and a half, frame by frame.
     private static List<(Rgba, Rgba, Rgba, float)> Watch(EnemyFixture f)
     {
@@ -79,10 +83,12 @@ public class CoreFeedbackTests
         f.PlaceCore();
         Assert.All(Watch(f), l => Assert.Equal(OwnLook, l));
         Assert.False(f.Hud.HPLook!.IsPulsing);
+        Assert.Equal((CoreHealthLook.Caption, false), Words(f.Hud));
 
         WalkIn(f);
         f.Host.RunSeconds(0.3f); // past the hit's flash
         Assert.Equal(lowAfterOne, f.Hud.HPLook.IsPulsing);
+        Assert.Equal(lowAfterOne ? (CoreHealthLook.LowCaption, true) : (CoreHealthLook.Caption, false), Words(f.Hud));
         var seen = Watch(f);
         if (!lowAfterOne)
         {
@@ -108,11 +114,13 @@ public class CoreFeedbackTests
         Assert.True(f.Hud.HPLook!.IsPulsing);
         Assert.False(f.Hud.HPLook.IsFlashing); // the first health shown is no loss
         Assert.All(seen, l => Assert.NotEqual(OwnLook, l));
+        Assert.Equal((CoreHealthLook.LowCaption, true), Words(f.Hud));
 
         // Nothing heals the core today; should something, the display is told as it is of every loss.
         f.Hud.HPUpdate(400f, 1000f);
         Assert.False(f.Hud.HPLook.IsPulsing);
         Assert.All(Watch(f), l => Assert.Equal(OwnLook, l));
+        Assert.Equal((CoreHealthLook.Caption, false), Words(f.Hud));
         Assert.Equal("400", f.Hud.HPText!.Value);
     }
 }

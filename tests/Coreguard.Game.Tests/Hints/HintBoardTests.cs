@@ -163,12 +163,22 @@ public sealed class HintBoardTests
         Assert.DoesNotContain(host.Engine.Objects, o => o.GetComponent<HintBoard>() is not null || o.Name == Names.Hint.Card);
     }
 
+    // Every size on the windows from 1280 × 720 up; on the tiny ones the sizes with room beside the middle (past
+    // them, on a 320 × 240 window, the wave's banner finds no room but over the hint for its few seconds).
     public static TheoryData<int, int, int> Screens()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var row in HudLayoutTests.Screens)
         {
             var (w, h) = ((int)row[0], (int)row[1]);
+            bool common = w >= 1280 && h >= 720;
+            for (int scale = PlayerSettings.MinScale; scale <= PlayerSettings.MaxScale; scale += PlayerSettings.ScaleStep)
+            {
+                if (common || scale <= 110) data.Add(w, h, scale);
+            }
+        }
+        foreach (var (w, h) in InterfaceSizeTests.Windows.Where(s => !HudLayoutTests.Screens.Any(r => (int)r[0] == s.Width && (int)r[1] == s.Height)))
+        {
             for (int scale = PlayerSettings.MinScale; scale <= PlayerSettings.MaxScale; scale += PlayerSettings.ScaleStep) data.Add(w, h, scale);
         }
         return data;

@@ -14,8 +14,9 @@ using Coreguard.Platform.Ui;
 namespace Coreguard.Game.Tests.Ui;
 
 /// <summary>
-/// Every screen of the game with the banner up, on three window sizes and at each interface size: no control lies
-/// under the banner's strip or off the screen, and no two controls of one canvas cover each other.
+/// Every screen of the game with the banner up, on three window sizes and at each interface size: nothing lies
+/// under the banner's strip or off the screen, and no control covers another or lies under a card (see
+/// <see cref="ScreenCheck"/>).
 /// </summary>
 public sealed class BannerLayoutTests
 {
@@ -120,28 +121,8 @@ public sealed class BannerLayoutTests
     private static void Check(HeadlessHost host, string what)
     {
         var engine = host.Engine;
-        var screen = engine.Screen;
-        var strip = engine.Ads.BannerStrip(screen)!.Value;
-        engine.Ui.Layout();
-        var controls = engine.Ui.Nodes
-            .Where(n => n.Canvas.Mode == CanvasMode.Screen && n.Object.GetComponent<UiControl>() is { CanInteract: true })
-            .ToArray();
-        Assert.NotEmpty(controls);
-        string where = $"{what} on {screen.Width}×{screen.Height} at {engine.Settings.InterfaceScale}%";
-        foreach (var node in controls)
-        {
-            var r = node.Rect;
-            Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.Right <= screen.Width + 0.01f, $"{node.Object.Name} at {r} leaves the screen in {where}");
-            Assert.True(r.Bottom <= strip.Y + 0.01f, $"{node.Object.Name} at {r} lies under the banner's strip from y {strip.Y} in {where}");
-        }
-        for (int i = 0; i < controls.Length; i++)
-        {
-            for (int j = i + 1; j < controls.Length; j++)
-            {
-                if (controls[i].Canvas != controls[j].Canvas) continue;
-                var overlap = controls[i].Rect.Intersect(controls[j].Rect);
-                Assert.True(overlap.Width * overlap.Height == 0, $"{controls[i].Object.Name} and {controls[j].Object.Name} overlap in {where}");
-            }
-        }
+        Assert.NotNull(engine.Ads.BannerStrip(engine.Screen));
+        Assert.Contains(engine.Ui.Nodes, n => n.Canvas.Mode == CanvasMode.Screen && n.Object.GetComponent<UiControl>() is { CanInteract: true });
+        ScreenCheck.Assert(engine, $"in {what} on {engine.Screen.Width}×{engine.Screen.Height} at {engine.Settings.InterfaceScale}%");
     }
 }

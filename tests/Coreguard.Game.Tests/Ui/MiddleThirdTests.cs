@@ -17,17 +17,21 @@ namespace Coreguard.Game.Tests.Ui;
 /// <summary>
 /// The clock runs while the inventory, a chest and the wave banner are up, so they leave the fight in view: no
 /// panel of the display lies in the middle third of the screen (the middle third across and the middle third down,
-/// where the character stands), on several windows and at every interface size; they read over any ground; and
-/// the banner leaves the core in view.
+/// where the character stands), on several windows and at every interface size up to 110 %; they read over any
+/// ground; and the banner leaves the core in view. Larger sizes leave no room beside the middle: there the panels
+/// re-flow over it (<see cref="InterfaceSizeTests"/>).
 /// </summary>
 public sealed class MiddleThirdTests
 {
+    /// <summary>The sizes with room beside the middle: the smallest, and those of the range the display was first laid out for.</summary>
+    public static readonly int[] RoomySizes = [PlayerSettings.MinScale, 80, 90, 100, 110];
+
     public static TheoryData<int, int, int, bool> Screens()
     {
         var data = new TheoryData<int, int, int, bool>();
         foreach (var (w, h) in new[] { (1920, 1080), (1280, 720), (1366, 768), (1280, 800), (800, 600), (2560, 1080) })
         {
-            for (int scale = PlayerSettings.MinScale; scale <= PlayerSettings.MaxScale; scale += PlayerSettings.ScaleStep)
+            foreach (int scale in RoomySizes)
             {
                 data.Add(w, h, scale, false);
                 if (w == 1280 && h == 720 || w == 800) data.Add(w, h, scale, true);

@@ -81,7 +81,7 @@ public sealed class SettingsPanelTests
         _host.Press(Control<Button>(Names.Settings.FrameTimes));
         for (int i = 0; i < 5; i++) _host.Press(Control<Button>(Names.Settings.ScaleDown));
         Assert.Equal((true, true, PlayerSettings.MinScale), (Settings.Fullscreen, Settings.FrameTimes, Settings.InterfaceScale));
-        Assert.Equal("80%", Shown(Names.Settings.ScaleValue));
+        Assert.Equal("75%", Shown(Names.Settings.ScaleValue));
         for (int i = 0; i < 5; i++) _host.Press(Control<Button>(Names.Settings.ScaleUp));
         Assert.Equal(PlayerSettings.MaxScale, Settings.InterfaceScale);
         _host.Press(Control<Button>(Names.Settings.FrameTimes));
@@ -106,7 +106,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(40, Settings.EffectsVolume);
         Assert.Equal("40%", Shown(Names.Settings.EffectsValue));
         Assert.Equal(40f, Control<Slider>(Names.Settings.EffectsSlider).Value);
-        Assert.Equal("110%", Shown(Names.Settings.ScaleValue));
+        Assert.Equal("125%", Shown(Names.Settings.ScaleValue));
     }
 
     [Fact]

@@ -66,12 +66,15 @@ public sealed class WaveDisplayTests
         Assert.Equal("00:12", clock.Value);
         Assert.Equal(Rgba.White, clock.Color);
         Assert.Equal(Rgba.White, display.EnemiesText.Color);
+        Assert.False(display.OverdueMark!.ActiveSelf);
 
-        // The wave's time is up with enemies left: the clock stands at nought, dimmed, and the count takes the lead.
+        // The wave's time is up with enemies left: the clock stands at nought, dimmed, and the count takes the lead,
+        // in words and with a warning sign as well as in colour.
         f.Host.RunSeconds(f.Wave.WaveTime);
         Assert.Equal(1, f.Wave.TimerStep);
         Assert.Equal("00:00", clock.Value);
-        Assert.Equal(WaveDisplay.WaveWord, display.PhaseText.Value);
+        Assert.Equal(WaveDisplay.TimeUpWord, display.PhaseText.Value);
+        Assert.True(display.OverdueMark.ActiveInHierarchy);
         Assert.Equal(display.QuietColor, clock.Color);
         Assert.Equal(display.AccentColor, display.EnemiesText.Color);
         f.Wave.EnemyCount = 3;
@@ -83,6 +86,7 @@ public sealed class WaveDisplayTests
         Assert.Equal(0, f.Wave.TimerStep);
         Assert.Equal(WaveDisplay.RestWord, display.PhaseText.Value);
         Assert.False(display.EnemiesCard.ActiveSelf);
+        Assert.False(display.OverdueMark.ActiveSelf);
         Assert.Equal(Rgba.White, clock.Color);
     }
 

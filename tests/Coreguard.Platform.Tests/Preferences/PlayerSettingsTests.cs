@@ -34,7 +34,7 @@ public sealed class PlayerSettingsTests
             settings.SetEffectsVolume(70);
             settings.SetFullscreen(true);
             settings.SetFrameTimes(true);
-            settings.SetInterfaceScale(110);
+            settings.SetInterfaceScale(175);
             settings.SetMusicVolume(15);
             Assert.True(settings.HasUnsavedChanges);
             settings.Save();
@@ -42,7 +42,7 @@ public sealed class PlayerSettingsTests
         }
         using var reopened = folder.Open();
         var again = Load(reopened);
-        Assert.Equal((35, 70, true, true, 110), (again.MasterVolume, again.EffectsVolume, again.Fullscreen, again.FrameTimes, again.InterfaceScale));
+        Assert.Equal((35, 70, true, true, 175), (again.MasterVolume, again.EffectsVolume, again.Fullscreen, again.FrameTimes, again.InterfaceScale));
         Assert.Equal(15, again.MusicVolume);
     }
 
@@ -75,10 +75,11 @@ public sealed class PlayerSettingsTests
     }
 
     [Theory]
-    [InlineData(104, 100)]
-    [InlineData(105, 110)]
-    [InlineData(60, 80)]
-    [InlineData(300, 110)]
+    [InlineData(112, 100)]
+    [InlineData(113, 125)]
+    [InlineData(90, 100)]
+    [InlineData(60, 75)]
+    [InlineData(300, 200)]
     public void TheInterfaceScaleKeepsToItsStepsAndItsRange(int asked, int kept)
     {
         var settings = Load(new MemorySaveStore());
@@ -86,12 +87,27 @@ public sealed class PlayerSettingsTests
         Assert.Equal(kept, settings.InterfaceScale);
     }
 
+    // Sizes stored when the range was 80 to 110 in tens still load as they were, with no log line.
+    [Theory]
+    [InlineData(80)]
+    [InlineData(90)]
+    [InlineData(110)]
+    public void AnInterfaceScaleStoredUnderTheOldRangeStillLoads(int stored)
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(stored, SettingKeys.InterfaceScale);
+        var settings = Load(store);
+        Assert.Equal(stored, settings.InterfaceScale);
+        Assert.Empty(_log.Lines(LogLevel.Info));
+    }
+
     [Theory]
     [InlineData(SettingKeys.MasterVolume, 250, "holds 250, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.EffectsVolume, -1, "holds -1, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.MusicVolume, 101, "holds 101, outside 0 to 100; it is back to 100")]
     [InlineData(SettingKeys.Fullscreen, 2, "holds 2, outside 0 to 1; it is back to 0")]
-    [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 80 to 110; it is back to 100")]
+    [InlineData(SettingKeys.InterfaceScale, 50, "holds 50, outside 75 to 200; it is back to 100")]
+    [InlineData(SettingKeys.InterfaceScale, 210, "holds 210, outside 75 to 200; it is back to 100")]
     public void AStoredValueOutOfRangeFallsBackToItsDefaultWithALogLine(string key, int stored, string said)
     {
         var store = new MemorySaveStore();

@@ -141,4 +141,20 @@ public sealed class GridLayoutTests
         var grid = new GridLayout { CellSize = new(100, 50), Spacing = new(20, 10), Padding = new(10, 10), Columns = columns };
         Assert.Equal(new Vector2(width, height), grid.SizeFor(count));
     }
+
+    [Fact]
+    public void AColumnMajorGridFillsItsFirstColumnFirstAndTakesAsManyColumnsAsTheWidthHoldsUpToItsLimit()
+    {
+        var (ui, field, grid) = Field(columns: 0);
+        grid.ColumnMajor = true;
+        grid.MaxColumns = 2;
+        var cells = Enumerable.Range(0, 5).Select(i => Cell(ui, field, $"cell {i}")).ToArray();
+
+        // Three fit across 360 units but two are allowed: three rows in the first column, two in the second.
+        Assert.Equal(new UiRect(110f, 340f, 100f, 50f), RectOf(ui, cells[0]));
+        Assert.Equal(new UiRect(110f, 460f, 100f, 50f), RectOf(ui, cells[2]));
+        Assert.Equal(new UiRect(230f, 340f, 100f, 50f), RectOf(ui, cells[3]));
+        Assert.Equal(2f * 10 + 3 * 50 + 2 * 10, grid.HeightFor(5, 360f));
+        Assert.Equal(2f * 10 + 5 * 50 + 4 * 10, grid.HeightFor(5, 150f));
+    }
 }

@@ -36,6 +36,41 @@ public sealed class LayoutTests
         Assert.Equal(full + 141f, rt.Resolve(Parent, 1f).Y, 3);
     }
 
+    [Fact]
+    public void AnObjectsScaleSizesItAndWhatIsInItButNotItsPlace()
+    {
+        var ui = new UiFixture();
+        var card = ui.Place("card", 100, 100, 200, 100);
+        card.GetComponent<RectTransform>()!.Scale = 1.5f;
+        var label = ui.Engine.CreateObject("label", card);
+        label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, AnchoredPosition = new(10, 10), SizeDelta = new(50, 20) });
+        label.AddComponent(new Text());
+        ui.Engine.Ui.Layout();
+
+        var cardNode = ui.Engine.Ui.Nodes.Single(n => n.Object == card);
+        var labelNode = ui.Engine.Ui.Nodes.Single(n => n.Object == label);
+        Assert.Equal(new UiRect(100, 1080 - 100 - 150, 300, 150), cardNode.Rect);
+        Assert.Equal(new UiRect(115, 1080 - 100 - 15 - 30, 75, 30), labelNode.Rect);
+        Assert.Equal(1.5f, labelNode.Scale);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 300f, 100f, 350f, 200f, 300f, 100f)] // fits: as it was
+    [InlineData(0.5f, 0.5f, 1200f, 100f, 20f, 200f, 960f, 100f)] // too wide: the room inside the margin, centred
+    [InlineData(0f, 1f, 300f, 900f, 20f, 20f, 300f, 460f)] // too tall from the top-left: cut at the foot
+    public void ARectangleKeptInsideItsParentTakesTheRoomAndStaysInside(float px, float py, float w, float h, float x, float y, float ew, float eh)
+    {
+        var rt = new RectTransform { AnchorMin = new(px, py), AnchorMax = new(px, py), Pivot = new(px, py), SizeDelta = new(w, h), FitInside = 20f };
+        Assert.Equal(new UiRect(x, y, ew, eh), rt.Resolve(Parent, 1f));
+    }
+
+    [Fact]
+    public void ARectangleKeptInsideComesBackInWhereItWouldStickOut()
+    {
+        var rt = new RectTransform { AnchoredPosition = new(480, 0), SizeDelta = new(200, 100), FitInside = 20f };
+        Assert.Equal(new UiRect(780, 200, 200, 100), rt.Resolve(Parent, 1f));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 1f)]
     [InlineData(1280, 720, 0.6666667f)]

@@ -106,9 +106,9 @@ public sealed class SafeAreaTests
     }
 
     [Theory]
-    [InlineData(80, 0.8f)]
+    [InlineData(75, 0.75f)]
     [InlineData(100, 1f)]
-    [InlineData(110, 1.1f)]
+    [InlineData(200, 2f)]
     public void TheInterfaceScaleSizesEveryScreenCanvas(int percent, float factor)
     {
         Engine.Screen.Width = 1920;

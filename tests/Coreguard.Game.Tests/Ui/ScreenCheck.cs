@@ -1,0 +1,118 @@
+using Coreguard.Platform;
+using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
+
+namespace Coreguard.Game.Tests.Ui;
+
+/// <summary>
+/// What is wrong with the screen as it would be drawn now: anything of a screen canvas drawn off the screen or under
+/// the banner's strip; a control that overlaps another (one inside the other aside) or lies under something drawn
+/// later that takes the pointer; a piece of a flow that found no room. Only what shows counts: a part clipped away by
+/// a list is not there, and what lies under a full-screen cover that takes every press cannot be reached.
+/// </summary>
+internal static class ScreenCheck
+{
+    public static List<string> Problems(Engine engine, string where)
+    {
+        engine.Ui.Layout();
+        var nodes = engine.Ui.Nodes;
+        var safe = UiLayout.SafeArea(engine);
+        var problems = new List<string>();
+
+        // The nodes a press can reach: those drawn after the last full-screen cover.
+        int from = 0;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Canvas.Mode == CanvasMode.Screen && TakesPointer(nodes[i].Object) && Covers(Visible(nodes[i]), safe)) from = i;
+        }
+
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (n.Canvas.Mode != CanvasMode.Screen || !Draws(n.Object)) continue;
+            var r = Visible(n);
+            if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
+            if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.Right > safe.Right + 0.5f || r.Bottom > safe.Bottom + 0.5f)
+            {
+                problems.Add($"{Path(n.Object)} shows at {r}, outside {safe}, {where}");
+            }
+        }
+
+        var controls = new List<int>();
+        for (int i = from; i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            if (n.Canvas.Mode != CanvasMode.Screen || n.Object.GetComponent<UiControl>() is not { CanInteract: true }) continue;
+            if (Visible(n) is { Width: > 0.01f, Height: > 0.01f }) controls.Add(i);
+        }
+        for (int a = 0; a < controls.Count; a++)
+        {
+            var ca = nodes[controls[a]];
+            var ra = Visible(ca);
+            for (int b = a + 1; b < controls.Count; b++)
+            {
+                var cb = nodes[controls[b]];
+                if (Nested(ca.Object, cb.Object)) continue;
+                if (Overlap(ra, Visible(cb))) problems.Add($"{Path(ca.Object)} and {Path(cb.Object)} overlap {where}");
+            }
+            // Something drawn later that takes the pointer, and is neither in the control nor holds it, hides it.
+            for (int j = controls[a] + 1; j < nodes.Count; j++)
+            {
+                var n = nodes[j];
+                if (n.Canvas.Mode != CanvasMode.Screen || Nested(ca.Object, n.Object) || !TakesPointer(n.Object)) continue;
+                if (OwnerControl(n.Object) is { } owner && owner != ca.Object) continue; // another control's parts: the overlap above
+                if (Overlap(ra, Visible(n))) problems.Add($"{Path(n.Object)} covers {Path(ca.Object)} {where}");
+            }
+        }
+
+        foreach (var flow in engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()))
+        {
+            foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Fits)) problems.Add($"{piece} finds no room on {flow.Owner.Name} {where}");
+        }
+        return problems;
+    }
+
+    public static void Assert(Engine engine, string where)
+    {
+        var problems = Problems(engine, where);
+        Xunit.Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The part of a node that shows: its rectangle within its clip.</summary>
+    public static UiRect Visible(UiNode n) => n.Rect.Intersect(n.Clip);
+
+    public static bool Overlap(UiRect a, UiRect b)
+    {
+        var o = a.Intersect(b);
+        return o.Width > 0.5f && o.Height > 0.5f;
+    }
+
+    private static bool Covers(UiRect r, UiRect area) => r.X <= area.X + 0.5f && r.Y <= area.Y + 0.5f && r.Right >= area.Right - 0.5f && r.Bottom >= area.Bottom - 0.5f;
+
+    private static bool Draws(SceneObject obj) => obj.Components.Any(c => c.Enabled && c is UiGraphic or Slider or InputField or Joystick);
+
+    private static bool TakesPointer(SceneObject obj) => obj.Components.Any(c => c is UiGraphic { RaycastTarget: true, Enabled: true } || c is UiControl { Enabled: true });
+
+    private static SceneObject? OwnerControl(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is not null) return null;
+            if (o.GetComponent<UiControl>() is { Enabled: true }) return o;
+        }
+        return null;
+    }
+
+    private static bool Nested(SceneObject a, SceneObject b) => IsUnder(a, b) || IsUnder(b, a);
+
+    private static bool IsUnder(SceneObject child, SceneObject holder)
+    {
+        for (var o = child; o is not null; o = o.Parent)
+        {
+            if (o == holder) return true;
+        }
+        return false;
+    }
+
+    private static string Path(SceneObject obj) => obj.Parent is { } p && p.GetComponent<Canvas>() is null ? $"{p.Name}/{obj.Name}" : obj.Name;
+}
