@@ -1,3 +1,4 @@
+using Coreguard.Game.State;
 using Coreguard.Platform.Storage;
 
 namespace Coreguard.Game.Saves;
@@ -53,4 +54,8 @@ public static class GameRecords
     /// <summary>The best game: the highest score, the earlier of two equal ones; null for none.</summary>
     public static GameRecord? Best(IEnumerable<GameRecord> games) =>
         games.OrderByDescending(g => g.Score).ThenBy(g => g.Id).FirstOrDefault();
+
+    /// <summary>The best game of one level: a relaxed game's score is no measure of a hard one's.</summary>
+    public static GameRecord? Best(IEnumerable<GameRecord> games, Difficulty level) =>
+        Best(games.Where(g => g.Difficulty == level));
 }

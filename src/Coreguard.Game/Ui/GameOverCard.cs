@@ -42,7 +42,7 @@ public sealed class GameOverCard : Component
         var record = result.GameId is { } id ? games.Find(g => g.Id == id) : null;
         if (record is not null)
         {
-            Show(record, GameRecords.Best(games));
+            Show(record, GameRecords.Best(games, record.Difficulty));
             return;
         }
         // A game whose record could not be kept still says how far it went.
@@ -52,7 +52,7 @@ public sealed class GameOverCard : Component
         Card!.SetActive(true);
     }
 
-    /// <summary>Shows a game's summary, beside the best game of the record.</summary>
+    /// <summary>Shows a game's summary, beside the best game of its level in the record.</summary>
     public void Show(GameRecord record, GameRecord? best)
     {
         string caption = record.Ending switch

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coreguard.Game.Saves;
+using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Storage;
@@ -36,7 +37,8 @@ public sealed class GamesScreen : Component
     public int First;
 
     private List<GameRecord> _games = [];
-    private GameRecord? _best;
+    // The best game of each level, kept apart.
+    private readonly Dictionary<Difficulty, GameRecord> _bests = [];
 
     public bool IsOpen => Screen is { ActiveSelf: true };
 
@@ -62,11 +64,15 @@ public sealed class GamesScreen : Component
             _games = [];
         }
         _games.Reverse();
-        _best = GameRecords.Best(_games);
+        _bests.Clear();
+        foreach (var level in Enum.GetValues<Difficulty>())
+        {
+            if (GameRecords.Best(_games, level) is { } best) _bests[level] = best;
+        }
         if (Title is not null)
         {
             Title.Value = _games.Count == 0 ? "No games yet" : Fmt.Int(_games.Count) + (_games.Count == 1 ? " game" : " games")
-                + (_best is null ? "" : " · best " + Fmt.Int(_best.Score) + " points")
+                + BestsLine()
                 + (unreadable > 0 ? " · " + Fmt.Int(unreadable) + " from a newer version not shown" : "");
         }
         First = 0;
@@ -75,6 +81,14 @@ public sealed class GamesScreen : Component
     }
 
     public void Close() => Screen?.SetActive(false);
+
+    // One level's best as it always read; several levels each with theirs, as they are kept apart.
+    private string BestsLine() => _bests.Count switch
+    {
+        0 => "",
+        1 => " · best " + Fmt.Int(_bests.Values.First().Score) + " points",
+        _ => " · best " + string.Join(", ", _bests.Select(b => DifficultyRules.Label(b.Key) + " " + Fmt.Int(b.Value.Score))),
+    };
 
     public void NextPage()
     {
@@ -95,7 +109,7 @@ public sealed class GamesScreen : Component
     {
         int index = First + row;
         if (index < 0 || index >= _games.Count) return;
-        Summary?.Show(_games[index], _best);
+        Summary?.Show(_games[index], _bests.GetValueOrDefault(_games[index].Difficulty));
     }
 
     /// <summary>Escape: the summary over the screen closes first, then the screen.</summary>
@@ -137,7 +151,7 @@ public sealed class GamesScreen : Component
             Set(at + 2, Fmt.Int(game.Score));
             Set(at + 3, SavedGames.PlayTime(game.PlaySeconds));
             Set(at + 4, Ending(game));
-            Set(at + 5, ReferenceEquals(game, _best) ? "BEST" : "");
+            Set(at + 5, _bests.TryGetValue(game.Difficulty, out var best) && ReferenceEquals(game, best) ? "BEST" : "");
         }
         int last = Math.Min(First + RowsPerPage, _games.Count);
         if (Page is not null) Page.Value = _games.Count == 0 ? "" : Fmt.Int(First + 1) + "–" + Fmt.Int(last) + " of " + Fmt.Int(_games.Count);

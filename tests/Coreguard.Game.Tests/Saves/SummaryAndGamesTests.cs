@@ -50,7 +50,7 @@ public sealed class SummaryAndGamesTests
     }
 
     /// <summary>A store holding many past games, the best of them the 400th, and the policy accepted.</summary>
-    internal static MemorySaveStore ManyGames(int count)
+    internal static MemorySaveStore ManyGames(int count, Func<int, Difficulty>? level = null)
     {
         var store = new MemorySaveStore();
         store.SaveInt(1, SaveKeys.Policy);
@@ -71,6 +71,7 @@ public sealed class SummaryAndGamesTests
                 WavesSurvived = waves - 1,
                 WaveCoreHealth = [.. Enumerable.Range(0, waves).Select(w => 1000 - w * 90)],
                 WaveEnemiesSent = [.. Enumerable.Range(0, waves).Select(w => 5 + w * 3)],
+                Difficulty = level?.Invoke(id) ?? Difficulty.Normal,
             });
         }
         store.Commit(batch);
@@ -131,5 +132,22 @@ public sealed class SummaryAndGamesTests
         host.Press(games.Rows[1].GetComponent<Button>()!);
         Assert.Equal("Best game: 120, Wave 4", TextOf(host, Names.Menu.SummaryBest));
         Assert.Equal("This one: 10 points fewer", TextOf(host, Names.Menu.SummaryBestGap));
+    }
+
+    // A hard game's 40 points is the best hard game even beside a normal game of 120: each level keeps its own.
+    [Fact]
+    public void EachLevelKeepsItsOwnBestGame()
+    {
+        var host = SavedGameMenuTests.OpenMenu(ManyGames(12, id => id == 4 ? Difficulty.Hard : Difficulty.Normal));
+        host.Press(SavedGameMenuTests.Named(host, Names.Menu.Games).GetComponent<Button>()!);
+        var games = host.Engine.Find("Games Canvas")!.GetComponent<GamesScreen>()!;
+        Assert.EndsWith("best Normal 120, Hard 40", TextOf(host, Names.Menu.GamesTitle), StringComparison.Ordinal);
+
+        // Newest first: game 12 is row 0, game 4 is row 8, on the second page.
+        Assert.Equal("BEST", games.RowTexts[GamesScreen.LabelsPerRow - 1].Value);
+        host.Press(SavedGameMenuTests.Named(host, Names.Menu.GamesNext).GetComponent<Button>()!);
+        Assert.Equal("BEST", games.RowTexts[GamesScreen.LabelsPerRow - 1].Value);
+        host.Press(games.Rows[0].GetComponent<Button>()!);
+        Assert.Equal("The best game so far", TextOf(host, Names.Menu.SummaryBest));
     }
 }
