@@ -45,7 +45,7 @@ internal sealed class ReplayRecording : FrameObserver, ILogSink
         string stem = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         if (ReplayFolder.Open(dataFolder, stem, engine.Log) is not { } file) return null;
-        var recorder = GameReplays.Record(engine, file, showsAds: !options.NoAds, fullscreenForRun: options.Fullscreen, name: file.Name);
+        var recorder = GameReplays.Record(engine, file, showsAds: !options.NoAds, fullscreenForRun: options.Fullscreen, name: file.Name, takesUpSaved: options.Resume);
         var recording = new ReplayRecording(engine, recorder, file.Name);
         engine.Log.AddSink(recording);
         engine.Log.Info($"This run is recorded in {file.Name}");

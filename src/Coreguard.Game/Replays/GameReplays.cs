@@ -1,4 +1,5 @@
 using Coreguard.Game.Ads;
+using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
@@ -15,13 +16,19 @@ namespace Coreguard.Game.Replays;
 /// </summary>
 public static class GameReplays
 {
-    /// <summary>The header of a recording of this game in a fresh engine (its scenes registered, none started).</summary>
-    public static ReplayHeader HeaderFor(Engine engine, bool showsAds, bool fullscreenForRun = false) =>
-        ReplayHeader.Of(engine, GameInfo.Version, showsAds, fullscreenForRun);
+    /// <summary>The record sets the game reads as it plays: the saved game it may take up, and the record of games.</summary>
+    public static readonly string[] RecordSets = [SavedGames.Set, GameRecords.Set];
+
+    /// <summary>
+    /// The header of a recording of this game in a fresh engine (its scenes registered, none started);
+    /// <paramref name="takesUpSaved"/> when the run starts by taking up the saved game (<see cref="GameScenes.Resume"/>).
+    /// </summary>
+    public static ReplayHeader HeaderFor(Engine engine, bool showsAds, bool fullscreenForRun = false, bool takesUpSaved = false) =>
+        ReplayHeader.Of(engine, GameInfo.Version, showsAds, fullscreenForRun, takesUpSaved, RecordSets);
 
     /// <summary>Starts recording a fresh engine of this game into <paramref name="output"/>, which the recorder then owns.</summary>
-    public static ReplayRecorder Record(Engine engine, Stream output, bool showsAds, bool fullscreenForRun = false, string? name = null) =>
-        ReplayRecorder.Start(engine, output, HeaderFor(engine, showsAds, fullscreenForRun), CheckpointDigest.Of, name);
+    public static ReplayRecorder Record(Engine engine, Stream output, bool showsAds, bool fullscreenForRun = false, string? name = null, bool takesUpSaved = false) =>
+        ReplayRecorder.Start(engine, output, HeaderFor(engine, showsAds, fullscreenForRun, takesUpSaved), CheckpointDigest.Of, name);
 
     /// <summary>
     /// A fresh engine for playing <paramref name="file"/>: its seed, a memory store holding what the recorded
@@ -38,6 +45,8 @@ public static class GameReplays
             ads: e => new LocalAdProvider(e, HouseAds.All, ads), physics: new PhysicsSettings());
         GameScenes.Register(engine);
         if (header.FullscreenForRun) engine.Settings.SetFullscreenForThisRun(true);
+        // As the recorded run did before its first scene: the scene it then started is in the recording.
+        if (header.TakesUpSaved) GameScenes.Resume(engine);
         return engine;
     }
 

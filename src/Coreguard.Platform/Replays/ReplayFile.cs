@@ -132,18 +132,29 @@ public sealed class ReplayFile
         try
         {
             ulong version = cursor.Varint();
-            if (version != ReplayFormat.Version) throw new ReplayRefusedException($"its layout is number {version}; this build reads number {ReplayFormat.Version}");
+            if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
+                throw new ReplayRefusedException($"its layout is number {version}; this build reads numbers {ReplayFormat.OldestVersion} to {ReplayFormat.Version}");
             string build = System.Text.Encoding.UTF8.GetString(cursor.TextBytes(ReplayFormat.MaxVersionBytes, cursor.Position, "a build version"));
             long seed = cursor.Signed();
             if (seed is < int.MinValue or > int.MaxValue) throw ReplayCursor.Refuse(cursor.Position, "a seed out of range");
             byte flags = cursor.Byte();
-            if (flags > 3) throw ReplayCursor.Refuse(cursor.Position - 1, $"unknown run flags {flags}");
+            var known = version == 1 ? ReplayHeader.RunFlags.ShowsAds | ReplayHeader.RunFlags.FullscreenForRun : ReplayHeader.KnownFlags;
+            if ((flags & ~(byte)known) != 0) throw ReplayCursor.Refuse(cursor.Position - 1, $"unknown run flags {flags}");
             int storeStart = cursor.Position;
             ulong count = cursor.Varint();
             // The smallest entry takes four bytes: nothing larger than the file can be counted.
             if (count > (ulong)(bytes.Length - cursor.Position) / 4) throw ReplayCursor.Refuse(storeStart, $"{count} store entries in a file too short for them");
             for (ulong i = 0; i < count; i++) SkipEntry(cursor);
-            var header = new ReplayHeader(build, (int)seed, (flags & 1) != 0, (flags & 2) != 0, () => ReadStore(bytes, storeStart));
+            int recordsStart = cursor.Position;
+            if (version >= 2)
+            {
+                ulong records = cursor.Varint();
+                if (records > (ulong)(bytes.Length - cursor.Position) / 4) throw ReplayCursor.Refuse(recordsStart, $"{records} records in a file too short for them");
+                for (ulong i = 0; i < records; i++) SkipRecord(cursor);
+            }
+            bool withRecords = version >= 2;
+            var header = new ReplayHeader(build, (int)seed, (ReplayHeader.RunFlags)flags,
+                () => (ReadStore(bytes, storeStart), withRecords ? ReadRecords(bytes, recordsStart) : []));
             return (header, cursor.Position);
         }
         catch (ReplayCursor.CutOff)
@@ -164,6 +175,32 @@ public sealed class ReplayFile
             if (value is < int.MinValue or > int.MaxValue) throw ReplayCursor.Refuse(at, "a stored number out of range");
         }
         else cursor.TextBytes(ReplayFormat.MaxFileBytes, at, "a stored text");
+    }
+
+    private static void SkipRecord(ReplayCursor cursor)
+    {
+        int at = cursor.Position;
+        var set = cursor.TextBytes(4 * RecordBatch.MaxSetName, at, "a record set's name");
+        if (set.Length == 0) throw ReplayCursor.Refuse(at, "a record without a set");
+        if (System.Text.Encoding.UTF8.GetCharCount(set) > RecordBatch.MaxSetName) throw ReplayCursor.Refuse(at, $"a record set's name longer than {RecordBatch.MaxSetName} characters");
+        if (cursor.Signed() < 1) throw ReplayCursor.Refuse(at, "a record numbered below 1");
+        cursor.Bounded(at, 0, int.MaxValue, "a record's layout");
+        cursor.BlobBytes(ReplayFormat.MaxFileBytes, at, "a record");
+    }
+
+    private static List<StoredRecord> ReadRecords(byte[] bytes, int start)
+    {
+        var cursor = new ReplayCursor(bytes, start);
+        int count = (int)cursor.Varint();
+        var records = new List<StoredRecord>(count);
+        for (int i = 0; i < count; i++)
+        {
+            string set = System.Text.Encoding.UTF8.GetString(cursor.TextBytes(4 * RecordBatch.MaxSetName, 0, "a record set's name"));
+            long id = cursor.Signed();
+            int version = (int)cursor.Varint();
+            records.Add(new StoredRecord(set, id, version, cursor.BlobBytes(ReplayFormat.MaxFileBytes, 0, "a record").ToArray()));
+        }
+        return records;
     }
 
     // Read only when a store is made from it: the header was checked whole already.

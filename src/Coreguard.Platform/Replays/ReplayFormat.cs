@@ -6,8 +6,14 @@ public static class ReplayFormat
     /// <summary>The first eight bytes of every replay file.</summary>
     internal static ReadOnlySpan<byte> Magic => "CGREPLAY"u8;
 
-    /// <summary>The layout of the bytes after the magic; a reader refuses a newer one.</summary>
-    internal const int Version = 1;
+    /// <summary>
+    /// The layout of the bytes after the magic; a reader refuses a newer one. 2 added the header's records (the
+    /// record sets a run reads, a saved game among them) and its flag for a run that began by taking a saved game up.
+    /// </summary>
+    internal const int Version = 2;
+
+    /// <summary>The oldest layout this build still reads: one without records plays as a store that had none.</summary>
+    internal const int OldestVersion = 1;
 
     /// <summary>What replay files are called.</summary>
     public const string Extension = ".cgreplay";

@@ -111,6 +111,78 @@ public sealed class ReplayRoundTripTests
     }
 
     [Fact]
+    public void TheHeaderCarriesTheRecordsOfTheSetsAskedForAndTheTakeUpFlag()
+    {
+        var store = new MemorySaveStore();
+        store.Commit(new RecordBatch().Put("saved", 1, 3, [1, 2, 0, 255]).Put("games", 4, 2, []).Put("other", 1, 1, [9]));
+        var engine = new Engine(store: store);
+
+        var header = ReplayHeader.Of(engine, "1.2.3", showsAds: false, fullscreenForRun: false, takesUpSaved: true, recordSets: ["saved", "games", "none"]);
+        var read = ReplayFile.Parse(Written(header)).Header;
+        var copy = read.CreateStore();
+
+        Assert.True(read.TakesUpSaved);
+        Assert.False(read.ShowsAds);
+        Assert.Equal(new byte[] { 1, 2, 0, 255 }, copy.LoadRecord("saved", 1)!.Data);
+        Assert.Equal(3, copy.LoadRecord("saved", 1)!.Version);
+        Assert.Empty(copy.LoadRecord("games", 4)!.Data);
+        // Only the sets asked for travel.
+        Assert.Empty(copy.LoadRecords("other"));
+    }
+
+    [Fact]
+    public void AFileOfTheFirstLayoutWithoutRecordsStillReads()
+    {
+        var store = new MemorySaveStore();
+        store.SaveInt(5, "score");
+        var buffer = new ReplayBuffer();
+        foreach (byte b in ReplayFormat.Magic) buffer.Byte(b);
+        buffer.Varint(1);
+        buffer.Text("0.9");
+        buffer.Signed(77);
+        buffer.Byte(1);
+        buffer.Varint(1);
+        buffer.Text("score");
+        buffer.Byte((byte)ValueKind.Int);
+        buffer.Signed(5);
+        buffer.Tag(ReplayTag.End);
+
+        var file = ReplayFile.Parse(buffer.Written.ToArray());
+
+        Assert.Equal((77, true, false), (file.Header.Seed, file.Header.ShowsAds, file.Header.TakesUpSaved));
+        Assert.Empty(file.Header.Records);
+        Assert.Equal(5, file.Header.CreateStore().LoadInt("score"));
+        Assert.True(file.Ended);
+    }
+
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 8)]
+    public void UnknownRunFlagsAreRefused(int layout, byte flags)
+    {
+        var buffer = new ReplayBuffer();
+        foreach (byte b in ReplayFormat.Magic) buffer.Byte(b);
+        buffer.Varint((ulong)layout);
+        buffer.Text("0.9");
+        buffer.Signed(1);
+        buffer.Byte(flags);
+        buffer.Varint(0);
+        if (layout >= 2) buffer.Varint(0);
+
+        var refused = Assert.Throws<ReplayRefusedException>(() => ReplayFile.Parse(buffer.Written.ToArray()));
+        Assert.Contains($"unknown run flags {flags}", refused.Message, StringComparison.Ordinal);
+    }
+
+    private static byte[] Written(ReplayHeader header)
+    {
+        var buffer = new ReplayBuffer();
+        foreach (byte b in ReplayFormat.Magic) buffer.Byte(b);
+        buffer.Varint(ReplayFormat.Version);
+        header.Write(buffer);
+        return buffer.Written.ToArray();
+    }
+
+    [Fact]
     public void AFileThatCannotBeWrittenStopsTheRecordingWithAWarningAndTheGameGoesOn()
     {
         var host = ReplayScene.NewHost();
