@@ -2,6 +2,7 @@ using System.Globalization;
 using Coreguard.Desktop.Startup;
 using Coreguard.Game.Content;
 using Coreguard.Game.Replays;
+using Coreguard.Game.Saves;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Replays;
@@ -44,12 +45,30 @@ internal sealed class ReplayRecording : FrameObserver, ILogSink
 #pragma warning disable RS0030 // the file's name says when the run began, for the player looking for it
         string stem = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        if (ReplayFolder.Open(dataFolder, stem, engine.Log) is not { } file) return null;
+        if (ReplayFolder.Open(dataFolder, stem, engine.Log, TiedReplays(engine.Store)) is not { } file) return null;
         var recorder = GameReplays.Record(engine, file, showsAds: !options.NoAds, fullscreenForRun: options.Fullscreen, name: file.Name, takesUpSaved: options.Resume);
         var recording = new ReplayRecording(engine, recorder, file.Name);
         engine.Log.AddSink(recording);
         engine.Log.Info($"This run is recorded in {file.Name}");
         return recording;
+    }
+
+    /// <summary>The file names of the replays the record of games points to: the pruning keeps those longest.</summary>
+    private static HashSet<string> TiedReplays(ISaveStore store)
+    {
+        var tied = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var game in GameRecords.Load(store).Games)
+            {
+                if (game.Replay is { } replay) tied.Add(Path.GetFileName(replay));
+            }
+        }
+        catch (SaveStoreException)
+        {
+            // A record that cannot be read ties nothing; its replay is pruned by age.
+        }
+        return tied;
     }
 
     /// <summary>The first error line marks the replay to keep: it is the one a bug report wants.</summary>

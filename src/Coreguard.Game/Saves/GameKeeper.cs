@@ -28,6 +28,10 @@ public sealed class GameKeeper : Component
     private bool _fallen;
     private bool _left;
 
+    // The run's replay and the frame this game began or was taken up in, for its record's Watch.
+    private string? _replay;
+    private long _replayFrame;
+
     /// <summary>Raised with the game as it was saved, right after the save: the scene is still as it was saved.</summary>
     public event Action<SavedGame>? Saved;
 
@@ -43,6 +47,8 @@ public sealed class GameKeeper : Component
         _tally = GetComponent<GameTally>();
         Engine.Ending += OnEnding;
         Engine.ComponentRemoved += OnRemoved;
+        _replay = Engine.Recording?.Name;
+        _replayFrame = Clock.FrameCount;
         if (_world?.ResumeFrom is not null)
         {
             // The tally comes back with the rest of the saved game.
@@ -130,7 +136,8 @@ public sealed class GameKeeper : Component
         if (Commit(batch, when) && game is not null) Saved?.Invoke(game);
     }
 
-    private GameRecord Record(GameEnding ending) => GameRecord.Of(_tally!, Engine.UtcNow, ending, _resumes, GameScore, Global.Score);
+    private GameRecord Record(GameEnding ending) =>
+        GameRecord.Of(_tally!, Engine.UtcNow, ending, _resumes, GameScore, Global.Score) with { Replay = _replay, ReplayFrame = _replay is null ? 0 : _replayFrame };
 
     private int GameScore => _world?.UIcomponent?.GetComponent<UIcontroller>()?.GameScore ?? 0;
 

@@ -44,6 +44,15 @@ public sealed record GameRecord
     /// <summary>The level the game was played at (Normal for a record from before levels were kept).</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
+    /// <summary>
+    /// The replay of the run the game was last played in (its file's path), or null for a run that was not
+    /// recorded and a record from before replays were kept. The file may have gone since: pruned, or deleted.
+    /// </summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The frame of <see cref="Replay"/> the game began (or was taken up) in: watching starts there.</summary>
+    public long ReplayFrame { get; init; }
+
     /// <summary>The record as the tally and the score of a game make it now.</summary>
     public static GameRecord Of(GameTally tally, DateTime endedUtc, GameEnding ending, int resumes, int score, int total) => new()
     {

@@ -10,8 +10,11 @@ namespace Coreguard.Game.Saves;
 /// </summary>
 public static class GameRecordFormat
 {
-    /// <summary>The layout this build writes: 2 added the difficulty at the end.</summary>
-    public const int Version = 2;
+    /// <summary>The layout this build writes: 2 added the difficulty at the end, 3 the replay and its frame.</summary>
+    public const int Version = 3;
+
+    // A path longer than this is no replay this game wrote.
+    private const int MaxReplayPath = 4096;
 
     public static byte[] Encode(GameRecord record)
     {
@@ -39,6 +42,12 @@ public static class GameRecordFormat
             w.Write(record.WaveEnemiesSent.Count);
             foreach (int v in record.WaveEnemiesSent) w.Write(v);
             w.Write((int)record.Difficulty);
+            w.Write(record.Replay is not null);
+            if (record.Replay is not null)
+            {
+                w.Write(record.Replay);
+                w.Write(record.ReplayFrame);
+            }
         }
         return output.ToArray();
     }
@@ -74,6 +83,7 @@ public static class GameRecordFormat
                 WaveEnemiesSent = KeptBinary.ReadInts(r),
             };
             if (version >= 2) record = record with { Difficulty = Level(r.ReadInt32()) };
+            if (version >= 3 && r.ReadBoolean()) record = record with { Replay = ReplayPath(r.ReadString()), ReplayFrame = Frame(r.ReadInt64()) };
             if (r.BaseStream.Position != r.BaseStream.Length) throw new SavedGameException(SavedGameException.Damaged, "bytes after the record's end");
             if (record.WaveCoreHealth.Count != record.WaveEnemiesSent.Count) throw new SavedGameException(SavedGameException.Damaged, "its two wave lists differ in length");
             return record;
@@ -83,6 +93,14 @@ public static class GameRecordFormat
             throw new SavedGameException(SavedGameException.Damaged, e.Message.TrimEnd('.'), e);
         }
     }
+
+    private static string ReplayPath(string path) => path.Length is > 0 and <= MaxReplayPath
+        ? path
+        : throw new SavedGameException(SavedGameException.Damaged, $"a replay path of {path.Length} characters");
+
+    private static long Frame(long frame) => frame >= 0
+        ? frame
+        : throw new SavedGameException(SavedGameException.Damaged, $"a replay frame of {frame}");
 
     private static Difficulty Level(int value) => Enum.IsDefined((Difficulty)value)
         ? (Difficulty)value

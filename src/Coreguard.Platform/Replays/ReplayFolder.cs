@@ -5,7 +5,8 @@ namespace Coreguard.Platform.Replays;
 /// <summary>
 /// The replays kept beside the save file, in its data folder's "replays" folder: one file a run, named by when it
 /// started, the newest <see cref="Kept"/> kept. A replay with a keep mark beside it (a run that logged an error,
-/// for a bug report) is never pruned.
+/// for a bug report) is never pruned, and one that something still points to (a game's record) goes only after
+/// every other.
 /// </summary>
 public static class ReplayFolder
 {
@@ -22,9 +23,9 @@ public static class ReplayFolder
     /// <summary>
     /// Makes the folder if need be, prunes it so that with the new one <see cref="Kept"/> unmarked replays remain,
     /// and opens a new replay file named <paramref name="stem"/>. Null, with a warning, when the folder cannot be
-    /// written: the game plays on unrecorded.
+    /// written: the game plays on unrecorded. <paramref name="tied"/> names (file names) the replays to prune last.
     /// </summary>
-    public static FileStream? Open(string dataFolder, string stem, GameLog log)
+    public static FileStream? Open(string dataFolder, string stem, GameLog log, IReadOnlySet<string>? tied = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         string folder = PathIn(dataFolder);
@@ -32,7 +33,7 @@ public static class ReplayFolder
         try
         {
             Directory.CreateDirectory(folder);
-            Prune(folder, Kept - 1, log);
+            Prune(folder, Kept - 1, log, tied);
             return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, 1 << 12);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -42,13 +43,17 @@ public static class ReplayFolder
         }
     }
 
-    /// <summary>Deletes the oldest unmarked replays until at most <paramref name="keep"/> remain.</summary>
-    public static void Prune(string folder, int keep, GameLog log)
+    /// <summary>
+    /// Deletes unmarked replays until at most <paramref name="keep"/> remain: the oldest of those not named in
+    /// <paramref name="tied"/> first, then the oldest of those named.
+    /// </summary>
+    public static void Prune(string folder, int keep, GameLog log, IReadOnlySet<string>? tied = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         var unmarked = Directory.GetFiles(folder, "*" + ReplayFormat.Extension)
             .Where(f => !File.Exists(f + KeepMark))
-            .Order(StringComparer.Ordinal)
+            .OrderBy(f => tied is not null && tied.Contains(Path.GetFileName(f)))
+            .ThenBy(f => f, StringComparer.Ordinal)
             .ToList();
         foreach (var old in unmarked.Take(Math.Max(0, unmarked.Count - keep)))
         {

@@ -81,17 +81,41 @@ public sealed class FormatTests
     public void ARecordOfTheFirstLayoutReadsAsANormalGame()
     {
         var bytes = GameRecordFormat.Encode(Sample);
-        // The first layout ended with the waves' lists, before the level.
-        var read = GameRecordFormat.Decode(Sample.Id, 1, bytes[..^sizeof(int)]);
+        // The first layout ended with the waves' lists, before the level (and the mark of no replay).
+        var read = GameRecordFormat.Decode(Sample.Id, 1, bytes[..^(sizeof(int) + 1)]);
         Assert.Equal(Sample with { Difficulty = Difficulty.Normal, WaveCoreHealth = [], WaveEnemiesSent = [] }, read with { WaveCoreHealth = [], WaveEnemiesSent = [] });
         Assert.Throws<SavedGameException>(() => GameRecordFormat.Decode(Sample.Id, 1, bytes));
+    }
+
+    [Fact]
+    public void ARecordWithItsReplayReadsBackAsWrittenAndOneOfTheSecondLayoutHasNone()
+    {
+        var withReplay = Sample with { Replay = "/data/replays/20310506-070809-000.cgreplay", ReplayFrame = 1234 };
+        var read = GameRecordFormat.Decode(Sample.Id, GameRecordFormat.Version, GameRecordFormat.Encode(withReplay));
+        Assert.Equal((withReplay.Replay, 1234L), (read.Replay, read.ReplayFrame));
+
+        // The second layout ended with the level.
+        var second = GameRecordFormat.Decode(Sample.Id, 2, GameRecordFormat.Encode(Sample)[..^1]);
+        Assert.Equal(Difficulty.Hard, second.Difficulty);
+        Assert.Null(second.Replay);
+        Assert.Equal(0, second.ReplayFrame);
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("r.cgreplay", -1)]
+    public void ARecordWithAnEmptyReplayPathOrANegativeFrameIsRefusedAsDamaged(string path, long frame)
+    {
+        var bytes = GameRecordFormat.Encode(Sample with { Replay = path, ReplayFrame = frame });
+        var e = Assert.Throws<SavedGameException>(() => GameRecordFormat.Decode(Sample.Id, GameRecordFormat.Version, bytes));
+        Assert.Equal(SavedGameException.Damaged, e.Reason);
     }
 
     [Fact]
     public void ARecordWithAnUnknownLevelIsRefusedAsDamaged()
     {
         var bytes = GameRecordFormat.Encode(Sample);
-        BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - sizeof(int)), 7);
+        BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - sizeof(int) - 1), 7);
         var e = Assert.Throws<SavedGameException>(() => GameRecordFormat.Decode(Sample.Id, GameRecordFormat.Version, bytes));
         Assert.Equal(SavedGameException.Damaged, e.Reason);
     }

@@ -36,6 +36,43 @@ public sealed class ReplayFolderTests : IDisposable
     }
 
     [Fact]
+    public void ReplaysSomethingPointsToArePrunedOnlyAfterEveryOther()
+    {
+        string folder = ReplayFolder.PathIn(_data);
+        Directory.CreateDirectory(folder);
+        for (int i = 10; i < 35; i++) File.WriteAllText(Path.Combine(folder, $"202701{i}-000000-000.cgreplay"), "old");
+        // The three oldest are still a game's; of the rest, the newest are.
+        var tied = new HashSet<string>(StringComparer.Ordinal) { "20270110-000000-000.cgreplay", "20270111-000000-000.cgreplay", "20270112-000000-000.cgreplay" };
+
+        using var stream = ReplayFolder.Open(_data, "20270140-000000-000", new GameLog(), tied);
+
+        var left = Directory.GetFiles(folder, "*.cgreplay").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(ReplayFolder.Kept, left.Count);
+        Assert.Equal(["20270110-000000-000.cgreplay", "20270111-000000-000.cgreplay", "20270112-000000-000.cgreplay", "20270119-000000-000.cgreplay"], left[..4]);
+        Assert.Equal("20270140-000000-000.cgreplay", left[^1]);
+    }
+
+    [Fact]
+    public void WhenEveryReplayIsTiedTheOldestGoFirst()
+    {
+        string folder = ReplayFolder.PathIn(_data);
+        Directory.CreateDirectory(folder);
+        var tied = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 10; i < 32; i++)
+        {
+            string name = $"202701{i}-000000-000.cgreplay";
+            File.WriteAllText(Path.Combine(folder, name), "old");
+            tied.Add(name);
+        }
+
+        ReplayFolder.Prune(folder, 20, new GameLog(), tied);
+
+        var left = Directory.GetFiles(folder, "*.cgreplay").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(20, left.Count);
+        Assert.Equal("20270112-000000-000.cgreplay", left[0]);
+    }
+
+    [Fact]
     public void AFolderThatCannotBeMadeLeavesTheRunUnrecordedWithAWarning()
     {
         Directory.CreateDirectory(_data);
