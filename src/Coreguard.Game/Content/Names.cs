@@ -420,6 +420,11 @@ public static class Names
         public const string SummaryBestGap = "Summary Best Gap";
         public const string SummaryChart = "Summary Chart";
 
+        /// <summary>The summary's scrolled page, what it holds (drawn smaller where the card is narrow) and its Watch button.</summary>
+        public const string SummaryPage = "Summary Page";
+        public const string SummaryContent = "Summary Content";
+        public const string SummaryWatch = "Summary Watch Button";
+
         /// <summary>The record of past games: its button on the menu, its screen and the screen's controls.</summary>
         public const string Games = "Games Button";
         public const string GamesScreen = "Games Screen";
@@ -428,6 +433,9 @@ public static class Names
         public const string GamesPrevious = "Games Previous Button";
         public const string GamesNext = "Games Next Button";
         public const string GamesClose = "Games Close Button";
+
+        /// <summary>The Watch button on each row of the Games screen.</summary>
+        public const string GamesRowWatch = "Watch Button";
 
         /// <summary>The first row of the list; the others are numbered on from it.</summary>
         public const string GameRow = "Game Row 1";

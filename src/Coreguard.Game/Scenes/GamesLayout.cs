@@ -11,8 +11,8 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// The Games screen on a canvas of its own over the menu: a dimmed screen that takes every press, and a card with
-/// the count of games, a header, a page of rows that each open a game's summary, and the page's controls. It
-/// starts hidden.
+/// the count of games, a header, a page of rows that each open a game's summary and end in a Watch button for
+/// its replay, and the page's controls. It starts hidden.
 /// </summary>
 public static class GamesLayout
 {
@@ -26,8 +26,11 @@ public static class GamesLayout
     // Where each label of a row starts, and how wide it is.
     private static readonly (float X, float Width, TextAlign Align)[] Columns =
     [
-        (24, 300, TextAlign.Left), (330, 180, TextAlign.Left), (520, 180, TextAlign.Right), (730, 160, TextAlign.Right), (920, 200, TextAlign.Left), (1120, 90, TextAlign.Right),
+        (20, 250, TextAlign.Left), (280, 140, TextAlign.Left), (420, 150, TextAlign.Right), (590, 130, TextAlign.Right), (750, 200, TextAlign.Left), (950, 80, TextAlign.Right),
     ];
+
+    /// <summary>Each row's Watch button, at the row's right end.</summary>
+    public static readonly Vector2 WatchSize = new(160, 50);
 
     private static readonly string[] Headings = ["ENDED", "WAVE", "SCORE", "TIME", "HOW IT ENDED", ""];
 
@@ -58,6 +61,10 @@ public static class GamesLayout
                 var color = c == Columns.Length - 1 ? MenuScene.PrimaryButton : Rgba.White;
                 screen.RowTexts.Add(Label(engine, "Label", row, Left, new Vector2(Columns[c].X, 0), new Vector2(Columns[c].Width, RowHeight - 8), "", 28, color, Columns[c].Align, pivot: Left));
             }
+            var (watch, watchLabel) = TextButton(engine, Names.Menu.GamesRowWatch, row, Right, new Vector2(-8, 0), WatchSize, "Watch", 24, MenuScene.SecondaryButton, pivot: Right);
+            watch.OnClick.Bind(screen, nameof(GamesScreen.WatchRow), i);
+            screen.WatchImages.Add(watch.Owner.GetComponent<Image>()!);
+            screen.WatchTexts.Add(watchLabel);
             screen.Rows.Add(row);
         }
 

@@ -11,17 +11,27 @@ namespace Coreguard.Game.Scenes;
 
 /// <summary>
 /// A game's summary on a canvas of its own over the menu and the Games screen: a dimmed screen that takes every
-/// press, and a card with how the game ended, its wave, its numbers, its score beside the total and the best game,
-/// the chart of its waves, and OK. It starts hidden.
+/// press, and a card kept inside the screen with how the game ended, its wave, its numbers, its score beside the
+/// total and the best game, and the chart of its waves on a page that scrolls where the screen is short (drawn
+/// smaller where it is narrow), and under it Watch and OK. It starts hidden.
 /// </summary>
 public static class SummaryLayout
 {
     /// <summary>Over the menu and the Games screen, under the settings.</summary>
     public const int SortOrder = 16;
 
-    public static readonly Vector2 CardSize = new(1300, 880);
+    /// <summary>The page's content as made, and the room kept above it and beside it in the card.</summary>
+    public static readonly Vector2 ContentSize = new(1220, 760);
+    public const float PageTop = 12f, PageSide = 30f;
+
+    /// <summary>The strip under the page that holds the buttons.</summary>
+    public const float ButtonsStrip = 110f;
+
+    public static readonly Vector2 CardSize = new(ContentSize.X + 2 * PageSide + ScrollView.BarWidth, PageTop + ContentSize.Y + ButtonsStrip);
 
     public static readonly Vector2 ChartSize = new(1220, 360);
+
+    public static readonly Vector2 ButtonSize = new(240, 76);
 
     public static GameOverCard Build(Engine engine)
     {
@@ -29,25 +39,30 @@ public static class SummaryLayout
         var overlay = Fill(engine, Names.Menu.GameOverCard, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
         var card = Rect(engine, "Summary Card", overlay, Centre, Vector2.Zero, CardSize);
+        card.GetComponent<RectTransform>()!.FitInside = SettingsLayout.ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
+        var page = Page(engine, card);
+        // At the page's left, the scroll bar's room kept free at its right.
+        var content = Rect(engine, Names.Menu.SummaryContent, page, TopLeft, Vector2.Zero, ContentSize);
 
-        var caption = Label(engine, Names.Menu.SummaryCaption, card, Top, new Vector2(0, -22), new Vector2(1200, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
-        var wave = Label(engine, Names.Menu.GameOverWave, card, TopLeft, new Vector2(50, -70), new Vector2(560, 84), "Wave 1", 68, MenuScene.TitleColor, TextAlign.Left);
+        var caption = Label(engine, Names.Menu.SummaryCaption, content, Top, new Vector2(0, -10), new Vector2(1200, 40), "THE CORE FELL", 30, HudLayout.CaptionColor);
+        var wave = Label(engine, Names.Menu.GameOverWave, content, TopLeft, new Vector2(10, -58), new Vector2(560, 84), "Wave 1", 68, MenuScene.TitleColor, TextAlign.Left);
         var lines = new[] { Names.Menu.SummaryTime, Names.Menu.SummaryKills, Names.Menu.SummaryWalls, Names.Menu.SummaryWood, Names.Menu.SummaryItems }
-            .Select((name, i) => Label(engine, name, card, TopLeft, new Vector2(54, -172 - i * 44), new Vector2(620, 40), "", 30, Rgba.White, TextAlign.Left))
+            .Select((name, i) => Label(engine, name, content, TopLeft, new Vector2(14, -160 - i * 44), new Vector2(620, 40), "", 30, Rgba.White, TextAlign.Left))
             .ToArray();
 
-        Label(engine, "Game Score Caption", card, TopLeft, new Vector2(700, -80), new Vector2(270, 34), "THIS GAME", 26, HudLayout.CaptionColor);
-        var score = Label(engine, Names.Menu.GameOverScore, card, TopLeft, new Vector2(700, -116), new Vector2(270, 64), "0", 54, Rgba.White);
-        Label(engine, "Total Score Caption", card, TopLeft, new Vector2(990, -80), new Vector2(270, 34), "TOTAL", 26, HudLayout.CaptionColor);
-        var total = Label(engine, Names.Menu.GameOverTotal, card, TopLeft, new Vector2(990, -116), new Vector2(270, 64), "0", 54, Rgba.White);
-        var best = Label(engine, Names.Menu.SummaryBest, card, TopLeft, new Vector2(700, -206), new Vector2(560, 40), "", 28, MenuScene.PrimaryButton);
-        var gap = Label(engine, Names.Menu.SummaryBestGap, card, TopLeft, new Vector2(700, -250), new Vector2(560, 36), "", 26, HudLayout.CaptionColor);
+        Label(engine, "Game Score Caption", content, TopLeft, new Vector2(660, -68), new Vector2(270, 34), "THIS GAME", 26, HudLayout.CaptionColor);
+        var score = Label(engine, Names.Menu.GameOverScore, content, TopLeft, new Vector2(660, -104), new Vector2(270, 64), "0", 54, Rgba.White);
+        Label(engine, "Total Score Caption", content, TopLeft, new Vector2(950, -68), new Vector2(270, 34), "TOTAL", 26, HudLayout.CaptionColor);
+        var total = Label(engine, Names.Menu.GameOverTotal, content, TopLeft, new Vector2(950, -104), new Vector2(270, 64), "0", 54, Rgba.White);
+        var best = Label(engine, Names.Menu.SummaryBest, content, TopLeft, new Vector2(660, -194), new Vector2(560, 40), "", 28, MenuScene.PrimaryButton);
+        var gap = Label(engine, Names.Menu.SummaryBestGap, content, TopLeft, new Vector2(660, -238), new Vector2(560, 36), "", 26, HudLayout.CaptionColor);
 
-        var chartObject = Rect(engine, Names.Menu.SummaryChart, card, TopLeft, new Vector2(40, -410), ChartSize);
+        var chartObject = Rect(engine, Names.Menu.SummaryChart, content, TopLeft, new Vector2(0, -(ContentSize.Y - ChartSize.Y)), ChartSize);
         var chart = chartObject.AddComponent(new SummaryChart { Size = ChartSize });
 
-        var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(0, 22), new Vector2(240, 76), "OK", 40, MenuScene.PrimaryButton);
+        var (watch, watchLabel) = TextButton(engine, Names.Menu.SummaryWatch, card, Bottom, new Vector2(-140, 22), ButtonSize, "Watch", 36, MenuScene.SecondaryButton);
+        var (ok, _) = TextButton(engine, Names.Menu.GameOverClose, card, Bottom, new Vector2(140, 22), ButtonSize, "OK", 40, MenuScene.PrimaryButton);
         overlay.AddComponent(new FocusScope { Modal = true, First = ok });
         var script = canvas.AddComponent(new GameOverCard
         {
@@ -64,8 +79,37 @@ public static class SummaryLayout
             BestText = best,
             BestGapText = gap,
             Chart = chart,
+            Page = page.GetComponent<ScrollView>(),
+            WatchImage = watch.Owner.GetComponent<Image>(),
+            WatchText = watchLabel,
+        });
+        card.AddComponent(new WidthFit
+        {
+            Content = content.GetComponent<RectTransform>(),
+            Canvas = canvas.GetComponent<Canvas>(),
+            DesignWidth = ContentSize.X,
+            CardWidth = CardSize.X,
+            ScreenMargin = SettingsLayout.ScreenMargin,
+            Inset = 2 * PageSide + ScrollView.BarWidth,
         });
         ok.OnClick.Bind(script, nameof(GameOverCard.Close));
+        watch.OnClick.Bind(script, nameof(GameOverCard.Watch));
         return script;
+    }
+
+    // The page between the card's top and the buttons; its content hangs from its top.
+    private static SceneObject Page(Engine engine, SceneObject card)
+    {
+        var page = engine.CreateObject(Names.Menu.SummaryPage, card);
+        page.Layer = Layers.Ui;
+        page.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * PageSide, -(PageTop + ButtonsStrip)),
+            AnchoredPosition = new Vector2(0, (ButtonsStrip - PageTop) / 2f),
+        });
+        page.AddComponent(new ScrollView());
+        return page;
     }
 }

@@ -1,3 +1,4 @@
+using Coreguard.Game.Replays;
 using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
@@ -27,6 +28,14 @@ public sealed class GameOverCard : Component
     public Text? BestText;
     public Text? BestGapText;
     public SummaryChart? Chart;
+    public ScrollView? Page;
+    public Image? WatchImage;
+    public Text? WatchText;
+
+    private GameRecord? _shown;
+
+    /// <summary>The record of the game shown, or null while none is (or the game's record could not be kept).</summary>
+    public GameRecord? Shown => _shown;
 
     public bool IsOpen => Card is { ActiveSelf: true };
 
@@ -46,10 +55,11 @@ public sealed class GameOverCard : Component
             return;
         }
         // A game whose record could not be kept still says how far it went.
+        _shown = null;
         Fill("THE CORE FELL", result.Wave, result.GameScore, result.TotalScore);
         foreach (var line in new[] { TimeText, KillsText, WallsText, WoodText, ItemsText, BestText, BestGapText }) line?.Value = "";
         Chart?.Plot([], [], fell: false);
-        Card!.SetActive(true);
+        Open();
     }
 
     /// <summary>Shows a game's summary, beside the best game of its level in the record.</summary>
@@ -72,10 +82,25 @@ public sealed class GameOverCard : Component
         BestText?.Value = isBest ? "The best game so far" : "Best game: " + Fmt.Int(best!.Score) + ", " + WaveDisplay.Label(WaveReached(best));
         BestGapText?.Value = isBest ? "" : "This one: " + Behind(best!.Score - record.Score);
         Chart?.Plot(record.WaveCoreHealth, record.WaveEnemiesSent, record.Ending == GameEnding.CoreFell);
-        Card!.SetActive(true);
+        _shown = record;
+        Open();
     }
 
     public void Close() => Card!.SetActive(false);
+
+    /// <summary>Watch: the game shown played again in the window from where it began; nothing when its replay is not there.</summary>
+    public void Watch()
+    {
+        if (IsOpen) ReplayLink.Watch(Engine, _shown);
+    }
+
+    // The page from its top, and Watch as the shown game's replay allows.
+    private void Open()
+    {
+        ReplayLink.Dress(WatchImage, WatchText, _shown);
+        Page?.Offset = 0f;
+        Card!.SetActive(true);
+    }
 
     private bool CloseIfOpen()
     {

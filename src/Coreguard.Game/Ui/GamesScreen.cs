@@ -1,4 +1,5 @@
 using System.Globalization;
+using Coreguard.Game.Replays;
 using Coreguard.Game.Saves;
 using Coreguard.Game.State;
 using Coreguard.Platform.Maths;
@@ -30,6 +31,10 @@ public sealed class GamesScreen : Component
     public List<Text> RowTexts = [];
 
     public const int LabelsPerRow = 6;
+
+    /// <summary>Each row's Watch button: its look and its label, which say whether the game's replay is there.</summary>
+    public List<Image> WatchImages = [];
+    public List<Text> WatchTexts = [];
 
     public GameOverCard? Summary;
 
@@ -112,6 +117,14 @@ public sealed class GamesScreen : Component
         Summary?.Show(_games[index], _bests.GetValueOrDefault(_games[index].Difficulty));
     }
 
+    /// <summary>A row's Watch: that game played again in the window from where it began; nothing when its replay is not there.</summary>
+    public void WatchRow(int row)
+    {
+        int index = First + row;
+        if (index < 0 || index >= _games.Count) return;
+        ReplayLink.Watch(Engine, _games[index]);
+    }
+
     /// <summary>Escape: the summary over the screen closes first, then the screen.</summary>
     public bool BackOut()
     {
@@ -152,6 +165,7 @@ public sealed class GamesScreen : Component
             Set(at + 3, SavedGames.PlayTime(game.PlaySeconds));
             Set(at + 4, Ending(game));
             Set(at + 5, _bests.TryGetValue(game.Difficulty, out var best) && ReferenceEquals(game, best) ? "BEST" : "");
+            if (i < WatchImages.Count && i < WatchTexts.Count) ReplayLink.Dress(WatchImages[i], WatchTexts[i], game);
         }
         int last = Math.Min(First + RowsPerPage, _games.Count);
         if (Page is not null) Page.Value = _games.Count == 0 ? "" : Fmt.Int(First + 1) + "–" + Fmt.Int(last) + " of " + Fmt.Int(_games.Count);

@@ -1,9 +1,12 @@
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Preferences;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Game.Tests.Ui;
@@ -55,6 +58,54 @@ public sealed class InterfaceSizeTests
             // button, which it does not re-flow around yet.
             if (what != ScreenStates.OverviewMap) Check(host, what);
         });
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSummaryCardWithWatchLiesInsideTheWindowAndItsPageScrollsToTheChartsFoot(int width, int height, int scale)
+    {
+        var store = ScreenStates.Accepted();
+        store.Commit(new RecordBatch().Put(new GameRecord
+        {
+            Id = 1,
+            Ending = GameEnding.CoreFell,
+            Score = 1250,
+            Total = 4000,
+            WaveCoreHealth = [1000, 820, 400, 0],
+            WaveEnemiesSent = [10, 26, 30, 34],
+            Replay = "gone.cgreplay",
+        }));
+        var host = ScreenStates.Open(Names.Scenes.Menu, width, height, scale, store, new LastGame.Result(4, 1250, 4000) { GameId = 1 });
+        string where = $"on {width}×{height} at {scale}%";
+        Check(host, "the summary card of a recorded game");
+
+        var e = host.Engine;
+        var safe = UiLayout.SafeArea(e);
+        UiRect RectOf(string name) => UiLayout.RectOf(e, ScreenStates.Named(host, name))!.Value;
+        var card = RectOf("Summary Card");
+        Assert.True(Inside(card, safe), $"the card {card} leaves {safe} {where}");
+        var pageRect = RectOf(Names.Menu.SummaryPage);
+        var content = RectOf(Names.Menu.SummaryContent);
+        var page = ScreenStates.Named(host, Names.Menu.SummaryPage).GetComponent<ScrollView>()!;
+        Assert.True(content.X >= pageRect.X - 0.5f && content.Right <= pageRect.Right - ScrollView.BarWidth * page.LastScale + 0.5f, $"the content {content} is wider than its page {pageRect} {where}");
+        foreach (var button in new[] { Names.Menu.SummaryWatch, Names.Menu.GameOverClose })
+        {
+            var r = RectOf(button);
+            Assert.True(Inside(r, card) && !ScreenCheck.Overlap(r, pageRect), $"{button} at {r} is not in the card's foot {card} {where}");
+            Assert.True(InView(host, ScreenStates.Named(host, button)), $"{button} does not show whole {where}");
+        }
+        // Never drawn smaller than at 100 % (nor than at its own size below it).
+        var fitted = ScreenStates.Named(host, Names.Menu.SummaryContent).GetComponent<RectTransform>()!;
+        Assert.True(fitted.Scale * MathF.Max(1f, e.Settings.InterfaceScaleFactor) >= 1f - 1e-4f, $"the content is drawn at {fitted.Scale} {where}");
+
+        // Scrolled to its end, the chart's foot shows.
+        page.ScrollBy(1e6f);
+        Assert.True(InView(host, ScreenStates.Named(host, Names.Menu.SummaryChart)) || RectOf(Names.Menu.SummaryChart).Height > pageRect.Height,
+            $"the chart does not come into view {where}");
+        Assert.True(RectOf(Names.Menu.SummaryChart).Bottom <= pageRect.Bottom + 0.5f, $"the chart's foot stays below the page {where}");
+    }
+
+    private static bool Inside(UiRect r, UiRect area) =>
+        r.X >= area.X - 0.5f && r.Y >= area.Y - 0.5f && r.Right <= area.Right + 0.5f && r.Bottom <= area.Bottom + 0.5f;
 
     [Theory]
     [InlineData(1280, 720, 200)]
