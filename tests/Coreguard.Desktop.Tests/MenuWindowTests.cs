@@ -32,7 +32,7 @@ public sealed class MenuWindowTests
     }
 
     [SkippableFact]
-    public void AcceptingTheNoticeUncoversTheMenuAndContinueWithoutASavedSceneOnlyLogsTheStoresError()
+    public void AcceptingTheNoticeUncoversTheMenuAndADimmedContinueDoesNothing()
     {
         Skip.If(_display.Display is null, _display.Unavailable);
         using var temp = new TempFolder();
@@ -51,7 +51,8 @@ public sealed class MenuWindowTests
         AssertMostly(picture, layout.Continue, MenuScene.UnavailableButton, 0.4, "the continue button, shown unavailable");
         // The notice is gone: where its card was, the island and the sky show.
         Assert.True(picture.FractionNear(Inset(layout.Notice, 40), MenuScene.NoticeCard.R, MenuScene.NoticeCard.G, MenuScene.NoticeCard.B) < 0.1, "the notice is still shown");
-        Assert.Contains("ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", result.Output + result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("ContinueButton", result.Output + result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("SavedScene", result.Output + result.Errors, StringComparison.Ordinal);
     }
 
     private GameProcess.Result Run(TempFolder temp, params string[] args) =>

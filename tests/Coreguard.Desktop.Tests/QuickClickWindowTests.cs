@@ -2,6 +2,9 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Coreguard.Game.State;
+using Coreguard.Platform.Diagnostics;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Desktop.Tests;
 
@@ -24,6 +27,8 @@ public sealed class QuickClickWindowTests
         var xdotool = FindOnPath("xdotool");
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
         using var temp = new TempFolder();
+        // A saved scene Continue refuses, with a line that shows the click reached it (a dimmed Continue says nothing).
+        using (var store = SaveFile.Open(temp.Path, new GameLog())) store.SaveString("Elsewhere", SaveKeys.SavedScene);
         var layout = new MenuLayout(1280, 720);
         var lines = new BlockingCollection<string>();
         // A frame limit far beyond the test's needs: the run is meant to end by the Quit button.
@@ -38,7 +43,7 @@ public sealed class QuickClickWindowTests
             // The notice goes on the frame after the click; a later click must find the menu uncovered.
             Xdotool(xdotool!, "sleep", "0.5");
             Click(xdotool!, window, layout.Continue.Centre);
-            WaitFor(lines, "ContinueButton) failed: SaveStoreException");
+            WaitFor(lines, "The saved scene \"Elsewhere\" is not one a game can continue in");
             Click(xdotool!, window, layout.Quit.Centre);
 
             bool quit = game.WaitForExit(Timeout);

@@ -24,7 +24,7 @@ public sealed class Menu : Component
     protected override void OnCreate()
     {
         PolicyGO!.SetActive(!Store.Exists(SaveKeys.Policy));
-        // Only its look: pressed, it still tries the store and fails as it always has.
+        // Dimmed while there is nothing to continue; pressed so, it does nothing.
         if (ContinueGO is not null && !Store.Exists(SaveKeys.SavedScene)) ShowContinueUnavailable(ContinueGO);
         if (!Store.Exists(SaveKeys.Score))
         {
@@ -66,12 +66,13 @@ public sealed class Menu : Component
     }
 
     /// <summary>
-    /// Loads the scene the store names. Without that key the store's load throws and the engine logs it: no
-    /// scene is loaded and nothing is stored. A stored name that is neither the menu nor the game is refused
-    /// the same way, with a line of its own.
+    /// Loads the scene the store names. Without that key the button is dimmed and does nothing, logging nothing.
+    /// A store that cannot give the key back throws and the engine logs it: no scene is loaded and nothing is
+    /// stored. A stored name that is neither the menu nor the game is refused the same way, with a line of its own.
     /// </summary>
     public void ContinueButton()
     {
+        if (!Store.Exists(SaveKeys.SavedScene)) return;
         LevelToLoad = Store.LoadString(SaveKeys.SavedScene);
         // The store is outside input: only the scenes a player can reach are opened from it.
         if (LevelToLoad is not (Names.Scenes.Menu or Names.Scenes.Game))

@@ -177,17 +177,18 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void ContinueWithoutASavedSceneLogsTheStoresErrorAndChangesNothing()
+    public void ADimmedContinueWithoutASavedSceneDoesNothingAndLogsNothing()
     {
         var store = Accepted();
         var host = Open(store);
-        host.ExpectError("save key \"SavedScene\"");
         var menu = MenuOf(host);
+        int lines = host.InfoLines.Count;
 
         host.Press(ButtonOf(host, Names.Menu.Continue));
+        host.RunFrame();
 
-        var error = Assert.Single(host.ErrorLines);
-        Assert.Equal("Menu Canvas: Menu click (ContinueButton) failed: SaveStoreException: save key \"SavedScene\" is not in the store", error);
+        Assert.Empty(host.ErrorLines);
+        Assert.Equal(lines, host.InfoLines.Count);
         Assert.Equal(Names.Scenes.Menu, host.Engine.Scenes.ActiveName);
         Assert.Same(menu, MenuOf(host));
         Assert.Null(menu.LevelToLoad);
