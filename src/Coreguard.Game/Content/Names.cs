@@ -434,8 +434,10 @@ public static class Names
         public const string GamesNext = "Games Next Button";
         public const string GamesClose = "Games Close Button";
 
-        /// <summary>The Watch button on each row of the Games screen.</summary>
+        /// <summary>The Watch button on each row of the Games screen, and the screen's scrolled list and what it holds.</summary>
         public const string GamesRowWatch = "Watch Button";
+        public const string GamesList = "Games List";
+        public const string GamesContent = "Games Content";
 
         /// <summary>The first row of the list; the others are numbered on from it.</summary>
         public const string GameRow = "Game Row 1";

@@ -4,6 +4,7 @@ using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Maths;
 using Coreguard.Platform.Rendering;
+using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 using static Coreguard.Game.Scenes.UiBuild;
 
@@ -12,16 +13,24 @@ namespace Coreguard.Game.Scenes;
 /// <summary>
 /// The Games screen on a canvas of its own over the menu: a dimmed screen that takes every press, and a card with
 /// the count of games, a header, a page of rows that each open a game's summary and end in a Watch button for
-/// its replay, and the page's controls. It starts hidden.
+/// its replay (scrolled where the screen is short, drawn smaller where it is narrow), and the page's controls
+/// under it. It starts hidden.
 /// </summary>
 public static class GamesLayout
 {
     /// <summary>Over the menu, under a game's summary.</summary>
     public const int SortOrder = 14;
 
-    public static readonly Vector2 CardSize = new(1300, 880);
+    /// <summary>The page's content as made (the heading, the count, the column headings and the rows), and the room kept above and beside it.</summary>
+    public static readonly Vector2 ContentSize = new(1220, 720);
+    public const float PageTop = 12f, PageSide = 30f;
 
-    private const float RowTop = -176f, RowStep = 70f, RowHeight = 62f, RowWidth = 1220f;
+    /// <summary>The strip under the page that holds the page's line and its buttons.</summary>
+    public const float ButtonsStrip = 150f;
+
+    public static readonly Vector2 CardSize = new(ContentSize.X + 2 * PageSide + ScrollView.BarWidth, PageTop + ContentSize.Y + ButtonsStrip);
+
+    private const float RowTop = -164f, RowStep = 70f, RowHeight = 62f, RowWidth = 1220f;
 
     // Where each label of a row starts, and how wide it is.
     private static readonly (float X, float Width, TextAlign Align)[] Columns =
@@ -42,18 +51,22 @@ public static class GamesLayout
         var overlay = Fill(engine, Names.Menu.GamesScreen, canvas);
         overlay.AddComponent(new Panel { Color = new Rgba(0, 0, 0, 170), Roundness = 0f });
         var card = Rect(engine, "Games Card", overlay, Centre, Vector2.Zero, CardSize);
+        card.GetComponent<RectTransform>()!.FitInside = SettingsLayout.ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
-        Label(engine, "Games Heading", card, Top, new Vector2(0, -24), new Vector2(1200, 70), "Games", 60, MenuScene.TitleColor);
-        var title = Label(engine, Names.Menu.GamesTitle, card, Top, new Vector2(0, -92), new Vector2(1200, 34), "", 26, HudLayout.CaptionColor);
+        var page = Page(engine, card);
+        // At the page's left, the scroll bar's room kept free at its right.
+        var content = Rect(engine, Names.Menu.GamesContent, page, TopLeft, Vector2.Zero, ContentSize);
+        Label(engine, "Games Heading", content, Top, new Vector2(0, -12), new Vector2(1200, 70), "Games", 60, MenuScene.TitleColor);
+        var title = Label(engine, Names.Menu.GamesTitle, content, Top, new Vector2(0, -80), new Vector2(1200, 34), "", 26, HudLayout.CaptionColor);
         for (int c = 0; c < Columns.Length; c++)
         {
-            Label(engine, "Games Column", card, TopLeft, new Vector2(40 + Columns[c].X, RowTop + 36), new Vector2(Columns[c].Width, 30), Headings[c], 22, HudLayout.CaptionColor, Columns[c].Align);
+            Label(engine, "Games Column", content, TopLeft, new Vector2(Columns[c].X, RowTop + 36), new Vector2(Columns[c].Width, 30), Headings[c], 22, HudLayout.CaptionColor, Columns[c].Align);
         }
 
         var screen = canvas.AddComponent(new GamesScreen { Screen = overlay, Title = title, Summary = summary });
         for (int i = 0; i < GamesScreen.RowsPerPage; i++)
         {
-            var row = Rect(engine, "Game Row " + Fmt.Int(i + 1), card, TopLeft, new Vector2(40, RowTop - i * RowStep), new Vector2(RowWidth, RowHeight));
+            var row = Rect(engine, "Game Row " + Fmt.Int(i + 1), content, TopLeft, new Vector2(0, RowTop - i * RowStep), new Vector2(RowWidth, RowHeight));
             row.AddComponent(new Image { Color = RowColor, Roundness = 0.3f });
             row.AddComponent(new Button()).OnClick.Bind(screen, nameof(GamesScreen.OpenRow), i);
             for (int c = 0; c < Columns.Length; c++)
@@ -79,6 +92,32 @@ public static class GamesLayout
         overlay.AddComponent(new FocusScope { Modal = true, First = screen.Rows[0].GetComponent<Button>() });
         screen.Previous = previous.Button.Owner;
         screen.Next = next.Button.Owner;
+        screen.List = page.GetComponent<ScrollView>();
+        card.AddComponent(new WidthFit
+        {
+            Content = content.GetComponent<RectTransform>(),
+            Canvas = canvas.GetComponent<Canvas>(),
+            DesignWidth = ContentSize.X,
+            CardWidth = CardSize.X,
+            ScreenMargin = SettingsLayout.ScreenMargin,
+            Inset = 2 * PageSide + ScrollView.BarWidth,
+        });
         return screen;
+    }
+
+    // The page between the card's top and its foot's line and buttons; its content hangs from its top.
+    private static SceneObject Page(Engine engine, SceneObject card)
+    {
+        var page = engine.CreateObject(Names.Menu.GamesList, card);
+        page.Layer = Layers.Ui;
+        page.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * PageSide, -(PageTop + ButtonsStrip)),
+            AnchoredPosition = new Vector2(0, (ButtonsStrip - PageTop) / 2f),
+        });
+        page.AddComponent(new ScrollView());
+        return page;
     }
 }

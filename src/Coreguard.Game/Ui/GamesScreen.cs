@@ -38,6 +38,9 @@ public sealed class GamesScreen : Component
 
     public GameOverCard? Summary;
 
+    /// <summary>The scrolled list the rows are in.</summary>
+    public ScrollView? List;
+
     /// <summary>The index of the page's first game among the games, newest first.</summary>
     public int First;
 
@@ -82,6 +85,7 @@ public sealed class GamesScreen : Component
         }
         First = 0;
         ShowPage();
+        List?.Offset = 0f;
         Screen?.SetActive(true);
     }
 

@@ -59,49 +59,96 @@ public sealed class InterfaceSizeTests
             if (what != ScreenStates.OverviewMap) Check(host, what);
         });
 
+    private static GameRecord Game(long id) => new()
+    {
+        Id = id,
+        Ending = GameEnding.CoreFell,
+        Score = 1250,
+        Total = 4000,
+        WaveCoreHealth = [1000, 820, 400, 0],
+        WaveEnemiesSent = [10, 26, 30, 34],
+        Replay = "gone.cgreplay",
+    };
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void TheSummaryCardWithWatchLiesInsideTheWindowAndItsPageScrollsToTheChartsFoot(int width, int height, int scale)
     {
         var store = ScreenStates.Accepted();
-        store.Commit(new RecordBatch().Put(new GameRecord
-        {
-            Id = 1,
-            Ending = GameEnding.CoreFell,
-            Score = 1250,
-            Total = 4000,
-            WaveCoreHealth = [1000, 820, 400, 0],
-            WaveEnemiesSent = [10, 26, 30, 34],
-            Replay = "gone.cgreplay",
-        }));
+        store.Commit(new RecordBatch().Put(Game(1)));
         var host = ScreenStates.Open(Names.Scenes.Menu, width, height, scale, store, new LastGame.Result(4, 1250, 4000) { GameId = 1 });
-        string where = $"on {width}×{height} at {scale}%";
         Check(host, "the summary card of a recorded game");
+        AssertCardFits(host, "Summary Card", Names.Menu.SummaryPage, Names.Menu.SummaryContent, Names.Menu.SummaryChart, [Names.Menu.SummaryWatch, Names.Menu.GameOverClose]);
+    }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheGamesScreenWithAPageOfRowsAndTheirWatchButtonsLiesInsideTheWindow(int width, int height, int scale)
+    {
+        var store = ScreenStates.Accepted();
+        var batch = new RecordBatch();
+        for (int id = 1; id <= GamesScreen.RowsPerPage + 2; id++) batch.Put(Game(id));
+        store.Commit(batch);
+        var host = ScreenStates.Open(Names.Scenes.Menu, width, height, scale, store);
+        var games = host.Engine.Objects.Select(o => o.GetComponent<GamesScreen>()).First(c => c is not null)!;
+        games.Open();
+        host.RunFrame();
+        Check(host, "the Games screen with a page of rows");
+        var lastRow = games.Rows[^1];
+        Assert.True(lastRow.ActiveSelf);
+        AssertCardFits(host, "Games Card", Names.Menu.GamesList, Names.Menu.GamesContent, lastRow.Name, [Names.Menu.GamesClose, Names.Menu.GamesNext]);
+
+        // The focus moved by keys down the rows brings the last one into view, and right onto its Watch.
+        var ui = host.Engine.Ui;
+        var seen = new List<string>();
+        for (int i = 0; i < 3 * GamesScreen.RowsPerPage && ui.FocusedControl?.Owner != lastRow; i++)
+        {
+            host.HoldKey(Key.Down);
+            host.ReleaseKey(Key.Down);
+            host.RunFrame();
+            seen.Add(ui.FocusedControl?.Owner.Name ?? "nothing");
+        }
+        Assert.True(ui.FocusedControl?.Owner == lastRow, "the focus went " + string.Join(", ", seen));
+        Assert.True(InView(host, lastRow), $"the last row is focused out of view on {width}×{height} at {scale}%");
+        host.HoldKey(Key.Right);
+        host.ReleaseKey(Key.Right);
+        host.RunFrame();
+        var watch = lastRow.FindChild(Names.Menu.GamesRowWatch)!;
+        Assert.Same(watch, ui.FocusedControl?.Owner);
+        Assert.True(InView(host, watch), $"the last row's Watch is focused out of view on {width}×{height} at {scale}%");
+    }
+
+    /// <summary>
+    /// A card kept inside the window: whole inside the part not under the banner, its content no wider than its page,
+    /// never drawn smaller than at 100 %, its foot's buttons shown whole and off the page, and the page scrolling far
+    /// enough to show <paramref name="last"/>, its lowest piece.
+    /// </summary>
+    private static void AssertCardFits(HeadlessHost host, string cardName, string pageName, string contentName, string last, string[] buttons)
+    {
         var e = host.Engine;
+        string where = $"on {e.Screen.Width}×{e.Screen.Height} at {e.Settings.InterfaceScale}%";
         var safe = UiLayout.SafeArea(e);
         UiRect RectOf(string name) => UiLayout.RectOf(e, ScreenStates.Named(host, name))!.Value;
-        var card = RectOf("Summary Card");
-        Assert.True(Inside(card, safe), $"the card {card} leaves {safe} {where}");
-        var pageRect = RectOf(Names.Menu.SummaryPage);
-        var content = RectOf(Names.Menu.SummaryContent);
-        var page = ScreenStates.Named(host, Names.Menu.SummaryPage).GetComponent<ScrollView>()!;
-        Assert.True(content.X >= pageRect.X - 0.5f && content.Right <= pageRect.Right - ScrollView.BarWidth * page.LastScale + 0.5f, $"the content {content} is wider than its page {pageRect} {where}");
-        foreach (var button in new[] { Names.Menu.SummaryWatch, Names.Menu.GameOverClose })
+        var card = RectOf(cardName);
+        Assert.True(Inside(card, safe), $"{cardName} {card} leaves {safe} {where}");
+        var pageRect = RectOf(pageName);
+        var content = RectOf(contentName);
+        var page = ScreenStates.Named(host, pageName).GetComponent<ScrollView>()!;
+        Assert.True(content.X >= pageRect.X - 0.5f && content.Right <= pageRect.Right - ScrollView.BarWidth * page.LastScale + 0.5f,
+            $"the content {content} is wider than its page {pageRect} {where}");
+        foreach (var button in buttons)
         {
             var r = RectOf(button);
             Assert.True(Inside(r, card) && !ScreenCheck.Overlap(r, pageRect), $"{button} at {r} is not in the card's foot {card} {where}");
             Assert.True(InView(host, ScreenStates.Named(host, button)), $"{button} does not show whole {where}");
         }
         // Never drawn smaller than at 100 % (nor than at its own size below it).
-        var fitted = ScreenStates.Named(host, Names.Menu.SummaryContent).GetComponent<RectTransform>()!;
+        var fitted = ScreenStates.Named(host, contentName).GetComponent<RectTransform>()!;
         Assert.True(fitted.Scale * MathF.Max(1f, e.Settings.InterfaceScaleFactor) >= 1f - 1e-4f, $"the content is drawn at {fitted.Scale} {where}");
 
-        // Scrolled to its end, the chart's foot shows.
         page.ScrollBy(1e6f);
-        Assert.True(InView(host, ScreenStates.Named(host, Names.Menu.SummaryChart)) || RectOf(Names.Menu.SummaryChart).Height > pageRect.Height,
-            $"the chart does not come into view {where}");
-        Assert.True(RectOf(Names.Menu.SummaryChart).Bottom <= pageRect.Bottom + 0.5f, $"the chart's foot stays below the page {where}");
+        Assert.True(RectOf(last).Bottom <= pageRect.Bottom + 0.5f, $"{last}'s foot stays below the page scrolled to its end {where}");
+        page.Offset = 0f;
     }
 
     private static bool Inside(UiRect r, UiRect area) =>
