@@ -45,6 +45,9 @@ public static class GamesLayout
 
     public static readonly Rgba RowColor = new(53, 80, 107, 200);
 
+    /// <summary>The best game's mark: the menu's orange, lightened to read on a row at 4.5 : 1.</summary>
+    public static readonly Rgba BestColor = Rgba.Hex(0xF5A046);
+
     public static GamesScreen Build(Engine engine, GameOverCard summary)
     {
         var canvas = ScreenCanvas(engine, "Games Canvas", SortOrder);
@@ -71,7 +74,7 @@ public static class GamesLayout
             row.AddComponent(new Button()).OnClick.Bind(screen, nameof(GamesScreen.OpenRow), i);
             for (int c = 0; c < Columns.Length; c++)
             {
-                var color = c == Columns.Length - 1 ? MenuScene.PrimaryButton : Rgba.White;
+                var color = c == Columns.Length - 1 ? BestColor : Rgba.White;
                 screen.RowTexts.Add(Label(engine, "Label", row, Left, new Vector2(Columns[c].X, 0), new Vector2(Columns[c].Width, RowHeight - 8), "", 28, color, Columns[c].Align, pivot: Left));
             }
             var (watch, watchLabel) = TextButton(engine, Names.Menu.GamesRowWatch, row, Right, new Vector2(-8, 0), WatchSize, "Watch", 24, MenuScene.SecondaryButton, pivot: Right);

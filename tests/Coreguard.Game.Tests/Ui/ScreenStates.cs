@@ -1,5 +1,6 @@
 using Coreguard.Game.Ads;
 using Coreguard.Game.Content;
+using Coreguard.Game.Saves;
 using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Game.Ui;
@@ -121,10 +122,17 @@ internal static class ScreenStates
         check(host, "the settings over the pause screen");
     }
 
-    /// <summary>The menu's pages over it: the Controls page over the settings, How to play, the Games screen and New game's question.</summary>
+    /// <summary>
+    /// The menu's pages over it: the Controls page over the settings, How to play, the Games screen with a game whose
+    /// replay was never kept and one whose replay is gone, a game's summary over it, and New game's question.
+    /// </summary>
     public static void MenuPages(int width, int height, int scale, Action<HeadlessHost, string> check)
     {
-        var host = Open(Names.Scenes.Menu, width, height, scale, Accepted());
+        var store = Accepted();
+        store.Commit(new RecordBatch()
+            .Put(new GameRecord { Id = 1, Ending = GameEnding.CoreFell, Score = 800, WaveCoreHealth = [600, 0], WaveEnemiesSent = [10, 26] })
+            .Put(new GameRecord { Id = 2, Ending = GameEnding.Left, Score = 300, WavesSurvived = 1, WaveCoreHealth = [900], WaveEnemiesSent = [10], Replay = "gone.cgreplay" }));
+        var host = Open(Names.Scenes.Menu, width, height, scale, store);
         var settings = Named(host, Names.Settings.Canvas).GetComponent<SettingsPanel>()!;
         settings.Open();
         settings.Controls!.Open();
@@ -143,6 +151,10 @@ internal static class ScreenStates
         games.Open();
         host.RunFrame();
         check(host, "the Games screen");
+        games.OpenRow(1);
+        host.RunFrame();
+        check(host, "a game's summary over the Games screen");
+        games.BackOut();
         games.Close();
         host.RunFrame();
 
