@@ -62,6 +62,15 @@ public sealed class GameOverCard : Component
         Open();
     }
 
+    // Watch and OK sit side by side, so up and down have no control to move the focus to: they scroll the page,
+    // for keys and a pad, where the screen is too short for it.
+    protected override void OnUpdate()
+    {
+        if (!IsOpen || Page is not { CanScroll: true } page || Engine.Ui.FocusActions is not { } focus) return;
+        if (Actions.WentDown(focus.Down)) page.ScrollBy(ScrollView.WheelStep);
+        else if (Actions.WentDown(focus.Up)) page.ScrollBy(-ScrollView.WheelStep);
+    }
+
     /// <summary>Shows a game's summary, beside the best game of its level in the record.</summary>
     public void Show(GameRecord record, GameRecord? best)
     {

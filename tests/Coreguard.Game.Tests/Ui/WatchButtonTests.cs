@@ -142,6 +142,40 @@ public sealed class WatchButtonTests : IDisposable
         Assert.Equal((path, 30L), host.Engine.TakeWatchRequest());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhereTheSummarysPageScrollsUpAndDownScrollItAndTheFocusStays(bool pad)
+    {
+        var store = StoreWith(Game(1, Replay("run.cgreplay")));
+        store.SaveInt(200, Platform.Preferences.SettingKeys.InterfaceScale);
+        Global.ResetForTests();
+        LastGame.Record(new LastGame.Result(2, 100, 100) { GameId = 1 });
+        var host = new HeadlessHost(store: store);
+        host.Engine.Screen.Width = 1280;
+        host.Engine.Screen.Height = 720;
+        GameScenes.Register(host.Engine);
+        host.Start(Names.Scenes.Menu);
+        host.RunFrames(2);
+        if (pad) host.ConnectPad();
+        var page = ScreenStates.Named(host, Names.Menu.SummaryPage).GetComponent<ScrollView>()!;
+        var ok = ScreenStates.Named(host, Names.Menu.GameOverClose).GetComponent<Button>()!;
+        Assert.True(page.CanScroll, "the page fits on 1280 × 720 at 200 %");
+
+        for (int i = 0; i < 20 && page.Offset < page.MaxOffset; i++) Move(host, pad, down: true);
+        Assert.Equal(page.MaxOffset, page.Offset, 0.01f);
+        Assert.Same(ok, host.Engine.Ui.FocusedControl);
+        for (int i = 0; i < 20 && page.Offset > 0f; i++) Move(host, pad, down: false);
+        Assert.Equal(0f, page.Offset);
+    }
+
+    private static void Move(HeadlessHost host, bool pad, bool down)
+    {
+        if (pad) host.PressPad(down ? PadButton.DpadDown : PadButton.DpadUp);
+        else Tap(host, down ? Key.Down : Key.Up);
+        host.RunFrame();
+    }
+
     [Fact]
     public void EachRowOfTheGamesScreenWatchesItsOwnGameOrSaysItsReplayIsGone()
     {
