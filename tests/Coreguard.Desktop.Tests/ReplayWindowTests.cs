@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using Coreguard.Desktop.Host;
+using Coreguard.Game.Content;
+using Coreguard.Game.Scenes;
+using Coreguard.Game.State;
+using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Replays;
+using Coreguard.Platform.Storage;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Desktop.Tests;
@@ -87,6 +92,41 @@ public sealed class ReplayWindowTests
         Assert.True(picture.FractionNear(ReplayControls.SpeedButton(1, 1280, 720), 232, 140, 48) < 0.1, "x1 is lit beside x2");
         // Watching records nothing.
         Assert.Equal([replay], Directory.GetFiles(temp.Path, "*" + ReplayFormat.Extension, SearchOption.AllDirectories));
+    }
+
+    [SkippableFact]
+    public void WatchOnAFallenGamesSummaryShowsItsReplayInTheWindowAndEscapeBringsTheSummaryBack()
+    {
+        Skip.If(_display.Display is null, _display.Unavailable);
+        using var temp = new TempFolder();
+        // The first enemy to reach the core ends the game.
+        using (var store = SaveFile.Open(temp.Path, new GameLog()))
+        {
+            store.SaveInt(1, SaveKeys.Policy);
+            store.SaveInt(25, SaveKeys.CoreHP);
+        }
+        var menu = new MenuLayout(1280, 720);
+        var engine = HeadlessScreen.Open(Names.Scenes.Menu, 1280, 720);
+        engine.Objects.Single(o => o.Name == Names.Menu.GameOverCard).SetActive(true);
+        var watch = HeadlessScreen.RectOf(engine, Names.Menu.SummaryWatch);
+        string watching = Path.Combine(temp.Path, "watching.png"), back = Path.Combine(temp.Path, "back.png");
+
+        // New game, the wave started at once (N), and once the core has fallen (well before frame 1300 at any frame
+        // rate: a frame takes at least 1/60 s of game time) Watch, ×4, and Escape.
+        var result = GameProcess.Run(["--size", "1280x720", "--data-dir", temp.Path, "--seed", "5", "--no-ads",
+            "--click", At(menu.NewGame) + "@20", "--key", "N@80-84", "--click", At(watch) + "@1300", "--key", "D4@1340-1342",
+            "--screenshot-at", "1400:" + watching, "--key", "Escape@1500-1502", "--screenshot-at", "1560:" + back, "--frames", "1600"], Environment(), Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var seen = PngPicture.Load(watching);
+        Assert.True(seen.FractionNear(ReplayControls.SpeedButton(3, 1280, 720), 232, 140, 48) > 0.5, "the watch's controls, x4 lit, are not shown");
+        var after = PngPicture.Load(back);
+        Assert.True(after.FractionNear(ReplayControls.SpeedButton(3, 1280, 720), 232, 140, 48) < 0.1, "the watch's controls are still shown after Escape");
+        Assert.True(after.FractionNear(watch, MenuScene.SecondaryButton.R, MenuScene.SecondaryButton.G, MenuScene.SecondaryButton.B) > 0.4, "the summary's Watch is not back");
+        // The run's own replay, watched from inside it, still agrees: the game stood still while it was watched.
+        string replay = Assert.Single(Directory.GetFiles(Path.Combine(temp.Path, ReplayFolder.FolderName), "*" + ReplayFormat.Extension));
+        var check = Verify(replay);
+        Assert.True(check.ExitCode == 0, $"exit {check.ExitCode}\n{check.Output}\n{check.Errors}");
     }
 
     // The notice accepted and the full-screen ad that follows closed with Escape; New game, whose own ad is closed
