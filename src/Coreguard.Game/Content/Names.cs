@@ -192,6 +192,10 @@ public static class Names
         public const string Page = "Help Page";
         public const string Card = "Help Card";
         public const string Close = "Help Close Button";
+
+        /// <summary>The card's scrolled page and what it holds: the title, the goal and the controls.</summary>
+        public const string List = "Help List";
+        public const string Content = "Help Content";
     }
 
     /// <summary>Objects of the overview map, by name (its card starts hidden).</summary>

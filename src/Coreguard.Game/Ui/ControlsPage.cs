@@ -20,6 +20,9 @@ public sealed class ControlsPage : Component
 
     public SceneObject? Panel;
     public Text? Status;
+
+    /// <summary>The scrolled list the rows are in.</summary>
+    public ScrollView? Rows;
     public List<Cell> Cells = [];
 
     private Cell? _listening;
@@ -41,6 +44,7 @@ public sealed class ControlsPage : Component
     {
         StopListening(Idle);
         Show();
+        Rows?.Offset = 0f;
         Panel!.SetActive(true);
     }
 

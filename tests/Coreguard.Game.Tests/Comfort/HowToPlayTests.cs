@@ -117,7 +117,7 @@ public sealed class HowToPlayTests
         host.RunFrame();
         host.Press(host.Engine.Find(Names.Menu.HowToPlay)!.GetComponent<Button>()!);
         int row = ControlsGuide.Controls.ToList().FindIndex(c => c.Action == "Start the wave in a rest");
-        var keys = host.Engine.Find(Names.Help.Card)!.FindChild("Keys " + (row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Text>()!;
+        var keys = host.Engine.Find(Names.Help.Card)!.FindChild(Names.Help.List + "/" + Names.Help.Content + "/Keys " + (row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Text>()!;
         Assert.Equal("N", keys.Value);
 
         host.Engine.Actions.Bind(GameActions.StartWave, 0, Key.K);

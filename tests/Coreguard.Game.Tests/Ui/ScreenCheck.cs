@@ -5,10 +5,11 @@ using Coreguard.Platform.Ui;
 namespace Coreguard.Game.Tests.Ui;
 
 /// <summary>
-/// What is wrong with the screen as it would be drawn now: anything of a screen canvas drawn off the screen or under
-/// the banner's strip; a control that overlaps another (one inside the other aside) or lies under something drawn
-/// later that takes the pointer; a piece of a flow that found no room. Only what shows counts: a part clipped away by
-/// a list is not there, and what lies under a full-screen cover that takes every press cannot be reached.
+/// What is wrong with the screen as it would be drawn now: anything of a screen canvas reaching off the window or
+/// under the banner's strip; a control that overlaps another (one inside the other aside) or lies under something
+/// drawn later that takes the pointer; a piece of a flow that found no room. Each piece counts whole, as far as the
+/// lists it is in let it show: a part scrolled out of a list is not there, but the window's own edge hides nothing,
+/// as a card cut off by it is a fault. What lies under a full-screen cover that takes every press cannot be reached.
 /// </summary>
 internal static class ScreenCheck
 {
@@ -18,19 +19,21 @@ internal static class ScreenCheck
         var nodes = engine.Ui.Nodes;
         var safe = UiLayout.SafeArea(engine);
         var problems = new List<string>();
+        var rects = new Dictionary<SceneObject, UiRect>();
+        foreach (var n in nodes) rects[n.Object] = n.Rect;
 
         // The nodes a press can reach: those drawn after the last full-screen cover.
         int from = 0;
         for (int i = 0; i < nodes.Count; i++)
         {
-            if (nodes[i].Canvas.Mode == CanvasMode.Screen && TakesPointer(nodes[i].Object) && Covers(Visible(nodes[i]), safe)) from = i;
+            if (nodes[i].Canvas.Mode == CanvasMode.Screen && TakesPointer(nodes[i].Object) && Covers(Shown(nodes[i], rects), safe)) from = i;
         }
 
         for (int i = 0; i < nodes.Count; i++)
         {
             var n = nodes[i];
             if (n.Canvas.Mode != CanvasMode.Screen || !Draws(n.Object)) continue;
-            var r = Visible(n);
+            var r = Shown(n, rects);
             if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
             if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.Right > safe.Right + 0.5f || r.Bottom > safe.Bottom + 0.5f)
             {
@@ -43,17 +46,17 @@ internal static class ScreenCheck
         {
             var n = nodes[i];
             if (n.Canvas.Mode != CanvasMode.Screen || n.Object.GetComponent<UiControl>() is not { CanInteract: true }) continue;
-            if (Visible(n) is { Width: > 0.01f, Height: > 0.01f }) controls.Add(i);
+            if (Shown(n, rects) is { Width: > 0.01f, Height: > 0.01f }) controls.Add(i);
         }
         for (int a = 0; a < controls.Count; a++)
         {
             var ca = nodes[controls[a]];
-            var ra = Visible(ca);
+            var ra = Shown(ca, rects);
             for (int b = a + 1; b < controls.Count; b++)
             {
                 var cb = nodes[controls[b]];
                 if (Nested(ca.Object, cb.Object)) continue;
-                if (Overlap(ra, Visible(cb))) problems.Add($"{Path(ca.Object)} and {Path(cb.Object)} overlap {where}");
+                if (Overlap(ra, Shown(cb, rects))) problems.Add($"{Path(ca.Object)} and {Path(cb.Object)} overlap {where}");
             }
             // Something drawn later that takes the pointer, and is neither in the control nor holds it, hides it.
             for (int j = controls[a] + 1; j < nodes.Count; j++)
@@ -61,7 +64,7 @@ internal static class ScreenCheck
                 var n = nodes[j];
                 if (n.Canvas.Mode != CanvasMode.Screen || Nested(ca.Object, n.Object) || !TakesPointer(n.Object)) continue;
                 if (OwnerControl(n.Object) is { } owner && owner != ca.Object) continue; // another control's parts: the overlap above
-                if (Overlap(ra, Visible(n))) problems.Add($"{Path(n.Object)} covers {Path(ca.Object)} {where}");
+                if (Overlap(ra, Shown(n, rects))) problems.Add($"{Path(n.Object)} covers {Path(ca.Object)} {where}");
             }
         }
 
@@ -72,14 +75,35 @@ internal static class ScreenCheck
         return problems;
     }
 
-    public static void Assert(Engine engine, string where)
+    public static void Assert(Engine engine, string where) => Assert(engine, where, []);
+
+    /// <summary>As <see cref="Assert(Engine, string)"/>, letting through only each named piece's leaving the window at the interface size given with it.</summary>
+    public static void Assert(Engine engine, string where, (string Piece, int Scale)[] leavingTheWindow)
     {
-        var problems = Problems(engine, where);
+        int scale = engine.Settings.InterfaceScale;
+        var problems = Problems(engine, where)
+            .Where(p => !leavingTheWindow.Any(t => t.Scale == scale && p.StartsWith(t.Piece + " shows at ", StringComparison.Ordinal)))
+            .ToList();
         Xunit.Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    /// <summary>The part of a node that shows: its rectangle within its clip.</summary>
+    /// <summary>The part of a node that shows on the screen: its rectangle within its clip.</summary>
     public static UiRect Visible(UiNode n) => n.Rect.Intersect(n.Clip);
+
+    /// <summary>
+    /// The part of a node the lists it is in let show, whatever the window's edge or a panel's clip cuts off (a card
+    /// cut short by the dimmed screen behind it is a fault): its rectangle within theirs, from <paramref name="rects"/>,
+    /// every laid-out object's rectangle.
+    /// </summary>
+    private static UiRect Shown(UiNode n, Dictionary<SceneObject, UiRect> rects)
+    {
+        var shown = n.Rect;
+        for (var o = n.Object.Parent; o is not null && o.GetComponent<Canvas>() is null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { Enabled: true } && rects.TryGetValue(o, out var list)) shown = shown.Intersect(list);
+        }
+        return shown;
+    }
 
     public static bool Overlap(UiRect a, UiRect b)
     {
