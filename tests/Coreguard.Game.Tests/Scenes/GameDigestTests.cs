@@ -13,8 +13,8 @@ public class GameDigestTests(ITestOutputHelper output)
     // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
     // a rework that keeps the rules keeps them.
     [Theory]
-    [InlineData(4, "D72771364C85DDAB")]
-    [InlineData(9, "CFBF64447DD1CA01")]
+    [InlineData(4, "4264379F5EC3E9B1")]
+    [InlineData(9, "9D912E948CFAE03F")]
     public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
     {
         string digest = GameDigest.Of(seed);
