@@ -5,11 +5,12 @@ using Coreguard.Platform.Ui;
 namespace Coreguard.Game.Tests.Ui;
 
 /// <summary>
-/// What is wrong with the screen as it would be drawn now: anything of a screen canvas reaching off the window or
-/// under the banner's strip; a control that overlaps another (one inside the other aside) or lies under something
-/// drawn later that takes the pointer; a piece of a flow that found no room. Each piece counts whole, as far as the
-/// lists it is in let it show: a part scrolled out of a list is not there, but the window's own edge hides nothing,
-/// as a card cut off by it is a fault. What lies under a full-screen cover that takes every press cannot be reached.
+/// What is wrong with the screen as it would be drawn now: anything of a screen canvas that is drawn, and any
+/// control, reaching off the window or under the banner's strip; a control that overlaps another (one inside the
+/// other aside) or lies under something drawn later that takes the pointer; a piece of a flow that found no room.
+/// Each piece counts whole, as far as the lists it is in let it show: a part scrolled out of a list is not there,
+/// but the window's own edge hides nothing, as a card cut off by it is a fault. What lies under a full-screen cover
+/// that takes every press cannot be reached.
 /// </summary>
 internal static class ScreenCheck
 {
@@ -113,7 +114,7 @@ internal static class ScreenCheck
 
     private static bool Covers(UiRect r, UiRect area) => r.X <= area.X + 0.5f && r.Y <= area.Y + 0.5f && r.Right >= area.Right - 0.5f && r.Bottom >= area.Bottom - 0.5f;
 
-    private static bool Draws(SceneObject obj) => obj.Components.Any(c => c.Enabled && c is UiGraphic or Slider or InputField or Joystick);
+    private static bool Draws(SceneObject obj) => obj.Components.Any(c => c.Enabled && c is UiGraphic or UiControl);
 
     private static bool TakesPointer(SceneObject obj) => obj.Components.Any(c => c is UiGraphic { RaycastTarget: true, Enabled: true } || c is UiControl { Enabled: true });
 
