@@ -60,12 +60,15 @@ internal sealed class ReplayBar(Fonts fonts)
         }
     }
 
-    /// <summary>Over the last picture, while a seek plays the game from the start.</summary>
-    public void DrawSeeking(int width, int height)
+    /// <summary>Over the picture while a seek plays the game on: how far it has come, <paramref name="done"/> of the way.</summary>
+    public void DrawSeeking(int width, int height, float done)
     {
-        var card = new UiRect(width / 2f - 120, height / 2f - 30, 240, 60);
+        var card = new UiRect(width / 2f - 120, height / 2f - 40, 240, 80);
         Raylib.DrawRectangleRounded(Rect(card), 0.3f, 6, Strip);
-        Centred("Seeking\u2026", card);
+        Centred($"Seeking\u2026 {(int)(Math.Clamp(done, 0f, 1f) * 100)}%", card with { Height = 52 });
+        var track = new UiRect(card.X + 20, card.Y + 54, card.Width - 40, 8);
+        Raylib.DrawRectangleRounded(Rect(track), 1f, 6, Track);
+        if (done > 0f) Raylib.DrawRectangleRounded(Rect(track with { Width = track.Width * Math.Clamp(done, 0f, 1f) }), 1f, 6, Chosen);
     }
 
     private void Centred(string text, UiRect box)

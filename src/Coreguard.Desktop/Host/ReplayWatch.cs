@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Coreguard.Game.Replays;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
@@ -70,11 +71,45 @@ internal sealed class ReplayWatch
     /// <summary>Goes to <paramref name="frame"/>: played on to it, or from the start again when it lies behind.</summary>
     public void SeekTo(long frame)
     {
+        BeginSeek(frame);
+        while (!ContinueSeek(TimeSpan.MaxValue))
+        {
+        }
+    }
+
+    /// <summary>The frame a seek under way is going to, or null.</summary>
+    public long? Seeking { get; private set; }
+
+    /// <summary>How far the seek under way has come, from 0 where it began to 1 at its frame.</summary>
+    public float SeekDone => Seeking is { } target && target > _seekFrom ? (float)(Player.Frame - _seekFrom) / (target - _seekFrom) : 1f;
+
+    private long _seekFrom;
+
+    /// <summary>Starts a seek to <paramref name="frame"/>, which <see cref="ContinueSeek"/> then plays on, so the window can show how far it has come.</summary>
+    public void BeginSeek(long frame)
+    {
         frame = Math.Clamp(frame, 0, _file.FrameCount);
         if (frame < Player.Frame) (Engine, Player) = Begin();
-        Player.PlayTo(frame);
-        _owed = 0;
+        Seeking = frame;
+        _seekFrom = Player.Frame;
     }
+
+    /// <summary>Plays the seek under way for about <paramref name="budget"/> of real time; true once it is there (or none is under way).</summary>
+    public bool ContinueSeek(TimeSpan budget)
+    {
+        if (Seeking is not { } target) return true;
+        long started = Stopwatch.GetTimestamp();
+        // In slices of frames, so the clock is read rarely; a frame of a crowd takes a few milliseconds at most.
+        while (!Player.PlayTo(target, SeekSlice))
+        {
+            if (Stopwatch.GetElapsedTime(started) >= budget) return false;
+        }
+        Seeking = null;
+        _owed = 0;
+        return true;
+    }
+
+    private const long SeekSlice = 30;
 
     private (Engine, ReplayPlayer) Begin()
     {

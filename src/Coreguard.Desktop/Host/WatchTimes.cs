@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Coreguard.Desktop.Host;
+
+/// <summary>
+/// With COREGUARD_TIME_WATCH=1 in the environment, times a replay being watched: the window's frames a second
+/// (overall and in its slowest second of play), its longest frame, the speed the replayed game really reached
+/// beside the one chosen, and each seek's length; printed when the viewer leaves.
+/// </summary>
+internal sealed class WatchTimes
+{
+    private readonly List<(long Ticks, double GameTime, float Speed)> _frames = [];
+    private readonly List<(long Frames, double Seconds)> _seeks = [];
+
+    public static WatchTimes? Wanted() => Environment.GetEnvironmentVariable("COREGUARD_TIME_WATCH") == "1" ? new WatchTimes() : null;
+
+    /// <summary>A frame of play (not of a seek) was shown; the replayed game stood at <paramref name="gameTime"/>.</summary>
+    public void Frame(double gameTime, float speed) => _frames.Add((Stopwatch.GetTimestamp(), gameTime, speed));
+
+    /// <summary>A seek from the start or from where the play was took this long.</summary>
+    public void Seek(long frames, TimeSpan took)
+    {
+        _seeks.Add((frames, took.TotalSeconds));
+        // Timing starts afresh after it: the seek is no frame of play.
+        _frames.Clear();
+    }
+
+    public string Report()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (frames, seconds) in _seeks) text.Append(CultureInfo.InvariantCulture, $"watch: a seek over {frames} frames took {seconds:0.00} s\n");
+        // The first frames after the start or a seek warm up: the report begins a second in.
+        int first = _frames.FindIndex(f => Stopwatch.GetElapsedTime(_frames[0].Ticks, f.Ticks).TotalSeconds >= 1.0);
+        if (first < 0 || _frames.Count - first < 2) return text.Append("watch: too few frames of play were timed").ToString();
+        var (start, end) = (_frames[first], _frames[^1]);
+        double wall = Stopwatch.GetElapsedTime(start.Ticks, end.Ticks).TotalSeconds;
+        double longest = 0, slowestSecond = double.MaxValue;
+        int secondStart = first;
+        for (int i = first + 1; i < _frames.Count; i++)
+        {
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(_frames[i - 1].Ticks, _frames[i].Ticks).TotalMilliseconds);
+            double span = Stopwatch.GetElapsedTime(_frames[secondStart].Ticks, _frames[i].Ticks).TotalSeconds;
+            if (span < 1.0) continue;
+            slowestSecond = Math.Min(slowestSecond, (i - secondStart) / span);
+            secondStart = i;
+        }
+        if (slowestSecond == double.MaxValue) slowestSecond = (_frames.Count - 1 - first) / wall;
+        return text.Append(CultureInfo.InvariantCulture,
+            $"watch: {_frames.Count - 1 - first} frames in {wall:0.0} s at x{end.Speed:0.#}: {(_frames.Count - 1 - first) / wall:0.0} fps " +
+            $"(slowest second {slowestSecond:0.0} fps, longest frame {longest:0.0} ms); the game ran x{(end.GameTime - start.GameTime) / wall:0.00}").ToString();
+    }
+}
