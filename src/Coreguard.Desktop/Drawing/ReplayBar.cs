@@ -53,6 +53,14 @@ internal sealed class ReplayBar(Fonts fonts)
         var size = Raylib.MeasureTextEx(fonts.Small, time, TextSize, 1);
         Raylib.DrawTextEx(fonts.Small, time, new Vector2(width - size.X - 12, seek.Centre.Y - size.Y / 2), TextSize, 1, Color.White);
 
+        // A game too busy for the chosen speed says how fast it really runs, above the time.
+        if (watch.SpeedReached is { } reached && reached < watch.Speed * 0.9f)
+        {
+            string slower = "runs at \u00D7" + reached.ToString("0.0", CultureInfo.InvariantCulture);
+            var slowerSize = Raylib.MeasureTextEx(fonts.Small, slower, TextSize, 1);
+            Raylib.DrawTextEx(fonts.Small, slower, new Vector2(width - slowerSize.X - 12, bar.Y - TextSize - 8), TextSize, 1, Chosen);
+        }
+
         if (watch.Player.FirstMismatch is { } mismatch)
         {
             string differs = $"This build plays the replay differently from checkpoint {mismatch.Checkpoint} on";

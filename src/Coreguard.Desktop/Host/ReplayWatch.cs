@@ -56,16 +56,47 @@ internal sealed class ReplayWatch
         Speed = speed;
     }
 
+    /// <summary>
+    /// The most a window frame spends playing the game's frames. A crowd at ×8 may need more than a window frame
+    /// has: the game then runs slower than chosen (<see cref="SpeedReached"/>) and the window keeps its pace
+    /// instead of falling further behind each frame: what a frame had no time for is let go, not owed.
+    /// </summary>
+    public static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>How fast the game has really run lately beside the window's time, or null while it stands.</summary>
+    public float? SpeedReached { get; private set; }
+
     /// <summary>Plays as many frames as <paramref name="realSeconds"/> of the window's time at this speed cover.</summary>
-    public void Advance(float realSeconds)
+    public void Advance(float realSeconds) => Advance(realSeconds, StepBudget);
+
+    /// <summary>As <see cref="Advance(float)"/>, spending at most <paramref name="budget"/> on it (one frame at least).</summary>
+    public void Advance(float realSeconds, TimeSpan budget)
     {
-        if (Paused || Finished) return;
+        if (Paused || Finished)
+        {
+            SpeedReached = null;
+            return;
+        }
         _owed = Math.Min(_owed + realSeconds * Speed, MostOwed * Speed);
+        long started = Stopwatch.GetTimestamp();
+        double played = 0;
         while (_owed > 0 && Player.Step() is { } seconds)
         {
             // A frame of no length (one the host ticked paused) still takes its place.
-            _owed -= Math.Max(seconds, 1e-4f);
+            double length = Math.Max(seconds, 1e-4f);
+            _owed -= length;
+            played += length;
+            if (_owed > 0 && Stopwatch.GetElapsedTime(started) >= budget)
+            {
+                // Owing it on would make the next frame longer still.
+                _owed = 0;
+                break;
+            }
         }
+        if (realSeconds <= 0f) return;
+        // Over about half a second, so the figure reads steadily.
+        float now = (float)(played / realSeconds), weight = Math.Clamp(realSeconds / 0.5f, 0f, 1f);
+        SpeedReached = SpeedReached is { } before ? before + (now - before) * weight : now;
     }
 
     /// <summary>Goes to <paramref name="frame"/>: played on to it, or from the start again when it lies behind.</summary>
@@ -106,6 +137,7 @@ internal sealed class ReplayWatch
         }
         Seeking = null;
         _owed = 0;
+        SpeedReached = null;
         return true;
     }
 
