@@ -17,9 +17,8 @@ namespace Coreguard.Benchmarks.Replays;
 /// A replay of a crowd, to watch in the window at ×8: the benchmark's game scene is filled with that many enemies
 /// (its core held) and kept as a saved game, and a fresh run that takes that game up from the menu's "Resume"
 /// is recorded for so many seconds, the mouse moving all the time. The saved game goes into the replay with the
-/// rest of the save file, so it should play back as recorded; it prints whether it does. It does not yet: a replay
-/// holds the save file's keyed entries only, not its records, where the saved game lies, so the replay's menu has
-/// no game to resume.
+/// rest of the save file, so it plays back as recorded; it prints whether it does. The enemies make for the core,
+/// which takes them: from 500 about 300 are left after 10 s of game time and none after 20 s.
 /// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --replay-crowd FILE [enemies] [seconds]
 /// </summary>
 internal static class CrowdReplay
@@ -54,7 +53,7 @@ internal static class CrowdReplay
             if (engine.Scenes.ActiveName != Names.Scenes.Game) continue;
             int alive = engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!.EnemyCount;
             (most, least) = (Math.Max(most, alive), Math.Min(least, alive));
-            if (f % 600 == 0) alongTheWay.Append(CultureInfo.InvariantCulture, $" {engine.Clock.Time:0} s: {alive};");
+            if (f % 300 == 0) alongTheWay.Append(CultureInfo.InvariantCulture, $" {engine.Clock.Time:0} s: {alive};");
         }
         recorder.Close();
         var check = GameReplays.Verify(ReplayFile.Read(path), new Coreguard.Platform.Diagnostics.GameLog(), out _);

@@ -63,6 +63,23 @@ internal sealed class ReplayWatch
     /// </summary>
     public static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>The window's frame the budget aims at: 30 ms, a little over 30 frames a second.</summary>
+    public static readonly TimeSpan FrameGoal = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>
+    /// The time a window frame may spend on the game's frames when the rest of the last one (drawing the crowd)
+    /// took <paramref name="rest"/>: what is left of <see cref="FrameGoal"/>, at most <see cref="StepBudget"/>.
+    /// At least 8 ms, the few frames ×1 needs beside a slow picture: were they cut too, the game would only run
+    /// slower as well.
+    /// </summary>
+    public static TimeSpan BudgetBeside(TimeSpan rest)
+    {
+        var left = FrameGoal - rest;
+        return left > StepBudget ? StepBudget : left < MinBudget ? MinBudget : left;
+    }
+
+    private static readonly TimeSpan MinBudget = TimeSpan.FromMilliseconds(8);
+
     /// <summary>How fast the game has really run lately beside the window's time, or null while it stands.</summary>
     public float? SpeedReached { get; private set; }
 

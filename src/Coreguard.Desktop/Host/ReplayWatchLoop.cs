@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Coreguard.Desktop.Audio;
 using Coreguard.Desktop.Drawing;
 using Coreguard.Platform.Input;
@@ -24,6 +25,8 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
     private readonly ReplayBar _bar = new(fonts);
     private (int W, int H) _asked;
     private readonly WatchTimes? _times = WatchTimes.Wanted();
+    private TimeSpan _rest, _steps;
+    private long _frameStart = Stopwatch.GetTimestamp(), _stepsEnd;
 
     /// <summary>True when the window was closed, rather than the replay left with Escape.</summary>
     public bool WindowClosed { get; private set; }
@@ -52,7 +55,14 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
                     _controls.SeekDone();
                     _controls.BeginFrame();
                 }
-                else watch.Advance(Math.Min(Raylib.GetFrameTime(), DesktopFrame.MaxFrameSeconds));
+                else
+                {
+                    long steps = Stopwatch.GetTimestamp();
+                    watch.Advance(Math.Min(Raylib.GetFrameTime(), DesktopFrame.MaxFrameSeconds), ReplayWatch.BudgetBeside(_rest));
+                    _rest = Stopwatch.GetElapsedTime(_frameStart, steps);
+                    _stepsEnd = Stopwatch.GetTimestamp();
+                    _steps = Stopwatch.GetElapsedTime(steps, _stepsEnd);
+                }
                 if (watch.Generation != generation)
                 {
                     world.Dispose();
@@ -69,7 +79,11 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
                 bool last = WindowClosed || _controls.Leave || (lastFrame is { } limit && frame >= limit);
                 observer.AfterDraw(frame, last);
                 Raylib.EndDrawing();
-                _times?.Frame(watch.Engine.Clock.Time, watch.Speed);
+                // What this frame took besides the game's frames (drawing above all) leaves the next one less time for them.
+                long now = Stopwatch.GetTimestamp();
+                if (_stepsEnd != 0) _rest += Stopwatch.GetElapsedTime(_stepsEnd, now);
+                (_frameStart, _stepsEnd) = (now, 0);
+                _times?.Frame(watch.Engine.Clock.Time, watch.Speed, _steps);
                 if (!last) continue;
                 if (_times is not null) Console.WriteLine(_times.Report());
                 return frame;
@@ -88,7 +102,7 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
     private bool Seek(long target, ref WorldRenderer world, ref int generation)
     {
         watch.Engine.Sound.Output = null;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long started = Stopwatch.GetTimestamp();
         watch.BeginSeek(target);
         long from = watch.Frame;
         try
@@ -97,7 +111,7 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
         }
         finally
         {
-            _times?.Seek(watch.Frame - from, System.Diagnostics.Stopwatch.GetElapsedTime(started));
+            _times?.Seek(watch.Frame - from, Stopwatch.GetElapsedTime(started));
         }
     }
 
