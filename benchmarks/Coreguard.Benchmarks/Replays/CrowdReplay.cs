@@ -18,7 +18,8 @@ namespace Coreguard.Benchmarks.Replays;
 /// (its core held) and kept as a saved game, and a fresh run that takes that game up from the menu's "Resume"
 /// is recorded for so many seconds, the mouse moving all the time. The saved game goes into the replay with the
 /// rest of the save file, so it plays back as recorded; it prints whether it does. The enemies make for the core,
-/// which takes them: from 500 about 300 are left after 10 s of game time and none after 20 s.
+/// which takes them but never falls: from 500 about 300 are left after 10 s of game time and few after 20 s; then
+/// the waves come as in any game. A long one (-- --replay-crowd FILE 20 1800) is a 30-minute game to seek through.
 /// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --replay-crowd FILE [enemies] [seconds]
 /// </summary>
 internal static class CrowdReplay
@@ -28,7 +29,10 @@ internal static class CrowdReplay
         var store = new MemorySaveStore();
         store.SaveInt(1, SaveKeys.Policy);
         var crowd = new GameFrameScene(enemies, character: true, store: store);
-        crowd.Engine.Find(Names.Game.MainCamera)!.GetComponent<GameKeeper>()!.Leave();
+        // The scene rests for ever; the game taken up has its waves again, so a long one goes on as a game does.
+        var camera = crowd.Engine.Find(Names.Game.MainCamera)!;
+        camera.GetComponent<WorldGen>()!.RelaxTime = DifficultyRules.Normal.RestSeconds;
+        camera.GetComponent<GameKeeper>()!.Leave();
         if (!SavedGames.Exists(store)) throw new InvalidOperationException("the crowd's game was not kept");
         crowd.Engine.End();
 
@@ -53,7 +57,7 @@ internal static class CrowdReplay
             if (engine.Scenes.ActiveName != Names.Scenes.Game) continue;
             int alive = engine.Find(Names.Game.MainCamera)!.GetComponent<WorldGen>()!.EnemyCount;
             (most, least) = (Math.Max(most, alive), Math.Min(least, alive));
-            if (f % 300 == 0) alongTheWay.Append(CultureInfo.InvariantCulture, $" {engine.Clock.Time:0} s: {alive};");
+            if (f % 300 == 0 && f < 3600) alongTheWay.Append(CultureInfo.InvariantCulture, $" {engine.Clock.Time:0} s: {alive};");
         }
         recorder.Close();
         var check = GameReplays.Verify(ReplayFile.Read(path), new Coreguard.Platform.Diagnostics.GameLog(), out _);
