@@ -40,7 +40,7 @@ public sealed class ReplayCheckTests
     [Theory]
     [InlineData("not a replay", "is not a replay this game can play: it does not start as a replay file does")]
     [InlineData("", "is not a replay this game can play: it does not start as a replay file does")]
-    [InlineData("CGREPLAY\u0009", "is not a replay this game can play: its layout is number 9; this build reads number 2")]
+    [InlineData("CGREPLAY\u0009", "is not a replay this game can play: its layout is number 9; this build reads number 1")]
     public void AFileThatIsNoReplayIsRefusedWithOneLine(string content, string says)
     {
         using var temp = new TempFolder();

@@ -17,7 +17,8 @@ namespace Coreguard.Benchmarks.Replays;
 /// A replay of a crowd, to watch in the window at ×8: the benchmark's game scene is filled with that many enemies
 /// (its core held) and kept as a saved game, and a fresh run that takes that game up from the menu's "Resume"
 /// is recorded for so many seconds, the mouse moving all the time. The saved game goes into the replay with the
-/// rest of the save file, so it plays back as recorded; it prints whether it does. The enemies make for the core,
+/// rest of the save file (once a replay's header carries the store's records, where the saved game lies), so it
+/// plays back as recorded; it prints whether it does. The enemies make for the core,
 /// which takes them but never falls: from 500 about 300 are left after 10 s of game time and few after 20 s; then
 /// the waves come as in any game. A long one (-- --replay-crowd FILE 20 1800) is a 30-minute game to seek through.
 /// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --replay-crowd FILE [enemies] [seconds]

@@ -72,15 +72,6 @@ internal sealed class ReplayBuffer
         Length += Encoding.UTF8.GetBytes(text, _bytes.AsSpan(Length));
     }
 
-    /// <summary>A length and that many bytes as they are.</summary>
-    public void Bytes(ReadOnlySpan<byte> bytes)
-    {
-        Varint((ulong)bytes.Length);
-        Room(bytes.Length);
-        bytes.CopyTo(_bytes.AsSpan(Length));
-        Length += bytes.Length;
-    }
-
     private void Room(int more)
     {
         if (Length + more <= _bytes.Length) return;

@@ -217,18 +217,6 @@ internal sealed class ReplayCursor
         return span;
     }
 
-    /// <summary>A length and that many bytes, whatever they hold.</summary>
-    public ReadOnlySpan<byte> RawBytes(int limit, int at, string what)
-    {
-        ulong length = Varint();
-        if (length > (ulong)limit) throw Refuse(at, $"{what} of {length} bytes, more than {limit}");
-        int n = (int)length;
-        if (_bytes.Length - _position < n) throw new CutOff();
-        var span = _bytes.AsSpan(_position, n);
-        _position += n;
-        return span;
-    }
-
     public int Bounded(int at, int lo, int hi, string what)
     {
         ulong value = Varint();

@@ -132,7 +132,7 @@ public sealed class ReplayFile
         try
         {
             ulong version = cursor.Varint();
-            if (version is < 1 or > ReplayFormat.Version) throw new ReplayRefusedException($"its layout is number {version}; this build reads number {ReplayFormat.Version}");
+            if (version != ReplayFormat.Version) throw new ReplayRefusedException($"its layout is number {version}; this build reads number {ReplayFormat.Version}");
             string build = System.Text.Encoding.UTF8.GetString(cursor.TextBytes(ReplayFormat.MaxVersionBytes, cursor.Position, "a build version"));
             long seed = cursor.Signed();
             if (seed is < int.MinValue or > int.MaxValue) throw ReplayCursor.Refuse(cursor.Position, "a seed out of range");
@@ -143,16 +143,7 @@ public sealed class ReplayFile
             // The smallest entry takes four bytes: nothing larger than the file can be counted.
             if (count > (ulong)(bytes.Length - cursor.Position) / 4) throw ReplayCursor.Refuse(storeStart, $"{count} store entries in a file too short for them");
             for (ulong i = 0; i < count; i++) SkipEntry(cursor);
-            int recordsStart = cursor.Position;
-            if (version >= 2)
-            {
-                ulong records = cursor.Varint();
-                // The smallest record takes four bytes too.
-                if (records > (ulong)(bytes.Length - cursor.Position) / 4) throw ReplayCursor.Refuse(recordsStart, $"{records} store records in a file too short for them");
-                for (ulong i = 0; i < records; i++) SkipRecord(cursor);
-            }
-            var header = new ReplayHeader(build, (int)seed, (flags & 1) != 0, (flags & 2) != 0, () => ReadStore(bytes, storeStart),
-                () => version >= 2 ? ReadRecords(bytes, recordsStart) : []);
+            var header = new ReplayHeader(build, (int)seed, (flags & 1) != 0, (flags & 2) != 0, () => ReadStore(bytes, storeStart));
             return (header, cursor.Position);
         }
         catch (ReplayCursor.CutOff)
@@ -173,36 +164,6 @@ public sealed class ReplayFile
             if (value is < int.MinValue or > int.MaxValue) throw ReplayCursor.Refuse(at, "a stored number out of range");
         }
         else cursor.TextBytes(ReplayFormat.MaxFileBytes, at, "a stored text");
-    }
-
-    // A set's name is counted in characters; each takes at most four bytes.
-    private const int MaxSetBytes = 4 * RecordBatch.MaxSetName;
-
-    private static void SkipRecord(ReplayCursor cursor)
-    {
-        int at = cursor.Position;
-        var set = cursor.TextBytes(MaxSetBytes, at, "a record set");
-        if (set.Length == 0) throw ReplayCursor.Refuse(at, "a record without a set");
-        if (System.Text.Encoding.UTF8.GetCharCount(set) > RecordBatch.MaxSetName) throw ReplayCursor.Refuse(at, "a record set name longer than a store takes");
-        ulong id = cursor.Varint();
-        if (id is 0 or > long.MaxValue) throw ReplayCursor.Refuse(at, $"a record numbered {id}");
-        if (cursor.Varint() > int.MaxValue) throw ReplayCursor.Refuse(at, "a record's layout version out of range");
-        cursor.RawBytes(ReplayFormat.MaxFileBytes, at, "a record's bytes");
-    }
-
-    private static List<StoredRecord> ReadRecords(byte[] bytes, int start)
-    {
-        var cursor = new ReplayCursor(bytes, start);
-        int count = (int)cursor.Varint();
-        var records = new List<StoredRecord>(count);
-        for (int i = 0; i < count; i++)
-        {
-            string set = System.Text.Encoding.UTF8.GetString(cursor.TextBytes(MaxSetBytes, 0, "a record set"));
-            long id = (long)cursor.Varint();
-            int version = (int)cursor.Varint();
-            records.Add(new StoredRecord(set, id, version, cursor.RawBytes(ReplayFormat.MaxFileBytes, 0, "a record's bytes").ToArray()));
-        }
-        return records;
     }
 
     // Read only when a store is made from it: the header was checked whole already.

@@ -6,11 +6,8 @@ public static class ReplayFormat
     /// <summary>The first eight bytes of every replay file.</summary>
     internal static ReadOnlySpan<byte> Magic => "CGREPLAY"u8;
 
-    /// <summary>
-    /// The layout of the bytes after the magic; a reader refuses a newer one. Layout 2 adds the store's records to
-    /// the header; a file of layout 1 has none.
-    /// </summary>
-    internal const int Version = 2;
+    /// <summary>The layout of the bytes after the magic; a reader refuses a newer one.</summary>
+    internal const int Version = 1;
 
     /// <summary>What replay files are called.</summary>
     public const string Extension = ".cgreplay";

@@ -4,20 +4,15 @@ namespace Coreguard.Platform.Replays;
 
 /// <summary>
 /// What a replay starts from: the build that recorded it, the random seed, how the host ran (advertisements,
-/// fullscreen for the run) and everything the save store held: every entry, which holds every setting that
-/// changes play, and every record (the saved game a run may take up, the games played).
+/// fullscreen for the run) and every entry the save store held, which holds every setting that changes play.
 /// </summary>
 public sealed class ReplayHeader
 {
     private readonly Lazy<List<KeyValuePair<string, StoredValue>>> _store;
-    private readonly Lazy<List<StoredRecord>> _records;
 
     /// <param name="store">The store's entries, read when first asked for: a file's header holds them as bytes until then.</param>
-    /// <param name="records">The store's records, likewise.</param>
-    internal ReplayHeader(string buildVersion, int seed, bool showsAds, bool fullscreenForRun, Func<List<KeyValuePair<string, StoredValue>>> store,
-        Func<List<StoredRecord>> records)
+    internal ReplayHeader(string buildVersion, int seed, bool showsAds, bool fullscreenForRun, Func<List<KeyValuePair<string, StoredValue>>> store)
     {
-        _records = new(records);
         BuildVersion = buildVersion;
         Seed = seed;
         ShowsAds = showsAds;
@@ -41,17 +36,11 @@ public sealed class ReplayHeader
     /// <summary>How many entries the save store held when the run began.</summary>
     public int StoreEntries => Store.Count;
 
-    internal List<StoredRecord> Records => _records.Value;
-
-    /// <summary>How many records the save store held when the run began.</summary>
-    public int StoreRecords => Records.Count;
-
     /// <summary>A memory store holding what the save store held when the recording began.</summary>
     public MemorySaveStore CreateStore()
     {
         var store = new MemorySaveStore();
         foreach (var (key, value) in Store) store.Put(key, value);
-        store.PutRecords(Records);
         return store;
     }
 
@@ -60,8 +49,7 @@ public sealed class ReplayHeader
     {
         ArgumentNullException.ThrowIfNull(engine);
         var store = engine.Store is SaveStoreBase known ? known.Snapshot() : [];
-        var records = engine.Store is SaveStoreBase withRecords ? withRecords.RecordSnapshot() : [];
-        return new ReplayHeader(buildVersion, engine.Random.Seed, showsAds, fullscreenForRun, () => store, () => records);
+        return new ReplayHeader(buildVersion, engine.Random.Seed, showsAds, fullscreenForRun, () => store);
     }
 
     internal void Write(ReplayBuffer buffer)
@@ -76,14 +64,6 @@ public sealed class ReplayHeader
             buffer.Byte((byte)value.Kind);
             if (value.Kind == ValueKind.Int) buffer.Signed(value.Int);
             else buffer.Text(value.Text ?? "");
-        }
-        buffer.Varint((ulong)Records.Count);
-        foreach (var record in Records)
-        {
-            buffer.Text(record.Set);
-            buffer.Varint((ulong)record.Id);
-            buffer.Varint((ulong)record.Version);
-            buffer.Bytes(record.Data);
         }
     }
 }

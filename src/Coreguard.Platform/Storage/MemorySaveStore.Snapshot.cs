@@ -11,14 +11,4 @@ public sealed partial class MemorySaveStore
             return keys;
         }
     }
-
-    private protected override IReadOnlyList<string> AllRecordSets()
-    {
-        lock (_gate)
-        {
-            var sets = _sets.Where(s => s.Value.Count > 0).Select(s => s.Key).ToList();
-            sets.Sort(StringComparer.Ordinal);
-            return sets;
-        }
-    }
 }

@@ -1,15 +1,10 @@
 using Coreguard.Game.Content;
 using Coreguard.Game.Replays;
-using Coreguard.Game.Saves;
-using Coreguard.Game.Scenes;
-using Coreguard.Game.State;
 using Coreguard.Game.Tests.Fuzz;
 using Coreguard.Platform;
 using Coreguard.Platform.Diagnostics;
 using Coreguard.Platform.Input;
 using Coreguard.Platform.Replays;
-using Coreguard.Platform.Storage;
-using Coreguard.Platform.Ui;
 using Xunit.Abstractions;
 
 namespace Coreguard.Game.Tests.Replays;
@@ -66,40 +61,6 @@ public class GameReplayTests(ITestOutputHelper output)
         Assert.Equal("Replay pad", player.Engine.Input.PadName);
         // The pad moved the game on: had its input not been played back, the checkpoints could not agree.
         Assert.NotEqual(still.Checkpoints[^1].Digest, file.Checkpoints[^1].Digest);
-    }
-
-    [Fact]
-    public void AGameTakenUpAgainFromTheMenuReplaysWithEveryCheckpointAgreeing()
-    {
-        Global.ResetForTests();
-        var store = new MemorySaveStore();
-        store.SaveInt(1, SaveKeys.Policy);
-        var first = new HeadlessHost(5, store: store);
-        GameScenes.Register(first.Engine);
-        first.Start(Names.Scenes.Game);
-        first.RunSeconds(12f);
-        first.Engine.Find(Names.Game.MainCamera)!.GetComponent<GameKeeper>()!.Leave();
-        Assert.True(SavedGames.Exists(store));
-
-        Global.ResetForTests();
-        var stream = new MemoryStream();
-        var host = new HeadlessHost(6, store: store);
-        (host.Engine.Screen.Width, host.Engine.Screen.Height) = (1280, 720);
-        GameScenes.Register(host.Engine);
-        GameReplays.Record(host.Engine, stream, showsAds: false);
-        host.Start(Names.Scenes.Menu);
-        host.RunFrames(10);
-        host.Press(host.Engine.Find(Names.Menu.Resume)!.GetComponent<Button>()!);
-        host.RunSeconds(25f);
-        Assert.Equal(Names.Scenes.Game, host.Engine.Scenes.ActiveName);
-        host.Engine.Recording!.Close();
-        var file = ReplayFile.Parse(stream.ToArray());
-
-        var mismatch = GameReplays.Verify(file, new GameLog(), out var player);
-
-        Assert.Null(mismatch);
-        Assert.Equal(file.Checkpoints.Count, player.CheckpointsPassed);
-        Assert.True(file.Header.StoreRecords > 0);
     }
 
     // Twenty seconds of a pad in hand: plugged in, both sticks, the axe, the inventory and the pause by their buttons.

@@ -95,7 +95,6 @@ public sealed class ReplayRoundTripTests
         var store = new MemorySaveStore();
         store.SaveInt(12, "score");
         store.SaveString("menu", "scene");
-        store.Commit(new RecordBatch().Put("kept game", 1, 3, [1, 2, 3]).Put("games", 7, 0, []).Put("games", 2, 1, [9]));
         var engine = new Engine(store: store);
 
         var header = ReplayHeader.Of(engine, "1.2.3", showsAds: true, fullscreenForRun: true);
@@ -109,11 +108,6 @@ public sealed class ReplayRoundTripTests
         Assert.Equal(("1.2.3", engine.Random.Seed, true, true), (read.BuildVersion, read.Seed, read.ShowsAds, read.FullscreenForRun));
         Assert.Equal(12, copy.LoadInt("score"));
         Assert.Equal("menu", copy.LoadString("scene"));
-        // The records too: a run may take up a saved game, and a menu shows the games played.
-        Assert.Equal(3, read.StoreRecords);
-        Assert.Equal([1, 2, 3], copy.LoadRecord("kept game", 1)!.Data);
-        Assert.Equal(3, copy.LoadRecord("kept game", 1)!.Version);
-        Assert.Equal([2L, 7L], copy.LoadRecords("games").Select(r => r.Id));
     }
 
     [Fact]

@@ -42,19 +42,6 @@ public abstract class RecordContractTests : IDisposable
     }
 
     [Fact]
-    public void EveryRecordIsInTheSnapshotAReplayStartsFromSetBySetAndByNumber()
-    {
-        Store.Commit(new RecordBatch().Put("games", 2, 1, [2, 2]).Put("games", 1, 3, [1]).Put("a kept game", 1, 4, [7]).Put("gone", 1, 1, [0]));
-        Store.Commit(new RecordBatch().Delete("gone", 1));
-        Reopen();
-
-        var records = ((SaveStoreBase)Store).RecordSnapshot();
-
-        Assert.Equal([("a kept game", 1L, 4), ("games", 1L, 3), ("games", 2L, 1)], records.Select(r => (r.Set, r.Id, r.Version)));
-        Assert.Equal(new byte[] { 2, 2 }, records[2].Data);
-    }
-
-    [Fact]
     public void ALaterPutReplacesAndADeleteRemoves()
     {
         Store.Commit(new RecordBatch().Put("s", 1, 1, [1]).Put("s", 5, 1, [5]));
