@@ -12,7 +12,7 @@ internal sealed class WatchTimes
 {
     private readonly List<(long Ticks, double GameTime, float Speed, double StepsMs)> _frames = [];
     private readonly List<(long Frames, double Seconds)> _seeks = [];
-    private const int WarmUp = 10;
+    private const int WarmUp = 2;
 
     public static WatchTimes? Wanted() => Environment.GetEnvironmentVariable("COREGUARD_TIME_WATCH") == "1" ? new WatchTimes() : null;
 
