@@ -15,6 +15,7 @@ internal static class Program
     // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
     // A long game's replay, its size and the seek to its end: -- --replay-long [minutes] (default 30).
+    // A replay of a crowd to watch at x8: -- --replay-crowd FILE [enemies] [seconds] (default 500, 60).
     // Allocation and peak memory of a headless game left to itself: -- --play-memory [frames].
     private static void Main(string[] args)
     {
@@ -40,6 +41,12 @@ internal static class Program
         {
             int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
             Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
+            return;
+        }
+        if (args is ["--replay-crowd", var crowdFile, ..] && args.Length <= 4)
+        {
+            Console.Write(Replays.CrowdReplay.Run(crowdFile, args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 500,
+                args.Length == 4 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 60f));
             return;
         }
         if (args is ["--replay-long", ..] && args.Length <= 2)

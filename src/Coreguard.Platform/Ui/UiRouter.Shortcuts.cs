@@ -29,7 +29,8 @@ public sealed partial class UiRouter
             if (!button.CanInteract || RectOf(button) is null) EndKeyPress(i, click: false);
             else if (!held()) EndKeyPress(i, click: true);
         }
-        if (Focused is not null) return;
+        // A shortcut starts only on a key or button that went down.
+        if (Focused is not null || !input.AnyWentDown) return;
 
         var actions = _engine.Actions;
         // By index: a press may make or destroy buttons; new ones wait for the next frame.

@@ -19,6 +19,7 @@ public sealed partial class UiRouter
     // The same canvases, kept in drawing order between frames.
     private readonly List<Canvas> _ordered = [];
     private readonly List<UiNode> _nodes = [];
+    private readonly List<ScrollView> _scrolls = [];
     private UiControl? _pressed;
     private UiControl? _hovered;
 
@@ -27,12 +28,14 @@ public sealed partial class UiRouter
         _engine = engine;
         engine.ComponentAdded += c =>
         {
+            if (c is ScrollView scroll) _scrolls.Add(scroll);
             if (c is not Canvas canvas) return;
             _canvases.Add(canvas);
             _ordered.Add(canvas);
         };
         engine.ComponentRemoved += c =>
         {
+            if (c is ScrollView scroll) _scrolls.Remove(scroll);
             if (c is not Canvas canvas) return;
             RemoveFrom(_canvases, canvas);
             RemoveFrom(_ordered, canvas);
@@ -79,11 +82,13 @@ public sealed partial class UiRouter
 
     public void Route(Engine engine)
     {
-        Layout();
         var input = engine.Input;
         var pointer = input.PointerPosition;
-
-        UpdateHover(pointer);
+        if (!engine.Unseen || NeedsLayout(input))
+        {
+            Layout();
+            UpdateHover(pointer);
+        }
         RouteWheel(input, pointer);
 
         bool down = input.WentDown(PointerButton.Primary);
@@ -110,6 +115,25 @@ public sealed partial class UiRouter
 
         RouteShortcuts(input);
         RouteFocus(input);
+    }
+
+    /// <summary>
+    /// Whether anything in this frame's pointer step may look at the layout: a press, a release, a drag or the
+    /// wheel, a key or button that may work a shortcut, a key press held, a text field taking keys, an open focus
+    /// scope or a scroll view shown (its page keeps its offset in range as it is laid out). Otherwise the pointer
+    /// step of a frame nobody sees changes nothing that needs it.
+    /// </summary>
+    private bool NeedsLayout(InputState input) =>
+        input.AnyWentDown || input.WentUp(PointerButton.Primary) || input.ScrollDelta != 0f || _pressed is not null
+        || Focused is not null || _keyPressed.Count > 0 || OpenScope() is not null || ScrollShown();
+
+    private bool ScrollShown()
+    {
+        foreach (var scroll in _scrolls)
+        {
+            if (scroll.Enabled && scroll.Owner.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <summary>The control that a press at this point would reach, and whether anything on the interface is there at all.</summary>
