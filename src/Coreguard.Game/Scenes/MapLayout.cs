@@ -54,7 +54,8 @@ public static class MapLayout
         var card = Rect(engine, Names.Map.Card, canvas, Top, new Vector2(0, -CardTop), CardSize);
         card.AddComponent(new Panel { Color = CardColor, Roundness = 0.05f });
         Label(engine, "Map Title", card, TopLeft, new Vector2(Padding + 8, -Padding), new Vector2(300, TitleHeight), "Map", 40, Rgba.White, TextAlign.Left);
-        Label(engine, "Map Keys", card, TopRight, new Vector2(-Padding - 8, -Padding), new Vector2(360, TitleHeight), "M or Esc closes", 26, HudLayout.CaptionColor, TextAlign.Right);
+        var keys = Label(engine, "Map Keys", card, TopRight, new Vector2(-Padding - 8, -Padding), new Vector2(360, TitleHeight), "M or Esc closes", 26, HudLayout.CaptionColor, TextAlign.Right);
+        keys.Owner.AddComponent(new PromptLine { Target = keys, Compose = ClosesWith });
 
         var pictureObj = Rect(engine, Names.Map.Picture, card, Top, new Vector2(0, -Padding - TitleHeight - 8), new Vector2(PictureSize, PictureSize));
         var picture = pictureObj.AddComponent(new Image { Color = Rgba.White });
@@ -93,6 +94,10 @@ public static class MapLayout
         return map;
     }
 
+    /// <summary>What the card's corner says closes it, as bound now: "M or Esc closes".</summary>
+    public static string ClosesWith(ActionMap actions, InputDevice device) =>
+        Prompts.Short(actions, GameActions.Map, device) + " or " + Prompts.Short(actions, GameActions.Back, device) + " closes";
+
     private static SceneObject Mark(Engine engine, string name, SceneObject picture, Vector2 size)
     {
         var mark = Rect(engine, name, picture, Centre, Vector2.Zero, size, pivot: Centre);
@@ -115,7 +120,7 @@ public static class MapLayout
         float x = -HudLayout.Margin - 16 - (HudLayout.ButtonSize - ButtonSize) / 2;
         var obj = Rect(engine, Names.Hud.MapButton, hud, BottomRight, new Vector2(x, ButtonBottom), new Vector2(ButtonSize, ButtonSize));
         obj.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.MapButton), PreserveAspect = true });
-        var button = obj.AddComponent(new Button { Shortcut = Key.M });
+        var button = obj.AddComponent(new Button { ShortcutAction = GameActions.Map });
         button.OnClick.Bind(map, nameof(OverviewMap.Toggle));
         if (hud.FindChild(Names.Wave.Markers)?.GetComponent<ThreatMarkers>() is { } markers) markers.KeepClear.Add(obj.GetComponent<RectTransform>()!);
     }

@@ -100,6 +100,27 @@ public sealed class InterfaceSizeTests
         Check(host, "the settings at their largest");
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
+    public void AtTheDefaultSizeNoScreenShowsAScrollBar(int width, int height)
+    {
+        var scrolling = new List<string>();
+        void Look(HeadlessHost host, string what)
+        {
+            host.Engine.Ui.Layout();
+            foreach (var n in host.Engine.Ui.Nodes)
+            {
+                if (n.IsVisible && n.Object.GetComponent<ScrollView>() is { CanScroll: true } view) scrolling.Add($"{n.Object.Name} in {what}: a page of {view.PageHeight} in {view.ViewHeight}");
+            }
+        }
+        ScreenStates.Menu(width, height, 100, Look);
+        ScreenStates.Game(width, height, 100, Look);
+        ScreenStates.MenuPages(width, height, 100, Look);
+        ScreenStates.GamePages(width, height, 100, Look);
+        Assert.Empty(scrolling);
+    }
+
     [Fact]
     public void KeysScrollNothingAndAPageThatFitsDoesNotMove()
     {
