@@ -30,7 +30,13 @@ public static class MapLayout
     public const float TitleHeight = 52f;
     public const float CaptionHeight = 44f;
 
-    public static readonly Vector2 CardSize = new(PictureSize + 2 * Padding, PictureSize + TitleHeight + CaptionHeight + 2 * Padding + 16);
+    public static readonly Vector2 CardSize = CardFor(PictureSize);
+
+    /// <summary>The picture's smallest side: where even that finds no room, the display's least needed pieces give way.</summary>
+    public const float SmallestPicture = 200f;
+
+    /// <summary>The card around a picture of this side: as wide as the largest one's, for its title and caption.</summary>
+    public static Vector2 CardFor(float picture) => new(PictureSize + 2 * Padding, picture + TitleHeight + CaptionHeight + 2 * Padding + 16);
 
     /// <summary>The card's top lies this far below the canvas's top: under the clock's card and the hint's.</summary>
     public static float CardTop => HintLayout.ClockBottom + HintLayout.Gap + HintLayout.CardSize.Y + 10f;
@@ -90,6 +96,7 @@ public static class MapLayout
         map.PlayerMark = dot.GetComponent<RectTransform>();
 
         AddButton(engine, hud, map);
+        Flow(hud, card, pictureObj);
         card.SetActive(false);
         return map;
     }
@@ -97,6 +104,25 @@ public static class MapLayout
     /// <summary>What the card's corner says closes it, as bound now: "M or Esc closes".</summary>
     public static string ClosesWith(ActionMap actions, InputDevice device) =>
         Prompts.Short(actions, GameActions.Map, device) + " or " + Prompts.Short(actions, GameActions.Back, device) + " closes";
+
+    // The card in the display's flow, after the pieces always there: under the clock and the hint where it fits,
+    // else under the clock or wherever there is room, its picture as large as that room allows.
+    private static void Flow(SceneObject hud, SceneObject card, SceneObject picture)
+    {
+        var clock = HudFlow.Piece(hud, Names.Parent(Names.Hud.TimeText));
+        var piece = HudFlow.Add(hud, card, HudFlow.Panels,
+            FlowPlace.At(Top, new Vector2(0, -CardTop)),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Free(Top));
+        for (float side = PictureSize - 60f; side >= SmallestPicture; side -= 60f) piece.Sizes.Add(CardFor(side));
+        if (piece.Sizes[^1] != CardFor(SmallestPicture)) piece.Sizes.Add(CardFor(SmallestPicture));
+        var rect = picture.GetComponent<RectTransform>()!;
+        piece.Resized = size =>
+        {
+            float side = size.Y - (CardSize.Y - PictureSize);
+            rect.SizeDelta = new Vector2(side, side);
+        };
+    }
 
     private static SceneObject Mark(Engine engine, string name, SceneObject picture, Vector2 size)
     {
@@ -122,6 +148,14 @@ public static class MapLayout
         obj.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.MapButton), PreserveAspect = true });
         var button = obj.AddComponent(new Button { ShortcutAction = GameActions.Map });
         button.OnClick.Bind(map, nameof(OverviewMap.Toggle));
+        var build = HudFlow.Piece(hud, Names.Hud.BuildButton);
+        var axe = HudFlow.Piece(hud, Names.Hud.CutButton);
+        HudFlow.Add(hud, obj, HudFlow.Passing, HudFlow.GivesWay.MapButton,
+            FlowPlace.At(BottomRight, new Vector2(x, ButtonBottom)),
+            FlowPlace.Beside(axe, FlowSide.Above),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Beside(build, FlowSide.Left, 1f),
+            FlowPlace.Free(BottomRight));
         if (hud.FindChild(Names.Wave.Markers)?.GetComponent<ThreatMarkers>() is { } markers) markers.KeepClear.Add(obj.GetComponent<RectTransform>()!);
     }
 }

@@ -49,12 +49,7 @@ public sealed class InterfaceSizeTests
     [Theory]
     [MemberData(nameof(Sizes))]
     public void EveryGamePageFitsTheWindow(int width, int height, int scale) =>
-        ScreenStates.GamePages(width, height, scale, (host, what) =>
-        {
-            // Left out at every size for now: the overview map's card lies over the toolbelt and the inventory
-            // button, which it does not re-flow around yet.
-            if (what != ScreenStates.OverviewMap) Check(host, what);
-        });
+        ScreenStates.GamePages(width, height, scale, Check);
 
     [Theory]
     [InlineData(1280, 720, 200)]

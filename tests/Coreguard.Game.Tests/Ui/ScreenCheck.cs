@@ -32,6 +32,8 @@ internal static class ScreenCheck
             if (n.Canvas.Mode != CanvasMode.Screen || !Draws(n.Object)) continue;
             var r = Visible(n);
             if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
+            // The screen's own edge clips nothing away for this: what reaches past it is off the screen.
+            if (n.Clip == Screen(engine)) r = n.Rect;
             if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.Right > safe.Right + 0.5f || r.Bottom > safe.Bottom + 0.5f)
             {
                 problems.Add($"{Path(n.Object)} shows at {r}, outside {safe}, {where}");
@@ -65,9 +67,32 @@ internal static class ScreenCheck
             }
         }
 
+        // A control lying on a card it is no part of hides what the card says.
+        for (int a = 0; a < controls.Count; a++)
+        {
+            var ca = nodes[controls[a]];
+            for (int j = from; j < nodes.Count; j++)
+            {
+                var n = nodes[j];
+                if (j == controls[a] || n.Canvas.Mode != CanvasMode.Screen || n.Object.GetComponent<Panel>() is not { Enabled: true } || Nested(ca.Object, n.Object)) continue;
+                if (OwnerControl(n.Object) is not null || Covers(Visible(n), safe) || CoversOnPurpose(engine, n.Object)) continue;
+                if (Overlap(Visible(ca), Visible(n))) problems.Add($"{Path(ca.Object)} lies on the card {Path(n.Object)} {where}");
+            }
+        }
+
         foreach (var flow in engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()))
         {
             foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Fits)) problems.Add($"{piece} finds no room on {flow.Owner.Name} {where}");
+            if (flow.Shrinks) continue;
+            // Pieces keep their size: room is made by tucking pieces away, never by drawing them smaller.
+            foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Tucked && p.Target.Scale != 1f))
+            {
+                problems.Add($"{piece} is drawn at {piece.Target.Scale} of its size on {flow.Owner.Name} {where}");
+            }
+            if (flow.HasTucked && flow.Toggle is { } toggle && (toggle.Tucked || Visible(nodes.Single(n => n.Object == toggle.Target.Owner)).Width <= 0f))
+            {
+                problems.Add($"{flow.Owner.Name} tucked pieces away with no toggle to show them {where}");
+            }
         }
         return problems;
     }
@@ -77,6 +102,13 @@ internal static class ScreenCheck
         var problems = Problems(engine, where);
         Xunit.Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // A piece its flow placed over the others, as the wave's banner is for its few seconds, taking no presses.
+    private static bool CoversOnPurpose(Engine engine, SceneObject obj) =>
+        engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>())
+            .Any(f => f.PieceOf(obj) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers);
+
+    private static UiRect Screen(Engine engine) => new(0, 0, engine.Screen.Width, engine.Screen.Height);
 
     /// <summary>The part of a node that shows: its rectangle within its clip.</summary>
     public static UiRect Visible(UiNode n) => n.Rect.Intersect(n.Clip);
