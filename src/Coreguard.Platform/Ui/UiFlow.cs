@@ -26,6 +26,7 @@ public sealed class UiFlow : Component
     private readonly HashSet<FlowPiece> _tucked = [];
     private readonly HashSet<FlowPiece> _raised = [];
     private readonly List<FlowPiece> _tuckOrder = [];
+    private FlowPiece? _failedPiece;
     private readonly List<UiRect> _taken = [];
     private readonly HashSet<FlowPiece> _placed = [];
     private readonly List<float> _xs = [];
@@ -129,11 +130,15 @@ public sealed class UiFlow : Component
         if (Expanded)
         {
             _raised.UnionWith(_tucked);
-            if (!ArrangeTucking(width, height, smallest))
+            // What cannot all come back beside what never gives way comes back as far as it fits, the most needed
+            // first; when none can, the display stays as it was.
+            while (!(AllFit = ArrangeTucking(width, height, smallest)) && _raised.Count > 0)
             {
-                // What was tucked cannot all come back beside what never gives way: the display stays as it was.
+                _raised.Remove(_raised.OrderBy(p => p.GivesWay).ThenBy(_ordered.IndexOf).Last());
+            }
+            if (_raised.Count == 0)
+            {
                 Expanded = false;
-                _raised.Clear();
                 AllFit = ArrangeTucking(width, height, smallest);
             }
         }
@@ -177,12 +182,14 @@ public sealed class UiFlow : Component
         }
     }
 
-    // The shown piece that gives way most readily, the latest of equals; never one raised.
+    // Of the piece that found no room and those placed before it (the only ones that can be in its way), the one that
+    // gives way most readily, the latest of equals; never one raised.
     private FlowPiece? NextToTuck()
     {
         FlowPiece? best = null;
         foreach (var p in _ordered)
         {
+            if (p != _failedPiece && !_placed.Contains(p)) continue;
             if (p.GivesWay <= 0 || p.Fixed || !p.Shown || _tucked.Contains(p) || _raised.Contains(p)) continue;
             if (best is null || p.GivesWay >= best.GivesWay) best = p;
         }
@@ -251,6 +258,7 @@ public sealed class UiFlow : Component
     // and leaves what does not fit at its first place and smallest size.
     private int TryArrange(float width, float height, float smallest, bool last)
     {
+        _failedPiece = null;
         _taken.Clear();
         _placed.Clear();
         foreach (var piece in _ordered)
@@ -273,10 +281,15 @@ public sealed class UiFlow : Component
                 if (!piece.Shown || piece.Target.Tucked)
                 {
                     piece.PlaceIndex = -1;
+                    piece.Fits = true;
                     continue;
                 }
                 if (Place(piece, width, height, MathF.Max(smallest, _caps[piece.Group]), smallest)) continue;
-                if (failed < 0) failed = piece.Group;
+                if (failed < 0)
+                {
+                    failed = piece.Group;
+                    _failedPiece = piece;
+                }
                 if (!last) return failed;
                 if (piece.Places.Count > 0 && RectFor(piece, piece.Places[0], smallest, width, height) is { } fallback)
                 {

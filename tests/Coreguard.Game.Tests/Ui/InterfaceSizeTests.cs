@@ -10,7 +10,7 @@ namespace Coreguard.Game.Tests.Ui;
 
 /// <summary>
 /// Every screen at every interface size from 75 % to 200 % on the common windows from 1280 × 720 up, a banner up
-/// wherever the game shows one: nothing leaves the screen or lies under the banner, no control covers another or
+/// wherever the game shows one (and the game's screens with none, as a copy without advertisements plays): nothing leaves the screen or lies under the banner, no control covers another or
 /// lies under a card, and every piece of a re-flowing screen finds room. What does not fit scrolls, and what
 /// scrolls can be brought into view.
 /// </summary>
@@ -41,6 +41,14 @@ public sealed class InterfaceSizeTests
     [Theory]
     [MemberData(nameof(Sizes))]
     public void EveryGameScreenFitsTheWindow(int width, int height, int scale) => ScreenStates.Game(width, height, scale, Check);
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryGameScreenAndPageFitsTheWindowWithNoBanner(int width, int height, int scale)
+    {
+        ScreenStates.Game(width, height, scale, Check, banner: false);
+        ScreenStates.GamePages(width, height, scale, Check, banner: false);
+    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -93,6 +101,32 @@ public sealed class InterfaceSizeTests
         Assert.True(settings.Rows!.CanScroll, "at 200 % on 1280 × 720 the rows scroll");
         Assert.True(InView(host, larger.Owner));
         Check(host, "the settings at their largest");
+    }
+
+    [Fact]
+    public void AtTwoHundredOnTheSmallestWindowMoreBringsBackWhatWasTuckedAndItsKeyWorksIt()
+    {
+        var host = ScreenStates.Open(Names.Scenes.Game, 1280, 720, PlayerSettings.MaxScale, ScreenStates.Accepted());
+        var canvas = host.Engine.FindWithTag(Names.Tags.Canvas)!;
+        var flow = canvas.GetComponent<UiFlow>()!;
+        var more = ScreenStates.Named(host, Names.Hud.More);
+        host.Engine.Ui.Layout();
+        Assert.True(flow.HasTucked, "nothing is tucked away at 200 % on 1280 × 720");
+        Assert.True(InView(host, more));
+        var tucked = flow.Pieces.Where(p => p.Tucked && p.Target.Owner.ActiveInHierarchy).Select(p => p.Target.Owner).ToList();
+        Assert.NotEmpty(tucked);
+
+        host.HoldKey(Key.Q, 1);
+        host.RunFrame();
+        Assert.True(flow.Expanded);
+        Assert.Equal(DisplayToggle.BackText, more.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains(tucked, o => InView(host, o));
+        Check(host, "the display expanded by More");
+
+        host.Press(more.GetComponent<Button>()!);
+        host.RunFrame();
+        Assert.False(flow.Expanded);
+        Assert.DoesNotContain(tucked, o => InView(host, o));
     }
 
     [Theory]

@@ -32,8 +32,8 @@ internal static class ScreenCheck
             if (n.Canvas.Mode != CanvasMode.Screen || !Draws(n.Object)) continue;
             var r = Visible(n);
             if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
-            // The screen's own edge clips nothing away for this: what reaches past it is off the screen.
-            if (n.Clip == Screen(engine)) r = n.Rect;
+            // The screen's own edge clips nothing away for this: what reaches past it, outside any list, is off the screen.
+            if (!InAList(n.Object)) r = n.Rect;
             if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.Right > safe.Right + 0.5f || r.Bottom > safe.Bottom + 0.5f)
             {
                 problems.Add($"{Path(n.Object)} shows at {r}, outside {safe}, {where}");
@@ -108,7 +108,14 @@ internal static class ScreenCheck
         engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>())
             .Any(f => f.PieceOf(obj) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers);
 
-    private static UiRect Screen(Engine engine) => new(0, 0, engine.Screen.Width, engine.Screen.Height);
+    private static bool InAList(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { Enabled: true } || o.GetComponent<Panel>() is { ClipChildren: true, Enabled: true }) return true;
+        }
+        return false;
+    }
 
     /// <summary>The part of a node that shows: its rectangle within its clip.</summary>
     public static UiRect Visible(UiNode n) => n.Rect.Intersect(n.Clip);
