@@ -34,7 +34,7 @@ public static class GameActions
     public static readonly InputAction DismissHint = new("DismissHint", "Dismiss hint", Play | Mode, [Key.H], [PadButton.Select]);
     public static readonly InputAction StartWave = new("StartWave", "Start the wave", Play | Mode, [Key.N], [PadButton.LeftTrigger]);
     public static readonly InputAction Map = new("Map", "Overview map", Play | Mode, [Key.M], [PadButton.RightTrigger]);
-    public static readonly InputAction MoreDisplay = new("MoreDisplay", "More of the display", Play, [Key.Q], [PadButton.DpadUp]);
+    public static readonly InputAction MoreDisplay = new("MoreDisplay", "Show more", Play, [Key.Q], [PadButton.DpadUp]);
     public static readonly InputAction Pause = new("Pause", "Pause", ActionScope.All, [Key.P], [PadButton.Start]);
     public static readonly InputAction Back = new("Back", "Back", ActionScope.All, [Key.Escape], [PadButton.East]);
 

@@ -74,9 +74,9 @@ internal static class ScreenCheck
             for (int j = from; j < nodes.Count; j++)
             {
                 var n = nodes[j];
-                if (j == controls[a] || n.Canvas.Mode != CanvasMode.Screen || n.Object.GetComponent<Panel>() is not { Enabled: true } || Nested(ca.Object, n.Object)) continue;
+                if (j == controls[a] || n.Canvas.Mode != CanvasMode.Screen || !IsCardOrLine(n.Object) || Nested(ca.Object, n.Object)) continue;
                 if (OwnerControl(n.Object) is not null || Covers(Visible(n), safe) || CoversOnPurpose(engine, n.Object)) continue;
-                if (Overlap(Visible(ca), Visible(n))) problems.Add($"{Path(ca.Object)} lies on the card {Path(n.Object)} {where}");
+                if (Overlap(Visible(ca), Visible(n))) problems.Add($"{Path(ca.Object)} lies on {(n.Object.GetComponent<Panel>() is null ? "the line" : "the card")} {Path(n.Object)} {where}");
             }
         }
 
@@ -104,9 +104,17 @@ internal static class ScreenCheck
     }
 
     // A piece its flow placed over the others, as the wave's banner is for its few seconds, taking no presses.
-    private static bool CoversOnPurpose(Engine engine, SceneObject obj) =>
-        engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>())
-            .Any(f => f.PieceOf(obj) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers);
+    private static bool CoversOnPurpose(Engine engine, SceneObject obj)
+    {
+        var flows = engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()).ToList();
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (flows.Any(f => f.PieceOf(o) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsCardOrLine(SceneObject obj) => obj.GetComponent<Panel>() is { Enabled: true } || obj.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0;
 
     private static bool InAList(SceneObject obj)
     {
