@@ -114,6 +114,8 @@ public static class MapLayout
             FlowPlace.At(Top, new Vector2(0, -CardTop)),
             FlowPlace.Beside(clock, FlowSide.Below),
             FlowPlace.Free(Top));
+        // While open it is what the player looks at: it may lie over the character, as it was designed to.
+        piece.OverClearing = true;
         for (float side = PictureSize - 60f; side >= SmallestPicture; side -= 60f) piece.Sizes.Add(CardFor(side));
         if (piece.Sizes[^1] != CardFor(SmallestPicture)) piece.Sizes.Add(CardFor(SmallestPicture));
         var rect = picture.GetComponent<RectTransform>()!;

@@ -46,6 +46,9 @@ public sealed class FlowPiece
     /// </summary>
     public List<System.Numerics.Vector2> Sizes { get; } = [];
 
+    /// <summary>Whether the piece may lie on the flow's clearing as anywhere else: a card the player looks at instead of the game.</summary>
+    public bool OverClearing { get; set; }
+
     /// <summary>Told the size taken whenever the piece is placed at one of its <see cref="Sizes"/>, so its parts can follow.</summary>
     public Action<System.Numerics.Vector2>? Resized { get; set; }
 

@@ -444,7 +444,7 @@ public sealed class UiFlow : Component
     // Whether a piece would rather not be here: a place it avoids, or one on the clearing.
     private bool Avoids(FlowPiece piece, UiRect r, float width, float height)
     {
-        if (Clearing is { } c && r.Intersect(new UiRect(c.X * width, c.Y * height, c.Width * width, c.Height * height)) is { Width: > 0.01f, Height: > 0.01f }) return true;
+        if (Clearing is { } c && !piece.OverClearing && r.Intersect(new UiRect(c.X * width, c.Y * height, c.Width * width, c.Height * height)) is { Width: > 0.01f, Height: > 0.01f }) return true;
         return piece.Avoid?.Invoke(r) ?? false;
     }
 

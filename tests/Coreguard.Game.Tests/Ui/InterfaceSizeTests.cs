@@ -130,6 +130,23 @@ public sealed class InterfaceSizeTests
     }
 
     [Theory]
+    [InlineData(1920, 1080, 100, 300f)]
+    [InlineData(1280, 800, 100, 300f)]
+    [InlineData(1280, 720, 200, MapLayout.SmallestPicture)]
+    public void TheMapsPictureIsASquareAsLargeAsTheRoomTheDisplayLeaves(int width, int height, int scale, float least)
+    {
+        var host = ScreenStates.Open(Names.Scenes.Game, width, height, scale, ScreenStates.Accepted());
+        var map = host.Engine.Objects.Select(o => o.GetComponent<OverviewMap>()).First(m => m is not null)!;
+        map.Open();
+        host.RunFrame();
+        Check(host, "the overview map");
+        var picture = UiLayout.RectOf(host.Engine, map.Picture!.Owner)!.Value;
+        float units = picture.Width / host.Engine.Ui.Nodes.Single(n => n.Object == map.Picture.Owner).Scale;
+        Assert.Equal(picture.Width, picture.Height, 0.01f);
+        Assert.InRange(units, least, MapLayout.PictureSize);
+    }
+
+    [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 800)]
     public void AtTheDefaultSizeNoScreenShowsAScrollBar(int width, int height)
