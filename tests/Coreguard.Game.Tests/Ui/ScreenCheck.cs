@@ -83,7 +83,6 @@ internal static class ScreenCheck
         foreach (var flow in engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()))
         {
             foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Fits)) problems.Add($"{piece} finds no room on {flow.Owner.Name} {where}");
-            if (flow.Shrinks) continue;
             // Pieces keep their size: room is made by tucking pieces away, never by drawing them smaller.
             foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Tucked && p.Target.Scale != 1f))
             {
