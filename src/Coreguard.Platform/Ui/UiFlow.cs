@@ -56,7 +56,10 @@ public sealed class UiFlow : Component
     /// </summary>
     public FlowPiece? Toggle { get; private set; }
 
-    /// <summary>Whether the tucked pieces show, the others giving way to them; set back once nothing needs tucking.</summary>
+    /// <summary>
+    /// Whether the tucked pieces show, the others giving way to them (those that cannot all come back come back as far
+    /// as they fit); set back once nothing needs tucking.
+    /// </summary>
     public bool Expanded { get; set; }
 
     /// <summary>Whether anything was tucked away at the last arrangement, expanded or not: the toggle has work to do.</summary>
@@ -134,7 +137,9 @@ public sealed class UiFlow : Component
             // first; when none can, the display stays as it was.
             while (!(AllFit = ArrangeTucking(width, height, smallest)) && _raised.Count > 0)
             {
-                _raised.Remove(_raised.OrderBy(p => p.GivesWay).ThenBy(_ordered.IndexOf).Last());
+                // The brought-back piece that found no room goes back first; else the one that gives way most readily.
+                var drop = _failedPiece is { } f && _raised.Contains(f) ? f : _raised.OrderBy(p => p.GivesWay).ThenBy(_ordered.IndexOf).Last();
+                _raised.Remove(drop);
             }
             if (_raised.Count == 0)
             {
@@ -275,8 +280,8 @@ public sealed class UiFlow : Component
         {
             foreach (var piece in _ordered)
             {
-                // The toggle first, then, expanded, the pieces it brought back, then the rest in their order.
-                bool early = piece == Toggle || _raised.Contains(piece);
+                // The toggle first, then the rest in their order.
+                bool early = piece == Toggle;
                 if (piece.Fixed || early != (pass == 0)) continue;
                 if (!piece.Shown || piece.Target.Tucked)
                 {
