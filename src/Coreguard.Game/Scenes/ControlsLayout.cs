@@ -20,8 +20,8 @@ public static class ControlsLayout
     public static readonly Vector2 CardSize = new(1820, 1010);
 
     private const float RowTop = 100f;
-    private const float RowStep = 53f;
-    private const float RowHeight = 48f;
+    private const float RowStep = 50f;
+    private const float RowHeight = 46f;
     private const float ColumnWidth = 880f;
     private const float FontSize = 27f;
 

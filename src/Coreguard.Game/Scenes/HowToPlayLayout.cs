@@ -19,13 +19,14 @@ public static class HowToPlayLayout
     /// <summary>Over the pause screen, the settings and the menu.</summary>
     public const int SortOrder = 25;
 
-    public static readonly Vector2 CardSize = new(1500, 900);
-
     private const float GoalTop = 130f;
     private const float GoalStep = 42f;
     private const float ControlsTop = 360f;
     private const float ControlStep = 36f;
     private const float Inset = 70f;
+
+    /// <summary>As tall as the controls' lines need above the Close button.</summary>
+    public static readonly Vector2 CardSize = new(1500, ControlsTop + ControlsGuide.Controls.Count * ControlStep + 150f);
 
     public static HowToPlayPage Build(Engine engine)
     {

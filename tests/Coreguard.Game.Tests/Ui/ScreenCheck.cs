@@ -32,6 +32,8 @@ internal static class ScreenCheck
             if (n.Canvas.Mode != CanvasMode.Screen || !Draws(n.Object)) continue;
             var r = Visible(n);
             if (r.Width <= 0.01f || r.Height <= 0.01f) continue;
+            // The screen's own edge clips nothing away for this: what reaches past it, outside any list, is off the screen.
+            if (!InAList(n.Object)) r = n.Rect;
             if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.Right > safe.Right + 0.5f || r.Bottom > safe.Bottom + 0.5f)
             {
                 problems.Add($"{Path(n.Object)} shows at {r}, outside {safe}, {where}");
@@ -65,9 +67,31 @@ internal static class ScreenCheck
             }
         }
 
+        // A control lying on a card it is no part of hides what the card says.
+        for (int a = 0; a < controls.Count; a++)
+        {
+            var ca = nodes[controls[a]];
+            for (int j = from; j < nodes.Count; j++)
+            {
+                var n = nodes[j];
+                if (j == controls[a] || n.Canvas.Mode != CanvasMode.Screen || !IsCardOrLine(n.Object) || Nested(ca.Object, n.Object)) continue;
+                if (OwnerControl(n.Object) is not null || Covers(Visible(n), safe) || CoversOnPurpose(engine, n.Object)) continue;
+                if (Overlap(Visible(ca), Visible(n))) problems.Add($"{Path(ca.Object)} lies on {(n.Object.GetComponent<Panel>() is null ? "the line" : "the card")} {Path(n.Object)} {where}");
+            }
+        }
+
         foreach (var flow in engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()))
         {
             foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Fits)) problems.Add($"{piece} finds no room on {flow.Owner.Name} {where}");
+            // Pieces keep their size: room is made by tucking pieces away, never by drawing them smaller.
+            foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Tucked && p.Target.Scale != 1f))
+            {
+                problems.Add($"{piece} is drawn at {piece.Target.Scale} of its size on {flow.Owner.Name} {where}");
+            }
+            if (flow.HasTucked && flow.Toggle is { } toggle && (toggle.Tucked || Visible(nodes.Single(n => n.Object == toggle.Target.Owner)).Width <= 0f))
+            {
+                problems.Add($"{flow.Owner.Name} tucked pieces away with no toggle to show them {where}");
+            }
         }
         return problems;
     }
@@ -76,6 +100,28 @@ internal static class ScreenCheck
     {
         var problems = Problems(engine, where);
         Xunit.Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // A piece its flow placed over the others, as the wave's banner is for its few seconds, taking no presses.
+    private static bool CoversOnPurpose(Engine engine, SceneObject obj)
+    {
+        var flows = engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()).ToList();
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (flows.Any(f => f.PieceOf(o) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsCardOrLine(SceneObject obj) => obj.GetComponent<Panel>() is { Enabled: true } || obj.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0;
+
+    private static bool InAList(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { Enabled: true } || o.GetComponent<Panel>() is { ClipChildren: true, Enabled: true }) return true;
+        }
+        return false;
     }
 
     /// <summary>The part of a node that shows: its rectangle within its clip.</summary>
