@@ -15,9 +15,7 @@ namespace Coreguard.Platform.Ui;
 public sealed partial class UiRouter
 {
     private readonly Engine _engine;
-    private readonly List<Canvas> _canvases = [];
-    // The same canvases, kept in drawing order between frames.
-    private readonly List<Canvas> _ordered = [];
+    private readonly CanvasList _canvases = new();
     private readonly List<UiNode> _nodes = [];
     private readonly List<ScrollView> _scrolls = [];
     private UiControl? _pressed;
@@ -29,35 +27,31 @@ public sealed partial class UiRouter
         engine.ComponentAdded += c =>
         {
             if (c is ScrollView scroll) _scrolls.Add(scroll);
-            if (c is not Canvas canvas) return;
-            _canvases.Add(canvas);
-            _ordered.Add(canvas);
+            if (c is Canvas canvas) _canvases.Add(canvas);
         };
         engine.ComponentRemoved += c =>
         {
             if (c is ScrollView scroll) _scrolls.Remove(scroll);
-            if (c is not Canvas canvas) return;
-            RemoveFrom(_canvases, canvas);
-            RemoveFrom(_ordered, canvas);
+            if (c is Canvas canvas) _canvases.Remove(canvas);
+        };
+        engine.EnabledChanged += c =>
+        {
+            if (c is Canvas canvas) _canvases.Refile(canvas);
+        };
+        engine.ActivationChanged += obj =>
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas canvas) _canvases.Refile(canvas);
+            }
         };
         TrackButtons(engine);
         TrackScopes(engine);
     }
 
-    // Found by reference: a virtual Equals for each of 500 enemy canvases showed as a crowd was taken.
-    private static void RemoveFrom(List<Canvas> list, Canvas canvas)
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < items.Length; i++)
-        {
-            if (!ReferenceEquals(items[i], canvas)) continue;
-            list.RemoveAt(i);
-            return;
-        }
-    }
-
     /// <summary>Live canvases in creation order.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Canvas> Canvases => _canvases.All;
 
     /// <summary>This frame's layout, in drawing order (valid after the pointer step).</summary>
     public IReadOnlyList<UiNode> Nodes => _nodes;
@@ -76,8 +70,8 @@ public sealed partial class UiRouter
     /// <summary>Lays out the canvases now; the pointer step does this itself each frame.</summary>
     public void Layout()
     {
-        UiLayout.KeepOrdered(_ordered);
-        UiLayout.CollectOrdered(_engine, _ordered, _nodes);
+        UiLayout.KeepOrdered(_canvases.Shown);
+        UiLayout.CollectOrdered(_engine, _canvases.Shown, _nodes);
     }
 
     public void Route(Engine engine)
