@@ -62,19 +62,19 @@ public sealed partial class Engine
     // Each of the three may wake a component waiting for its creation step; switching off or disabling cannot.
     internal void RaiseEnabledChanged(Component c)
     {
-        if (c.Enabled) _mayWake = true;
+        if (c.Enabled && c.Waiting) _wakeComponents.Add(c);
         _enabledChanged.Raise(c, _reportEnabled ??= (x, e) => ReportException(x, "enabled change", e));
     }
 
     internal void RaiseActivationChanged(SceneObject obj)
     {
-        if (obj.ActiveSelf) _mayWake = true;
+        if (obj.ActiveSelf) _wakeObjects.Add(obj);
         _activationChanged.Raise(obj, _reportActivation ??= (x, e) => ReportException(x, "activation change", e));
     }
 
     internal void RaiseParentChanged(SceneObject obj)
     {
-        _mayWake = true;
+        _wakeObjects.Add(obj);
         _parentChanged.Raise(obj, _reportParent ??= (x, e) => ReportException(x, "parent change", e));
     }
 }

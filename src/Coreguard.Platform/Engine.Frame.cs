@@ -11,9 +11,13 @@ public sealed partial class Engine
     private const double StepSlack = 1e-9;
 
     private readonly List<Component> _pendingCreate = [];
-    private List<Component> _waitingCreate = [];
-    private List<Component> _stillWaiting = [];
-    private bool _mayWake;
+    // What may have woken a component waiting for its creation step since the last creation point: objects switched
+    // on or moved under another parent (with everything below them), and components enabled.
+    private readonly List<SceneObject> _wakeObjects = [];
+    private readonly List<Component> _wakeComponents = [];
+    // The waiting components those woke, in creation order, and those a creation step of this pass woke behind it.
+    private readonly List<Component> _woken = [];
+    private readonly List<Component> _wokenBehind = [];
     private readonly List<Component> _updates = [];
     private readonly List<Component> _lateUpdates = [];
     private readonly List<Component> _physicsSteps = [];
@@ -114,38 +118,97 @@ public sealed partial class Engine
 
     /// <summary>Runs pending creation steps, in creation order, until none is left; inactive objects and disabled components wait.</summary>
     /// <remarks>
-    /// The waiting ones (every enemy's hidden health bar, say) are looked at again only after something may have
-    /// woken one: an object switched on, a component enabled, or a parent changed. Switching off or disabling
-    /// wakes nobody, and each new enemy switches its bar off. They were made before anything pending, so they
-    /// come first, as they would in one list.
+    /// The waiting ones (every enemy's hidden health bar, say) are looked at again only when something may have
+    /// woken them: their object or one above it switched on or moved under another parent, or the component
+    /// enabled. Switching off or disabling wakes nobody, and each new enemy switches its bar off. Only those below
+    /// what woke are looked at: one struck enemy showing its bar once made every frame it happened in read each
+    /// of a crowd's thousands of waiting parts. They were made before anything pending, so they come first, in
+    /// creation order, as they would in one list of all the waiting.
     /// </remarks>
     internal void RunCreationSteps()
     {
-        bool wake = _mayWake && _waitingCreate.Count > 0;
-        if (_pendingCreate.Count == 0 && !wake) return;
-        _mayWake = false;
-        if (wake)
-        {
-            _stillWaiting.Clear();
-            foreach (var c in _waitingCreate) Create(c, _stillWaiting);
-            (_waitingCreate, _stillWaiting) = (_stillWaiting, _waitingCreate);
-            _stillWaiting.Clear();
-        }
-        // Creation steps may create more objects; they run in the same pass. Those that must wait go after the
-        // ones waiting already.
-        for (int i = 0; i < _pendingCreate.Count; i++) Create(_pendingCreate[i], _waitingCreate);
+        if (_pendingCreate.Count == 0 && !MayWake) return;
+        if (MayWake) WakeWaiting();
+        // Creation steps may create more objects; they run in the same pass.
+        for (int i = 0; i < _pendingCreate.Count; i++) Create(_pendingCreate[i]);
         _pendingCreate.Clear();
     }
 
-    private void Create(Component c, List<Component> waiting)
+    private bool MayWake => _wakeObjects.Count > 0 || _wakeComponents.Count > 0;
+
+    /// <summary>
+    /// Gives the woken waiting components their creation steps in creation order. One woken by a creation step of
+    /// this pass joins it if it comes later in that order; one that comes earlier waits for the next creation
+    /// point, as it would in one walk along all the waiting.
+    /// </summary>
+    private void WakeWaiting()
     {
-        var obj = c.Owner;
-        if (obj.IsDestroyed) return;
-        if (!obj.ActiveInHierarchy || !c.Enabled)
+        _woken.Clear();
+        CollectWoken(after: long.MinValue);
+        for (int i = 0; i < _woken.Count; i++)
         {
-            waiting.Add(c);
+            var c = _woken[i];
+            c.Woken = false;
+            Create(c);
+            if (MayWake) CollectWoken(after: c.Sequence);
+        }
+        _woken.Clear();
+        foreach (var c in _wokenBehind)
+        {
+            c.Woken = false;
+            _wakeComponents.Add(c);
+        }
+        _wokenBehind.Clear();
+    }
+
+    // Takes in what woke since the last look: the waiting components below it join the pass if they come after
+    // the one whose creation step woke them (sorted into their places), else wait behind for the next pass.
+    private void CollectWoken(long after)
+    {
+        foreach (var obj in _wakeObjects) CollectBelow(obj, after);
+        _wakeObjects.Clear();
+        foreach (var c in _wakeComponents) Woke(c, after);
+        _wakeComponents.Clear();
+    }
+
+    private void CollectBelow(SceneObject obj, long after)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Woke(components[i], after);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectBelow(children[i], after);
+    }
+
+    private void Woke(Component c, long after)
+    {
+        if (!c.Waiting || c.Woken) return;
+        c.Woken = true;
+        if (c.Sequence <= after)
+        {
+            _wokenBehind.Add(c);
             return;
         }
+        // Mostly added in order already, at the end.
+        int i = _woken.Count;
+        while (i > 0 && _woken[i - 1].Sequence > c.Sequence && _woken[i - 1].Sequence > after) i--;
+        _woken.Insert(i, c);
+    }
+
+    private void Create(Component c)
+    {
+        var obj = c.Owner;
+        if (obj.IsDestroyed)
+        {
+            c.Waiting = false;
+            return;
+        }
+        if (!obj.ActiveInHierarchy || !c.Enabled)
+        {
+            c.Waiting = true;
+            return;
+        }
+        c.Waiting = false;
         c.IsCreated = true;
         if ((c.Hooks & HookSet.Update) != 0) _updates.Add(c);
         if ((c.Hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(c);

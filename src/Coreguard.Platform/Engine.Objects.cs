@@ -17,9 +17,8 @@ public sealed partial class Engine
     private readonly List<SceneObject> _destroyedNow = [];
     private readonly List<int> _dropPlaces = [];
     private bool _componentsRemoved;
-    // Destroyed components still in the step lists, and those never created (waiting or pending).
+    // Destroyed components still in the step lists.
     private int _deadHooked;
-    private int _deadWaiting;
 
     /// <summary>Every object not yet destroyed, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -175,8 +174,7 @@ public sealed partial class Engine
         {
             var c = components[i];
             _componentsRemoved = true;
-            if (!c.IsCreated) _deadWaiting++;
-            else if ((c.Hooks & EveryStep) != 0) _deadHooked++;
+            if (c.IsCreated && (c.Hooks & EveryStep) != 0) _deadHooked++;
             RaiseComponentRemoved(c);
         }
         var children = obj.Children;
@@ -186,10 +184,9 @@ public sealed partial class Engine
     /// <summary>
     /// Takes destroyed components out of the engine's lists. A step list loses its dead in the next step that
     /// meets them; this sweep is for a list that does not run meanwhile (the per-frame steps of a paused game,
-    /// say). The step lists and the waiting list skip a destroyed one anyway (its object is not active, and a
-    /// creation step never runs on it), so they are swept only once their dead may make up a quarter of them:
-    /// walking the hundreds of waiting health bars for each enemy taken cost more than the taking.
-    /// <paramref name="all"/> sweeps everything, as a scene ends.
+    /// say). The step lists skip a destroyed one anyway (its object is not active), so they are swept only once
+    /// their dead may make up a quarter of them. Waiting components are in no list: they are found below what
+    /// wakes them. <paramref name="all"/> sweeps everything, as a scene ends.
     /// </summary>
     private void DropDestroyedComponents(bool all = false)
     {
@@ -201,10 +198,10 @@ public sealed partial class Engine
             _deadHooked = 0;
         }
         _pendingCreate.RemoveAll(c => c.Owner.IsDestroyed);
-        if (all || _deadWaiting * 4 > _waitingCreate.Count)
+        if (all)
         {
-            _waitingCreate.RemoveAll(c => c.Owner.IsDestroyed);
-            _deadWaiting = 0;
+            _wakeObjects.Clear();
+            _wakeComponents.Clear();
         }
         _componentsRemoved = false;
     }

@@ -16,6 +16,13 @@ public sealed partial class Engine
     /// <summary>What the window tells the game besides the input queue (focus, the overlay's presses, its switches).</summary>
     public HostInput Host => _host ??= new HostInput(this);
 
+    /// <summary>
+    /// True while nothing draws this engine's frames (a replay played on up to a chosen moment, or checked): the
+    /// pointer step then lays the interface out only in frames whose input or open screens need it, and hovers
+    /// nothing, as hovering only tints what is drawn. The game plays exactly as it would otherwise.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     /// <summary>The recording this engine's frames go into, or null.</summary>
     internal ReplayRecorder? Recorder { get; set; }
 

@@ -22,9 +22,35 @@ public sealed class ReplayWatchTests
         var watch = new ReplayWatch(Game.Value, new GameLog());
         watch.SetSpeed(speed);
 
-        for (int i = 0; i < 10; i++) watch.Advance(0.1f);
+        for (int i = 0; i < 10; i++) watch.Advance(0.1f, TimeSpan.MaxValue);
 
         Assert.InRange(watch.Engine.Clock.Time, speed - 0.05f, speed + 0.05f);
+    }
+
+    [Fact]
+    public void AWindowFrameWithNoTimeToSparePlaysOneFrameAndLetsTheRestGo()
+    {
+        var watch = new ReplayWatch(Game.Value, new GameLog());
+        watch.SetSpeed(8f);
+
+        watch.Advance(0.1f, TimeSpan.Zero);
+        Assert.Equal(1, watch.Frame);
+        watch.Advance(0.1f, TimeSpan.Zero);
+
+        // Nothing was owed on: the second frame played one frame too, not the first one's arrears.
+        Assert.Equal(2, watch.Frame);
+        Assert.InRange(watch.SpeedReached!.Value, 0f, 1f);
+    }
+
+    [Fact]
+    public void AGameThatKeepsUpRunsAtTheChosenSpeed()
+    {
+        var watch = new ReplayWatch(Game.Value, new GameLog());
+        watch.SetSpeed(2f);
+
+        for (int i = 0; i < 20; i++) watch.Advance(1f / 60f, TimeSpan.MaxValue);
+
+        Assert.InRange(watch.SpeedReached!.Value, 1.8f, 2.2f);
     }
 
     [Fact]

@@ -323,6 +323,7 @@ internal sealed class BareGameBodies : IDisposable
 
         public Vector3 Goal { get; set; } = Goal;
 
-        public Headway Headway { get; init; } = new();
+        // A field, not a property: the headway is a value each step changes in place, as inside the game's enemy.
+        public Headway Headway = new();
     }
 }

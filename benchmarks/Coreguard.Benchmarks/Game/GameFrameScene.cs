@@ -8,6 +8,7 @@ using Coreguard.Game.Scenes;
 using Coreguard.Game.State;
 using Coreguard.Platform;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Storage;
 
 namespace Coreguard.Benchmarks.Game;
 
@@ -43,11 +44,12 @@ internal sealed class GameFrameScene
     /// blocks a crowd there; without it the enemies flow into the core as in an undefended game.
     /// </param>
     /// <param name="replay">Where to record the scene's frames as a replay, as every run of the game is; null records nothing.</param>
-    public GameFrameScene(int enemies, int seed = 11, bool character = false, Stream? replay = null)
+    /// <param name="store">The save store the game keeps itself in; a fresh one when null.</param>
+    public GameFrameScene(int enemies, int seed = 11, bool character = false, Stream? replay = null, ISaveStore? store = null)
     {
         Global.ResetForTests();
         _target = enemies;
-        _host = new HeadlessHost(seed, Frame) { FailOnUnexpectedErrors = false };
+        _host = new HeadlessHost(seed, Frame, store) { FailOnUnexpectedErrors = false };
         GameScenes.Register(_host.Engine);
         if (replay is not null) GameReplays.Record(_host.Engine, replay, showsAds: false);
         _host.Start(Names.Scenes.Game);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.Loader;
 using Coreguard.Benchmarks.Game;
@@ -9,7 +10,7 @@ namespace Coreguard.Benchmarks.Interleaved;
 /// process and timed in turn with the bare Jitter2 copy, so a neighbour's load and the luck of one process's
 /// compiled code fall on both builds alike. Separate runs of the suite on this shared machine differed by more
 /// than most changes being measured.
-/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --against DIR [ROUNDS] [--character]
+/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --against DIR [ROUNDS] [--enemies N] [--character]
 /// </summary>
 internal static class AgainstBuild
 {
@@ -18,17 +19,23 @@ internal static class AgainstBuild
         var other = new BuildContext(Path.GetFullPath(dir));
         var type = other.LoadFromAssemblyPath(Path.Combine(other.Dir, "Coreguard.Benchmarks.dll")).GetType(typeof(GameFrameScene).FullName!)
             ?? throw new InvalidOperationException($"no game frame scene in {dir}");
-        var scene = Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
-            [enemies, 11, character], null)!;
+        // The count, the seed and the character, then the defaults of whatever a newer build's scene takes too.
+        var make = type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Single();
+        object?[] arguments = [.. make.GetParameters().Select((p, i) => i switch { 0 => enemies, 1 => 11, 2 => character, _ => p.DefaultValue })];
+        var scene = make.Invoke(arguments);
         var otherStep = type.GetMethod(nameof(GameFrameScene.Step))!.CreateDelegate<Action>(scene);
         var game = new GameFrameScene(enemies, character: character);
         using var rows = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
         string who = character ? ", the character fighting" : "";
-        return InterleavedRun.Run($"game frame, {enemies} enemies{who}, against the build in {dir}", [
+        Variant[] variants =
+        [
             new Variant("bare Jitter2, ground in rows", rows.Step, 25),
             new Variant("the other build's game frame", otherStep, 25),
             new Variant("this build's game frame", game.Step, 25),
-        ], rounds);
+        ];
+        var perRound = InterleavedRun.Measure(variants, rounds);
+        return InterleavedRun.Report($"game frame, {enemies} enemies{who}, against the build in {dir}", variants, perRound)
+            + string.Create(CultureInfo.InvariantCulture, $"  this build over the other, median of the rounds: {InterleavedRun.MedianRatio(perRound[2], perRound[1]):0.000}\n");
     }
 
     /// <summary>Loads the other build's own assemblies (the game's and Jitter2) and shares the framework's.</summary>

@@ -21,9 +21,13 @@ internal sealed record Variant(string Name, Action Call, int CallsPerTurn = 1, A
 /// </summary>
 internal static class InterleavedRun
 {
-    public static string Run(string title, IReadOnlyList<Variant> variants, int rounds, int warmUpRounds = 3)
+    public static string Run(string title, IReadOnlyList<Variant> variants, int rounds, int warmUpRounds = 3) =>
+        Report(title, variants, Measure(variants, rounds, warmUpRounds));
+
+    /// <summary>The report of <see cref="Run"/> for rounds already measured.</summary>
+    public static string Report(string title, IReadOnlyList<Variant> variants, List<double>[] perRound)
     {
-        var perRound = Measure(variants, rounds, warmUpRounds);
+        int rounds = perRound[0].Count;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{title}: {rounds} rounds, median of each; ratio = to {variants[0].Name} in the same round\n");
         for (int i = 0; i < variants.Count; i++)

@@ -20,7 +20,9 @@ namespace Coreguard.Benchmarks.Replays;
 /// moving every frame, keys every second), then played from the start to its end as a seek does: how large a replay
 /// of that many minutes is, and how long seeking to its end takes. The core is made to hold, in both runs at the
 /// same frame, so the game lasts and its waves grow.
-/// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --replay-long 30
+/// The seek plays as the window's does, unseen (<see cref="Engine.Unseen"/>); its checkpoints must all agree.
+/// Run: dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --replay-long 30, and without -c Release
+/// for the game's code as `dotnet run` builds it (this project itself is always optimised).
 /// </summary>
 internal static class LongReplay
 {

@@ -53,6 +53,14 @@ internal sealed class ReplayBar(Fonts fonts)
         var size = Raylib.MeasureTextEx(fonts.Small, time, TextSize, 1);
         Raylib.DrawTextEx(fonts.Small, time, new Vector2(width - size.X - 12, seek.Centre.Y - size.Y / 2), TextSize, 1, Color.White);
 
+        // A game too busy for the chosen speed says how fast it really runs, above the time.
+        if (watch.SpeedReached is { } reached && reached < watch.Speed * 0.9f)
+        {
+            string slower = "runs at \u00D7" + reached.ToString("0.0", CultureInfo.InvariantCulture);
+            var slowerSize = Raylib.MeasureTextEx(fonts.Small, slower, TextSize, 1);
+            Raylib.DrawTextEx(fonts.Small, slower, new Vector2(width - slowerSize.X - 12, bar.Y - TextSize - 8), TextSize, 1, Chosen);
+        }
+
         if (watch.Player.FirstMismatch is { } mismatch)
         {
             string differs = $"This build plays the replay differently from checkpoint {mismatch.Checkpoint} on";
@@ -60,12 +68,15 @@ internal sealed class ReplayBar(Fonts fonts)
         }
     }
 
-    /// <summary>Over the last picture, while a seek plays the game from the start.</summary>
-    public void DrawSeeking(int width, int height)
+    /// <summary>Over the picture while a seek plays the game on: how far it has come, <paramref name="done"/> of the way.</summary>
+    public void DrawSeeking(int width, int height, float done)
     {
-        var card = new UiRect(width / 2f - 120, height / 2f - 30, 240, 60);
+        var card = new UiRect(width / 2f - 120, height / 2f - 40, 240, 80);
         Raylib.DrawRectangleRounded(Rect(card), 0.3f, 6, Strip);
-        Centred("Seeking\u2026", card);
+        Centred($"Seeking\u2026 {(int)(Math.Clamp(done, 0f, 1f) * 100)}%", card with { Height = 52 });
+        var track = new UiRect(card.X + 20, card.Y + 54, card.Width - 40, 8);
+        Raylib.DrawRectangleRounded(Rect(track), 1f, 6, Track);
+        if (done > 0f) Raylib.DrawRectangleRounded(Rect(track with { Width = track.Width * Math.Clamp(done, 0f, 1f) }), 1f, 6, Chosen);
     }
 
     private void Centred(string text, UiRect box)

@@ -90,11 +90,10 @@ internal sealed class DesktopHost
         using var kept = GameReplays.KeepProcessState();
         _engine.Sound.Output = null;
         var watch = new ReplayWatch(file, new GameLog());
-        watch.SeekTo(fromFrame);
         // The run's script and pictures go on counting frames through the replay, so a test can drive it too.
         var loop = new ReplayWatchLoop(watch, fonts, textures, audio, Script(), observers);
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        int last = loop.Run(frame, _options.Frames);
+        int last = loop.Run(frame, _options.Frames, fromFrame);
         // The window took the replay's size: the game gets its own back.
         Raylib.SetWindowSize(width, height);
         _engine.Sound.Output = audio;

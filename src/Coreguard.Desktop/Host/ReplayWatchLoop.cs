@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Coreguard.Desktop.Audio;
 using Coreguard.Desktop.Drawing;
 using Coreguard.Platform.Input;
@@ -23,17 +24,24 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
     private readonly AdRenderer _ads = new(fonts);
     private readonly ReplayBar _bar = new(fonts);
     private (int W, int H) _asked;
+    private readonly WatchTimes? _times = WatchTimes.Wanted();
+    private TimeSpan _rest, _steps;
+    private long _frameStart = Stopwatch.GetTimestamp(), _stepsEnd;
 
     /// <summary>True when the window was closed, rather than the replay left with Escape.</summary>
     public bool WindowClosed { get; private set; }
 
-    /// <summary>Runs from frame <paramref name="firstFrame"/> until the viewer leaves; returns the last frame run.</summary>
-    public int Run(int firstFrame, int? lastFrame)
+    /// <summary>
+    /// Runs from frame <paramref name="firstFrame"/> until the viewer leaves, the replay first played on to its frame
+    /// <paramref name="startAt"/> as a seek; returns the last frame run.
+    /// </summary>
+    public int Run(int firstFrame, int? lastFrame, long startAt = 0)
     {
         var world = new WorldRenderer(textures, watch.Engine.Log);
         int generation = watch.Generation;
         try
         {
+            if (startAt > 0 && !Seek(startAt, ref world, ref generation)) WindowClosed = true;
             for (int frame = firstFrame; ; frame++)
             {
                 WindowClosed = Raylib.WindowShouldClose();
@@ -43,16 +51,18 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
                 Poll(frame);
                 if (_controls.PendingSeek is { } target)
                 {
-                    // The seek plays the game from the start: the notice is on screen while it does.
-                    Raylib.BeginDrawing();
-                    Draw(world);
-                    _bar.DrawSeeking(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                    Raylib.EndDrawing();
-                    watch.SeekTo(target);
+                    if (!Seek(target, ref world, ref generation)) WindowClosed = true;
                     _controls.SeekDone();
                     _controls.BeginFrame();
                 }
-                else watch.Advance(Math.Min(Raylib.GetFrameTime(), DesktopFrame.MaxFrameSeconds));
+                else
+                {
+                    long steps = Stopwatch.GetTimestamp();
+                    watch.Advance(Math.Min(Raylib.GetFrameTime(), DesktopFrame.MaxFrameSeconds), ReplayWatch.BudgetBeside(_rest));
+                    _rest = Stopwatch.GetElapsedTime(_frameStart, steps);
+                    _stepsEnd = Stopwatch.GetTimestamp();
+                    _steps = Stopwatch.GetElapsedTime(steps, _stepsEnd);
+                }
                 if (watch.Generation != generation)
                 {
                     world.Dispose();
@@ -69,7 +79,14 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
                 bool last = WindowClosed || _controls.Leave || (lastFrame is { } limit && frame >= limit);
                 observer.AfterDraw(frame, last);
                 Raylib.EndDrawing();
-                if (last) return frame;
+                // What this frame took besides the game's frames (drawing above all) leaves the next one less time for them.
+                long now = Stopwatch.GetTimestamp();
+                if (_stepsEnd != 0) _rest += Stopwatch.GetElapsedTime(_stepsEnd, now);
+                (_frameStart, _stepsEnd) = (now, 0);
+                _times?.Frame(watch.Engine.Clock.Time, watch.Speed, _steps);
+                if (!last) continue;
+                if (_times is not null) Console.WriteLine(_times.Report());
+                return frame;
             }
         }
         finally
@@ -78,6 +95,50 @@ internal sealed class ReplayWatchLoop(ReplayWatch watch, Fonts fonts, SpriteText
             world.Dispose();
         }
     }
+
+    // A seek may play the game from the start for seconds: it plays in slices, and after each the window shows
+    // the game where the seek has come to and how far it is, unheard, and still answers Escape and its close
+    // button. False when the window was closed meanwhile.
+    private bool Seek(long target, ref WorldRenderer world, ref int generation)
+    {
+        watch.Engine.Sound.Output = null;
+        long started = Stopwatch.GetTimestamp();
+        watch.BeginSeek(target);
+        long from = watch.Frame;
+        try
+        {
+            return Seeking(ref world, ref generation);
+        }
+        finally
+        {
+            _times?.Seek(watch.Frame - from, Stopwatch.GetElapsedTime(started));
+        }
+    }
+
+    private bool Seeking(ref WorldRenderer world, ref int generation)
+    {
+        while (!watch.ContinueSeek(SeekShownEvery))
+        {
+            if (watch.Generation != generation)
+            {
+                world.Dispose();
+                world = new WorldRenderer(textures, watch.Engine.Log);
+                generation = watch.Generation;
+            }
+            watch.Engine.Sound.Output = null;
+            Raylib.BeginDrawing();
+            Draw(world);
+            _bar.DrawSeeking(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), watch.SeekDone);
+            Raylib.EndDrawing();
+            if (Raylib.WindowShouldClose()) return false;
+            if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) continue;
+            _controls.KeyDown(Key.Escape);
+            return true;
+        }
+        return true;
+    }
+
+    private static readonly TimeSpan SeekShownEvery = TimeSpan.FromMilliseconds(250);
 
     private void Draw(WorldRenderer world)
     {

@@ -10,7 +10,8 @@ namespace Coreguard.Game.Content;
 /// Everything the player does by key or pad button, with the keys it has always had and the pad's buttons:
 /// south is the context action in play (the axe, then chop; pick up; open a chest), builds in build mode and
 /// confirms in a panel; west opens build mode, removes a wall in it and sends a stack across in a panel; north
-/// opens the inventory, east backs out as Escape does, Start pauses, the left trigger starts the wave in a rest;
+/// opens the inventory, east backs out as Escape does, Start pauses, the left trigger starts the wave in a rest,
+/// the right trigger opens the map, the D-pad up shows the display's tucked pieces in play;
 /// the D-pad or the left stick moves the marker and the focus a cell at a time. The left stick walks through the
 /// joystick, which reads it directly.
 /// Each binding is a setting (see <see cref="GameSettings.All"/>); the Controls page changes them.
@@ -32,6 +33,8 @@ public static class GameActions
     public static readonly InputAction Inventory = new("Inventory", "Inventory", Play | Mode, [Key.Tab], [PadButton.North]);
     public static readonly InputAction DismissHint = new("DismissHint", "Dismiss hint", Play | Mode, [Key.H], [PadButton.Select]);
     public static readonly InputAction StartWave = new("StartWave", "Start the wave", Play | Mode, [Key.N], [PadButton.LeftTrigger]);
+    public static readonly InputAction Map = new("Map", "Overview map", Play | Mode, [Key.M], [PadButton.RightTrigger]);
+    public static readonly InputAction MoreDisplay = new("MoreDisplay", "Show more", Play, [Key.Q], [PadButton.DpadUp]);
     public static readonly InputAction Pause = new("Pause", "Pause", ActionScope.All, [Key.P], [PadButton.Start]);
     public static readonly InputAction Back = new("Back", "Back", ActionScope.All, [Key.Escape], [PadButton.East]);
 
@@ -53,7 +56,7 @@ public static class GameActions
     public static IReadOnlyList<InputAction> All { get; } =
     [
         WalkUp, WalkDown, WalkLeft, WalkRight, ZoomIn, ZoomOut, ZoomClose, Context, Axe, Chop, OpenPickUp,
-        BuildMode, Inventory, DismissHint, StartWave, Pause, Back,
+        BuildMode, Inventory, DismissHint, StartWave, Map, MoreDisplay, Pause, Back,
         MarkerUp, MarkerDown, MarkerLeft, MarkerRight, Build, Remove,
         FocusUp, FocusDown, FocusLeft, FocusRight, Confirm, Transfer,
     ];

@@ -135,6 +135,9 @@ public sealed class GameTemplates
     private void BuildEnemy(SceneObject root)
     {
         root.Layer = GameLayers.Enemies;
+        // Made before the model, though added after it: what every physics step reads of an enemy (the root, its
+        // transform, the script and its body) then lies together in memory rather than a dozen parts apart.
+        var enemy = new Enemies.Enemy { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst };
         root.AddComponent(new RigidBody { Mass = EnemyMass, Friction = EnemyFriction, LockRotation = true });
         // A sphere, so the twisted rotation of the root never matters to what it bumps into.
         root.AddComponent(new SphereCollider { Radius = EnemyArt.BodyRadius });
@@ -153,7 +156,9 @@ public sealed class GameTemplates
         var bar = UiBuild.WorldBar(canvas, EnemyBarName, EnemyArt.BarCanvas(), EnemyArt.BarSlider());
         canvas.SetActive(false);
 
-        root.AddComponent(new Enemies.Enemy { ScoreTextTemplate = FloatingScore, DeathBurstTemplate = DeathBurst, HPcanvas = canvas, HPBar = bar });
+        enemy.HPcanvas = canvas;
+        enemy.HPBar = bar;
+        root.AddComponent(enemy);
         root.AddComponent(new HitFlash { Parts = body });
     }
 

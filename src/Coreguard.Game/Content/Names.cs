@@ -166,6 +166,9 @@ public static class Names
         public const string CoreCaption = "Core Card/Core Caption";
         public const string CoreAlert = "Core Card/Core Alert";
 
+        /// <summary>The display's "More" button, shown while pieces are tucked away for room.</summary>
+        public const string More = "More Button";
+
         /// <summary>"Start the wave", shown in a rest.</summary>
         public const string StartWave = "Start Wave Button";
     }

@@ -76,7 +76,8 @@ public sealed class Enemy : Component
     public int offsetY;
     public SceneObject? WorldGen;
 
-    private readonly Headway _headway = new();
+    // Not read-only: a value that each step changes in place.
+    private Headway _headway = new();
 
     // Every wall this enemy has run into: one still against it when its target breaks gives no new contact.
     private readonly List<SceneObject> _wallsMet = [];

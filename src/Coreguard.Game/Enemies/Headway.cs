@@ -7,7 +7,11 @@ namespace Coreguard.Game.Enemies;
 /// towards a point behind the other, hold each other still for good: their friction cancels the small sideways
 /// share of their pushes. Normal walking, crowds included, never stands still for more than a fraction of a second.
 /// </summary>
-public sealed class Headway
+/// <remarks>
+/// A value kept inside its enemy rather than an object of its own: every physics step of every enemy reads it, and
+/// in a crowd of thousands each object more was one more read from far off in memory.
+/// </remarks>
+public struct Headway
 {
     /// <summary>How long an enemy walks without getting nearer its point before it gives the point up.</summary>
     public const float HeldUpSeconds = 2f;
@@ -18,6 +22,10 @@ public sealed class Headway
     private Vector3 _point = Afresh;
     private float _closest;
     private float _heldFor;
+
+    public Headway()
+    {
+    }
 
     /// <summary>Counts a physics step; true once the enemy has walked for <see cref="HeldUpSeconds"/> without getting nearer.</summary>
     public bool HeldUp(Vector3 position, Vector3 point, float step)

@@ -78,6 +78,7 @@ public static class GameReplays
     {
         var engine = CreateEngine(file, log);
         player = Player(file, engine);
+        engine.Unseen = true;
         while (player.FirstMismatch is null && player.Step() is not null)
         {
             // Nothing draws them: a window would take these in after every frame.

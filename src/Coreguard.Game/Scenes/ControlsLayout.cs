@@ -97,8 +97,8 @@ public static class ControlsLayout
     private static GridLayout RowGrid() => new()
     {
         CellSize = RowSize,
-        Spacing = new Vector2(40f, 4f),
-        Padding = new Vector2(0f, 4f),
+        Spacing = new Vector2(40f, 2f),
+        Padding = new Vector2(0f, 2f),
         MaxColumns = Columns,
         ColumnMajor = true,
     };

@@ -43,5 +43,5 @@ public static class GameScene
     /// <summary>Every piece in the scene's order; the builder registers the content first.</summary>
     public static void Build(Engine engine) =>
         new GameSceneBuilder(engine).EnablePhysics().AddCameras().AddHud().AddCore().AddCharacter().AddWorld().AddKeeper(SavedGames.TakeRequest())
-            .AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds().AddRoutes().AddMap().AddPace();
+            .AddBuildMarker().AddPauseScreen().AddAds().AddHints().AddSounds().AddRoutes().AddMap().AddPace().AddDisplayToggle();
 }

@@ -295,6 +295,13 @@ public sealed class GameSceneBuilder
         return this;
     }
 
+    /// <summary>The display's "More" button, for what its flow tucks away for room. Last, so it renumbers nothing.</summary>
+    public GameSceneBuilder AddDisplayToggle()
+    {
+        HudFlow.AddToggle(Engine, Canvas);
+        return this;
+    }
+
     /// <summary>
     /// Build mode's marker with its controls and checker, the grid the grid camera draws, and the build system's
     /// references to them, the display and the character's stick; the keys and the pointer that work the marker.

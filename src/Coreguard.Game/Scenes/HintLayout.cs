@@ -60,7 +60,7 @@ public static class HintLayout
         var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
         var wave = HudFlow.Piece(canvas, Names.Wave.Card);
         var enemies = HudFlow.Piece(canvas, Names.Wave.EnemiesCard);
-        HudFlow.Add(canvas, card, HudFlow.Passing,
+        HudFlow.Add(canvas, card, HudFlow.Passing, HudFlow.GivesWay.Hint,
             FlowPlace.At(Top, new Vector2(0, -(ClockBottom + Gap))),
             FlowPlace.Beside(clock, FlowSide.Below),
             FlowPlace.Beside(wave, FlowSide.Below),

@@ -22,20 +22,24 @@ public static class HowToPlayLayout
     /// <summary>Over the pause screen, the settings and the menu.</summary>
     public const int SortOrder = 25;
 
-    /// <summary>The page's content as made (the title, the goal and the controls), and the room kept above and beside it.</summary>
-    public static readonly Vector2 ContentSize = new(1360, 750);
+    private const float GoalTop = 118f;
+    private const float GoalStep = 42f;
+    private const float ControlsTop = 348f;
+    private const float ControlStep = 36f;
+    private const float KeysX = 540f;
+    private const float PageFoot = 6f;
+
+    /// <summary>
+    /// The page's content as made (the title, the goal and as many lines as there are controls), and the room kept
+    /// above and beside it.
+    /// </summary>
+    public static readonly Vector2 ContentSize = new(1360, ControlsTop + ControlsGuide.Controls.Count * ControlStep + PageFoot);
     public const float PageTop = 12f, PageSide = 30f;
 
     /// <summary>The strip under the page that holds the Close button.</summary>
     public const float ButtonsStrip = 130f;
 
     public static readonly Vector2 CardSize = new(ContentSize.X + 2 * PageSide + ScrollView.BarWidth, PageTop + ContentSize.Y + ButtonsStrip);
-
-    private const float GoalTop = 118f;
-    private const float GoalStep = 42f;
-    private const float ControlsTop = 348f;
-    private const float ControlStep = 36f;
-    private const float KeysX = 540f;
 
     public static HowToPlayPage Build(Engine engine)
     {

@@ -119,34 +119,38 @@ public static class HudLayout
         return hud;
     }
 
-    // The display's pieces in the flow, each first at its place above: the cards along the top, the wood card
-    // beside the score's when there is no room below it; the buttons beside each other and the stick closer to its
+    // The display's pieces in the flow, each first at its place above: the cards along the top (the core's nearer
+    // the edge or beside the clock on a narrow window), the wood card beside the score's when there is no room below it; the buttons beside each other and the stick closer to its
     // corner when the bottom runs out of room.
     private static void Flow(Engine engine, SceneObject canvas)
     {
-        var clock = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.TimeText))!, HudFlow.Cards, FlowPlace.At(Top, new Vector2(0, -Margin)));
-        var score = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.ScoreText))!, HudFlow.Cards, FlowPlace.At(TopLeft, new Vector2(Margin, -Margin)));
-        var core = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.HPText))!, HudFlow.Cards, FlowPlace.At(TopRight, new Vector2(-Margin, -Margin)));
-        HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.WoodText))!, HudFlow.Cards,
+        var clock = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.TimeText))!, HudFlow.Cards, HudFlow.GivesWay.Clock, FlowPlace.At(Top, new Vector2(0, -Margin)));
+        var score = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.ScoreText))!, HudFlow.Cards, HudFlow.GivesWay.Score, FlowPlace.At(TopLeft, new Vector2(Margin, -Margin)));
+        var core = HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.HPText))!, HudFlow.Cards, HudFlow.GivesWay.Core,
+            FlowPlace.At(TopRight, new Vector2(-Margin, -Margin)),
+            FlowPlace.At(TopRight, new Vector2(-Margin / 2, -Margin)),
+            FlowPlace.Beside(clock, FlowSide.Right, 0f),
+            FlowPlace.Free(TopRight));
+        HudFlow.Add(canvas, canvas.FindChild(Names.Parent(Names.Hud.WoodText))!, HudFlow.Cards, HudFlow.GivesWay.Wood,
             FlowPlace.At(TopLeft, new Vector2(Margin, -Margin - ScoreCardHeight - 16)),
             FlowPlace.Beside(score, FlowSide.Right, 0f),
             FlowPlace.Beside(clock, FlowSide.Below),
             FlowPlace.Beside(core, FlowSide.Below, 1f),
             FlowPlace.Free(TopLeft));
 
-        var stick = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.Joystick)!, HudFlow.Controls,
+        var stick = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.Joystick)!, HudFlow.Controls, HudFlow.GivesWay.Stick,
             FlowPlace.At(BottomLeft, new Vector2(Margin + 40, Margin + 40)),
             FlowPlace.At(BottomLeft, new Vector2(Margin, Margin)));
-        var build = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.BuildButton)!, HudFlow.Controls,
+        var build = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.BuildButton)!, HudFlow.Controls, HudFlow.GivesWay.Build,
             FlowPlace.At(BottomRight, new Vector2(-Margin - 16, Margin + 16)),
             FlowPlace.At(BottomRight, new Vector2(-Margin, Margin)));
-        var axe = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.CutButton)!, HudFlow.Passing,
+        var axe = HudFlow.Add(canvas, canvas.FindChild(Names.Hud.CutButton)!, HudFlow.Passing, HudFlow.GivesWay.Axe,
             FlowPlace.At(BottomRight, new Vector2(-Margin - 16 - (ButtonSize - SmallButtonSize) / 2, Margin + 16 + ButtonSize + 24)),
             FlowPlace.Beside(build, FlowSide.Above, 1f),
             FlowPlace.Beside(build, FlowSide.Left, 1f),
             FlowPlace.Beside(stick, FlowSide.Right, 1f),
             FlowPlace.Free(BottomRight));
-        HudFlow.Add(canvas, canvas.FindChild(Names.Hud.ChopButton)!, HudFlow.Passing,
+        HudFlow.Add(canvas, canvas.FindChild(Names.Hud.ChopButton)!, HudFlow.Passing, HudFlow.GivesWay.Axe,
             FlowPlace.At(BottomRight, new Vector2(-Margin - 16 - ButtonSize - 28, Margin + 16)),
             FlowPlace.Beside(build, FlowSide.Left, 1f),
             FlowPlace.Beside(axe, FlowSide.Left, 1f),

@@ -85,7 +85,7 @@ public static class InventoryScreenLayout
         var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
         var wave = HudFlow.Piece(canvas, Names.Wave.Card);
 
-        var bar = HudFlow.Add(canvas, ui.FindChild(Names.Ui.ToolbetField)!, HudFlow.Controls,
+        var bar = HudFlow.Add(canvas, ui.FindChild(Names.Ui.ToolbetField)!, HudFlow.Controls, HudFlow.GivesWay.HotBar,
             FlowPlace.At(Bottom, new Vector2(0f, ItemFieldsLayout.HotBarLift)),
             FlowPlace.At(Bottom, new Vector2(0f, HudLayout.Margin)),
             FlowPlace.Beside(build, FlowSide.Left, 1f),
@@ -93,7 +93,7 @@ public static class InventoryScreenLayout
             FlowPlace.Beside(build, FlowSide.Above, 1f),
             FlowPlace.Beside(stick, FlowSide.Above, 0f),
             FlowPlace.Free(Bottom));
-        var bag = HudFlow.Add(canvas, ui.FindChild(Names.Ui.OpenButton)!, HudFlow.Controls,
+        var bag = HudFlow.Add(canvas, ui.FindChild(Names.Ui.OpenButton)!, HudFlow.Controls, HudFlow.GivesWay.Bag,
             FlowPlace.At(Bottom, BagPlace),
             FlowPlace.Beside(bar, FlowSide.Left, 1f),
             FlowPlace.Beside(stick, FlowSide.Right, 1f),
@@ -101,14 +101,14 @@ public static class InventoryScreenLayout
             FlowPlace.Beside(stick, FlowSide.Above, 0f),
             FlowPlace.Beside(build, FlowSide.Above, 1f),
             FlowPlace.Free(Bottom));
-        HudFlow.Add(canvas, ui.FindChild(Names.Ui.LootButton)!, HudFlow.Passing,
+        HudFlow.Add(canvas, ui.FindChild(Names.Ui.LootButton)!, HudFlow.Passing, HudFlow.GivesWay.Loot,
             FlowPlace.At(Bottom, LootPlace),
             FlowPlace.Beside(bar, FlowSide.Right, 1f),
             FlowPlace.Beside(bar, FlowSide.Above, 1f),
             FlowPlace.Beside(bag, FlowSide.Above),
             FlowPlace.Beside(bag, FlowSide.Right, 1f),
             FlowPlace.Free(Bottom));
-        HudFlow.Add(canvas, ui.FindChild(Names.Ui.Prompt)!, HudFlow.Passing,
+        HudFlow.Add(canvas, ui.FindChild(Names.Ui.Prompt)!, HudFlow.Passing, HudFlow.GivesWay.Prompt,
             FlowPlace.At(Bottom, PromptPlace),
             FlowPlace.Beside(bar, FlowSide.Above),
             FlowPlace.Beside(bar, FlowSide.Above, 0f),

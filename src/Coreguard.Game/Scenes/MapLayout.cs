@@ -30,7 +30,13 @@ public static class MapLayout
     public const float TitleHeight = 52f;
     public const float CaptionHeight = 44f;
 
-    public static readonly Vector2 CardSize = new(PictureSize + 2 * Padding, PictureSize + TitleHeight + CaptionHeight + 2 * Padding + 16);
+    public static readonly Vector2 CardSize = CardFor(PictureSize);
+
+    /// <summary>The picture's smallest side: where even that finds no room, the display's least needed pieces give way.</summary>
+    public const float SmallestPicture = 200f;
+
+    /// <summary>The card around a picture of this side: as wide as the largest one's, for its title and caption.</summary>
+    public static Vector2 CardFor(float picture) => new(PictureSize + 2 * Padding, picture + TitleHeight + CaptionHeight + 2 * Padding + 16);
 
     /// <summary>The card's top lies this far below the canvas's top: under the clock's card and the hint's.</summary>
     public static float CardTop => HintLayout.ClockBottom + HintLayout.Gap + HintLayout.CardSize.Y + 10f;
@@ -54,7 +60,8 @@ public static class MapLayout
         var card = Rect(engine, Names.Map.Card, canvas, Top, new Vector2(0, -CardTop), CardSize);
         card.AddComponent(new Panel { Color = CardColor, Roundness = 0.05f });
         Label(engine, "Map Title", card, TopLeft, new Vector2(Padding + 8, -Padding), new Vector2(300, TitleHeight), "Map", 40, Rgba.White, TextAlign.Left);
-        Label(engine, "Map Keys", card, TopRight, new Vector2(-Padding - 8, -Padding), new Vector2(360, TitleHeight), "M or Esc closes", 26, HudLayout.CaptionColor, TextAlign.Right);
+        var keys = Label(engine, "Map Keys", card, TopRight, new Vector2(-Padding - 8, -Padding), new Vector2(360, TitleHeight), "M or Esc closes", 26, HudLayout.CaptionColor, TextAlign.Right);
+        keys.Owner.AddComponent(new PromptLine { Target = keys, Compose = ClosesWith });
 
         var pictureObj = Rect(engine, Names.Map.Picture, card, Top, new Vector2(0, -Padding - TitleHeight - 8), new Vector2(PictureSize, PictureSize));
         var picture = pictureObj.AddComponent(new Image { Color = Rgba.White });
@@ -89,8 +96,34 @@ public static class MapLayout
         map.PlayerMark = dot.GetComponent<RectTransform>();
 
         AddButton(engine, hud, map);
+        Flow(hud, card, pictureObj);
         card.SetActive(false);
         return map;
+    }
+
+    /// <summary>What the card's corner says closes it, as bound now: "M or Esc closes".</summary>
+    public static string ClosesWith(ActionMap actions, InputDevice device) =>
+        Prompts.Short(actions, GameActions.Map, device) + " or " + Prompts.Short(actions, GameActions.Back, device) + " closes";
+
+    // The card in the display's flow, after the pieces always there: under the clock and the hint where it fits,
+    // else under the clock or wherever there is room, its picture as large as that room allows.
+    private static void Flow(SceneObject hud, SceneObject card, SceneObject picture)
+    {
+        var clock = HudFlow.Piece(hud, Names.Parent(Names.Hud.TimeText));
+        var piece = HudFlow.Add(hud, card, HudFlow.Panels,
+            FlowPlace.At(Top, new Vector2(0, -CardTop)),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Free(Top));
+        // While open it is what the player looks at: it may lie over the character, as it was designed to.
+        piece.OverClearing = true;
+        for (float side = PictureSize - 60f; side >= SmallestPicture; side -= 60f) piece.Sizes.Add(CardFor(side));
+        if (piece.Sizes[^1] != CardFor(SmallestPicture)) piece.Sizes.Add(CardFor(SmallestPicture));
+        var rect = picture.GetComponent<RectTransform>()!;
+        piece.Resized = size =>
+        {
+            float side = size.Y - (CardSize.Y - PictureSize);
+            rect.SizeDelta = new Vector2(side, side);
+        };
     }
 
     private static SceneObject Mark(Engine engine, string name, SceneObject picture, Vector2 size)
@@ -115,8 +148,16 @@ public static class MapLayout
         float x = -HudLayout.Margin - 16 - (HudLayout.ButtonSize - ButtonSize) / 2;
         var obj = Rect(engine, Names.Hud.MapButton, hud, BottomRight, new Vector2(x, ButtonBottom), new Vector2(ButtonSize, ButtonSize));
         obj.AddComponent(new Image { Sprite = engine.Assets.Load<Sprite>(ContentPaths.Sprites.MapButton), PreserveAspect = true });
-        var button = obj.AddComponent(new Button { Shortcut = Key.M });
+        var button = obj.AddComponent(new Button { ShortcutAction = GameActions.Map });
         button.OnClick.Bind(map, nameof(OverviewMap.Toggle));
+        var build = HudFlow.Piece(hud, Names.Hud.BuildButton);
+        var axe = HudFlow.Piece(hud, Names.Hud.CutButton);
+        HudFlow.Add(hud, obj, HudFlow.Passing, HudFlow.GivesWay.MapButton,
+            FlowPlace.At(BottomRight, new Vector2(x, ButtonBottom)),
+            FlowPlace.Beside(axe, FlowSide.Above),
+            FlowPlace.Beside(build, FlowSide.Above, 1f),
+            FlowPlace.Beside(build, FlowSide.Left, 1f),
+            FlowPlace.Free(BottomRight));
         if (hud.FindChild(Names.Wave.Markers)?.GetComponent<ThreatMarkers>() is { } markers) markers.KeepClear.Add(obj.GetComponent<RectTransform>()!);
     }
 }

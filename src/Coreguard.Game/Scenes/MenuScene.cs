@@ -125,21 +125,28 @@ public static class MenuScene
         // Top right: the score saved last. Hidden until the menu has read it.
         var scorePanel = Rect(engine, Names.Menu.ScorePanel, canvas, TopRight, ScorePlace, new Vector2(380, 150));
         scorePanel.AddComponent(new Panel { Color = HudLayout.CardColor, Roundness = 0.3f });
-        Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
+        var caption = Label(engine, "Score Caption", scorePanel, Top, new Vector2(0, -16), new Vector2(340, 40), "SCORE", 30, HudLayout.CaptionColor);
         var score = Label(engine, "Score Text", scorePanel, Bottom, new Vector2(0, 16), new Vector2(340, 80), "0", 68, Rgba.White);
+        // Across the panel, which may be narrower where the window leaves little room beside the column.
+        SpanAcross(caption, 40f);
+        SpanAcross(score, 40f);
         scorePanel.SetActive(false);
 
         var card = SummaryLayout.Build(engine);
         var games = GamesLayout.Build(engine, card);
-        var (gamesButton, _) = TextButton(engine, Names.Menu.Games, canvas, TopRight, GamesPlace, new Vector2(380, 84), "Games", 40, SecondaryButton);
+        var (gamesButton, gamesLabel) = TextButton(engine, Names.Menu.Games, canvas, TopRight, GamesPlace, new Vector2(380, 84), "Games", 40, SecondaryButton);
+        SpanAcross(gamesLabel, 16f);
         gamesButton.OnClick.Bind(games, nameof(GamesScreen.Open));
         var policyPanel = PolicyPanel(engine, canvas, menu);
 
-        // Right of the column, as far as there is room: the score and the Games button smaller when they must be.
-        var flow = canvas.AddComponent(new UiFlow());
+        // Right of the column, as far as there is room: the score and the Games button narrower when they must be,
+        // their text at its size.
+        var flow = canvas.AddComponent(new UiFlow { Shrinks = false });
         flow.AddFixed(stripRect);
-        flow.Add(scorePanel.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, ScorePlace));
-        flow.Add(gamesButton.Owner.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, GamesPlace));
+        var scorePiece = flow.Add(scorePanel.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, ScorePlace), FlowPlace.Free(TopRight));
+        scorePiece.Sizes.AddRange([new Vector2(320, 150), new Vector2(260, 150), new Vector2(220, 150)]);
+        var gamesPiece = flow.Add(gamesButton.Owner.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, GamesPlace), FlowPlace.Free(TopRight));
+        gamesPiece.Sizes.AddRange([new Vector2(300, 84), new Vector2(240, 84), new Vector2(200, 84), new Vector2(170, 84)]);
 
         menu.PolicyGO = policyPanel;
         menu.ContinueGO = cont.Owner;
@@ -151,6 +158,15 @@ public static class MenuScene
         howToPlay.OnClick.Bind(HowToPlayLayout.Build(engine), nameof(HowToPlayPage.Open));
 
         AdsScene.Build(engine, Names.Menu.Ads);
+    }
+
+    // A label as wide as its parent less an inset at each side, at its own height and place.
+    private static void SpanAcross(Text label, float inset)
+    {
+        var rect = label.Owner.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMin with { X = 0f };
+        rect.AnchorMax = rect.AnchorMax with { X = 1f };
+        rect.SizeDelta = rect.SizeDelta with { X = -2f * inset };
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Coreguard.Game.Content;
 using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Scenes;
+using Coreguard.Platform.Ui;
 using static Coreguard.Game.Scenes.UiBuild;
 
 namespace Coreguard.Game.Scenes;
@@ -24,6 +25,12 @@ public static class PaceLayout
         button.ShortcutAction = GameActions.StartWave;
         var start = canvas.AddComponent(new StartWaveButton { Button = button.Owner });
         button.OnClick.Bind(start, nameof(StartWaveButton.StartWave));
+        // Left of the clock as the enemies' card stands in a wave, else under it or wherever there is room.
+        var clock = HudFlow.Piece(canvas, Names.Parent(Names.Hud.TimeText));
+        HudFlow.Add(canvas, button.Owner, HudFlow.Ready, HudFlow.GivesWay.StartWave,
+            FlowPlace.Beside(clock, FlowSide.Left, 0f),
+            FlowPlace.Beside(clock, FlowSide.Below),
+            FlowPlace.Free(Top));
         return start;
     }
 }

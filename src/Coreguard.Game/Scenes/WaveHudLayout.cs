@@ -108,13 +108,13 @@ public static class WaveHudLayout
         var score = HudFlow.Piece(canvas, Names.Parent(Names.Hud.ScoreText));
         var wood = HudFlow.Piece(canvas, Names.Parent(Names.Hud.WoodText));
         var core = HudFlow.Piece(canvas, Names.Parent(Names.Hud.HPText));
-        var wave = HudFlow.Add(canvas, card, HudFlow.Cards,
+        var wave = HudFlow.Add(canvas, card, HudFlow.Cards, HudFlow.GivesWay.WaveCard,
             FlowPlace.Beside(clock, FlowSide.Right, 0f),
             FlowPlace.Beside(clock, FlowSide.Below),
             FlowPlace.Beside(core, FlowSide.Below, 1f),
             FlowPlace.Beside(wood, FlowSide.Below, 0f),
             FlowPlace.Free(Top));
-        HudFlow.Add(canvas, enemies, HudFlow.Passing,
+        HudFlow.Add(canvas, enemies, HudFlow.Passing, HudFlow.GivesWay.Enemies,
             FlowPlace.Beside(clock, FlowSide.Left, 0f),
             FlowPlace.Beside(clock, FlowSide.Below),
             FlowPlace.Beside(wave, FlowSide.Left, 0f),

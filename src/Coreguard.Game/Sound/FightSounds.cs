@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Coreguard.Game.Building;
 using Coreguard.Game.Character;
 using Coreguard.Game.Content;
@@ -22,8 +23,8 @@ public sealed class FightSounds : Component
     public AudioClip? WallHitSound;
     public AudioClip? WallBreakSound;
 
-    private readonly Dictionary<Enemy, Seen> _enemies = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<WallScript, Seen> _walls = new(ReferenceEqualityComparer.Instance);
+    private readonly Watched<Enemy> _enemies = new();
+    private readonly Watched<WallScript> _walls = new();
     private Action<Component>? _added;
     private Action<Component>? _removed;
     private Animator? _anim;
@@ -54,17 +55,19 @@ public sealed class FightSounds : Component
             _swing = swing;
         }
         bool hit = false;
-        foreach (var (enemy, seen) in _enemies) hit |= seen.Lost(enemy.IsCreated, enemy.HP);
+        var enemies = _enemies.Seen;
+        for (int i = 0; i < enemies.Length; i++) hit |= enemies[i].Lost(enemies[i].Of.IsCreated, enemies[i].Of.HP);
         if (hit) Play(HitSound);
         bool struck = false;
-        foreach (var (wall, seen) in _walls) struck |= seen.Lost(wall.IsCreated, wall.HP);
+        var walls = _walls.Seen;
+        for (int i = 0; i < walls.Length; i++) struck |= walls[i].Lost(walls[i].Of.IsCreated, walls[i].Of.HP);
         if (struck) Play(WallHitSound);
     }
 
     private void Watch(Component c)
     {
-        if (c is Enemy enemy) _enemies.TryAdd(enemy, new Seen());
-        else if (c is WallScript { type: not WallScript.CoreType } wall) _walls.TryAdd(wall, new Seen());
+        if (c is Enemy enemy) _enemies.Add(enemy);
+        else if (c is WallScript { type: not WallScript.CoreType } wall) _walls.Add(wall);
     }
 
     // Killed and broken are told apart from taken by the core, removed or left with the scene by the health left.
@@ -92,9 +95,10 @@ public sealed class FightSounds : Component
         Play(clip);
     }
 
-    /// <summary>The health last seen, to tell a loss; unknown until the component has been made.</summary>
-    private sealed class Seen
+    /// <summary>A watched script and the health last seen of it, to tell a loss; unknown until the component has been made.</summary>
+    private struct Seen<T>(T of)
     {
+        public readonly T Of = of;
         private float _health = float.NaN;
 
         public bool Lost(bool created, float health)
@@ -103,6 +107,38 @@ public sealed class FightSounds : Component
             bool lost = health < _health;
             _health = health;
             return lost;
+        }
+    }
+
+    /// <summary>
+    /// The scripts watched, side by side in one array with their health last seen, walked once a frame. With an
+    /// object for each health seen, the walk read two objects from all over memory for every enemy of a crowd.
+    /// </summary>
+    private sealed class Watched<T> where T : Component
+    {
+        private readonly List<Seen<T>> _seen = [];
+        private readonly Dictionary<T, int> _places = new(ReferenceEqualityComparer.Instance);
+
+        public Span<Seen<T>> Seen => CollectionsMarshal.AsSpan(_seen);
+
+        public void Add(T script)
+        {
+            if (!_places.TryAdd(script, _seen.Count)) return;
+            _seen.Add(new Seen<T>(script));
+        }
+
+        /// <summary>Stops watching; the last one watched takes the place, as the order of the walk does not matter.</summary>
+        public bool Remove(T script)
+        {
+            if (!_places.Remove(script, out int place)) return false;
+            int last = _seen.Count - 1;
+            if (place != last)
+            {
+                _seen[place] = _seen[last];
+                _places[_seen[place].Of] = place;
+            }
+            _seen.RemoveAt(last);
+            return true;
         }
     }
 }

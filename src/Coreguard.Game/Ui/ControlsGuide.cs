@@ -32,7 +32,8 @@ public static class ControlsGuide
         new("Inventory", (a, d) => Of(a, Inventory, d)),
         new("Open a chest, pick up", (a, d) => Of(a, Pad(d) ? Context : OpenPickUp, d)),
         new("Start the wave in a rest", (a, d) => Of(a, StartWave, d)),
-        new("Overview map", (_, _) => "M or the map button"),
+        new("Overview map", (a, d) => Of(a, Map, d) + (Pad(d) ? "" : " or the map button")),
+        new("More of the display, when it is tucked", (a, d) => Of(a, MoreDisplay, d) + (Pad(d) ? "" : " or the More button")),
         new("Zoom", (a, d) => (Pad(d) ? "" : "mouse wheel, ") + Of(a, ZoomIn, d) + " and " + Of(a, ZoomOut, d) + "; "
             + Of(a, ZoomClose, d) + " snaps close"),
         new("Pause", (a, d) => Of(a, Pause, d) + " or " + Of(a, Back, d)),

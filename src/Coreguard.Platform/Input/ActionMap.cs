@@ -141,16 +141,31 @@ public sealed partial class ActionMap
     {
         Checked(action);
         if (Suspended) return false;
-        var live = Scope;
-        if ((action.Scope & live) == 0) return false;
+        // The live scopes are asked for only once one of its inputs is down, which is seldom: finding them walks
+        // every focus scope, and the game asks about its actions many times a frame.
+        ActionScope? live = null;
         for (int i = 0; i < InputAction.Slots; i++)
         {
             var k = KeyOf(action, i);
-            if (k != Key.None && key(k) && !Shadowed(action, live, k, PadButton.None)) return true;
+            if (k != Key.None && key(k))
+            {
+                if (!Live(action, ref live)) return false;
+                if (!Shadowed(action, live!.Value, k, PadButton.None)) return true;
+            }
             var p = PadOf(action, i);
-            if (p != PadButton.None && pad(p) && !Shadowed(action, live, Key.None, p)) return true;
+            if (p != PadButton.None && pad(p))
+            {
+                if (!Live(action, ref live)) return false;
+                if (!Shadowed(action, live!.Value, Key.None, p)) return true;
+            }
         }
         return false;
+    }
+
+    private bool Live(InputAction action, ref ActionScope? live)
+    {
+        live ??= Scope;
+        return (action.Scope & live.Value) != 0;
     }
 
     // Another live action on the same input that ranks above this one takes it. Asked every frame an input is

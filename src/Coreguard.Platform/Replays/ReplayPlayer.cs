@@ -70,12 +70,28 @@ public sealed class ReplayPlayer
         return null;
     }
 
-    /// <summary>Plays frames until <paramref name="frame"/> has been played, or the replay ends.</summary>
-    public void PlayTo(long frame)
+    /// <summary>
+    /// Plays frames until <paramref name="frame"/> has been played, or the replay ends, as a seek does: nobody sees
+    /// them, so they leave out what only the picture needs (<see cref="Engine.Unseen"/>).
+    /// </summary>
+    public void PlayTo(long frame) => PlayTo(frame, long.MaxValue);
+
+    /// <summary>As <see cref="PlayTo(long)"/>, but returns after <paramref name="most"/> frames; true once <paramref name="frame"/> is reached.</summary>
+    public bool PlayTo(long frame, long most)
     {
-        while (Frame < frame && Step() is not null)
+        bool unseen = _engine.Unseen;
+        _engine.Unseen = true;
+        try
         {
+            for (long played = 0; Frame < frame && played < most && Step() is not null; played++)
+            {
+            }
         }
+        finally
+        {
+            _engine.Unseen = unseen;
+        }
+        return Frame >= frame || Finished;
     }
 
     private void RunFrame(float seconds, int posted)

@@ -42,6 +42,12 @@ public abstract class Component
     /// <summary>True once the creation step has run.</summary>
     public bool IsCreated { get; internal set; }
 
+    /// <summary>Its creation step waits for its object to be active and for it to be enabled.</summary>
+    internal bool Waiting { get; set; }
+
+    /// <summary>Among those woken for the next creation point (see <see cref="Engine.RunCreationSteps"/>).</summary>
+    internal bool Woken { get; set; }
+
     internal long Sequence { get; set; }
 
     internal HookSet Hooks { get; private set; }

@@ -5,10 +5,11 @@ namespace Coreguard.Platform.Scenes;
 /// in a scene of ten thousand tiles and trees.
 /// </summary>
 /// <remarks>
-/// A destroyed object leaves its lists at the next <see cref="Sweep"/>, all of the frame's at once (see
-/// <see cref="SortedRemoval"/>): taken out one by one, each of an enemy's objects shifted the thousands of
-/// untagged objects made after it. Until then it stays in place, destroyed, and lookups pass over it as over
-/// any inactive object.
+/// A destroyed object leaves its lists in a <see cref="Sweep"/>, many at once (see <see cref="SortedRemoval"/>):
+/// taken out one by one, each of an enemy's objects shifted the thousands of untagged objects made after it. A
+/// list is swept once its destroyed objects make up a quarter of it, so the few enemies a frame the core takes
+/// do not shift each of a crowd's lists every frame. Until then a destroyed object stays in place, and lookups
+/// pass over it as over any inactive object.
 /// </remarks>
 internal sealed class ObjectIndex
 {
@@ -18,6 +19,7 @@ internal sealed class ObjectIndex
     private readonly Dictionary<List<SceneObject>, Gone> _gone = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Gone> _spare = new();
     private readonly List<int> _places = [];
+    private readonly List<List<SceneObject>> _swept = [];
 
     public void Add(SceneObject obj)
     {
@@ -38,18 +40,21 @@ internal sealed class ObjectIndex
         MarkSwept(_byTag, obj.Tag, obj);
     }
 
-    /// <summary>Takes the destroyed objects out of the lists that hold them.</summary>
+    /// <summary>Takes the destroyed objects out of the lists they make up a quarter of.</summary>
     public void Sweep()
     {
         if (_gone.Count == 0) return;
         foreach (var (list, gone) in _gone)
         {
+            if (gone.Objects.Count * 4 < list.Count) continue;
             SortedRemoval.Remove(list, gone.Objects, _places);
             if (list.Count == 0 && gone.Map.TryGetValue(gone.Key, out var filed) && filed == list) gone.Map.Remove(gone.Key);
             gone.Objects.Clear();
             _spare.Push(gone);
+            _swept.Add(list);
         }
-        _gone.Clear();
+        foreach (var list in _swept) _gone.Remove(list);
+        _swept.Clear();
     }
 
     public void Rename(SceneObject obj, string oldName, string newName)

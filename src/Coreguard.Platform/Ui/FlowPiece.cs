@@ -33,6 +33,28 @@ public sealed class FlowPiece
     /// </summary>
     public Func<UiRect, bool>? Avoid { get; set; }
 
+    /// <summary>
+    /// How readily the piece is tucked away when the room runs out, higher first; 0 never. A tucked piece is neither
+    /// drawn nor hit, though a button of it still takes its shortcut, and the flow's <see cref="UiFlow.Toggle"/>
+    /// shows it again.
+    /// </summary>
+    public int GivesWay { get; set; }
+
+    /// <summary>
+    /// Other sizes the piece may take, largest first, tried after its own at every place before it gives way: a
+    /// card whose picture can be smaller. Empty keeps the size it has.
+    /// </summary>
+    public List<System.Numerics.Vector2> Sizes { get; } = [];
+
+    /// <summary>Whether the piece may lie on the flow's clearing as anywhere else: a card the player looks at instead of the game.</summary>
+    public bool OverClearing { get; set; }
+
+    /// <summary>Told the size taken whenever the piece is placed at one of its <see cref="Sizes"/>, so its parts can follow.</summary>
+    public Action<System.Numerics.Vector2>? Resized { get; set; }
+
+    /// <summary>Whether the last arrangement tucked the piece away.</summary>
+    public bool Tucked => Target.Tucked;
+
     /// <summary>The place taken at the last arrangement (an index into <see cref="Places"/>), or -1 when the piece was hidden or fixed.</summary>
     public int PlaceIndex { get; internal set; } = -1;
 
@@ -43,6 +65,12 @@ public sealed class FlowPiece
     public UiRect Placed { get; internal set; }
 
     internal bool Shown => Target.IsAttached && Target.Owner.ActiveInHierarchy && !Target.Owner.IsDestroyRequested && Target.Enabled;
+
+    /// <summary>Its priority group, for the flow's limits on size.</summary>
+    internal int Group { get; set; }
+
+    /// <summary>The size it was made with, before the flow tried any of <see cref="Sizes"/>.</summary>
+    internal System.Numerics.Vector2? OwnSize { get; set; }
 
     public override string ToString() => Target.IsAttached ? Target.Owner.Name : "a detached piece";
 }

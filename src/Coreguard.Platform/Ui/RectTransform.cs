@@ -29,6 +29,12 @@ public sealed class RectTransform : Component
     public float Scale { get; set; } = 1f;
 
     /// <summary>
+    /// Set by a <see cref="UiFlow"/> that found no room for the object: it and what is under it are laid out but
+    /// neither drawn nor hit, and a button of it still takes its shortcut.
+    /// </summary>
+    public bool Tucked { get; internal set; }
+
+    /// <summary>
     /// When set, the rectangle is kept inside its parent's, this many canvas units in from every edge: a card
     /// larger than the room it is given takes the room, and one that would stick out is moved in. Null leaves the
     /// rectangle as its anchors make it.

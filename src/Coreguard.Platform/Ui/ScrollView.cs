@@ -42,7 +42,7 @@ public sealed class ScrollView : UiControl
     /// <summary>Pixels per canvas unit, as last laid out.</summary>
     public float LastScale { get; internal set; } = 1f;
 
-    /// <summary>Room kept free below the lowest child, in canvas units.</summary>
+    /// <summary>Room kept free below the lowest child when the page scrolls, in canvas units.</summary>
     public float Padding { get; set; }
 
     public Rgba BarColor { get; set; } = new(244, 241, 232, 40);
@@ -85,7 +85,8 @@ public sealed class ScrollView : UiControl
     {
         LastScale = scale;
         ViewHeight = scale > 0f ? view.Height / scale : 0f;
-        PageHeight = MathF.Max(ViewHeight, contentHeight + Padding);
+        // The padding is room to scroll past the last child; children that fit need none, and show no bar.
+        PageHeight = contentHeight <= ViewHeight + 0.5f ? ViewHeight : contentHeight + Padding;
         Offset = Math.Clamp(float.IsFinite(Offset) ? Offset : 0f, 0f, MaxOffset);
         return new UiRect(view.X, view.Y - Offset * scale, view.Width, PageHeight * scale);
     }

@@ -14,12 +14,19 @@ namespace Coreguard.Platform.Ui;
 /// later priorities keep theirs, and nothing overlaps while room can be made. The layout arranges the flow each time
 /// it lays out the object the flow is on, before its children (again only when the area, the interface size or
 /// what shows has changed); the pieces' parents must fill that object.
+/// A flow that does not <see cref="Shrinks"/> keeps every piece at its size and, when the room runs out, tucks away
+/// the pieces that give way most readily (<see cref="FlowPiece.GivesWay"/>) until the rest fit; its
+/// <see cref="Toggle"/> then shows, and while <see cref="Expanded"/> the tucked pieces take the room first and the
+/// others give way to them.
 /// </summary>
 public sealed class UiFlow : Component
 {
     private readonly List<FlowPiece> _pieces = [];
     private readonly List<FlowPiece> _ordered = [];
-    private readonly List<int> _groupOf = [];
+    private readonly HashSet<FlowPiece> _tucked = [];
+    private readonly HashSet<FlowPiece> _raised = [];
+    private readonly List<FlowPiece> _tuckOrder = [];
+    private FlowPiece? _failedPiece;
     private readonly List<UiRect> _taken = [];
     private readonly HashSet<FlowPiece> _placed = [];
     private readonly List<float> _xs = [];
@@ -39,6 +46,24 @@ public sealed class UiFlow : Component
     /// anywhere else to go, as it does a place it avoids: the display keeps off the character in the middle.
     /// </summary>
     public UiRect? Clearing { get; set; }
+
+    /// <summary>Whether pieces may be drawn smaller when the room runs out; a flow that does not tucks pieces away instead.</summary>
+    public bool Shrinks { get; set; } = true;
+
+    /// <summary>
+    /// The piece that shows the tucked pieces again (a button the game makes): placed first, and shown only while
+    /// something is tucked away or the flow is expanded.
+    /// </summary>
+    public FlowPiece? Toggle { get; private set; }
+
+    /// <summary>
+    /// Whether the tucked pieces show, the others giving way to them (those that cannot all come back come back as far
+    /// as they fit); set back once nothing needs tucking.
+    /// </summary>
+    public bool Expanded { get; set; }
+
+    /// <summary>Whether anything was tucked away at the last arrangement, expanded or not: the toggle has work to do.</summary>
+    public bool HasTucked { get; private set; }
 
     public IReadOnlyList<FlowPiece> Pieces => _pieces;
 
@@ -64,6 +89,15 @@ public sealed class UiFlow : Component
         return piece;
     }
 
+    /// <summary>Makes the piece that shows the tucked pieces again, with its places; see <see cref="Toggle"/>.</summary>
+    public FlowPiece AddToggle(RectTransform target, params FlowPlace[] places)
+    {
+        var piece = Add(target, places);
+        piece.Priority = int.MinValue;
+        Toggle = piece;
+        return piece;
+    }
+
     /// <summary>The piece for an object, if it is one.</summary>
     public FlowPiece? PieceOf(SceneObject obj)
     {
@@ -84,23 +118,96 @@ public sealed class UiFlow : Component
     internal void Arrange(float width, float height, float smallest)
     {
         if (!_sorted) Sort();
-        smallest = Math.Clamp(smallest, 0.05f, 1f);
+        smallest = Shrinks ? Math.Clamp(smallest, 0.05f, 1f) : 1f;
         // The same inputs give the same answer; a piece that avoids places asks again each frame, as what it avoids may
         // move (the frame's layouts for the pointer and for drawing see the same camera).
-        long shown = ShownMask(out bool asks);
+        long shown = ShownMask(out bool asks) * 2 + (Expanded ? 1 : 0);
         var key = (width, height, smallest, shown, asks ? Engine.Clock.FrameCount : -1L);
         if (key == _arranged) return;
-        _arranged = key;
 
+        // What the collapsed display tucks away; expanded, those go first and others give way to them.
+        _raised.Clear();
+        AllFit = ArrangeTucking(width, height, smallest);
+        HasTucked = _tucked.Count > 0;
+        if (Expanded && !HasTucked) Expanded = false;
+        if (Expanded)
+        {
+            _raised.UnionWith(_tucked);
+            // What cannot all come back beside what never gives way comes back as far as it fits, the most needed
+            // first; when none can, the display stays as it was.
+            while (!(AllFit = ArrangeTucking(width, height, smallest)) && _raised.Count > 0)
+            {
+                // The brought-back piece that found no room goes back first; else the one that gives way most readily.
+                var drop = _failedPiece is { } f && _raised.Contains(f) ? f : _raised.OrderBy(p => p.GivesWay).ThenBy(_ordered.IndexOf).Last();
+                _raised.Remove(drop);
+            }
+            if (_raised.Count == 0)
+            {
+                Expanded = false;
+                AllFit = ArrangeTucking(width, height, smallest);
+            }
+        }
+        _arranged = (width, height, smallest, ShownMask(out _) * 2 + (Expanded ? 1 : 0), key.Item5);
+    }
+
+    // Arranges at the present raise, tucking away one piece at a time until the rest fit or none can go.
+    private bool ArrangeTucking(float width, float height, float smallest)
+    {
+        _tucked.Clear();
+        _tuckOrder.Clear();
+        SetToggle();
+        while (true)
+        {
+            if (ArrangeShrinking(width, height, smallest)) return true;
+            if (NextToTuck() is not { } piece) return TryArrange(width, height, smallest, last: true) < 0;
+            _tucked.Add(piece);
+            _tuckOrder.Add(piece);
+            SetToggle();
+            if (!ArrangeShrinking(width, height, smallest)) continue;
+            // Room made: the pieces tucked before the last are given back, latest first, wherever the rest still fit.
+            for (int i = _tuckOrder.Count - 2; i >= 0; i--)
+            {
+                var back = _tuckOrder[i];
+                _tucked.Remove(back);
+                SetToggle();
+                if (ArrangeShrinking(width, height, smallest)) continue;
+                _tucked.Add(back);
+                SetToggle();
+            }
+            return ArrangeShrinking(width, height, smallest);
+        }
+    }
+
+    private void SetToggle()
+    {
+        if (Toggle is { } t) t.Target.Tucked = _tucked.Count == 0 && _raised.Count == 0;
+        foreach (var p in _pieces)
+        {
+            if (p != Toggle) p.Target.Tucked = _tucked.Contains(p);
+        }
+    }
+
+    // Of the piece that found no room and those placed before it (the only ones that can be in its way), the one that
+    // gives way most readily, the latest of equals; never one raised.
+    private FlowPiece? NextToTuck()
+    {
+        FlowPiece? best = null;
+        foreach (var p in _ordered)
+        {
+            if (p != _failedPiece && !_placed.Contains(p)) continue;
+            if (p.GivesWay <= 0 || p.Fixed || !p.Shown || _tucked.Contains(p) || _raised.Contains(p)) continue;
+            if (best is null || p.GivesWay >= best.GivesWay) best = p;
+        }
+        return best;
+    }
+
+    private bool ArrangeShrinking(float width, float height, float smallest)
+    {
         Array.Fill(_caps, 1f);
         while (true)
         {
             int failed = TryArrange(width, height, smallest, last: false);
-            if (failed < 0)
-            {
-                AllFit = true;
-                return;
-            }
+            if (failed < 0) return true;
             // A step smaller for the pieces of the failing piece's own priority, then, once they are as small as they
             // go, for those of the priority before it, and so on: the first pieces keep their size the longest.
             bool gave = false;
@@ -110,9 +217,7 @@ public sealed class UiFlow : Component
                 _caps[g] = MathF.Max(smallest, _caps[g] - Step);
                 gave = true;
             }
-            if (gave) continue;
-            AllFit = TryArrange(width, height, smallest, last: true) < 0;
-            return;
+            if (!gave) return false;
         }
     }
 
@@ -120,7 +225,6 @@ public sealed class UiFlow : Component
     {
         _ordered.Clear();
         _ordered.AddRange(_pieces.Select((p, i) => (p, i)).OrderBy(x => x.p.Priority).ThenBy(x => x.i).Select(x => x.p));
-        _groupOf.Clear();
         int group = -1;
         int? priority = null;
         foreach (var p in _ordered)
@@ -130,7 +234,7 @@ public sealed class UiFlow : Component
                 group++;
                 priority = p.Priority;
             }
-            _groupOf.Add(group);
+            p.Group = group;
         }
         _caps = new float[group + 1];
         _sorted = true;
@@ -144,11 +248,11 @@ public sealed class UiFlow : Component
         for (int i = 0; i < _ordered.Count; i++)
         {
             var p = _ordered[i];
-            bool shown = p.Shown;
+            bool shown = p.Shown && (p != Toggle);
             mask = mask * 31 + (shown ? i + 1 : 0);
             if (!shown) continue;
             asks |= p.Avoid is not null;
-            var size = p.Target.SizeDelta;
+            var size = p.OwnSize ?? p.Target.SizeDelta;
             mask = mask * 31 + (long)(size.X * 8f) * 7 + (long)(size.Y * 8f);
             if (p.Fixed) mask = mask * 31 + (long)(p.Target.AnchoredPosition.X * 8f) * 7 + (long)(p.Target.AnchoredPosition.Y * 8f);
         }
@@ -159,6 +263,7 @@ public sealed class UiFlow : Component
     // and leaves what does not fit at its first place and smallest size.
     private int TryArrange(float width, float height, float smallest, bool last)
     {
+        _failedPiece = null;
         _taken.Clear();
         _placed.Clear();
         foreach (var piece in _ordered)
@@ -171,23 +276,32 @@ public sealed class UiFlow : Component
             _placed.Add(piece);
         }
         int failed = -1;
-        for (int i = 0; i < _ordered.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var piece = _ordered[i];
-            if (piece.Fixed) continue;
-            if (!piece.Shown)
+            foreach (var piece in _ordered)
             {
-                piece.PlaceIndex = -1;
-                continue;
+                // The toggle first, then the rest in their order.
+                bool early = piece == Toggle;
+                if (piece.Fixed || early != (pass == 0)) continue;
+                if (!piece.Shown || piece.Target.Tucked)
+                {
+                    piece.PlaceIndex = -1;
+                    piece.Fits = true;
+                    continue;
+                }
+                if (Place(piece, width, height, MathF.Max(smallest, _caps[piece.Group]), smallest)) continue;
+                if (failed < 0)
+                {
+                    failed = piece.Group;
+                    _failedPiece = piece;
+                }
+                if (!last) return failed;
+                if (piece.Places.Count > 0 && RectFor(piece, piece.Places[0], smallest, width, height) is { } fallback)
+                {
+                    Apply(piece, 0, smallest, fallback);
+                }
+                piece.Fits = false;
             }
-            if (Place(piece, width, height, MathF.Max(smallest, _caps[_groupOf[i]]), smallest)) continue;
-            if (failed < 0) failed = _groupOf[i];
-            if (!last) return failed;
-            if (piece.Places.Count > 0 && RectFor(piece, piece.Places[0], smallest, width, height) is { } fallback)
-            {
-                Apply(piece, 0, smallest, fallback);
-            }
-            piece.Fits = false;
         }
         return failed;
     }
@@ -196,26 +310,48 @@ public sealed class UiFlow : Component
     // one it would rather not take. Each at every size before the next kind.
     private bool Place(FlowPiece piece, float width, float height, float cap, float smallest)
     {
+        var t = piece.Target;
+        if (piece.Sizes.Count > 0) piece.OwnSize ??= t.SizeDelta;
+        int sizes = piece.Sizes.Count + 1;
         for (int kind = 0; kind < 3; kind++)
         {
-            for (float scale = cap; ; scale = MathF.Max(smallest, scale - Step))
+            // Its own size, then each of its others, at every place, before the next kind.
+            for (int s = 0; s < sizes; s++)
             {
-                for (int i = 0; i < piece.Places.Count; i++)
+                if (piece.OwnSize is { } own) t.SizeDelta = s == 0 ? own : piece.Sizes[s - 1];
+                if (TryPlace(piece, kind, width, height, cap, smallest))
                 {
-                    var place = piece.Places[i];
-                    bool avoided = kind == 2;
-                    if (!avoided && place.Covers != (kind == 1)) continue;
-                    var rect = place.Anywhere ? Room(piece, place, scale, width, height, avoided) : RectFor(piece, place, scale, width, height);
-                    if (rect is not { } r) continue;
-                    if (!place.Anywhere && (Avoids(piece, r, width, height) != avoided || !Inside(r, width, height) || !place.Covers && Overlaps(r))) continue;
-                    Apply(piece, i, scale, r);
-                    piece.Fits = true;
+                    if (piece.OwnSize is not null) piece.Resized?.Invoke(t.SizeDelta);
                     return true;
                 }
-                if (scale <= smallest + 1e-4f) break;
             }
         }
+        if (piece.OwnSize is { } first)
+        {
+            t.SizeDelta = first;
+            piece.Resized?.Invoke(first);
+        }
         return false;
+    }
+
+    private bool TryPlace(FlowPiece piece, int kind, float width, float height, float cap, float smallest)
+    {
+        for (float scale = cap; ; scale = MathF.Max(smallest, scale - Step))
+        {
+            for (int i = 0; i < piece.Places.Count; i++)
+            {
+                var place = piece.Places[i];
+                bool avoided = kind == 2;
+                if (!avoided && place.Covers != (kind == 1)) continue;
+                var rect = place.Anywhere ? Room(piece, place, scale, width, height, avoided) : RectFor(piece, place, scale, width, height);
+                if (rect is not { } r) continue;
+                if (!place.Anywhere && (Avoids(piece, r, width, height) != avoided || !Inside(r, width, height) || !place.Covers && Overlaps(r))) continue;
+                Apply(piece, i, scale, r);
+                piece.Fits = true;
+                return true;
+            }
+            if (scale <= smallest + 1e-4f) return false;
+        }
     }
 
     private void Apply(FlowPiece piece, int index, float scale, UiRect rect)
@@ -313,7 +449,7 @@ public sealed class UiFlow : Component
     // Whether a piece would rather not be here: a place it avoids, or one on the clearing.
     private bool Avoids(FlowPiece piece, UiRect r, float width, float height)
     {
-        if (Clearing is { } c && r.Intersect(new UiRect(c.X * width, c.Y * height, c.Width * width, c.Height * height)) is { Width: > 0.01f, Height: > 0.01f }) return true;
+        if (Clearing is { } c && !piece.OverClearing && r.Intersect(new UiRect(c.X * width, c.Y * height, c.Width * width, c.Height * height)) is { Width: > 0.01f, Height: > 0.01f }) return true;
         return piece.Avoid?.Invoke(r) ?? false;
     }
 

@@ -91,6 +91,8 @@ public static class UiLayout
         if (obj.GetComponent<Canvas>() is not null) return;
         var rt = obj.GetComponent<RectTransform>();
         var rect = cell ?? (rt is null ? parent : rt.Resolve(parent, scale));
+        // Tucked away by a flow: laid out, so its shortcut still finds it, but with nothing left to show.
+        if (rt is { Tucked: true }) clip = default;
         float own = rt is null ? scale : scale * rt.Scale;
         nodes.Add(new UiNode(obj, canvas, rect, clip, own));
         if (obj.ChildCount == 0) return;

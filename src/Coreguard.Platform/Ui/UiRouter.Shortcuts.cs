@@ -1,4 +1,5 @@
 using Coreguard.Platform.Input;
+using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Ui;
 
@@ -29,7 +30,8 @@ public sealed partial class UiRouter
             if (!button.CanInteract || RectOf(button) is null) EndKeyPress(i, click: false);
             else if (!held()) EndKeyPress(i, click: true);
         }
-        if (Focused is not null) return;
+        // A shortcut starts only on a key or button that went down.
+        if (Focused is not null || !input.AnyWentDown) return;
 
         var actions = _engine.Actions;
         // By index: a press may make or destroy buttons; new ones wait for the next frame.
@@ -52,7 +54,7 @@ public sealed partial class UiRouter
     // Held: whether it is down as the press starts; later frames ask the function, which a release in the frame also ends.
     private bool StartKeyPress(Button button, Func<bool> held, bool stillHeld)
     {
-        if (!button.CanInteract || NodeOf(button) is not { IsVisible: true } node || _keyPressed.Exists(p => p.Button == button)) return false;
+        if (!button.CanInteract || NodeOf(button) is not { } node || !(node.IsVisible || IsTucked(button.Owner)) || _keyPressed.Exists(p => p.Button == button)) return false;
         _keyPressed.Add((button, held));
         button.IsPressed = true;
         var rect = node.Rect;
@@ -60,6 +62,17 @@ public sealed partial class UiRouter
         // Down and up between two frames: the press is released in the same step.
         if (!stillHeld) EndKeyPress(_keyPressed.FindIndex(p => p.Button == button), click: true);
         return true;
+    }
+
+    // A button a flow tucked away for room still works by its key: the room went, not the control.
+    private static bool IsTucked(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<RectTransform>() is { Tucked: true }) return true;
+            if (o.GetComponent<Canvas>() is not null) return false;
+        }
+        return false;
     }
 
     private void TrackButtons(Engine engine)

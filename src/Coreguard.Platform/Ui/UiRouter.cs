@@ -15,10 +15,9 @@ namespace Coreguard.Platform.Ui;
 public sealed partial class UiRouter
 {
     private readonly Engine _engine;
-    private readonly List<Canvas> _canvases = [];
-    // The same canvases, kept in drawing order between frames.
-    private readonly List<Canvas> _ordered = [];
+    private readonly CanvasList _canvases = new();
     private readonly List<UiNode> _nodes = [];
+    private readonly List<ScrollView> _scrolls = [];
     private UiControl? _pressed;
     private UiControl? _hovered;
 
@@ -27,34 +26,32 @@ public sealed partial class UiRouter
         _engine = engine;
         engine.ComponentAdded += c =>
         {
-            if (c is not Canvas canvas) return;
-            _canvases.Add(canvas);
-            _ordered.Add(canvas);
+            if (c is ScrollView scroll) _scrolls.Add(scroll);
+            if (c is Canvas canvas) _canvases.Add(canvas);
         };
         engine.ComponentRemoved += c =>
         {
-            if (c is not Canvas canvas) return;
-            RemoveFrom(_canvases, canvas);
-            RemoveFrom(_ordered, canvas);
+            if (c is ScrollView scroll) _scrolls.Remove(scroll);
+            if (c is Canvas canvas) _canvases.Remove(canvas);
+        };
+        engine.EnabledChanged += c =>
+        {
+            if (c is Canvas canvas) _canvases.Refile(canvas);
+        };
+        engine.ActivationChanged += obj =>
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas canvas) _canvases.Refile(canvas);
+            }
         };
         TrackButtons(engine);
         TrackScopes(engine);
     }
 
-    // Found by reference: a virtual Equals for each of 500 enemy canvases showed as a crowd was taken.
-    private static void RemoveFrom(List<Canvas> list, Canvas canvas)
-    {
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < items.Length; i++)
-        {
-            if (!ReferenceEquals(items[i], canvas)) continue;
-            list.RemoveAt(i);
-            return;
-        }
-    }
-
     /// <summary>Live canvases in creation order.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Canvas> Canvases => _canvases.All;
 
     /// <summary>This frame's layout, in drawing order (valid after the pointer step).</summary>
     public IReadOnlyList<UiNode> Nodes => _nodes;
@@ -73,17 +70,19 @@ public sealed partial class UiRouter
     /// <summary>Lays out the canvases now; the pointer step does this itself each frame.</summary>
     public void Layout()
     {
-        UiLayout.KeepOrdered(_ordered);
-        UiLayout.CollectOrdered(_engine, _ordered, _nodes);
+        UiLayout.KeepOrdered(_canvases.Shown);
+        UiLayout.CollectOrdered(_engine, _canvases.Shown, _nodes);
     }
 
     public void Route(Engine engine)
     {
-        Layout();
         var input = engine.Input;
         var pointer = input.PointerPosition;
-
-        UpdateHover(pointer);
+        if (!engine.Unseen || NeedsLayout(input))
+        {
+            Layout();
+            UpdateHover(pointer);
+        }
         RouteWheel(input, pointer);
 
         bool down = input.WentDown(PointerButton.Primary);
@@ -110,6 +109,25 @@ public sealed partial class UiRouter
 
         RouteShortcuts(input);
         RouteFocus(input);
+    }
+
+    /// <summary>
+    /// Whether anything in this frame's pointer step may look at the layout: a press, a release, a drag or the
+    /// wheel, a key or button that may work a shortcut, a key press held, a text field taking keys, an open focus
+    /// scope or a scroll view shown (its page keeps its offset in range as it is laid out). Otherwise the pointer
+    /// step of a frame nobody sees changes nothing that needs it.
+    /// </summary>
+    private bool NeedsLayout(InputState input) =>
+        input.AnyWentDown || input.WentUp(PointerButton.Primary) || input.ScrollDelta != 0f || _pressed is not null
+        || Focused is not null || _keyPressed.Count > 0 || OpenScope() is not null || ScrollShown();
+
+    private bool ScrollShown()
+    {
+        foreach (var scroll in _scrolls)
+        {
+            if (scroll.Enabled && scroll.Owner.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     /// <summary>The control that a press at this point would reach, and whether anything on the interface is there at all.</summary>

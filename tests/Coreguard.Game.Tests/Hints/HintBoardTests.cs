@@ -210,7 +210,9 @@ public sealed class HintBoardTests
         var others = new[] { Names.Hud.ScoreText, Names.Hud.WoodText, Names.Hud.TimeText, Names.Hud.HPText, Names.Wave.Text }.Select(p => canvas.FindChild(Names.Parent(p))!)
             .Concat(new[] { Names.Hud.BuildButton, Names.Hud.CutButton, Names.Hud.ChopButton, Names.Hud.Joystick, Names.Wave.Banner }.Select(p => canvas.FindChild(p)!))
             .Concat(new[] { Names.Ui.InventoryPanel, Names.Ui.ChestPanel, Names.Ui.Craft, Names.Ui.ToolbetField, Names.Ui.LootButton, Names.Ui.OpenButton }.Select(p => ui.FindChild(p)!));
-        foreach (var other in others)
+        // What the display tucked away for room is not drawn, so the card covers none of it.
+        bool tucked = run.Board.Card.GetComponent<RectTransform>()!.Tucked;
+        foreach (var other in others.Where(o => !tucked && !o.GetComponent<RectTransform>()!.Tucked))
         {
             var overlap = card.Intersect(Rect(other));
             Assert.True(overlap.Width * overlap.Height == 0, $"the card and {other.Name} overlap {where}");

@@ -82,7 +82,7 @@ public sealed class RebindingTests
         host.Press(CellOf(page, GameActions.Inventory).Button);
         Tap(host, Key.I);
         host.Press(CellOf(page, GameActions.Inventory, pad: true).Button);
-        host.PressPad(PadButton.RightTrigger);
+        host.PressPad(PadButton.LeftStickPress);
         host.Engine.Scenes.Load(Names.Scenes.Game);
         host.RunFrames(3);
         var player = host.Engine.FindWithTag(Names.Tags.Player)!.GetComponent<Player>()!;
@@ -90,11 +90,11 @@ public sealed class RebindingTests
         Assert.False(player.InventoryPanel!.ActiveSelf);
         Tap(host, Key.I);
         Assert.True(player.InventoryPanel.ActiveSelf);
-        host.PressPad(PadButton.RightTrigger);
+        host.PressPad(PadButton.LeftStickPress);
         Assert.False(player.InventoryPanel.ActiveSelf);
         // The hint for the inventory names the new key.
         var hint = host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<HintBoard>()!.Hints!.All.Single(h => h.Seen == GameSettings.HintInventory);
-        Assert.Equal("Open the inventory: " + PadGlyphs.Of(PadButton.RightTrigger), hint.Text);
+        Assert.Equal("Open the inventory: " + PadGlyphs.Of(PadButton.LeftStickPress), hint.Text);
         Tap(host, Key.I);
         Assert.Equal("Open the inventory: I", hint.Text);
     }

@@ -13,8 +13,8 @@ public class GameDigestTests(ITestOutputHelper output)
     // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
     // a rework that keeps the rules keeps them.
     [Theory]
-    [InlineData(4, "4264379F5EC3E9B1")]
-    [InlineData(9, "9D912E948CFAE03F")]
+    [InlineData(4, "9D5B19279CA2D4DC")]
+    [InlineData(9, "B0EEC82AB7C6E2E8")]
     public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
     {
         string digest = GameDigest.Of(seed);

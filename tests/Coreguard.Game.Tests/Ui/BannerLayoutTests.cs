@@ -38,14 +38,13 @@ public sealed class BannerLayoutTests
         var hud = host.Engine.FindWithTag(Names.Tags.Canvas)!.GetComponent<UIcontroller>()!;
         hud.CutButton!.SetActive(true);
         hud.ChopButton!.SetActive(true);
-        var awaiting = InterfaceSizeTests.DisplayPiecesAwaitingLayout2;
-        Check(host, "the heads-up display", awaiting);
+        Check(host, "the heads-up display");
 
         var pause = host.Engine.Objects.Single(o => o.Name == Names.Pause.Canvas).GetComponent<PauseMenu>()!;
         pause.Pause();
-        Check(host, "the pause screen", awaiting);
+        Check(host, "the pause screen");
         pause.OpenSettings();
-        Check(host, "the settings over the pause screen", awaiting);
+        Check(host, "the settings over the pause screen");
     }
 
     [Theory]
@@ -119,11 +118,11 @@ public sealed class BannerLayoutTests
         return store;
     }
 
-    private static void Check(HeadlessHost host, string what, (string Piece, int Scale)[]? leavingTheWindow = null)
+    private static void Check(HeadlessHost host, string what)
     {
         var engine = host.Engine;
         Assert.NotNull(engine.Ads.BannerStrip(engine.Screen));
         Assert.Contains(engine.Ui.Nodes, n => n.Canvas.Mode == CanvasMode.Screen && n.Object.GetComponent<UiControl>() is { CanInteract: true });
-        ScreenCheck.Assert(engine, $"in {what} on {engine.Screen.Width}×{engine.Screen.Height} at {engine.Settings.InterfaceScale}%", leavingTheWindow ?? []);
+        ScreenCheck.Assert(engine, $"in {what} on {engine.Screen.Width}×{engine.Screen.Height} at {engine.Settings.InterfaceScale}%");
     }
 }

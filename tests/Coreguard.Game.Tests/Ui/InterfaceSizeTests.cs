@@ -13,7 +13,7 @@ namespace Coreguard.Game.Tests.Ui;
 
 /// <summary>
 /// Every screen at every interface size from 75 % to 200 % on the common windows from 1280 × 720 up, a banner up
-/// wherever the game shows one: nothing leaves the screen or lies under the banner, no control covers another or
+/// wherever the game shows one (and the game's screens with none, as a copy without advertisements plays): nothing leaves the screen or lies under the banner, no control covers another or
 /// lies under a card, and every piece of a re-flowing screen finds room. What does not fit scrolls, and what
 /// scrolls can be brought into view.
 /// </summary>
@@ -31,23 +31,11 @@ public sealed class InterfaceSizeTests
         return data;
     }
 
-    private static void Check(HeadlessHost host, string what) => Check(host, what, []);
-
-    private static void Check(HeadlessHost host, string what, (string Piece, int Scale)[] leavingTheWindow)
+    private static void Check(HeadlessHost host, string what)
     {
         var e = host.Engine;
-        ScreenCheck.Assert(e, $"in {what} on {e.Screen.Width}×{e.Screen.Height} at {e.Settings.InterfaceScale}%", leavingTheWindow);
+        ScreenCheck.Assert(e, $"in {what} on {e.Screen.Width}×{e.Screen.Height} at {e.Settings.InterfaceScale}%");
     }
-
-    /// <summary>
-    /// TEMPORARY, for the lead to remove (here and in <see cref="BannerLayoutTests"/>) once the display's re-flow
-    /// (branch layout2) is merged: the display's pieces that still reach off the window, at the interface size given,
-    /// on every window size and under every screen of the game scene. Only a piece's leaving the window is let
-    /// through; its overlaps, and every other piece of the same screen, are still checked.
-    /// </summary>
-    internal static readonly (string Piece, int Scale)[] DisplayPiecesAwaitingLayout2 = [(Names.Hud.MapButton, 200)];
-
-    private static void CheckGameScene(HeadlessHost host, string what) => Check(host, what, DisplayPiecesAwaitingLayout2);
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -55,7 +43,15 @@ public sealed class InterfaceSizeTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void EveryGameScreenFitsTheWindow(int width, int height, int scale) => ScreenStates.Game(width, height, scale, CheckGameScene);
+    public void EveryGameScreenFitsTheWindow(int width, int height, int scale) => ScreenStates.Game(width, height, scale, Check);
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryGameScreenAndPageFitsTheWindowWithNoBanner(int width, int height, int scale)
+    {
+        ScreenStates.Game(width, height, scale, Check, banner: false);
+        ScreenStates.GamePages(width, height, scale, Check, banner: false);
+    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -64,12 +60,7 @@ public sealed class InterfaceSizeTests
     [Theory]
     [MemberData(nameof(Sizes))]
     public void EveryGamePageFitsTheWindow(int width, int height, int scale) =>
-        ScreenStates.GamePages(width, height, scale, (host, what) =>
-        {
-            // Left out at every size for now: the overview map's card lies over the toolbelt and the inventory
-            // button, which it does not re-flow around yet.
-            if (what != ScreenStates.OverviewMap) CheckGameScene(host, what);
-        });
+        ScreenStates.GamePages(width, height, scale, Check);
 
     private static GameRecord Game(long id) => new()
     {
@@ -208,6 +199,70 @@ public sealed class InterfaceSizeTests
         Assert.True(settings.Rows!.CanScroll, "at 200 % on 1280 × 720 the rows scroll");
         Assert.True(InView(host, larger.Owner));
         Check(host, "the settings at their largest");
+    }
+
+    [Fact]
+    public void AtTwoHundredOnTheSmallestWindowMoreBringsBackWhatWasTuckedAndItsKeyWorksIt()
+    {
+        var host = ScreenStates.Open(Names.Scenes.Game, 1280, 720, PlayerSettings.MaxScale, ScreenStates.Accepted());
+        var canvas = host.Engine.FindWithTag(Names.Tags.Canvas)!;
+        var flow = canvas.GetComponent<UiFlow>()!;
+        var more = ScreenStates.Named(host, Names.Hud.More);
+        host.Engine.Ui.Layout();
+        Assert.True(flow.HasTucked, "nothing is tucked away at 200 % on 1280 × 720");
+        Assert.True(InView(host, more));
+        var tucked = flow.Pieces.Where(p => p.Tucked && p.Target.Owner.ActiveInHierarchy).Select(p => p.Target.Owner).ToList();
+        Assert.NotEmpty(tucked);
+
+        host.HoldKey(Key.Q, 1);
+        host.RunFrame();
+        Assert.True(flow.Expanded);
+        Assert.Equal(DisplayToggle.BackText, more.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains(tucked, o => InView(host, o));
+        Check(host, "the display expanded by More");
+
+        host.Press(more.GetComponent<Button>()!);
+        host.RunFrame();
+        Assert.False(flow.Expanded);
+        Assert.DoesNotContain(tucked, o => InView(host, o));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 100, 300f)]
+    [InlineData(1280, 800, 100, 300f)]
+    [InlineData(1280, 720, 200, MapLayout.SmallestPicture)]
+    public void TheMapsPictureIsASquareAsLargeAsTheRoomTheDisplayLeaves(int width, int height, int scale, float least)
+    {
+        var host = ScreenStates.Open(Names.Scenes.Game, width, height, scale, ScreenStates.Accepted());
+        var map = host.Engine.Objects.Select(o => o.GetComponent<OverviewMap>()).First(m => m is not null)!;
+        map.Open();
+        host.RunFrame();
+        Check(host, "the overview map");
+        var picture = UiLayout.RectOf(host.Engine, map.Picture!.Owner)!.Value;
+        float units = picture.Width / host.Engine.Ui.Nodes.Single(n => n.Object == map.Picture.Owner).Scale;
+        Assert.Equal(picture.Width, picture.Height, 0.01f);
+        Assert.InRange(units, least, MapLayout.PictureSize);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
+    public void AtTheDefaultSizeNoScreenShowsAScrollBar(int width, int height)
+    {
+        var scrolling = new List<string>();
+        void Look(HeadlessHost host, string what)
+        {
+            host.Engine.Ui.Layout();
+            foreach (var n in host.Engine.Ui.Nodes)
+            {
+                if (n.IsVisible && n.Object.GetComponent<ScrollView>() is { CanScroll: true } view) scrolling.Add($"{n.Object.Name} in {what}: a page of {view.PageHeight} in {view.ViewHeight}");
+            }
+        }
+        ScreenStates.Menu(width, height, 100, Look);
+        ScreenStates.Game(width, height, 100, Look);
+        ScreenStates.MenuPages(width, height, 100, Look);
+        ScreenStates.GamePages(width, height, 100, Look);
+        Assert.Empty(scrolling);
     }
 
     [Fact]

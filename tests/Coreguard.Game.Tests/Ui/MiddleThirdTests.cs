@@ -117,7 +117,7 @@ public sealed class MiddleThirdTests
         Assert.False(Overlap(bannerRect, MiddleThird(engine)), "the banner lies in the middle third");
     }
 
-    private static HeadlessHost Open(int width, int height, int scale, bool banner)
+    internal static HeadlessHost Open(int width, int height, int scale, bool banner)
     {
         Global.ResetForTests();
         var store = new MemorySaveStore();
@@ -134,7 +134,7 @@ public sealed class MiddleThirdTests
     }
 
     // The inventory with its recipe, a chest, a picked item's description and drop buttons, and the wave's banner and cards.
-    private static void OpenEverything(HeadlessHost host)
+    internal static void OpenEverything(HeadlessHost host)
     {
         var ui = Ui(host);
         foreach (var path in new[] { Names.Ui.InventoryPanel, Names.Ui.ChestPanel, Names.Ui.Description, Names.Ui.ButtonDrop }) ui.FindChild(path)!.SetActive(true);

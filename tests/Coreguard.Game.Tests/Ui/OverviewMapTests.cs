@@ -101,6 +101,28 @@ public sealed class OverviewMapTests
     }
 
     [Fact]
+    public void TheMapIsAnActionTheRightTriggerWorksAndARebindMovesItAndTheCardsCornerToTheNewKey()
+    {
+        var run = GameRun.Start(Seed);
+        run.Frames(30);
+        var map = MapOf(run.Engine);
+        var keys = run.Engine.Objects.Single(o => o.Name == "Map Keys").GetComponent<Text>()!;
+        run.Host.PressPad(PadButton.RightTrigger);
+        run.Frame();
+        Assert.True(map.IsOpen);
+        Assert.Equal(PadGlyphs.Of(PadButton.RightTrigger) + " or " + PadGlyphs.Of(PadButton.East) + " closes", keys.Value);
+
+        Assert.True(run.Engine.Actions.Bind(GameActions.Map, 0, Key.K).Bound);
+        run.Tap(Key.M);
+        run.Frame();
+        Assert.True(map.IsOpen);
+        Assert.Equal("K or Esc closes", keys.Value);
+        run.Tap(Key.K);
+        run.Frame();
+        Assert.False(map.IsOpen);
+    }
+
+    [Fact]
     public void InARestWithBuildModeOpenAClickOnTheMapMovesTheMarkerThereAndAWallCanBeBuiltOnIt()
     {
         var f = new BuildScene();

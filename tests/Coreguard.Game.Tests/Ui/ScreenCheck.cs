@@ -7,7 +7,8 @@ namespace Coreguard.Game.Tests.Ui;
 /// <summary>
 /// What is wrong with the screen as it would be drawn now: anything of a screen canvas that is drawn, and any
 /// control, reaching off the window or under the banner's strip; a control that overlaps another (one inside the
-/// other aside) or lies under something drawn later that takes the pointer; a piece of a flow that found no room.
+/// other aside), lies under something drawn later that takes the pointer or lies on a card or line it is no part of;
+/// a piece of a flow that found no room, is drawn smaller than its size, or is tucked away with no toggle to show it.
 /// Each piece counts whole, as far as the lists it is in let it show: a part scrolled out of a list is not there,
 /// but the window's own edge hides nothing, as a card cut off by it is a fault. What lies under a full-screen cover
 /// that takes every press cannot be reached.
@@ -69,38 +70,70 @@ internal static class ScreenCheck
             }
         }
 
+        // A control lying on a card it is no part of hides what the card says.
+        for (int a = 0; a < controls.Count; a++)
+        {
+            var ca = nodes[controls[a]];
+            for (int j = from; j < nodes.Count; j++)
+            {
+                var n = nodes[j];
+                if (j == controls[a] || n.Canvas.Mode != CanvasMode.Screen || !IsCardOrLine(n.Object) || Nested(ca.Object, n.Object)) continue;
+                if (OwnerControl(n.Object) is not null || Covers(Visible(n), safe) || CoversOnPurpose(engine, n.Object)) continue;
+                if (Overlap(Shown(ca, rects), Shown(n, rects))) problems.Add($"{Path(ca.Object)} lies on {(n.Object.GetComponent<Panel>() is null ? "the line" : "the card")} {Path(n.Object)} {where}");
+            }
+        }
+
         foreach (var flow in engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()))
         {
             foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Fits)) problems.Add($"{piece} finds no room on {flow.Owner.Name} {where}");
+            // Pieces keep their size: room is made by tucking pieces away, never by drawing them smaller.
+            foreach (var piece in flow.Pieces.Where(p => p.Target.Owner.ActiveInHierarchy && !p.Tucked && p.Target.Scale != 1f))
+            {
+                problems.Add($"{piece} is drawn at {piece.Target.Scale} of its size on {flow.Owner.Name} {where}");
+            }
+            if (flow.HasTucked && flow.Toggle is { } toggle && (toggle.Tucked || Visible(nodes.Single(n => n.Object == toggle.Target.Owner)).Width <= 0f))
+            {
+                problems.Add($"{flow.Owner.Name} tucked pieces away with no toggle to show them {where}");
+            }
         }
         return problems;
     }
 
-    public static void Assert(Engine engine, string where) => Assert(engine, where, []);
-
-    /// <summary>As <see cref="Assert(Engine, string)"/>, letting through only each named piece's leaving the window at the interface size given with it.</summary>
-    public static void Assert(Engine engine, string where, (string Piece, int Scale)[] leavingTheWindow)
+    public static void Assert(Engine engine, string where)
     {
-        int scale = engine.Settings.InterfaceScale;
-        var problems = Problems(engine, where)
-            .Where(p => !leavingTheWindow.Any(t => t.Scale == scale && p.StartsWith(t.Piece + " shows at ", StringComparison.Ordinal)))
-            .ToList();
+        var problems = Problems(engine, where);
         Xunit.Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // A piece its flow placed over the others, as the wave's banner is for its few seconds, taking no presses.
+    private static bool CoversOnPurpose(Engine engine, SceneObject obj)
+    {
+        var flows = engine.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<UiFlow>()).ToList();
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (flows.Any(f => f.PieceOf(o) is { PlaceIndex: >= 0 } p && p.Places[p.PlaceIndex].Covers)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsCardOrLine(SceneObject obj) => obj.GetComponent<Panel>() is { Enabled: true } || obj.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0;
 
     /// <summary>The part of a node that shows on the screen: its rectangle within its clip.</summary>
     public static UiRect Visible(UiNode n) => n.Rect.Intersect(n.Clip);
 
     /// <summary>
     /// The part of a node the lists it is in let show, whatever the window's edge or a panel's clip cuts off (a card
-    /// cut short by the dimmed screen behind it is a fault): its rectangle within theirs, from <paramref name="rects"/>,
+    /// cut short by the dimmed screen behind it is a fault), and nothing of a piece tucked away: its rectangle within theirs, from <paramref name="rects"/>,
     /// every laid-out object's rectangle.
     /// </summary>
     private static UiRect Shown(UiNode n, Dictionary<SceneObject, UiRect> rects)
     {
         var shown = n.Rect;
-        for (var o = n.Object.Parent; o is not null && o.GetComponent<Canvas>() is null; o = o.Parent)
+        for (var o = n.Object; o is not null && o.GetComponent<Canvas>() is null; o = o.Parent)
         {
+            // A piece its flow tucked away is laid out but shows nothing.
+            if (o.GetComponent<RectTransform>() is { Tucked: true }) return default;
+            if (o == n.Object) continue;
             if (o.GetComponent<ScrollView>() is { Enabled: true } && rects.TryGetValue(o, out var list)) shown = shown.Intersect(list);
         }
         return shown;

@@ -19,12 +19,14 @@ namespace Coreguard.Game.Tests.Ui;
 /// </summary>
 internal static class ScreenStates
 {
-    public static HeadlessHost Open(string scene, int width, int height, int scale, MemorySaveStore store, LastGame.Result? lastGame = null)
+    public static HeadlessHost Open(string scene, int width, int height, int scale, MemorySaveStore store, LastGame.Result? lastGame = null, bool banner = true)
     {
         Global.ResetForTests();
         if (lastGame is not null) LastGame.Record(lastGame);
         store.SaveInt(scale, SettingKeys.InterfaceScale);
-        var host = new HeadlessHost(store: store, ads: e => new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" });
+        var host = banner
+            ? new HeadlessHost(store: store, ads: e => new LocalAdProvider(e, HouseAds.All) { LoadFault = _ => "no fill" })
+            : new HeadlessHost(store: store);
         host.Engine.Screen.Width = width;
         host.Engine.Screen.Height = height;
         GameScenes.Register(host.Engine);
@@ -64,9 +66,9 @@ internal static class ScreenStates
     /// the chop button), in a wave whose time is up with its banner; each of those with the inventory, a chest and an
     /// item's description open; and the pause screen and the settings over it.
     /// </summary>
-    public static void Game(int width, int height, int scale, Action<HeadlessHost, string> check)
+    public static void Game(int width, int height, int scale, Action<HeadlessHost, string> check, bool banner = true)
     {
-        var host = Open(Names.Scenes.Game, width, height, scale, Accepted());
+        var host = Open(Names.Scenes.Game, width, height, scale, Accepted(), banner: banner);
         var engine = host.Engine;
         var canvas = engine.FindWithTag(Names.Tags.Canvas)!;
         var hud = canvas.GetComponent<UIcontroller>()!;
@@ -167,9 +169,9 @@ internal static class ScreenStates
     public const string OverviewMap = "the overview map";
 
     /// <summary>The game's pages over the display: the overview map and How to play.</summary>
-    public static void GamePages(int width, int height, int scale, Action<HeadlessHost, string> check)
+    public static void GamePages(int width, int height, int scale, Action<HeadlessHost, string> check, bool banner = true)
     {
-        var host = Open(Names.Scenes.Game, width, height, scale, Accepted());
+        var host = Open(Names.Scenes.Game, width, height, scale, Accepted(), banner: banner);
         var map = Find<OverviewMap>(host);
         map.Open();
         host.RunFrame();

@@ -123,6 +123,45 @@ public class LifecycleTests
         Assert.Equal(["old:create", "new:create"], _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// Waiting parts woken in one frame in any order (a bar shown, a part moved out, a component enabled) start in
+    /// the order they were made; one that a woken part's creation step switches on starts in that same pass; one
+    /// still under a switched-off parent does not start.
+    /// </summary>
+    [Fact]
+    public void WokenWaitingComponentsStartInCreationOrderAndWakeOthersOnTheWay()
+    {
+        var shelf = Engine.CreateObject("shelf");
+        shelf.SetActive(false);
+        var bar = Engine.CreateObject("bar");
+        AddProbe("bar", bar);
+        var mover = shelf.CreateChild("mover");
+        AddProbe("mover", mover);
+        var disabled = AddProbe("disabled");
+        disabled.Enabled = false;
+        var later = Engine.CreateObject("later");
+        var waker = Engine.CreateObject("waker");
+        AddProbe("waker", waker);
+        waker.AddComponent(new SwitchesOnInCreation(later));
+        var still = shelf.CreateChild("still");
+        AddProbe("still", still);
+        foreach (var obj in new[] { bar, waker, later }) obj.SetActive(false);
+        AddProbe("later", later);
+        _host.RunFrames(3);
+        Assert.Empty(_journal);
+
+        waker.SetActive(true);
+        disabled.Enabled = true;
+        mover.SetParent(null);
+        bar.SetActive(true);
+        _host.RunFrame(0.02f);
+
+        Assert.Equal(["bar", "mover", "disabled", "waker", "later"],
+            _journal.Where(e => e.EndsWith(":create", StringComparison.Ordinal)).Select(e => e[..^":create".Length]));
+        Assert.Equal(["bar", "mover", "disabled", "waker", "later"],
+            _journal.Where(e => e.EndsWith(":update", StringComparison.Ordinal)).Select(e => e[..^":update".Length]));
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameWithChildren()
     {
@@ -279,6 +318,11 @@ public class LifecycleTests
             p.Journal = journal;
             p.Label = label;
         }
+    }
+
+    private sealed class SwitchesOnInCreation(SceneObject target) : Component
+    {
+        protected internal override void OnCreate() => target.SetActive(true);
     }
 
     private sealed class JournalRoutine(List<string> journal) : Component

@@ -83,6 +83,47 @@ public class LookupTests
         Assert.Same(enemies[10], engine.Find("Enemy"));
     }
 
+    /// <summary>As the core takes a crowd's enemies, a few a frame, while more come and some are renamed or retagged.</summary>
+    [Fact]
+    public void ObjectsTakenAFewAFrameAreNeverFoundAgainAndTheOthersKeepTheirOrder()
+    {
+        var engine = new Engine();
+        var live = new List<SceneObject>();
+        void Make()
+        {
+            var obj = engine.CreateObject("Enemy");
+            obj.Tag = "ENEMY";
+            live.Add(obj);
+        }
+        for (int i = 0; i < 40; i++) Make();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // The oldest, one from the middle, and now and then the newest.
+            var taken = new List<SceneObject> { live[0], live[live.Count / 2] };
+            if (frame % 3 == 0) taken.Add(live[^1]);
+            foreach (var obj in taken)
+            {
+                engine.Destroy(obj);
+                live.Remove(obj);
+            }
+            // Fewer come than go, until the crowd is a quarter of what it was.
+            for (int i = live.Count < 10 ? 0 : 1; i < taken.Count; i++) Make();
+            if (frame % 4 == 1)
+            {
+                live[3].Name = "Boss";
+                live[3].Name = "Enemy";
+                live[5].Tag = "Untagged";
+                live[5].Tag = "ENEMY";
+            }
+            engine.Tick(0.02f);
+
+            Assert.Equal(live, engine.FindAllWithTag("ENEMY"));
+            Assert.Same(live[0], engine.Find("Enemy"));
+            Assert.Same(live[0], engine.FindWithTag("ENEMY"));
+            Assert.Equal(live, engine.Objects);
+        }
+    }
+
     [Fact]
     public void ChildPathsReachInactiveDescendantsAndChildrenKeepTheirOrder()
     {

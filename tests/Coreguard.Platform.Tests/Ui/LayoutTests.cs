@@ -156,6 +156,14 @@ public sealed class LayoutTests
     [InlineData("c", "destroyed", 0, "a b d")]
     [InlineData("e", "added", 0, "a b c d e")]
     [InlineData("e", "added", -1, "e a b c d")]
+    [InlineData("b", "hidden", 0, "a c d")]
+    [InlineData("b", "shown again", 0, "a b c d")]
+    [InlineData("a", "disabled", 0, "b c d")]
+    [InlineData("a", "enabled again", 0, "a b c d")]
+    [InlineData("b", "sorted while hidden", 9, "a c d b")]
+    [InlineData("c", "sorted while hidden", -1, "c a b d")]
+    [InlineData("b", "destroyed while hidden", 0, "a c d")]
+    [InlineData("e", "added hidden, then shown", -1, "e a b c d")]
     public void TheDrawingOrderFollowsCanvasesChangedAddedOrTakenBetweenFrames(string name, string change, int sortOrder, string expected)
     {
         var ui = new UiFixture();
@@ -173,11 +181,34 @@ public sealed class LayoutTests
             case "world": canvases[name].Mode = CanvasMode.World; break;
             case "destroyed": ui.Engine.Destroy(canvases[name].Owner); break;
             case "added": ui.Engine.CreateObject(name).AddComponent(new Canvas { SortOrder = sortOrder }); break;
+            case "hidden": canvases[name].Owner.SetActive(false); break;
+            case "disabled": canvases[name].Enabled = false; break;
+            case "shown again" or "enabled again" or "sorted while hidden" or "destroyed while hidden":
+                canvases[name].Owner.SetActive(false);
+                if (change == "enabled again") canvases[name].Enabled = false;
+                ui.Host.RunFrame();
+                Assert.Equal(string.Join(' ', "a b c d".Split(' ').Where(n => n != name)), Order(ui));
+                if (change == "sorted while hidden") canvases[name].SortOrder = sortOrder;
+                if (change == "destroyed while hidden") ui.Engine.Destroy(canvases[name].Owner);
+                else canvases[name].Owner.SetActive(true);
+                if (change == "enabled again") canvases[name].Enabled = true;
+                break;
+            case "added hidden, then shown":
+                var added = ui.Engine.CreateObject(name);
+                added.SetActive(false);
+                added.AddComponent(new Canvas { SortOrder = sortOrder });
+                ui.Host.RunFrame();
+                Assert.Equal("a b c d", Order(ui));
+                added.SetActive(true);
+                break;
         }
         // A canvas destroyed is still drawn in the frame it is destroyed in.
         ui.Host.RunFrames(2);
 
         Assert.Equal(expected, Order(ui));
+        // Shown or not, every live canvas is listed in creation order.
+        var live = new[] { "a", "b", "c", "d", "e" }.Where(n => expected.Split(' ').Contains(n) || (change is "hidden" or "disabled" && n == name));
+        Assert.Equal(string.Join(' ', live), string.Join(' ', ui.Engine.Ui.Canvases.Select(c => c.Owner.Name)));
     }
 
     // The canvases' own nodes in the order the last frame laid them out.

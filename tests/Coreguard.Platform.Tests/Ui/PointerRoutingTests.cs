@@ -1,3 +1,4 @@
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Tests.Ui;
@@ -246,6 +247,29 @@ public sealed class PointerRoutingTests
         ui.Move(900, 900);
         Assert.False(b.IsHovered);
         Assert.Equal(b.NormalTint, b.Tint);
+    }
+
+    [Fact]
+    public void AFrameNobodySeesHoversNothingYetPressesAndShortcutsWorkAsEver()
+    {
+        var ui = new UiFixture();
+        var b = ui.Button("b", 100, 100, 200, 100);
+        b.Shortcut = Key.Space;
+        ui.Engine.Unseen = true;
+
+        ui.Move(150, 150);
+        Assert.False(b.IsHovered);
+        ui.Click(150, 150);
+        ui.Host.HoldKey(Key.Space);
+        ui.Host.RunFrames(3);
+        ui.Host.ReleaseKey(Key.Space);
+        ui.Host.RunFrame();
+        Assert.Equal(["b press", "b release", "b click", "b press", "b release", "b click"], ui.Events);
+
+        // Seen again, the next frame hovers where the pointer is.
+        ui.Engine.Unseen = false;
+        ui.Move(160, 150);
+        Assert.True(b.IsHovered);
     }
 
     [Fact]

@@ -42,6 +42,18 @@ public sealed class ScrollViewTests
         Assert.DoesNotContain(ui.Engine.Ui.Nodes, n => n.Object == rows[4] && UiLayout.Hits(new Vector2(200, 1100), n));
     }
 
+    [Theory]
+    [InlineData(3, 0f, 300f, false)]
+    [InlineData(3, 10f, 300f, false)]
+    [InlineData(4, 10f, 410f, true)]
+    public void ThePaddingIsKeptOnlyOnAPageThatScrollsAnyway(int rows, float padding, float page, bool scrolls)
+    {
+        var (ui, view, _) = Start(rows);
+        view.Padding = padding;
+        ui.Engine.Ui.Layout();
+        Assert.Equal((page, scrolls), (view.PageHeight, view.CanScroll));
+    }
+
     [Fact]
     public void TheWheelOverTheViewScrollsItWithinThePageAndElsewhereDoesNothing()
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Coreguard.Platform.Input;
 using Coreguard.Platform.Scenes;
 using Coreguard.Platform.Ui;
 
 namespace Coreguard.Platform.Tests.Ui;
 
-/// <summary>A flow places its pieces at their first free place, beside each other, smaller only as a last resort.</summary>
+/// <summary>A flow places its pieces at their first free place, beside each other, then smaller or tucked away as a last resort.</summary>
 public sealed class UiFlowTests
 {
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -76,6 +77,114 @@ public sealed class UiFlowTests
         Assert.False(flow.AllFit);
         Assert.False(third.Fits);
         Assert.Equal(0.5f, c.GetComponent<RectTransform>()!.Scale, 3);
+    }
+
+    // At 200 % the canvas is 960 × 540 units: room for one of two 600 × 300 pieces, and a toggle at the foot.
+    private static (UiFixture Ui, UiFlow Flow, SceneObject Keep, SceneObject Spare, SceneObject Toggle) Crowded()
+    {
+        var (ui, flow) = Start(200);
+        flow.Shrinks = false;
+        var keep = Box(ui, "keep", 600, 300);
+        var spare = Box(ui, "spare", 600, 300);
+        var toggle = Box(ui, "toggle", 100, 50);
+        flow.Add(keep.GetComponent<RectTransform>()!, FlowPlace.At(TopLeft, Vector2.Zero));
+        flow.Add(spare.GetComponent<RectTransform>()!, FlowPlace.At(TopRight, Vector2.Zero), FlowPlace.Free(TopRight)).GivesWay = 1;
+        flow.AddToggle(toggle.GetComponent<RectTransform>()!, FlowPlace.At(new Vector2(0.5f, 0f), Vector2.Zero));
+        ui.Engine.Ui.Layout();
+        return (ui, flow, keep, spare, toggle);
+    }
+
+    private static bool Shows(UiFixture ui, SceneObject obj)
+    {
+        ui.Engine.Ui.Layout();
+        return ui.Engine.Ui.Nodes.Single(n => n.Object == obj).IsVisible;
+    }
+
+    [Fact]
+    public void AFlowThatDoesNotShrinkTucksAwayThePieceThatGivesWayAndShowsItsToggle()
+    {
+        var (ui, flow, keep, spare, toggle) = Crowded();
+        Assert.True(flow.AllFit);
+        Assert.Equal((1f, 1f), (keep.GetComponent<RectTransform>()!.Scale, spare.GetComponent<RectTransform>()!.Scale));
+        Assert.True(flow.PieceOf(spare)!.Tucked);
+        Assert.True(flow.HasTucked);
+        Assert.True(Shows(ui, keep));
+        Assert.False(Shows(ui, spare));
+        Assert.True(Shows(ui, toggle));
+
+        // With room for both, nothing is tucked and the toggle goes.
+        spare.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 200);
+        Assert.True(Shows(ui, spare));
+        Assert.False(flow.HasTucked);
+        Assert.False(Shows(ui, toggle));
+    }
+
+    [Fact]
+    public void ExpandedTheTuckedPieceComesBackInPlaceOfOneThatGivesWayAndCollapsesOnceAllFit()
+    {
+        var (ui, flow, keep, spare, toggle) = Crowded();
+        flow.PieceOf(keep)!.GivesWay = 1;
+        flow.Reorder();
+        Assert.True(Shows(ui, keep));
+        Assert.False(Shows(ui, spare));
+
+        flow.Expanded = true;
+        Assert.True(Shows(ui, spare));
+        Assert.False(Shows(ui, keep));
+        Assert.True(Shows(ui, toggle));
+
+        spare.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 200);
+        Assert.True(Shows(ui, keep));
+        Assert.True(Shows(ui, spare));
+        Assert.False(flow.Expanded);
+    }
+
+    [Fact]
+    public void NothingToGiveWayToExpandedLeavesTheDisplayAsItWas()
+    {
+        var (ui, flow, keep, spare, _) = Crowded();
+        flow.Expanded = true;
+        Assert.True(Shows(ui, keep));
+        Assert.False(Shows(ui, spare));
+        Assert.False(flow.Expanded);
+    }
+
+    [Fact]
+    public void APieceWithOtherSizesTakesTheLargestThatFitsAndIsToldIt()
+    {
+        var (ui, flow) = Start(200);
+        flow.Shrinks = false;
+        var top = Box(ui, "top", 900, 200);
+        var card = Box(ui, "card", 500, 500);
+        flow.Add(top.GetComponent<RectTransform>()!, FlowPlace.At(TopLeft, Vector2.Zero));
+        var piece = flow.Add(card.GetComponent<RectTransform>()!, FlowPlace.At(new Vector2(0.5f, 0f), Vector2.Zero));
+        piece.Sizes.AddRange([new Vector2(500, 400), new Vector2(500, 300), new Vector2(500, 200)]);
+        var told = new List<Vector2>();
+        piece.Resized = told.Add;
+        ui.Engine.Ui.Layout();
+
+        // 540 units less the top's 200 and the gap leave 324: the 300 fits.
+        Assert.True(piece.Fits);
+        Assert.Equal(new Vector2(500, 300), card.GetComponent<RectTransform>()!.SizeDelta);
+        Assert.Equal(new Vector2(500, 300), told[^1]);
+        top.SetActive(false);
+        ui.Engine.Ui.Layout();
+        Assert.Equal(new Vector2(500, 500), card.GetComponent<RectTransform>()!.SizeDelta);
+    }
+
+    [Fact]
+    public void ATuckedButtonStillTakesItsShortcutButNoPointer()
+    {
+        var (ui, flow, _, spare, _) = Crowded();
+        var button = spare.AddComponent(new Button { Shortcut = Key.K });
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.RunFrame();
+        Assert.True(flow.PieceOf(spare)!.Tucked);
+        ui.Host.HoldKey(Key.K, 1);
+        ui.Host.RunFrame();
+        Assert.Equal(1, clicks);
+        Assert.DoesNotContain(ui.Engine.Ui.Nodes, n => n.Object == spare && UiLayout.Hits(n.Rect.Centre, n));
     }
 
     [Fact]
