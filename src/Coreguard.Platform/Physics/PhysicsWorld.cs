@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private bool _noneAsleep;
     private readonly uint[] _ignoredLayers = new uint[32];
     private volatile bool _anyLayerIgnored;
+    // True while Jitter runs down its pair set for the narrow phase, and only then (see PairFilter).
+    private volatile bool _enumeratingPairs;
 
     public PhysicsWorld(Engine engine, PhysicsSettings? settings = null)
     {
@@ -72,6 +74,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             NarrowPhaseFilter = new GroundSeamFilter(_tiles),
         };
         _world.DynamicTree.Filter = PairFilter;
+        // A step's narrow phase runs between these two: the pair set is walked, and nothing is filed in it.
+        _world.PreStep += _ => _enumeratingPairs = true;
+        _world.PreSubStep += _ => _enumeratingPairs = false;
         _contacts = new ContactTracker(ResolveCollider);
         _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
@@ -122,9 +127,17 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// asks this for every pair of neighbouring tiles), and not on layers that ignore each other. Asked thousands
     /// of times a step, possibly on a worker thread, so it tests each shape's type once and only reads.
     /// </summary>
+    /// <remarks>
+    /// While the narrow phase walks the pair set, Jitter drops a pair whose shapes' boxes do not meet right after
+    /// asking this; most pairs of a crowd are such, so they are dropped here first, from the shapes alone. That
+    /// gives the same answer to Jitter's whole test and spares the loads of the bodies, colliders and objects
+    /// behind them, which missed the cache for most of twenty thousand pairs with two thousand enemies. Filing
+    /// pairs (the tree's grown boxes meet) and taking them out must see the full rule, so only then is it asked.
+    /// </remarks>
     private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (AsBodyShape(a) is not { } sa || AsBodyShape(b) is not { } sb) return true;
+        if (_enumeratingPairs && JBoundingBox.Disjoint(sa.WorldBoundingBox, sb.WorldBoundingBox)) return false;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         if (ReferenceEquals(ba, bb)) return false;
@@ -192,7 +205,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!(seconds > 0f)) return;
         Prepare(seconds);
         _noneAsleep = false;
-        _world.Step(seconds, Settings.MultiThreaded);
+        try
+        {
+            _world.Step(seconds, Settings.MultiThreaded);
+        }
+        finally
+        {
+            _enumeratingPairs = false;
+        }
         AfterStep();
         UpdateTriggerPoses();
         _volumes.Update(_listeningTriggers, _listeningSolids);
