@@ -47,10 +47,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _listeningTriggers = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
+    // How many of those need a look even when not queued (solids on a body's child objects; see Prepare).
+    private int _movingLooks;
     private readonly List<Collider> _dirty = [];
     private readonly List<Collider> _dirtyNow = [];
     private readonly List<Collider> _joining = [];
-    private readonly List<(RigidBody Body, JVector Saved)> _moved = [];
+    // Bodies sent by a move this step, with the velocity they had before it: nothing takes a body from the world
+    // between the sync and the write-back, so the Jitter body is held directly.
+    private readonly List<(JBody Body, JVector Saved)> _moved = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
@@ -77,7 +81,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         // A step's narrow phase runs between these two: the pair set is walked, and nothing is filed in it.
         _world.PreStep += _ => _enumeratingPairs = true;
         _world.PreSubStep += _ => _enumeratingPairs = false;
-        _contacts = new ContactTracker(ResolveCollider);
+        _contacts = new ContactTracker(ResolveCollider, Settings.MultiThreaded);
         _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
         engine.ObjectScaled = OnObjectScaled;
@@ -388,14 +392,19 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var rb in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies)) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
-        for (int i = 0; i < _moving.Count; i++)
+        // With none to look at, the walk is skipped: a crowd's thousands of colliders each cost two loads, most
+        // of them misses, to be passed over.
+        if (_movingLooks > 0 || AnyQueuedMoving())
         {
-            var c = _moving[i];
-            // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
-            // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale marks
-            // it too. Unmarked, there is nothing to look at.
-            if (c.State is { Dirty: false } s && (s.OnOwnBody || s.Trigger is not null)) continue;
-            SyncCollider(c, dt);
+            for (int i = 0; i < _moving.Count; i++)
+            {
+                var c = _moving[i];
+                // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
+                // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale
+                // marks it too. Unmarked, there is nothing to look at.
+                if (!NeedsLook(c.State)) continue;
+                SyncCollider(c, dt);
+            }
         }
         _dirtyNow.AddRange(_dirty);
         _dirty.Clear();
@@ -408,6 +417,34 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
         _dirtyNow.Clear();
         LayGround();
+    }
+
+    private static bool NeedsLook(ColliderState s) => s.Dirty || LookedAtEveryStep(s);
+
+    private static bool LookedAtEveryStep(ColliderState s) => !(s.OnOwnBody || s.Trigger is not null);
+
+    /// <summary>
+    /// Whether a collider of the moving ones is queued. A queued collider is in the queue until the queue is
+    /// worked through, and one of the moving ones is in the world without watching its objects.
+    /// </summary>
+    private bool AnyQueuedMoving()
+    {
+        foreach (var c in _dirty)
+        {
+            if (c.State is { Dirty: true, InWorld: true, Watched: null }) return true;
+        }
+        return false;
+    }
+
+    private void AddMoving(Collider c)
+    {
+        _moving.Add(c);
+        if (LookedAtEveryStep(c.State)) _movingLooks++;
+    }
+
+    private void RemoveMoving(Collider c)
+    {
+        if (RemoveFrom(_moving, c) && LookedAtEveryStep(c.State)) _movingLooks--;
     }
 
     private void SyncBody(RigidBody rb, float dt)
@@ -428,7 +465,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             rb.PendingMove = null;
             return;
         }
-        var body = rb.Binding!.Body;
+        var body = rb.JitterBody!;
         var t = rb.Owner.Transform;
         if (t.Version != rb.SyncedVersion)
         {
@@ -461,7 +498,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             {
                 body.Velocity = move;
                 if (!body.IsActive && move.LengthSquared() > 0f) body.SetActivationState(true);
-                _moved.Add((rb, v));
+                _moved.Add((body, v));
             }
         }
     }
@@ -497,7 +534,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             // Colliders still active come back as statics in the next step, touching what they touched.
             _contacts.Carry(c);
             _byShapeId.Remove(shape.ShapeId);
-            RemoveFrom(_moving, c);
+            RemoveMoving(c);
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;
@@ -652,15 +689,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>Takes a collider out of one of the world's lists, found by reference: a virtual Equals per entry showed as a crowd was taken.</summary>
-    private static void RemoveFrom<T>(List<T> list, T c) where T : class
+    private static bool RemoveFrom<T>(List<T> list, T c) where T : class
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < items.Length; i++)
         {
             if (!ReferenceEquals(items[i], c)) continue;
             list.RemoveAt(i);
-            return;
+            return true;
         }
+        return false;
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;
