@@ -392,11 +392,12 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var rb in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies)) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
-        // With none to look at, the walk is skipped: a crowd's thousands of colliders each cost two loads, most
-        // of them misses, to be passed over.
-        if (_movingLooks > 0 || AnyQueuedMoving())
+        // The walk starts at the first collider it would look at: a crowd's thousands of colliders each cost two
+        // loads, most of them misses, to be passed over, and those queued are mostly a new enemy's, at the end.
+        int first = _movingLooks > 0 ? 0 : FirstQueuedMoving();
+        if (first >= 0)
         {
-            for (int i = 0; i < _moving.Count; i++)
+            for (int i = first; i < _moving.Count; i++)
             {
                 var c = _moving[i];
                 // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
@@ -424,16 +425,32 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private static bool LookedAtEveryStep(ColliderState s) => !(s.OnOwnBody || s.Trigger is not null);
 
     /// <summary>
-    /// Whether a collider of the moving ones is queued. A queued collider is in the queue until the queue is
-    /// worked through, and one of the moving ones is in the world without watching its objects.
+    /// Where the first queued collider of the moving ones is in their list, or -1 for none. A queued collider is
+    /// in the queue until the queue is worked through, and one of the moving ones is in the world without
+    /// watching its objects. Until that place the walk would pass over every collider and change nothing.
     /// </summary>
-    private bool AnyQueuedMoving()
+    private int FirstQueuedMoving()
     {
+        int first = -1;
         foreach (var c in _dirty)
         {
-            if (c.State is { Dirty: true, InWorld: true, Watched: null }) return true;
+            if (c.State is not { Dirty: true, InWorld: true, Watched: null }) continue;
+            int at = LastIndexOf(_moving, c);
+            // Not found would be a fault of the bookkeeping: then the whole walk, as it always was.
+            if (at < 0) return 0;
+            if (first < 0 || at < first) first = at;
         }
-        return false;
+        return first;
+    }
+
+    private static int LastIndexOf(List<Collider> list, Collider c)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], c)) return i;
+        }
+        return -1;
     }
 
     private void AddMoving(Collider c)
