@@ -12,7 +12,7 @@ internal static class Program
     // For a profiler: -- --loop-game-frame 500 20 [--character] steps the game scene with 500 enemies for 20 seconds.
     // The bare Jitter2 copy of that scene, for a profile to set beside it: -- --loop-bare 500 20.
     // For ratios on a busy machine: -- --interleaved game-frame [rounds] [--enemies N] [--scale] (see Interleaved/Suites.cs).
-    // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character] [--enemies N].
+    // This build's game frame against another's, in one process: -- --against DIR [rounds] [--character].
     // Digests of the benchmark scenes, which a rework for speed must keep: -- --digest.
     // A long game's replay, its size and the seek to its end: -- --replay-long [minutes] (default 30).
     // Allocation and peak memory of a headless game left to itself: -- --play-memory [frames].
@@ -36,17 +36,10 @@ internal static class Program
             LoopGameFrame(int.Parse(enemies, CultureInfo.InvariantCulture), double.Parse(seconds, CultureInfo.InvariantCulture), args.Length == 4 && args[3] == "--character");
             return;
         }
-        if (args is ["--against", var dir, .. var againstOptions])
+        if (args is ["--against", var dir, ..] && args.Length <= 4)
         {
-            int rounds = 30, count = 500;
-            bool character = false;
-            for (int i = 0; i < againstOptions.Length; i++)
-            {
-                if (againstOptions[i] == "--character") character = true;
-                else if (againstOptions[i] == "--enemies" && i + 1 < againstOptions.Length) count = int.Parse(againstOptions[++i], CultureInfo.InvariantCulture);
-                else rounds = int.Parse(againstOptions[i], CultureInfo.InvariantCulture);
-            }
-            Console.Write(AgainstBuild.Run(dir, rounds, character, count));
+            int rounds = args.Length >= 3 && args[2] != "--character" ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+            Console.Write(AgainstBuild.Run(dir, rounds, character: args[^1] == "--character"));
             return;
         }
         if (args is ["--replay-long", ..] && args.Length <= 2)

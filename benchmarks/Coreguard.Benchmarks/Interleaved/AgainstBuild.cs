@@ -9,28 +9,25 @@ namespace Coreguard.Benchmarks.Interleaved;
 /// process and timed in turn with the bare Jitter2 copy, so a neighbour's load and the luck of one process's
 /// compiled code fall on both builds alike. Separate runs of the suite on this shared machine differed by more
 /// than most changes being measured.
-/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --against DIR [ROUNDS] [--character] [--enemies N]
+/// dotnet run -c Release --project benchmarks/Coreguard.Benchmarks -- --against DIR [ROUNDS] [--character]
 /// </summary>
 internal static class AgainstBuild
 {
-    // As the game-frame suite's turns, and for its reason: shorter turns moved one build's ratio between processes.
-    private const int FramesPerTurn = 100;
-
     public static string Run(string dir, int rounds, bool character, int enemies = 500)
     {
         var other = new BuildContext(Path.GetFullPath(dir));
         var type = other.LoadFromAssemblyPath(Path.Combine(other.Dir, "Coreguard.Benchmarks.dll")).GetType(typeof(GameFrameScene).FullName!)
             ?? throw new InvalidOperationException($"no game frame scene in {dir}");
         var scene = Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
-            [enemies, 11, character, null], null)!;
+            [enemies, 11, character], null)!;
         var otherStep = type.GetMethod(nameof(GameFrameScene.Step))!.CreateDelegate<Action>(scene);
         var game = new GameFrameScene(enemies, character: character);
         using var rows = new BareGameBodies(new GameFrameScene(enemies).Engine, groundRows: true);
         string who = character ? ", the character fighting" : "";
         return InterleavedRun.Run($"game frame, {enemies} enemies{who}, against the build in {dir}", [
-            new Variant("bare Jitter2, ground in rows", rows.Step, FramesPerTurn),
-            new Variant("the other build's game frame", otherStep, FramesPerTurn),
-            new Variant("this build's game frame", game.Step, FramesPerTurn),
+            new Variant("bare Jitter2, ground in rows", rows.Step, 25),
+            new Variant("the other build's game frame", otherStep, 25),
+            new Variant("this build's game frame", game.Step, 25),
         ], rounds);
     }
 
