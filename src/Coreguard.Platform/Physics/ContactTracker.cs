@@ -14,7 +14,7 @@ namespace Coreguard.Platform.Physics;
 /// the contact begins; what it resolved to is kept for the arbiter, so its end ends that same pair wherever the
 /// other body has gone since.
 /// </remarks>
-internal sealed class ContactTracker(ContactTracker.Resolver resolve)
+internal sealed class ContactTracker(ContactTracker.Resolver resolve, bool threaded)
 {
     /// <summary>The collider of <paramref name="body"/> in a contact with <paramref name="other"/>; <paramref name="byPlace"/> when found by where the other is.</summary>
     public delegate Collider? Resolver(JBody body, ulong shapeId, JBody other, out bool byPlace);
@@ -152,6 +152,12 @@ internal sealed class ContactTracker(ContactTracker.Resolver resolve)
     private void Record(List<(JBody, JBody, ulong, ulong)> list, Arbiter arbiter)
     {
         var key = arbiter.Handle.Data.Key;
+        // A step on one thread raises its events on the thread that steps, which a lock per event only slowed.
+        if (!threaded)
+        {
+            list.Add((arbiter.Body1, arbiter.Body2, key.Key1, key.Key2));
+            return;
+        }
         lock (_gate) list.Add((arbiter.Body1, arbiter.Body2, key.Key1, key.Key2));
     }
 

@@ -14,9 +14,13 @@ internal static class PhysicsHooks
     private enum Listens
     {
         None = 0,
+        // Any of the three volume hooks: its triggers search, its solids look for quiet triggers.
         Volume = 1,
         Contact = 2,
         Tap = 4,
+        VolumeEnter = 8,
+        VolumeStay = 16,
+        VolumeExit = 32,
     }
 
     private static readonly ConcurrentDictionary<Type, Listens> Cache = new();
@@ -35,19 +39,21 @@ internal static class PhysicsHooks
     private static readonly Action<Component> StayHook = c => c.OnVolumeStay(_other!);
     private static readonly Action<Component> ExitHook = c => c.OnVolumeExit(_other!);
 
-    public static void VolumeEnter(Collider self, Collider other) => DeliverVolume(self, other, "volume enter", EnterHook);
+    // Each hook goes only to the components that override it: the others' is empty, and a listener of one kind
+    // (the core, which hears only enters) was otherwise called for every stay of every step.
+    public static void VolumeEnter(Collider self, Collider other) => DeliverVolume(self, other, Listens.VolumeEnter, "volume enter", EnterHook);
 
-    public static void VolumeStay(Collider self, Collider other) => DeliverVolume(self, other, "volume stay", StayHook);
+    public static void VolumeStay(Collider self, Collider other) => DeliverVolume(self, other, Listens.VolumeStay, "volume stay", StayHook);
 
-    public static void VolumeExit(Collider self, Collider other) => DeliverVolume(self, other, "volume exit", ExitHook);
+    public static void VolumeExit(Collider self, Collider other) => DeliverVolume(self, other, Listens.VolumeExit, "volume exit", ExitHook);
 
-    private static void DeliverVolume(Collider self, Collider other, string what, Action<Component> hook)
+    private static void DeliverVolume(Collider self, Collider other, Listens kind, string what, Action<Component> hook)
     {
         var components = self.Owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((Of(c) & Listens.Volume) == 0) continue;
+            if ((Of(c) & kind) == 0) continue;
             var saved = _other;
             _other = other;
             try
@@ -117,9 +123,9 @@ internal static class PhysicsHooks
     private static Listens Compute(Type type)
     {
         var set = Listens.None;
-        if (Overrides(type, nameof(Component.OnVolumeEnter), typeof(Collider))
-            || Overrides(type, nameof(Component.OnVolumeStay), typeof(Collider))
-            || Overrides(type, nameof(Component.OnVolumeExit), typeof(Collider))) set |= Listens.Volume;
+        if (Overrides(type, nameof(Component.OnVolumeEnter), typeof(Collider))) set |= Listens.Volume | Listens.VolumeEnter;
+        if (Overrides(type, nameof(Component.OnVolumeStay), typeof(Collider))) set |= Listens.Volume | Listens.VolumeStay;
+        if (Overrides(type, nameof(Component.OnVolumeExit), typeof(Collider))) set |= Listens.Volume | Listens.VolumeExit;
         if (Overrides(type, nameof(Component.OnContactBegin), typeof(Collision))) set |= Listens.Contact;
         if (Overrides(type, nameof(Component.OnTap))) set |= Listens.Tap;
         return set;

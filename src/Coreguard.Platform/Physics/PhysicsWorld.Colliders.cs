@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
             CreateStatic(c, centre, rotation, scale);
         }
         if (!c.IsTrigger && rb is null) Watch(c);
-        else _moving.Add(c);
+        else AddMoving(c);
         s.InWorld = true;
         if (PhysicsHooks.ListensToVolumes(c.Owner)) Listen(c);
     }
@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld
     {
         var s = c.State;
         if (s.Watched is not null) Unwatch(c);
-        else RemoveFrom(_moving, c);
+        else RemoveMoving(c);
         if (s.Listening)
         {
             s.Listening = false;
@@ -262,7 +262,7 @@ public sealed partial class PhysicsWorld
         if (_noneAsleep) return false;
         foreach (var rb in _bodies)
         {
-            if (rb.Binding is { } b && !b.Body.IsActive && b.Body.MotionType == MotionType.Dynamic) return true;
+            if (rb.JitterBody is { IsActive: false, MotionType: MotionType.Dynamic }) return true;
         }
         _noneAsleep = true;
         return false;
@@ -272,29 +272,27 @@ public sealed partial class PhysicsWorld
 
     private void AfterStep()
     {
-        foreach (var (rb, saved) in _moved)
+        foreach (var (body, saved) in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_moved))
         {
-            if (rb.Binding is not { } binding) continue;
-            var body = binding.Body;
             // The move was for one step only; what the body had before (a knock-back, say) carries on.
             var v = body.Velocity;
             body.Velocity = body.MotionType == MotionType.Kinematic ? JVector.Zero : new JVector(saved.X, v.Y, saved.Z);
         }
         _moved.Clear();
         bool anyAsleep = false;
-        foreach (var rb in _bodies)
+        foreach (var rb in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies))
         {
-            if (rb.Binding is not { } binding) continue;
-            if (!binding.Body.IsActive)
+            if (rb.JitterBody is not { } body) continue;
+            if (!body.IsActive)
             {
-                anyAsleep |= binding.Body.MotionType == MotionType.Dynamic;
+                anyAsleep |= body.MotionType == MotionType.Dynamic;
                 continue;
             }
             var t = rb.Owner.Transform;
-            if (!IsFinite(binding.Body.Position) || !IsFinite(binding.Body.Velocity)) Recover(rb, binding.Body, t);
-            if (rb.LockHeight) HoldHeight(rb, binding.Body);
-            t.Position = PhysicsMath.ToVector(binding.Body.Position);
-            if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(binding.Body.Orientation);
+            if (!IsFinite(body.Position) || !IsFinite(body.Velocity)) Recover(rb, body, t);
+            if (rb.LockHeight) HoldHeight(rb, body);
+            t.Position = PhysicsMath.ToVector(body.Position);
+            if (!rb.LockRotation) t.Rotation = PhysicsMath.ToQuaternion(body.Orientation);
             rb.SyncedVersion = t.Version;
         }
         // Asleep or not, every body was just looked at: the destructions at the end of the frame, each waking

@@ -47,10 +47,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Collider> _listeningTriggers = [];
     // Colliders looked at every step: triggers and those on bodies. Statics are looked at only when queued.
     private readonly List<Collider> _moving = [];
+    // How many of those need a look even when not queued (solids on a body's child objects; see Prepare).
+    private int _movingLooks;
     private readonly List<Collider> _dirty = [];
     private readonly List<Collider> _dirtyNow = [];
     private readonly List<Collider> _joining = [];
-    private readonly List<(RigidBody Body, JVector Saved)> _moved = [];
+    // Bodies sent by a move this step, with the velocity they had before it: nothing takes a body from the world
+    // between the sync and the write-back, so the Jitter body is held directly.
+    private readonly List<(JBody Body, JVector Saved)> _moved = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<IDynamicTreeProxy> _wakeHits = [];
     private bool _untrackedAny;
@@ -59,6 +63,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     private bool _noneAsleep;
     private readonly uint[] _ignoredLayers = new uint[32];
     private volatile bool _anyLayerIgnored;
+    // True while Jitter runs down its pair set for the narrow phase, and only then (see PairFilter).
+    private volatile bool _enumeratingPairs;
 
     public PhysicsWorld(Engine engine, PhysicsSettings? settings = null)
     {
@@ -72,7 +78,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             NarrowPhaseFilter = new GroundSeamFilter(_tiles),
         };
         _world.DynamicTree.Filter = PairFilter;
-        _contacts = new ContactTracker(ResolveCollider);
+        // A step's narrow phase runs between these two: the pair set is walked, and nothing is filed in it.
+        _world.PreStep += _ => _enumeratingPairs = true;
+        _world.PreSubStep += _ => _enumeratingPairs = false;
+        _contacts = new ContactTracker(ResolveCollider, Settings.MultiThreaded);
         _volumes = new VolumeTracker(_world, _triggerSpace);
         engine.ObjectMoved = OnObjectMoved;
         engine.ObjectScaled = OnObjectScaled;
@@ -122,9 +131,17 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     /// asks this for every pair of neighbouring tiles), and not on layers that ignore each other. Asked thousands
     /// of times a step, possibly on a worker thread, so it tests each shape's type once and only reads.
     /// </summary>
+    /// <remarks>
+    /// While the narrow phase walks the pair set, Jitter drops a pair whose shapes' boxes do not meet right after
+    /// asking this; most pairs of a crowd are such, so they are dropped here first, from the shapes alone. That
+    /// gives the same answer to Jitter's whole test and spares the loads of the bodies, colliders and objects
+    /// behind them, which missed the cache for most of twenty thousand pairs with two thousand enemies. Filing
+    /// pairs (the tree's grown boxes meet) and taking them out must see the full rule, so only then is it asked.
+    /// </remarks>
     private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (AsBodyShape(a) is not { } sa || AsBodyShape(b) is not { } sb) return true;
+        if (_enumeratingPairs && JBoundingBox.Disjoint(sa.WorldBoundingBox, sb.WorldBoundingBox)) return false;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         if (ReferenceEquals(ba, bb)) return false;
@@ -192,7 +209,14 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!(seconds > 0f)) return;
         Prepare(seconds);
         _noneAsleep = false;
-        _world.Step(seconds, Settings.MultiThreaded);
+        try
+        {
+            _world.Step(seconds, Settings.MultiThreaded);
+        }
+        finally
+        {
+            _enumeratingPairs = false;
+        }
         AfterStep();
         UpdateTriggerPoses();
         _volumes.Update(_listeningTriggers, _listeningSolids);
@@ -368,14 +392,20 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var rb in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies)) SyncBody(rb, dt);
         foreach (var c in _joining) SyncCollider(c, dt);
         _joining.Clear();
-        for (int i = 0; i < _moving.Count; i++)
+        // The walk starts at the first collider it would look at: a crowd's thousands of colliders each cost two
+        // loads, most of them misses, to be passed over, and those queued are mostly a new enemy's, at the end.
+        int first = _movingLooks > 0 ? 0 : FirstQueuedMoving();
+        if (first >= 0)
         {
-            var c = _moving[i];
-            // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
-            // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale marks
-            // it too. Unmarked, there is nothing to look at.
-            if (c.State is { Dirty: false } s && (s.OnOwnBody || s.Trigger is not null)) continue;
-            SyncCollider(c, dt);
+            for (int i = first; i < _moving.Count; i++)
+            {
+                var c = _moving[i];
+                // A body's own solid collider moves with the body, and anything else that concerns it (its shape,
+                // flags, activation, parent) marks it dirty; a trigger is placed after the step, and a new scale
+                // marks it too. Unmarked, there is nothing to look at.
+                if (!NeedsLook(c.State)) continue;
+                SyncCollider(c, dt);
+            }
         }
         _dirtyNow.AddRange(_dirty);
         _dirty.Clear();
@@ -388,6 +418,50 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         }
         _dirtyNow.Clear();
         LayGround();
+    }
+
+    private static bool NeedsLook(ColliderState s) => s.Dirty || LookedAtEveryStep(s);
+
+    private static bool LookedAtEveryStep(ColliderState s) => !(s.OnOwnBody || s.Trigger is not null);
+
+    /// <summary>
+    /// Where the first queued collider of the moving ones is in their list, or -1 for none. A queued collider is
+    /// in the queue until the queue is worked through, and one of the moving ones is in the world without
+    /// watching its objects. Until that place the walk would pass over every collider and change nothing.
+    /// </summary>
+    private int FirstQueuedMoving()
+    {
+        int first = -1;
+        foreach (var c in _dirty)
+        {
+            if (c.State is not { Dirty: true, InWorld: true, Watched: null }) continue;
+            int at = LastIndexOf(_moving, c);
+            // Not found would be a fault of the bookkeeping: then the whole walk, as it always was.
+            if (at < 0) return 0;
+            if (first < 0 || at < first) first = at;
+        }
+        return first;
+    }
+
+    private static int LastIndexOf(List<Collider> list, Collider c)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], c)) return i;
+        }
+        return -1;
+    }
+
+    private void AddMoving(Collider c)
+    {
+        _moving.Add(c);
+        if (LookedAtEveryStep(c.State)) _movingLooks++;
+    }
+
+    private void RemoveMoving(Collider c)
+    {
+        if (RemoveFrom(_moving, c) && LookedAtEveryStep(c.State)) _movingLooks--;
     }
 
     private void SyncBody(RigidBody rb, float dt)
@@ -408,7 +482,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             rb.PendingMove = null;
             return;
         }
-        var body = rb.Binding!.Body;
+        var body = rb.JitterBody!;
         var t = rb.Owner.Transform;
         if (t.Version != rb.SyncedVersion)
         {
@@ -441,7 +515,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             {
                 body.Velocity = move;
                 if (!body.IsActive && move.LengthSquared() > 0f) body.SetActivationState(true);
-                _moved.Add((rb, v));
+                _moved.Add((body, v));
             }
         }
     }
@@ -477,7 +551,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
             // Colliders still active come back as statics in the next step, touching what they touched.
             _contacts.Carry(c);
             _byShapeId.Remove(shape.ShapeId);
-            RemoveFrom(_moving, c);
+            RemoveMoving(c);
             c.State.InWorld = false;
             c.State.Body = null;
             c.State.Shape = null;
@@ -632,15 +706,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>Takes a collider out of one of the world's lists, found by reference: a virtual Equals per entry showed as a crowd was taken.</summary>
-    private static void RemoveFrom<T>(List<T> list, T c) where T : class
+    private static bool RemoveFrom<T>(List<T> list, T c) where T : class
     {
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (int i = 0; i < items.Length; i++)
         {
             if (!ReferenceEquals(items[i], c)) continue;
             list.RemoveAt(i);
-            return;
+            return true;
         }
+        return false;
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999999f;

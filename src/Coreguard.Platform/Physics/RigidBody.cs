@@ -139,7 +139,23 @@ public sealed class RigidBody : Component
     /// <summary>The height a height-locked body is kept at: where it was made, last placed by script, or locked.</summary>
     internal float HeldHeight { get; set; }
 
-    internal BodyBinding? Binding { get; set; }
+    internal BodyBinding? Binding
+    {
+        get => _binding;
+        set
+        {
+            _binding = value;
+            JitterBody = value?.Body;
+        }
+    }
+
+    private BodyBinding? _binding;
+
+    /// <summary>
+    /// The binding's Jitter body, held here too: the world's passes over every body reach it from the component
+    /// without loading the binding, which missed the cache for most bodies of a large crowd.
+    /// </summary>
+    internal Jitter2.Dynamics.RigidBody? JitterBody { get; private set; }
 
     internal bool Tracked { get; set; }
 

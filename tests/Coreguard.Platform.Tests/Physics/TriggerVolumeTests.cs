@@ -50,6 +50,32 @@ public class TriggerVolumeTests
         Assert.Equal(Expected(overlapSteps, "Other Volume"), theirs);
     }
 
+    // A volume on a child of a walking body is placed from the body as written back after the step, whether the
+    // body is top-level or hangs from another object.
+    [Fact]
+    public void AVolumeOnAWalkingBodyFollowsItWhetherTheBodyIsTopLevelOrHangsFromAnObject()
+    {
+        Assert.Equal(HitVolumeEvents(nested: false), HitVolumeEvents(nested: true));
+        Assert.Contains(HitVolumeEvents(nested: false), e => e.EndsWith(" enter Post Hit", StringComparison.Ordinal));
+    }
+
+    private static List<string> HitVolumeEvents(bool nested)
+    {
+        var f = new PhysicsFixture();
+        f.Ground(-3, 8, -3, 4);
+        var walker = f.Crate("Walker", new Vector3(0f, 0.25f, 0f));
+        if (nested) walker.Owner.SetParent(f.Engine.CreateObject("Rig"));
+        f.Box("Hit", Vector3.Zero, new Vector3(0.8f), trigger: true, parent: walker.Owner);
+        f.Record(f.Box("Post", new Vector3(4f, 0.5f, 0f), Vector3.One));
+        f.Steps(2);
+        for (int i = 0; i < 40; i++)
+        {
+            walker.MoveTo(walker.Owner.Transform.Position + new Vector3(0.1f, 0f, 0f));
+            f.Steps(1);
+        }
+        return f.Events.Where(e => e.Contains(" Post Hit", StringComparison.Ordinal)).ToList();
+    }
+
     private static List<string> Expected(List<long> steps, string who)
     {
         var lines = new List<string> { $"{steps[0]} enter {who}" };

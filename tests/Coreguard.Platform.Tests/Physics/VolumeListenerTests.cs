@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Platform.Physics;
+using Coreguard.Platform.Scenes;
 
 namespace Coreguard.Platform.Tests.Physics;
 
@@ -99,6 +100,58 @@ public class VolumeListenerTests
         f.Steps(1);
 
         Assert.Equal(heardMeanwhile ? [2, 3, 4] : [4], StaySteps(f));
+    }
+
+    public enum Hook { Enter, Stay, Exit }
+
+    // Each hook goes only to the components that override it, and overriding any one of them makes a volume
+    // search as overriding all three does.
+    [Theory]
+    [InlineData(Hook.Enter, new[] { "3 enter Volume Crate" })]
+    [InlineData(Hook.Stay, new[] { "3 stay Volume Crate", "4 stay Volume Crate" })]
+    [InlineData(Hook.Exit, new[] { "5 exit Volume Crate" })]
+    public void AListenerOfOneHookMakesItsVolumeSearchAndHearsThatHookOnly(Hook hook, string[] heard)
+    {
+        var f = new PhysicsFixture();
+        var volume = f.Box("Volume", Vector3.Zero, new Vector3(2f), trigger: true);
+        OneHook listener = hook switch
+        {
+            Hook.Enter => volume.AddComponent<EnterOnly>(),
+            Hook.Stay => volume.AddComponent<StayOnly>(),
+            _ => volume.AddComponent<ExitOnly>(),
+        };
+        listener.Events = f.Events;
+        var crate = f.Box("Crate", new Vector3(5f, 0f, 0f), new Vector3(0.5f));
+        f.Steps(2);
+
+        crate.Transform.Position = Vector3.Zero;
+        f.Steps(2);
+        crate.Transform.Position = new Vector3(5f, 0f, 0f);
+        f.Steps(1);
+
+        Assert.Equal(heard, f.Events);
+    }
+
+    public abstract class OneHook : Component
+    {
+        public List<string> Events = [];
+
+        protected void Add(string kind, Collider other) => Events.Add($"{Clock.PhysicsStepCount + 1} {kind} {Owner.Name} {other.Owner.Name}");
+    }
+
+    public sealed class EnterOnly : OneHook
+    {
+        protected internal override void OnVolumeEnter(Collider other) => Add("enter", other);
+    }
+
+    public sealed class StayOnly : OneHook
+    {
+        protected internal override void OnVolumeStay(Collider other) => Add("stay", other);
+    }
+
+    public sealed class ExitOnly : OneHook
+    {
+        protected internal override void OnVolumeExit(Collider other) => Add("exit", other);
     }
 
     private static long[] StaySteps(PhysicsFixture f) =>
