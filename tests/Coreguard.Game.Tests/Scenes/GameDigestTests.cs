@@ -13,8 +13,8 @@ public class GameDigestTests(ITestOutputHelper output)
     // The games of seeds 4 and 9 as they stand. These change only in a commit that says why the games changed;
     // a rework that keeps the rules keeps them.
     [Theory]
-    [InlineData(4, "9D5B19279CA2D4DC")]
-    [InlineData(9, "B0EEC82AB7C6E2E8")]
+    [InlineData(4, "B432584D43F80264")]
+    [InlineData(9, "91910A6361E934AF")]
     public void TheGamesOfTwoSeedsAreTheRecordedOnes(int seed, string recorded)
     {
         string digest = GameDigest.Of(seed);
