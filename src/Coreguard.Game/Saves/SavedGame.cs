@@ -74,6 +74,13 @@ internal sealed class KeptComponent
     public required string Type { get; init; }
     public int Index { get; init; }
     public bool Enabled { get; init; } = true;
+
+    /// <summary>
+    /// Whether its creation step had run. One made late in a frame is kept before its creation step, which runs
+    /// in the next frame; what that step sets (its cell, its links to the world) is not in the kept fields yet.
+    /// </summary>
+    public bool Created { get; init; } = true;
+
     public List<KeptField> Fields { get; init; } = [];
 }
 

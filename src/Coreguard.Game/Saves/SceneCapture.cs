@@ -113,7 +113,7 @@ internal sealed class SceneCapture
             var type = component.GetType();
             int index = seen.GetValueOrDefault(type);
             seen[type] = index + 1;
-            var kept = new KeptComponent { Type = type.FullName!, Index = index, Enabled = component.Enabled };
+            var kept = new KeptComponent { Type = type.FullName!, Index = index, Enabled = component.Enabled, Created = component.IsCreated };
             if (SaveScope.IsScript(component))
             {
                 foreach (var field in KeptFields.Of(type))
