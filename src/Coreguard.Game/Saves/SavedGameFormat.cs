@@ -12,7 +12,10 @@ namespace Coreguard.Game.Saves;
 public static class SavedGameFormat
 {
     /// <summary>The layout this build writes and reads; a kept game of a higher one came from a newer build.</summary>
-    /// <remarks>2 adds whether each component's creation step had run; a game of 1 reads as if every one had.</remarks>
+    /// <remarks>
+    /// 2 adds whether each component's creation step had run and the spawners' set-up under way; a game of 1 reads as if
+    /// every creation step had run and the set-up was done.
+    /// </remarks>
     public const int Version = 2;
 
     private static readonly byte[] Mark = "CGSG"u8.ToArray();
@@ -106,6 +109,13 @@ public static class SavedGameFormat
             }
             w.Write(game.ShownInventories.Count);
             foreach (var inventory in game.ShownInventories) KeptBinary.WriteValue(w, inventory);
+            w.Write(game.SetUp is not null);
+            if (game.SetUp is { } setUp)
+            {
+                w.Write(setUp.Flag);
+                w.Write(setUp.Step);
+                w.Write(setUp.Waited);
+            }
         }
         return output.ToArray();
     }
@@ -125,6 +135,7 @@ public static class SavedGameFormat
         int n = KeptBinary.ReadCount(r);
         for (int i = 0; i < n; i++) due[r.ReadInt32()] = r.ReadSingle();
         var shown = KeptBinary.ReadMany(r, x => KeptBinary.ReadValue(x) as ComponentRef ?? throw new SavedGameException(SavedGameException.Damaged, "a shown inventory is not a component")).ToList();
+        SpawnerSetUp? setUp = version >= 2 && r.ReadBoolean() ? new SpawnerSetUp(r.ReadInt32(), r.ReadInt32(), r.ReadSingle()) : null;
         if (r.BaseStream.Position != r.BaseStream.Length) throw new SavedGameException(SavedGameException.Damaged, "bytes after its end");
         return new SavedGame
         {
@@ -138,6 +149,7 @@ public static class SavedGameFormat
             Objects = objects,
             SpawnsDue = due,
             ShownInventories = shown,
+            SetUp = setUp,
         };
     }
 

@@ -80,6 +80,7 @@ internal sealed class SceneCapture
             Objects = roots.Select(r => r.Kept).ToList(),
             SpawnsDue = SpawnsDue(nodes),
             ShownInventories = ShownInventories(nodes),
+            SetUp = world.SetUpUnderWay,
         };
     }
 

@@ -296,13 +296,17 @@ internal sealed class SceneRestore
         return null;
     }
 
-    // What routines were doing when the game was kept: the phase clock's second, each spawner's scheduled enemy,
+    // What routines were doing when the game was kept: the phase clock's second, the spawners' set-up, each spawner's scheduled enemy,
     // the character's attack and an enemy's knock-back or blow, each picked up with the time it had left.
     private void StartAgain()
     {
         if (_engine.Find(Content.Names.Game.MainCamera) is { } main)
         {
-            if (main.GetComponent<WorldGen>() is { TCflag: 1 } world) world.ResumeTick(Math.Max(0f, _game.TickWaited));
+            if (main.GetComponent<WorldGen>() is { } world)
+            {
+                if (world.TCflag == 1) world.ResumeTick(Math.Max(0f, _game.TickWaited));
+                if (_game.SetUp is { } setUp) world.ResumeSetUp(setUp);
+            }
             if (main.GetComponent<PlayerControl>() is { RoutineFlag: 1 } control) control.ResumeAttack();
         }
         foreach (var (node, seconds) in _game.SpawnsDue)
