@@ -12,7 +12,8 @@ namespace Coreguard.GameSaveLoop;
 /// <summary>
 /// Usage: Coreguard.GameSaveLoop FOLDER SEED. Opens the save file in FOLDER, takes its saved game up (or starts a new
 /// game), and plays it, saving it through its keeper every few frames: "saving T" before each save and "saved T"
-/// once it has returned, T being the play time the save carries. A fallen core starts a new game. Runs until killed.
+/// once it has returned, T being the play time the save carries. The saves the game makes itself, at a wave's start
+/// or end, are told the same way. A fallen core starts a new game. Runs until killed.
 /// </summary>
 internal static class Program
 {
@@ -46,15 +47,7 @@ internal static class Program
                 StartGame(host, store, log);
                 continue;
             }
-            var main = host.Engine.Find(Names.Game.MainCamera)!;
-            var tally = main.GetComponent<GameTally>()!;
-            var keeper = main.GetComponent<GameKeeper>()!;
-            string t = tally.PlaySeconds.ToString("R", CultureInfo.InvariantCulture);
-            output.WriteLine("saving " + t);
-            output.Flush();
-            keeper.PhaseChanged();
-            output.WriteLine("saved " + t);
-            output.Flush();
+            host.Engine.Find(Names.Game.MainCamera)!.GetComponent<GameKeeper>()!.PhaseChanged();
         }
     }
 
@@ -63,7 +56,17 @@ internal static class Program
         Global.ResetForTests();
         if (SavedGames.Load(store, log, out _) is { } game) SavedGames.Request(game);
         host.Engine.Start(Names.Scenes.Game);
+        // The keeper tells of every save, the game's own as well as this loop's; it is there once the scene is built.
+        var keeper = host.Engine.Find(Names.Game.MainCamera)!.GetComponent<GameKeeper>()!;
+        keeper.Saving += saving => Tell("saving", saving);
+        keeper.Saved += saved => Tell("saved", saved);
         host.RunFrame();
+    }
+
+    private static void Tell(string what, SavedGame game)
+    {
+        Console.Out.WriteLine(what + " " + game.Summary.PlaySeconds.ToString("R", CultureInfo.InvariantCulture));
+        Console.Out.Flush();
     }
 }
 

@@ -32,6 +32,9 @@ public sealed class GameKeeper : Component
     private string? _replay;
     private long _replayFrame;
 
+    /// <summary>Raised with the game about to be saved, right before the save is written.</summary>
+    public event Action<SavedGame>? Saving;
+
     /// <summary>Raised with the game as it was saved, right after the save: the scene is still as it was saved.</summary>
     public event Action<SavedGame>? Saved;
 
@@ -131,6 +134,7 @@ public sealed class GameKeeper : Component
                 _tally.StartedUtcTicks, _tally.Seed, _tally.Radius, GameScore);
             game = SceneCapture.Take(Engine, _world, summary);
             batch.PutSaved(game);
+            Saving?.Invoke(game);
         }
         if (EnsureId()) batch.Put(Record(GameEnding.Left));
         if (Commit(batch, when) && game is not null) Saved?.Invoke(game);

@@ -34,7 +34,13 @@ public sealed class SavedGame
 
     /// <summary>Inventory fields that showed cells, each with the inventory that drew them.</summary>
     internal List<ComponentRef> ShownInventories { get; init; } = [];
+
+    /// <summary>The spawners' set-up at the start of a game, when it was still under way.</summary>
+    internal SpawnerSetUp? SetUp { get; init; }
 }
+
+/// <summary>The spawners' set-up under way: its flag, the quarter-second wait it was in, and how much of that had passed.</summary>
+internal readonly record struct SpawnerSetUp(int Flag, int Step, float Waited);
 
 /// <summary>A ground tile: where it lies and its tint.</summary>
 internal readonly record struct KeptGround(Vector3 Position, Rgba Tint);
@@ -74,6 +80,13 @@ internal sealed class KeptComponent
     public required string Type { get; init; }
     public int Index { get; init; }
     public bool Enabled { get; init; } = true;
+
+    /// <summary>
+    /// Whether its creation step had run. One made late in a frame is kept before its creation step, which runs
+    /// in the next frame; what that step sets (its cell, its links to the world) is not in the kept fields yet.
+    /// </summary>
+    public bool Created { get; init; } = true;
+
     public List<KeptField> Fields { get; init; } = [];
 }
 

@@ -12,7 +12,11 @@ namespace Coreguard.Game.Saves;
 public static class SavedGameFormat
 {
     /// <summary>The layout this build writes and reads; a kept game of a higher one came from a newer build.</summary>
-    public const int Version = 1;
+    /// <remarks>
+    /// 2 adds whether each component's creation step had run and the spawners' set-up under way; a game of 1 reads as if
+    /// every creation step had run and the set-up was done.
+    /// </remarks>
+    public const int Version = 2;
 
     private static readonly byte[] Mark = "CGSG"u8.ToArray();
     private const int HeaderLength = 4 + 4 + 32 + 4;
@@ -59,7 +63,7 @@ public static class SavedGameFormat
         {
             using var r = new BinaryReader(new MemoryStream(Decompress(body)), Encoding.UTF8);
             var summary = ReadSummary(r);
-            return summaryOnly ? new Reading(summary, null) : new Reading(summary, ReadGame(r, summary));
+            return summaryOnly ? new Reading(summary, null) : new Reading(summary, ReadGame(r, summary, version));
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or OverflowException or FormatException)
         {
@@ -105,6 +109,13 @@ public static class SavedGameFormat
             }
             w.Write(game.ShownInventories.Count);
             foreach (var inventory in game.ShownInventories) KeptBinary.WriteValue(w, inventory);
+            w.Write(game.SetUp is not null);
+            if (game.SetUp is { } setUp)
+            {
+                w.Write(setUp.Flag);
+                w.Write(setUp.Step);
+                w.Write(setUp.Waited);
+            }
         }
         return output.ToArray();
     }
@@ -112,18 +123,19 @@ public static class SavedGameFormat
     private static SavedGameSummary ReadSummary(BinaryReader r) =>
         new(r.ReadInt64(), r.ReadInt32(), r.ReadBoolean(), r.ReadDouble(), r.ReadInt64(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
 
-    private static SavedGame ReadGame(BinaryReader r, SavedGameSummary summary)
+    private static SavedGame ReadGame(BinaryReader r, SavedGameSummary summary, int version)
     {
         var random = new RandomState(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
         if (random.IsStuck) throw new SavedGameException(SavedGameException.Damaged, "its random state is all zero");
         int coreHP = r.ReadInt32(), coreX = r.ReadInt32(), coreZ = r.ReadInt32();
         float tick = r.ReadSingle();
         var ground = KeptBinary.ReadMany(r, x => new KeptGround(KeptBinary.ReadVector(x), KeptBinary.ReadColor(x))).ToList();
-        var objects = KeptBinary.ReadMany(r, ReadObject).ToList();
+        var objects = KeptBinary.ReadMany(r, x => ReadObject(x, version)).ToList();
         var due = new Dictionary<int, float>();
         int n = KeptBinary.ReadCount(r);
         for (int i = 0; i < n; i++) due[r.ReadInt32()] = r.ReadSingle();
         var shown = KeptBinary.ReadMany(r, x => KeptBinary.ReadValue(x) as ComponentRef ?? throw new SavedGameException(SavedGameException.Damaged, "a shown inventory is not a component")).ToList();
+        SpawnerSetUp? setUp = version >= 2 && r.ReadBoolean() ? new SpawnerSetUp(r.ReadInt32(), r.ReadInt32(), r.ReadSingle()) : null;
         if (r.BaseStream.Position != r.BaseStream.Length) throw new SavedGameException(SavedGameException.Damaged, "bytes after its end");
         return new SavedGame
         {
@@ -137,6 +149,7 @@ public static class SavedGameFormat
             Objects = objects,
             SpawnsDue = due,
             ShownInventories = shown,
+            SetUp = setUp,
         };
     }
 
@@ -159,6 +172,7 @@ public static class SavedGameFormat
                 w.Write(c.Type);
                 w.Write(c.Index);
                 w.Write(c.Enabled);
+                w.Write(c.Created);
                 w.Write(c.Fields.Count);
                 foreach (var field in c.Fields)
                 {
@@ -169,15 +183,15 @@ public static class SavedGameFormat
         }
     }
 
-    private static KeptObject ReadObject(BinaryReader r)
+    private static KeptObject ReadObject(BinaryReader r, int version)
     {
         string kind = r.ReadString();
         bool isFixed = r.ReadBoolean();
-        var nodes = KeptBinary.ReadMany(r, ReadNode).ToList();
+        var nodes = KeptBinary.ReadMany(r, x => ReadNode(x, version)).ToList();
         return new KeptObject { Kind = kind, IsFixed = isFixed, Nodes = nodes };
     }
 
-    private static KeptNode ReadNode(BinaryReader r) => new()
+    private static KeptNode ReadNode(BinaryReader r, int version) => new()
     {
         Id = r.ReadInt32(),
         Path = KeptBinary.ReadInts(r),
@@ -185,14 +199,15 @@ public static class SavedGameFormat
         LocalPosition = KeptBinary.ReadVector(r),
         LocalRotation = KeptBinary.ReadRotation(r),
         LocalScale = KeptBinary.ReadVector(r),
-        Components = KeptBinary.ReadMany(r, ReadComponent).ToList(),
+        Components = KeptBinary.ReadMany(r, x => ReadComponent(x, version)).ToList(),
     };
 
-    private static KeptComponent ReadComponent(BinaryReader r) => new()
+    private static KeptComponent ReadComponent(BinaryReader r, int version) => new()
     {
         Type = r.ReadString(),
         Index = r.ReadInt32(),
         Enabled = r.ReadBoolean(),
+        Created = version < 2 || r.ReadBoolean(),
         Fields = KeptBinary.ReadMany(r, x => new KeptField(x.ReadString(), KeptBinary.ReadValue(x))).ToList(),
     };
 

@@ -80,6 +80,7 @@ internal sealed class SceneCapture
             Objects = roots.Select(r => r.Kept).ToList(),
             SpawnsDue = SpawnsDue(nodes),
             ShownInventories = ShownInventories(nodes),
+            SetUp = world.SetUpUnderWay,
         };
     }
 
@@ -113,7 +114,7 @@ internal sealed class SceneCapture
             var type = component.GetType();
             int index = seen.GetValueOrDefault(type);
             seen[type] = index + 1;
-            var kept = new KeptComponent { Type = type.FullName!, Index = index, Enabled = component.Enabled };
+            var kept = new KeptComponent { Type = type.FullName!, Index = index, Enabled = component.Enabled, Created = component.IsCreated };
             if (SaveScope.IsScript(component))
             {
                 foreach (var field in KeptFields.Of(type))

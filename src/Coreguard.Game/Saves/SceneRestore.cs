@@ -143,7 +143,9 @@ internal sealed class SceneRestore
                 var keptComponent = node.Components.Find(c => c.Type == type && c.Index == index);
                 if (keptComponent is null) continue;
                 if (component.Enabled != keptComponent.Enabled) component.Enabled = keptComponent.Enabled;
-                ApplyFields(component, keptComponent, valuesOnly);
+                // Kept before its creation step, which has run in the take-up since: what that step set stands.
+                if (!valuesOnly && !keptComponent.Created && component.IsCreated) HandOver(component, keptComponent);
+                else ApplyFields(component, keptComponent, valuesOnly);
             }
         }
     }
@@ -161,6 +163,21 @@ internal sealed class SceneRestore
             }
             if (!SaveScope.IsScript(component) || KeptFields.Field(type, field.Name) is not { } info) continue;
             if (valuesOnly && IsReference(field.Value)) continue;
+            Set(component, info, field.Value);
+        }
+    }
+
+    /// <summary>
+    /// For a component kept before its creation step: its values went in before that step ran, as its maker had set
+    /// them; of its links, those its maker had made and the step left empty.
+    /// </summary>
+    private void HandOver(Component component, KeptComponent kept)
+    {
+        if (!SaveScope.IsScript(component)) return;
+        var type = component.GetType();
+        foreach (var field in kept.Fields)
+        {
+            if (!IsReference(field.Value) || KeptFields.Field(type, field.Name) is not { } info || info.GetValue(component) is not null) continue;
             Set(component, info, field.Value);
         }
     }
@@ -279,13 +296,17 @@ internal sealed class SceneRestore
         return null;
     }
 
-    // What routines were doing when the game was kept: the phase clock's second, each spawner's scheduled enemy,
+    // What routines were doing when the game was kept: the phase clock's second, the spawners' set-up, each spawner's scheduled enemy,
     // the character's attack and an enemy's knock-back or blow, each picked up with the time it had left.
     private void StartAgain()
     {
         if (_engine.Find(Content.Names.Game.MainCamera) is { } main)
         {
-            if (main.GetComponent<WorldGen>() is { TCflag: 1 } world) world.ResumeTick(Math.Max(0f, _game.TickWaited));
+            if (main.GetComponent<WorldGen>() is { } world)
+            {
+                if (world.TCflag == 1) world.ResumeTick(Math.Max(0f, _game.TickWaited));
+                if (_game.SetUp is { } setUp) world.ResumeSetUp(setUp);
+            }
             if (main.GetComponent<PlayerControl>() is { RoutineFlag: 1 } control) control.ResumeAttack();
         }
         foreach (var (node, seconds) in _game.SpawnsDue)

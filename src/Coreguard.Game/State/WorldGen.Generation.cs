@@ -116,28 +116,25 @@ public sealed partial class WorldGen
     }
 
     /// <summary>Creates the spawners a quarter of a second apart, then asks each for its path in turn.</summary>
-    public IEnumerator<Wait> SpawnConfigSet(int Flag)
-    {
-        yield return Wait.Seconds(0.25f);
-        if (Flag == 0)
-        {
-            for (int conf = 1; conf <= 4; conf++)
-            {
-                SetSpawner(conf);
-                yield return Wait.Seconds(0.25f);
-            }
-        }
-        else if (Flag == 1)
-        {
-            for (int k = 0; k < 4; k++) Spawners.Add(Create(SpawnerTemplate!));
-        }
+    public IEnumerator<Wait> SpawnConfigSet(int Flag) => SetUpSpawners(Flag, 0, 0f);
 
-        int n = Spawners.Count;
-        for (int k = 0; k < n; k++)
+    // The set-up as a row of quarter-second waits, each followed by its step, so a kept game can go on from the wait
+    // it was in: with flag 0 four spawners one by one, a wait with no step, then each spawner's path; with flag 1 all
+    // four at once, then each one's path.
+    private IEnumerator<Wait> SetUpSpawners(int flag, int first, float waited)
+    {
+        _setUpFlag = flag;
+        int paths = flag == 0 ? 5 : 1;
+        for (int step = first; step < paths || step - paths < Spawners.Count; step++)
         {
-            yield return Wait.Seconds(0.25f);
-            Spawners[k].GetComponent<EnemySpawner>()!.PathFlag = 1;
+            _setUpStep = step;
+            _setUpWaitFrom = Clock.Time - (step == first ? waited : 0f);
+            yield return Wait.Seconds(step == first ? 0.25f - waited : 0.25f);
+            if (step >= paths) Spawners[step - paths].GetComponent<EnemySpawner>()!.PathFlag = 1;
+            else if (flag == 0 && step < 4) SetSpawner(step + 1);
+            else if (flag == 1) for (int k = 0; k < 4; k++) Spawners.Add(Create(SpawnerTemplate!));
         }
+        _setUpStep = -1;
         yield return Wait.Frame;
     }
 

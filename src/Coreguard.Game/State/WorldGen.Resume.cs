@@ -18,6 +18,19 @@ public sealed partial class WorldGen
     /// <summary>Runs the rest of a kept second of the phase clock.</summary>
     internal void ResumeTick(float waited) => StartRoutine(Tick(Math.Clamp(waited, 0f, 1f)));
 
+    // Where the spawners' set-up is: its flag, the wait it is in (-1 once done) and when that wait began.
+    private int _setUpFlag;
+    private int _setUpStep = -1;
+    private float _setUpWaitFrom;
+
+    /// <summary>The spawners' set-up under way, or null once it is done.</summary>
+    internal SpawnerSetUp? SetUpUnderWay => _setUpStep < 0 ? null
+        : new SpawnerSetUp(_setUpFlag, _setUpStep, Math.Clamp(Clock.Time - _setUpWaitFrom, 0f, 0.25f));
+
+    /// <summary>Goes on with a kept game's spawner set-up from the wait it was in.</summary>
+    internal void ResumeSetUp(SpawnerSetUp setUp) =>
+        StartRoutine(SetUpSpawners(setUp.Flag, Math.Max(0, setUp.Step), Math.Clamp(setUp.Waited, 0f, 0.25f)));
+
     private GameKeeper? Keeper => GetComponent<GameKeeper>();
 
     private GameTally? Tally => GetComponent<GameTally>();

@@ -11,7 +11,8 @@ namespace Coreguard.Game.Tests.Saves;
 /// A child process plays the game over a save file and saves it again and again; it is killed with SIGKILL at a
 /// random moment, again and again, each round taking up what the last one left. After every kill the next start
 /// finds the save before or the save under way, whole, with its game's record from the same save, never a mix,
-/// and the record of games reads whole. COREGUARD_KILL_ROUNDS asks for more rounds than the few run by default.
+/// and the record of games reads whole. The saves the game makes itself, at a wave's start or end, count as the
+/// child's own. COREGUARD_KILL_ROUNDS asks for more rounds than the few run by default.
 /// </summary>
 public sealed class KilledSaveTests(ITestOutputHelper output) : IDisposable
 {
@@ -70,7 +71,8 @@ public sealed class KilledSaveTests(ITestOutputHelper output) : IDisposable
         var clock = Stopwatch.StartNew();
         try
         {
-            Assert.Equal("ready", ReadLine(child, clock));
+            // The first frame of a game taken up may save already (a wave starting): its lines come before "ready".
+            for (string line; (line = ReadLine(child, clock)) != "ready";) Note(line, ref saved, ref saving);
             int seen = 0;
             while (seen < savesBeforeKill)
             {
