@@ -96,6 +96,28 @@ public class RayCastTests
         Assert.False(f.World.RayCast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
+    /// <summary>
+    /// Three volumes alike, one taken, the other two moved together into another column: the one made first still
+    /// takes the ray's tie there, whatever the taking did to where the volumes are kept.
+    /// </summary>
+    [Fact]
+    public void AVolumeMadeFirstKeepsARaysTieAfterOthersGoAndTheRestMoveTogether()
+    {
+        var f = new PhysicsFixture();
+        var first = f.Box("First", new Vector3(1f, 0f, 1f), Vector3.One, trigger: true);
+        var second = f.Box("Second", new Vector3(1f, 0f, 1f), Vector3.One, trigger: true);
+        var third = f.Box("Third", new Vector3(1f, 0f, 1f), Vector3.One, trigger: true);
+        f.Steps(1);
+        f.Engine.Destroy(first);
+        f.Steps(1);
+        third.Transform.Position = new Vector3(9f, 0f, 9f);
+        second.Transform.Position = new Vector3(9f, 0f, 9f);
+        f.Steps(1);
+
+        Assert.True(f.World.RayCast(new Vector3(9f, 5f, 9f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Second", hit.Object.Name);
+    }
+
     [Fact]
     public void GameCodeReachesRayCastsThroughItsComponent()
     {
