@@ -56,7 +56,7 @@ public static class GamesLayout
         var card = Rect(engine, "Games Card", overlay, Centre, Vector2.Zero, CardSize);
         card.GetComponent<RectTransform>()!.FitInside = SettingsLayout.ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
-        var page = Page(engine, card);
+        var page = ScrolledPage(engine, Names.Menu.GamesList, card, PageSide, PageTop, ButtonsStrip);
         // At the page's left, the scroll bar's room kept free at its right.
         var content = Rect(engine, Names.Menu.GamesContent, page, TopLeft, Vector2.Zero, ContentSize);
         Label(engine, "Games Heading", content, Top, new Vector2(0, -12), new Vector2(1200, 70), "Games", 60, MenuScene.TitleColor);
@@ -96,31 +96,7 @@ public static class GamesLayout
         screen.Previous = previous.Button.Owner;
         screen.Next = next.Button.Owner;
         screen.List = page.GetComponent<ScrollView>();
-        card.AddComponent(new WidthFit
-        {
-            Content = content.GetComponent<RectTransform>(),
-            Canvas = canvas.GetComponent<Canvas>(),
-            DesignWidth = ContentSize.X,
-            CardWidth = CardSize.X,
-            ScreenMargin = SettingsLayout.ScreenMargin,
-            Inset = 2 * PageSide + ScrollView.BarWidth,
-        });
+        FitWidth(card, content, canvas, ContentSize.X, CardSize.X, PageSide);
         return screen;
-    }
-
-    // The page between the card's top and its foot's line and buttons; its content hangs from its top.
-    private static SceneObject Page(Engine engine, SceneObject card)
-    {
-        var page = engine.CreateObject(Names.Menu.GamesList, card);
-        page.Layer = Layers.Ui;
-        page.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-2 * PageSide, -(PageTop + ButtonsStrip)),
-            AnchoredPosition = new Vector2(0, (ButtonsStrip - PageTop) / 2f),
-        });
-        page.AddComponent(new ScrollView());
-        return page;
     }
 }

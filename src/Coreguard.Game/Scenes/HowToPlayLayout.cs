@@ -49,7 +49,7 @@ public static class HowToPlayLayout
         var card = Rect(engine, Names.Help.Card, page, Centre, Vector2.Zero, CardSize);
         card.GetComponent<RectTransform>()!.FitInside = SettingsLayout.ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
-        var list = Page(engine, card);
+        var list = ScrolledPage(engine, Names.Help.List, card, PageSide, PageTop, ButtonsStrip);
         // At the page's left, the scroll bar's room kept free at its right.
         var content = Rect(engine, Names.Help.Content, list, TopLeft, Vector2.Zero, ContentSize);
         Label(engine, "Help Title", content, Top, new Vector2(0, -18), new Vector2(ContentSize.X, 80), "How to play", 60, MenuScene.TitleColor);
@@ -78,32 +78,8 @@ public static class HowToPlayLayout
         close.OnClick.Bind(help, nameof(HowToPlayPage.Close));
         // Over the menu's column and the pause screen, it takes the focus while open; Close is its one control.
         page.AddComponent(new FocusScope { Modal = true, First = close });
-        card.AddComponent(new WidthFit
-        {
-            Content = content.GetComponent<RectTransform>(),
-            Canvas = canvas.GetComponent<Canvas>(),
-            DesignWidth = ContentSize.X,
-            CardWidth = CardSize.X,
-            ScreenMargin = SettingsLayout.ScreenMargin,
-            Inset = 2 * PageSide + ScrollView.BarWidth,
-        });
+        FitWidth(card, content, canvas, ContentSize.X, CardSize.X, PageSide);
         page.SetActive(false);
         return help;
-    }
-
-    // The page between the card's top and the Close button; its content hangs from its top.
-    private static SceneObject Page(Engine engine, SceneObject card)
-    {
-        var list = engine.CreateObject(Names.Help.List, card);
-        list.Layer = Layers.Ui;
-        list.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-2 * PageSide, -(PageTop + ButtonsStrip)),
-            AnchoredPosition = new Vector2(0, (ButtonsStrip - PageTop) / 2f),
-        });
-        list.AddComponent(new ScrollView());
-        return list;
     }
 }

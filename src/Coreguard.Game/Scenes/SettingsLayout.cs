@@ -115,16 +115,7 @@ public static class SettingsLayout
     /// <summary>The list the rows go in, between the title and the Done button.</summary>
     private static SceneObject Rows(Engine engine, SceneObject card)
     {
-        var rows = engine.CreateObject(Names.Settings.Rows, card);
-        rows.Layer = Layers.Ui;
-        rows.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-2 * ListSide, -(ListTop + ListBottom)),
-            AnchoredPosition = new Vector2(0, (ListBottom - ListTop) / 2f),
-        });
-        rows.AddComponent(new ScrollView());
+        var rows = ScrolledPage(engine, Names.Settings.Rows, card, ListSide, ListTop, ListBottom);
         rows.AddComponent(RowGrid());
         return rows;
     }

@@ -41,7 +41,7 @@ public static class SummaryLayout
         var card = Rect(engine, "Summary Card", overlay, Centre, Vector2.Zero, CardSize);
         card.GetComponent<RectTransform>()!.FitInside = SettingsLayout.ScreenMargin;
         card.AddComponent(new Panel { Color = MenuScene.ColumnColor with { A = 245 }, Roundness = 0.06f });
-        var page = Page(engine, card);
+        var page = ScrolledPage(engine, Names.Menu.SummaryPage, card, PageSide, PageTop, ButtonsStrip);
         // At the page's left, the scroll bar's room kept free at its right.
         var content = Rect(engine, Names.Menu.SummaryContent, page, TopLeft, Vector2.Zero, ContentSize);
 
@@ -83,33 +83,9 @@ public static class SummaryLayout
             WatchImage = watch.Owner.GetComponent<Image>(),
             WatchText = watchLabel,
         });
-        card.AddComponent(new WidthFit
-        {
-            Content = content.GetComponent<RectTransform>(),
-            Canvas = canvas.GetComponent<Canvas>(),
-            DesignWidth = ContentSize.X,
-            CardWidth = CardSize.X,
-            ScreenMargin = SettingsLayout.ScreenMargin,
-            Inset = 2 * PageSide + ScrollView.BarWidth,
-        });
+        FitWidth(card, content, canvas, ContentSize.X, CardSize.X, PageSide);
         ok.OnClick.Bind(script, nameof(GameOverCard.Close));
         watch.OnClick.Bind(script, nameof(GameOverCard.Watch));
         return script;
-    }
-
-    // The page between the card's top and the buttons; its content hangs from its top.
-    private static SceneObject Page(Engine engine, SceneObject card)
-    {
-        var page = engine.CreateObject(Names.Menu.SummaryPage, card);
-        page.Layer = Layers.Ui;
-        page.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = new Vector2(-2 * PageSide, -(PageTop + ButtonsStrip)),
-            AnchoredPosition = new Vector2(0, (ButtonsStrip - PageTop) / 2f),
-        });
-        page.AddComponent(new ScrollView());
-        return page;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coreguard.Game.Art;
+using Coreguard.Game.Ui;
 using Coreguard.Platform;
 using Coreguard.Platform.Rendering;
 using Coreguard.Platform.Scenes;
@@ -10,6 +11,36 @@ namespace Coreguard.Game.Scenes;
 /// <summary>Small helpers the scene builders share to place interface objects.</summary>
 internal static class UiBuild
 {
+    /// <summary>
+    /// A card's scrolled page, between the card's top and the strip its buttons stand in; its content hangs from its top.
+    /// </summary>
+    public static SceneObject ScrolledPage(Engine engine, string name, SceneObject card, float side, float top, float buttonsStrip)
+    {
+        var page = engine.CreateObject(name, card);
+        page.Layer = Layers.Ui;
+        page.AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = new Vector2(-2 * side, -(top + buttonsStrip)),
+            AnchoredPosition = new Vector2(0, (buttonsStrip - top) / 2f),
+        });
+        page.AddComponent(new ScrollView());
+        return page;
+    }
+
+    /// <summary>Keeps a scrolled card inside the window: its content drawn smaller where the window is narrow, never larger than designed.</summary>
+    public static WidthFit FitWidth(SceneObject card, SceneObject content, SceneObject canvas, float designWidth, float cardWidth, float side) =>
+        card.AddComponent(new WidthFit
+        {
+            Content = content.GetComponent<RectTransform>(),
+            Canvas = canvas.GetComponent<Canvas>(),
+            DesignWidth = designWidth,
+            CardWidth = cardWidth,
+            ScreenMargin = SettingsLayout.ScreenMargin,
+            Inset = 2 * side + ScrollView.BarWidth,
+        });
+
     /// <summary>An interface object anchored to one point of its parent, its pivot at the same point unless told otherwise.</summary>
     public static SceneObject Rect(Engine engine, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
